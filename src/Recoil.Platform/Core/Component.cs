@@ -1,0 +1,31 @@
+namespace Recoil.Platform;
+
+/// <summary>Something that sits on a scene object. Behaviours and platform parts alike.</summary>
+public abstract class Component
+{
+    GameObject? _gameObject;
+
+    public GameObject GameObject => _gameObject ?? throw new InvalidOperationException($"{GetType().Name} is not attached to an object.");
+    public Transform Transform => GameObject.Transform;
+    public World World => GameObject.World;
+    public string Name => GameObject.Name;
+    public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Between its activation and deactivation: object active in the hierarchy and, for a behaviour, enabled.</summary>
+    internal bool LiveActive;
+
+    public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
+
+    internal void Attach(GameObject gameObject) => _gameObject = gameObject;
+
+    /// <summary>Called when the component's object becomes active in the hierarchy and the component is enabled.</summary>
+    internal virtual void ActivateInternal() { }
+
+    /// <summary>Called when the component stops being active and enabled.</summary>
+    internal virtual void DeactivateInternal() { }
+
+    /// <summary>Called once when the component is destroyed, after it was deactivated.</summary>
+    internal virtual void DestroyInternal() { }
+
+    public override string ToString() => _gameObject is null ? GetType().Name : $"{GetType().Name} on '{_gameObject.Name}'";
+}

@@ -1,0 +1,250 @@
+namespace Recoil.Platform;
+
+/// <summary>
+/// Keeps the behaviours of a world and calls their lifecycle at the right moments:
+/// registration, activation, the first-frame call, destruction, and fault reports.
+/// While a scene or template is being built, wake-up calls wait until the whole tree exists,
+/// so that references set up by the builder are in place before any Awake.
+/// </summary>
+internal sealed class Lifecycle
+{
+    readonly World _world;
+    readonly List<Behaviour> _behaviours = new();
+    readonly List<Component> _components = new();
+    readonly List<Behaviour> _startQueue = new();
+    readonly List<Component> _pendingBuild = new();
+    readonly Dictionary<string, int> _faultCounts = new(StringComparer.Ordinal);
+    int _buildDepth;
+    bool _anyDestroyed;
+
+    public Lifecycle(World world) => _world = world;
+
+    public IReadOnlyList<Behaviour> Behaviours => _behaviours;
+    public bool IsBuilding => _buildDepth > 0;
+
+    public void BeginBuild() => _buildDepth++;
+
+    public void EndBuild()
+    {
+        if (--_buildDepth > 0) return;
+        // New components in creation order; activation may add more, so index, don't enumerate.
+        for (int i = 0; i < _pendingBuild.Count; i++)
+        {
+            var c = _pendingBuild[i];
+            if (!c.IsDestroyed) Refresh(c);
+        }
+        _pendingBuild.Clear();
+    }
+
+    public void Register(Component component)
+    {
+        _components.Add(component);
+        if (component is Behaviour b) _behaviours.Add(b);
+        if (IsBuilding) _pendingBuild.Add(component);
+        else Refresh(component);
+    }
+
+    public void RefreshActivation(Component component)
+    {
+        if (!IsBuilding || !_pendingBuild.Contains(component)) Refresh(component);
+    }
+
+    /// <summary>An object's active-in-hierarchy state may have changed: bring its subtree's components in line.</summary>
+    public void RefreshSubtree(GameObject root)
+    {
+        var t = root.Transform;
+        var components = root.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!IsBuilding || !_pendingBuild.Contains(c)) Refresh(c);
+        }
+        if (!root.ActiveInHierarchy) _world.Routines.StopAllOf(root);
+        for (int i = 0; i < t.ChildCount; i++) RefreshSubtree(t.GetChild(i).GameObject);
+    }
+
+    /// <summary>Brings one component's live state in line with its object and its enabled flag.</summary>
+    void Refresh(Component c)
+    {
+        if (c.IsDestroyed) return;
+        bool objectActive = c.GameObject.ActiveInHierarchy;
+        var b = c as Behaviour;
+        if (b is not null && objectActive && !b.Awoken)
+        {
+            b.Awoken = true;
+            try { b.CallAwake(); }
+            catch (Exception e) { ReportFault(b, "Awake", e); }
+            if (c.IsDestroyed) return;
+            objectActive = c.GameObject.ActiveInHierarchy;
+        }
+        bool shouldBeLive = objectActive && (b is null || b.Enabled);
+        if (shouldBeLive && !c.LiveActive)
+        {
+            c.LiveActive = true;
+            c.ActivateInternal();
+            if (b is not null)
+            {
+                try { b.CallOnEnable(); }
+                catch (Exception e) { ReportFault(b, "OnEnable", e); }
+                if (!b.Started && !b.StartQueued)
+                {
+                    b.StartQueued = true;
+                    _startQueue.Add(b);
+                }
+            }
+        }
+        else if (!shouldBeLive && c.LiveActive)
+        {
+            c.LiveActive = false;
+            if (b is not null)
+            {
+                try { b.CallOnDisable(); }
+                catch (Exception e) { ReportFault(b, "OnDisable", e); }
+            }
+            c.DeactivateInternal();
+        }
+    }
+
+    /// <summary>Frame step 4: the first-frame call of behaviours that became live since the last frame.</summary>
+    public void RunStarts()
+    {
+        int count = _startQueue.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _startQueue[i];
+            b.StartQueued = false;
+            // Not live any more: it starts when it next becomes live.
+            if (b.Started || !b.LiveActive || b.IsDestroyed) continue;
+            b.Started = true;
+            try { b.CallStart(); }
+            catch (Exception e) { ReportFault(b, "Start", e); }
+        }
+        _startQueue.RemoveRange(0, count);
+    }
+
+    public bool HasPendingStarts => _startQueue.Count > 0;
+
+    /// <summary>Frame step 7. Behaviours added during the walk wait for their first-frame call.</summary>
+    public void RunUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.HasUpdate || !b.Started || !b.LiveActive) continue;
+            try { b.CallUpdate(); }
+            catch (Exception e) { ReportFault(b, "Update", e); }
+        }
+    }
+
+    /// <summary>Frame step 11, first half.</summary>
+    public void RunLateUpdates()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.HasLateUpdate || !b.Started || !b.LiveActive) continue;
+            try { b.CallLateUpdate(); }
+            catch (Exception e) { ReportFault(b, "LateUpdate", e); }
+        }
+    }
+
+    public void BroadcastPause(bool paused)
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (!b.LiveActive) continue;
+            try { b.CallOnApplicationPause(paused); }
+            catch (Exception e) { ReportFault(b, "OnApplicationPause", e); }
+        }
+    }
+
+    public void BroadcastQuit()
+    {
+        int count = _behaviours.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsDestroyed || !b.Awoken) continue;
+            try { b.CallOnApplicationQuit(); }
+            catch (Exception e) { ReportFault(b, "OnApplicationQuit", e); }
+        }
+    }
+
+    /// <summary>Destroys an object and its descendants: everything is disabled first, then destroyed.</summary>
+    public void Destroy(GameObject root)
+    {
+        if (root.IsDestroyed) return;
+        Disable(root.Transform);
+        DestroyTree(root.Transform);
+        root.Transform.DetachFromParent();
+        _anyDestroyed = true;
+    }
+
+    void Disable(Transform t)
+    {
+        var components = t.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (!c.LiveActive) continue;
+            c.LiveActive = false;
+            if (c is Behaviour b)
+            {
+                try { b.CallOnDisable(); }
+                catch (Exception e) { ReportFault(b, "OnDisable", e); }
+            }
+            c.DeactivateInternal();
+        }
+        for (int i = 0; i < t.ChildCount; i++) Disable(t.GetChild(i));
+    }
+
+    void DestroyTree(Transform t)
+    {
+        var go = t.GameObject;
+        for (int i = 0; i < t.ChildCount; i++) DestroyTree(t.GetChild(i));
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            if (c.IsDestroyed) continue;
+            if (c is Behaviour b)
+            {
+                _world.Routines.StopAll(b);
+                _world.Calls.CancelAll(b, null);
+                if (b.Awoken)
+                {
+                    try { b.CallOnDestroy(); }
+                    catch (Exception e) { ReportFault(b, "OnDestroy", e); }
+                }
+            }
+            c.IsDestroyed = true;
+            c.DestroyInternal();
+        }
+        go.IsDestroyed = true;
+    }
+
+    /// <summary>End of frame: forget what was destroyed.</summary>
+    public void Compact()
+    {
+        if (!_anyDestroyed) return;
+        _anyDestroyed = false;
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _components.RemoveAll(static c => c.IsDestroyed);
+        _startQueue.RemoveAll(static b => b.IsDestroyed);
+        _world.ForgetDestroyedObjects();
+    }
+
+    /// <summary>Logs a behaviour's fault with its name; the frame goes on. A repeating fault is logged a few times only.</summary>
+    public void ReportFault(Component c, string phase, Exception e)
+    {
+        var key = $"{c.GetType().Name}.{phase}: {e.GetType().Name}";
+        _faultCounts.TryGetValue(key, out int n);
+        _faultCounts[key] = ++n;
+        if (n <= 3)
+            _world.Log.Error($"{c.GetType().Name} on '{c.GameObject.Name}' failed in {phase}: {e.GetType().Name}: {e.Message}{(n == 3 ? " (further repeats not logged)" : "")}");
+    }
+}

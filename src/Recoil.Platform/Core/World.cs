@@ -1,0 +1,301 @@
+using System.Numerics;
+
+namespace Recoil.Platform;
+
+/// <summary>
+/// One running game: the scene's objects, the clocks, input, services and the frame loop.
+/// The host measures time and samples input and hands both to <see cref="Step"/>; behaviours
+/// read everything from the world they belong to, never from a static.
+/// </summary>
+public sealed class World : IDisposable
+{
+    readonly List<GameObject> _objects = new();
+    readonly List<(GameObject Target, double DueSeconds)> _delayedDestroys = new();
+    readonly List<IWorldSystem> _systems = new();
+    bool _disposed;
+
+    public World(WorldOptions? options = null)
+    {
+        options ??= new WorldOptions();
+        Time = new GameTime();
+        Log = new Log(() => Time.FrameCount);
+        Input = new InputState();
+        Random = new RandomSource(options.Seed ?? Environment.TickCount);
+        Screen = new ScreenState();
+        App = new AppState(this, options.UrlOpener);
+        Settings = options.Settings?.Invoke(Log) ?? SettingsStore.InMemory(Log);
+        Scenes = new SceneLoader(this, options.BuildList, options.Jobs);
+        Pools = new PoolRegistry(Log);
+        Lifecycle = new Lifecycle(this);
+        Routines = new RoutineScheduler(this);
+        Calls = new ScheduledCalls(this);
+        Messages = new Messages(this);
+    }
+
+    public GameTime Time { get; }
+    public InputState Input { get; }
+    public Log Log { get; }
+    public RandomSource Random { get; }
+    public ScreenState Screen { get; }
+    public AppState App { get; }
+    public SettingsStore Settings { get; }
+    public SceneLoader Scenes { get; }
+    public PoolRegistry Pools { get; }
+
+    /// <summary>The host's drawing, if any. Headless worlds draw nothing.</summary>
+    public IFrameRenderer? Renderer { get; set; }
+
+    /// <summary>Raised at frame step 12 before anything is drawn; cameras raise their pre-render events from it.</summary>
+    public event Action<World>? BeforeRender;
+
+    internal Lifecycle Lifecycle { get; }
+    internal RoutineScheduler Routines { get; }
+    internal ScheduledCalls Calls { get; }
+    internal Messages Messages { get; }
+
+    public IReadOnlyList<GameObject> Objects => _objects;
+    public IReadOnlyList<Behaviour> Behaviours => Lifecycle.Behaviours;
+    public int RunningRoutineCount => Routines.RunningCount;
+    public int ScheduledCallCount => Calls.PendingCount;
+
+    /// <summary>Adds a platform system; systems are stepped in the order they were added.</summary>
+    public T AddSystem<T>(T system) where T : IWorldSystem
+    {
+        _systems.Add(system);
+        return system;
+    }
+
+    public T? GetSystem<T>() where T : class, IWorldSystem
+    {
+        foreach (var s in _systems)
+            if (s is T t) return t;
+        return null;
+    }
+
+    // Objects.
+
+    /// <summary>A new, active root object.</summary>
+    public GameObject CreateObject(string name)
+    {
+        var go = new GameObject(this, name);
+        _objects.Add(go);
+        return go;
+    }
+
+    /// <summary>Builds the template's tree at a world pose. Its behaviours wake once the whole tree exists.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            var root = CreateObject(template.Name);
+            root.Template = template;
+            template.BuildInto(root);
+            if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+            return root;
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
+
+    /// <summary>
+    /// Destroys the object and its descendants now (their behaviours get OnDisable and OnDestroy,
+    /// their routines and scheduled calls end), or after <paramref name="delaySeconds"/> of scaled time.
+    /// </summary>
+    public void Destroy(GameObject target, float delaySeconds = 0f)
+    {
+        if (target.IsDestroyed) return;
+        if (delaySeconds > 0f)
+            _delayedDestroys.Add((target, Time.ScaledSeconds + delaySeconds));
+        else
+            Lifecycle.Destroy(target);
+    }
+
+    /// <summary>Keeps a root object (and its tree) when the scene is replaced.</summary>
+    public void SurviveSceneLoads(GameObject target)
+    {
+        var root = target.Transform.Root.GameObject;
+        root.SurvivesSceneLoad = true;
+    }
+
+    public GameObject? FindWithTag(string tag)
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+        return null;
+    }
+
+    public List<GameObject> FindAllWithTag(string tag) =>
+        _objects.Where(go => !go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy).ToList();
+
+    /// <summary>The first object with this name, active or not.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var go in _objects)
+            if (!go.IsDestroyed && go.Name == name) return go;
+        return null;
+    }
+
+    public T? FindBehaviour<T>() where T : class
+    {
+        foreach (var b in Lifecycle.Behaviours)
+            if (b is T t && !b.IsDestroyed) return t;
+        return null;
+    }
+
+    // The frame.
+
+    /// <summary>
+    /// One frame, every step on the calling (main) thread, in this order:
+    ///  1. take the host's input;
+    ///  2. advance the clocks (real step capped at 1/3 s, or exactly 1/capture rate);
+    ///  3. carry out a scene load asked for in an earlier frame;
+    ///  4. first-frame calls of behaviours that became live since the last frame;
+    ///  5. physics: whole physics steps out of the scaled-time accumulator, at most 8;
+    ///  6. the user interface handles the pointer;
+    ///  7. per-frame step of every live behaviour, in scene order;
+    ///  8. scheduled calls that are due, earliest first;
+    ///  9. timed routines resume: frame waits, then scaled, then real, then wait objects;
+    /// 10. animation advances by the scaled step;
+    /// 11. late step of every live behaviour, then tweens, then particles;
+    /// 12. pre-render events, then the host draws;
+    /// 13. delayed destroys that fell due; destroyed objects are forgotten.
+    /// </summary>
+    public void Step(double elapsedRealSeconds, InputFrame input)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+
+        // 1. Input is copied, so the host may reuse its frame object.
+        Input.Take(input);
+
+        // 2. Clocks.
+        Time.Advance(elapsedRealSeconds);
+
+        // 3. A load asked for earlier replaces the scene now, before anyone runs this frame.
+        Scenes.CarryOutPending();
+
+        // 4. Start calls. Objects created during this frame's later steps wait for the next frame.
+        Lifecycle.RunStarts();
+
+        // 5. Physics. When the cap is hit, the backlog is dropped rather than carried forward,
+        //    so a slow frame does not snowball into slower ones.
+        float physicsStep = Time.PhysicsStepSeconds;
+        int steps = 0;
+        while (Time.PhysicsAccumulatorSeconds >= physicsStep && steps < GameTime.MaximumPhysicsStepsPerFrame)
+        {
+            Time.PhysicsAccumulatorSeconds -= physicsStep;
+            for (int i = 0; i < _systems.Count; i++) _systems[i].PhysicsStep(physicsStep);
+            steps++;
+        }
+        if (Time.PhysicsAccumulatorSeconds >= physicsStep)
+            Time.PhysicsAccumulatorSeconds %= physicsStep;
+        Time.PhysicsInterpolation = (float)(Time.PhysicsAccumulatorSeconds / physicsStep);
+
+        // 6. The event system sees the pointer before behaviours ask whether it is over a control.
+        for (int i = 0; i < _systems.Count; i++) _systems[i].PointerEvents(Input);
+
+        // 7. Per-frame step.
+        Lifecycle.RunUpdates();
+
+        // 8. Scheduled calls.
+        Calls.RunDue();
+
+        // 9. Timed routines.
+        Routines.Resume();
+
+        // 10. Animation.
+        float scaled = Time.DeltaSeconds;
+        for (int i = 0; i < _systems.Count; i++) _systems[i].AnimationStep(scaled);
+
+        // 11. Late step, then tweens and particles (in the order their systems were added).
+        Lifecycle.RunLateUpdates();
+        float real = Time.UnscaledDeltaSeconds;
+        for (int i = 0; i < _systems.Count; i++) _systems[i].LateSystemStep(scaled, real);
+
+        // 12. Render.
+        BeforeRender?.Invoke(this);
+        Renderer?.Render(this);
+
+        // 13. End of frame.
+        RunDelayedDestroys();
+        Lifecycle.Compact();
+    }
+
+    void RunDelayedDestroys()
+    {
+        if (_delayedDestroys.Count == 0) return;
+        double now = Time.ScaledSeconds;
+        for (int i = 0; i < _delayedDestroys.Count; i++)
+        {
+            var (target, due) = _delayedDestroys[i];
+            if (due > now && !target.IsDestroyed) continue;
+            Lifecycle.Destroy(target);
+            _delayedDestroys.RemoveAt(i--);
+        }
+    }
+
+    // The app around the game.
+
+    /// <summary>The window was minimised or lost focus (true), or came back (false).</summary>
+    public void SetPaused(bool paused)
+    {
+        if (App.IsPaused == paused) return;
+        App.IsPaused = paused;
+        Lifecycle.BroadcastPause(paused);
+    }
+
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
+    public void Quit()
+    {
+        Lifecycle.BroadcastQuit();
+        Settings.Save();
+    }
+
+    // Scene replacement, called by the scene loader at frame step 3.
+
+    internal void UnloadScene()
+    {
+        for (int i = 0; i < _systems.Count; i++) _systems[i].SceneUnloading();
+        // Roots only: destroying a root takes its tree along.
+        var roots = _objects.Where(go => !go.IsDestroyed && go.Transform.Parent is null && !go.SurvivesSceneLoad).ToList();
+        foreach (var root in roots) Lifecycle.Destroy(root);
+        _delayedDestroys.RemoveAll(static d => d.Target.IsDestroyed);
+        Lifecycle.Compact();
+    }
+
+    internal void BuildScene(SceneDefinition scene, SceneContext context)
+    {
+        Lifecycle.BeginBuild();
+        try
+        {
+            scene.Build(context);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"scene: building \"{scene.Name}\" failed: {e.GetType().Name}: {e.Message}");
+        }
+        finally
+        {
+            Lifecycle.EndBuild();
+        }
+    }
+
+    internal void ForgetDestroyedObjects() => _objects.RemoveAll(static go => go.IsDestroyed);
+
+    /// <summary>Destroys everything, survivors included, so class-wide single instances are cleared.</summary>
+    public void Dispose()
+    {
+        if (_disposed) return;
+        foreach (var root in _objects.Where(go => !go.IsDestroyed && go.Transform.Parent is null).ToList())
+            Lifecycle.Destroy(root);
+        Lifecycle.Compact();
+        Routines.StopEverything();
+        Calls.CancelEverything();
+        _disposed = true;
+    }
+}

@@ -1,0 +1,18 @@
+namespace Recoil.Platform;
+
+/// <summary>What a world is made with. Every part has a default that suits a headless run.</summary>
+public sealed class WorldOptions
+{
+    public BuildList BuildList { get; init; } = BuildList.Empty;
+
+    /// <summary>The settings store; by default one in memory that writes nothing to disk.</summary>
+    public Func<Log, SettingsStore>? Settings { get; init; }
+
+    /// <summary>Where background scene work runs; the thread pool by default.</summary>
+    public IJobRunner Jobs { get; init; } = new ThreadPoolJobRunner();
+
+    public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
+
+    /// <summary>Seed of the game's random numbers; from the clock when not given.</summary>
+    public int? Seed { get; init; }
+}

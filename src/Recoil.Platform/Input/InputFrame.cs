@@ -1,0 +1,55 @@
+using System.Numerics;
+
+namespace Recoil.Platform;
+
+/// <summary>
+/// What the host sampled for one frame. The host (or a test) fills one instance and passes it
+/// to <see cref="World.Step"/>; the world copies it, so the instance can be reused.
+/// Pointer positions are in window pixels, origin at the top left.
+/// </summary>
+public sealed class InputFrame
+{
+    public static readonly Vector3 RestingAcceleration = new(0f, -1f, 0f);
+
+    /// <summary>The primary pointer (touch 0) is down.</summary>
+    public bool PointerHeld;
+    /// <summary>The primary pointer went down this frame.</summary>
+    public bool PointerPressed;
+    /// <summary>The primary pointer went up this frame.</summary>
+    public bool PointerReleased;
+    public Vector2 PointerPosition;
+    /// <summary>Finger id of touch 0 while it is down.</summary>
+    public int FingerId;
+    /// <summary>Scroll wheel movement this frame, in notches.</summary>
+    public float ScrollDelta;
+    /// <summary>Accelerometer reading in g, gravity included.</summary>
+    public Vector3 Acceleration = RestingAcceleration;
+    public readonly KeySet KeysHeld = new();
+    public readonly KeySet KeysPressed = new();
+    public readonly KeySet KeysReleased = new();
+
+    /// <summary>Clears the per-frame edges, keeping what is held.</summary>
+    public void EndFrame()
+    {
+        PointerPressed = false;
+        PointerReleased = false;
+        ScrollDelta = 0f;
+        KeysPressed.Clear();
+        KeysReleased.Clear();
+        Acceleration = RestingAcceleration;
+    }
+
+    public void CopyFrom(InputFrame other)
+    {
+        PointerHeld = other.PointerHeld;
+        PointerPressed = other.PointerPressed;
+        PointerReleased = other.PointerReleased;
+        PointerPosition = other.PointerPosition;
+        FingerId = other.FingerId;
+        ScrollDelta = other.ScrollDelta;
+        Acceleration = other.Acceleration;
+        KeysHeld.CopyFrom(other.KeysHeld);
+        KeysPressed.CopyFrom(other.KeysPressed);
+        KeysReleased.CopyFrom(other.KeysReleased);
+    }
+}

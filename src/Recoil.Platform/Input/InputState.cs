@@ -1,0 +1,63 @@
+using System.Numerics;
+
+namespace Recoil.Platform;
+
+public enum TouchPhase : byte { Began, Moved, Stationary, Ended }
+
+/// <summary>One touch: its finger id, where it is and what it did this frame.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, TouchPhase Phase);
+
+/// <summary>The input of the current frame, as behaviours read it.</summary>
+public sealed class InputState
+{
+    public const string FireButton = "Fire1";
+
+    readonly InputFrame _frame = new();
+    Vector2 _lastPointer;
+
+    /// <summary>Touches this frame: 1 while the primary pointer is down or was released this frame, else 0.</summary>
+    public int TouchCount => _frame.PointerHeld || _frame.PointerPressed || _frame.PointerReleased ? 1 : 0;
+
+    public Touch GetTouch(int index)
+    {
+        if (index != 0 || TouchCount == 0) throw new ArgumentOutOfRangeException(nameof(index), "no such touch");
+        var phase = _frame.PointerPressed ? TouchPhase.Began
+            : _frame.PointerReleased && !_frame.PointerHeld ? TouchPhase.Ended
+            : _frame.PointerPosition != _lastPointer ? TouchPhase.Moved
+            : TouchPhase.Stationary;
+        return new Touch(_frame.FingerId, _frame.PointerPosition, phase);
+    }
+
+    /// <summary>Finger id of touch 0, or -1 when there is no touch.</summary>
+    public int FirstFingerId => TouchCount > 0 ? _frame.FingerId : -1;
+
+    public Vector2 PointerPosition => _frame.PointerPosition;
+    public bool PointerHeld => _frame.PointerHeld;
+    public bool PointerPressed => _frame.PointerPressed;
+    public bool PointerReleased => _frame.PointerReleased;
+    public float ScrollDelta => _frame.ScrollDelta;
+
+    /// <summary>The fire input "Fire1": held while the primary pointer is down.</summary>
+    public bool FireHeld => _frame.PointerHeld;
+
+    /// <summary>A virtual button by name. Only "Fire1" exists.</summary>
+    public bool GetButton(string name) => name == FireButton && FireHeld;
+
+    public bool GetKey(int key) => _frame.KeysHeld.Contains(key);
+    public bool GetKeyDown(int key) => _frame.KeysPressed.Contains(key);
+    public bool GetKeyUp(int key) => _frame.KeysReleased.Contains(key);
+
+    /// <summary>Primary pointer pressed this frame (mouse button 0).</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && _frame.PointerPressed;
+    public bool GetMouseButtonUp(int button) => button == 0 && _frame.PointerReleased;
+    public bool GetMouseButton(int button) => button == 0 && _frame.PointerHeld;
+
+    /// <summary>Accelerometer in g, gravity included: (0, -1, 0) at rest.</summary>
+    public Vector3 Acceleration => _frame.Acceleration;
+
+    internal void Take(InputFrame frame)
+    {
+        _lastPointer = _frame.PointerPosition;
+        _frame.CopyFrom(frame);
+    }
+}

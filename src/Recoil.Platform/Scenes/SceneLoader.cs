@@ -1,0 +1,150 @@
+namespace Recoil.Platform;
+
+/// <summary>
+/// Loads scenes of the build list by name or index. A load at once replaces the scene at the
+/// start of the next frame; a background load prepares the assets on the job runner and then
+/// replaces the scene by itself. Unknown scenes are refused with a log line and the current
+/// scene stays.
+/// </summary>
+public sealed class SceneLoader
+{
+    readonly World _world;
+    readonly IJobRunner _jobs;
+    int _pendingIndex = -1;
+    SceneLoadHandle? _background;
+
+    internal SceneLoader(World world, BuildList buildList, IJobRunner jobs)
+    {
+        _world = world;
+        BuildList = buildList;
+        _jobs = jobs;
+    }
+
+    public BuildList BuildList { get; }
+
+    /// <summary>Name of the scene now shown; empty before the first load.</summary>
+    public string ActiveSceneName { get; private set; } = "";
+
+    /// <summary>Build index of the scene now shown; -1 before the first load.</summary>
+    public int ActiveBuildIndex { get; private set; } = -1;
+
+    /// <summary>How many scenes have been loaded; tells one visit of a scene from the next.</summary>
+    public int LoadCount { get; private set; }
+
+    /// <summary>Raised after a new scene was built, with its name and build index.</summary>
+    public event Action<string, int>? SceneLoaded;
+
+    public bool LoadScene(string name) => LoadScene(Lookup(name), name);
+
+    public bool LoadScene(int buildIndex) => LoadScene(CheckIndex(buildIndex), buildIndex.ToString());
+
+    bool LoadScene(int index, string asked)
+    {
+        if (index < 0) return false;
+        _pendingIndex = index;
+        _world.Log.Info($"scene: loading \"{BuildList[index].Name}\" (asked for {asked})");
+        return true;
+    }
+
+    public SceneLoadHandle LoadSceneInBackground(string name) => StartBackground(Lookup(name), name);
+
+    public SceneLoadHandle LoadSceneInBackground(int buildIndex) => StartBackground(CheckIndex(buildIndex), buildIndex.ToString());
+
+    SceneLoadHandle StartBackground(int index, string asked)
+    {
+        if (index < 0)
+        {
+            var refused = new SceneLoadHandle(-1, asked);
+            refused.MarkDone(failed: true);
+            return refused;
+        }
+        var scene = BuildList[index];
+        var handle = new SceneLoadHandle(index, scene.Name);
+        if (_background is { IsDone: false } older)
+        {
+            _world.Log.Info($"scene: background load of \"{older.SceneName}\" replaced by \"{scene.Name}\"");
+            older.MarkDone(failed: true);
+        }
+        _background = handle;
+        _world.Log.Info($"scene: loading \"{scene.Name}\" in the background");
+        if (scene.PrepareAssets is null)
+        {
+            handle.MarkAssetsReady(null, null);
+        }
+        else
+        {
+            _jobs.Run(() =>
+            {
+                // Off the main thread: only asset work, never scene state.
+                try { handle.MarkAssetsReady(scene.PrepareAssets(handle.Assets), null); }
+                catch (Exception e) { handle.MarkAssetsReady(null, e); }
+            });
+        }
+        return handle;
+    }
+
+    int Lookup(string name)
+    {
+        int index = BuildList.IndexOf(name);
+        if (index < 0) _world.Log.Error($"scene: no scene named \"{name}\" in the build list; staying in \"{ActiveSceneName}\"");
+        return index;
+    }
+
+    int CheckIndex(int buildIndex)
+    {
+        if (buildIndex >= 0 && buildIndex < BuildList.Count) return buildIndex;
+        _world.Log.Error($"scene: no scene at build index {buildIndex} (the build list has {BuildList.Count}); staying in \"{ActiveSceneName}\"");
+        return -1;
+    }
+
+    /// <summary>Frame step 3: carries out a load asked for in an earlier frame.</summary>
+    internal void CarryOutPending()
+    {
+        if (_pendingIndex >= 0)
+        {
+            int index = _pendingIndex;
+            _pendingIndex = -1;
+            if (_background is { IsDone: false } abandoned)
+            {
+                abandoned.MarkDone(failed: true);
+                _background = null;
+            }
+            var scene = BuildList[index];
+            object? assets = null;
+            if (scene.PrepareAssets is not null)
+            {
+                try { assets = scene.PrepareAssets(new AssetProgress()); }
+                catch (Exception e)
+                {
+                    _world.Log.Error($"scene: \"{scene.Name}\" could not prepare its assets: {e.Message}; staying in \"{ActiveSceneName}\"");
+                    return;
+                }
+            }
+            Replace(index, assets);
+            return;
+        }
+        if (_background is { IsDone: false, AssetsReady: true } ready)
+        {
+            _background = null;
+            if (ready.Error is not null)
+            {
+                _world.Log.Error($"scene: \"{ready.SceneName}\" could not prepare its assets: {ready.Error.Message}; staying in \"{ActiveSceneName}\"");
+                ready.MarkDone(failed: true);
+                return;
+            }
+            Replace(ready.BuildIndex, ready.PreparedAssets);
+            ready.MarkDone(failed: false);
+        }
+    }
+
+    void Replace(int index, object? assets)
+    {
+        var scene = BuildList[index];
+        _world.UnloadScene();
+        ActiveSceneName = scene.Name;
+        ActiveBuildIndex = index;
+        LoadCount++;
+        _world.BuildScene(scene, new SceneContext(_world, assets, scene.Name, index));
+        SceneLoaded?.Invoke(scene.Name, index);
+    }
+}

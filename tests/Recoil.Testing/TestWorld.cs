@@ -1,0 +1,138 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Testing;
+
+/// <summary>
+/// A headless world driven by a fake clock and scripted input. Each <see cref="Step()"/> is one
+/// frame of exactly <see cref="FrameSeconds"/> real seconds (1/64 s unless told otherwise, so
+/// sums stay exact). Background jobs wait until the test runs them.
+/// </summary>
+public sealed class TestWorld : IDisposable
+{
+    readonly InputFrame _input = new();
+
+    public TestWorld(BuildList? buildList = null, double frameSeconds = 1.0 / 64, int seed = 1234,
+        Func<Log, SettingsStore>? settings = null)
+    {
+        FrameSeconds = frameSeconds;
+        World = new World(new WorldOptions
+        {
+            BuildList = buildList ?? BuildList.Empty,
+            Jobs = Jobs,
+            UrlOpener = Browser,
+            Seed = seed,
+            Settings = settings,
+        });
+        World.Screen.Width = 1280;
+        World.Screen.Height = 720;
+    }
+
+    /// <summary>A world holding one scene built by <paramref name="build"/>, loaded and started.</summary>
+    public static TestWorld WithScene(Action<SceneContext> build, string name = "Test")
+    {
+        var test = new TestWorld(new BuildList(new[] { new SceneDefinition(name, build) }));
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        return test;
+    }
+
+    public World World { get; }
+    public ManualJobRunner Jobs { get; } = new();
+    public RecordingUrlOpener Browser { get; } = new();
+    public double FrameSeconds { get; set; }
+    public Log Log => World.Log;
+    public int Frame => World.Time.FrameCount;
+
+    /// <summary>Runs after input is set for a frame and before it is stepped; for tests that watch each frame.</summary>
+    public Action<int>? BeforeEachFrame { get; set; }
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            BeforeEachFrame?.Invoke(Frame + 1);
+            World.Step(FrameSeconds, _input);
+            _input.EndFrame();
+        }
+    }
+
+    /// <summary>Steps until the condition holds, at most <paramref name="maxFrames"/> frames; returns the frames taken.</summary>
+    public int StepUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Step();
+            if (condition()) return i;
+        }
+        throw new TimeoutException($"condition not met within {maxFrames} frames");
+    }
+
+    public void StepSeconds(double realSeconds) => Step((int)Math.Round(realSeconds / FrameSeconds));
+
+    // Scripted input. Positions are in window pixels; the default is the window's centre.
+
+    public Vector2 Centre => new(World.Screen.Width / 2f, World.Screen.Height / 2f);
+
+    public void Press(Vector2? at = null)
+    {
+        _input.PointerPosition = at ?? Centre;
+        _input.PointerHeld = true;
+        _input.PointerPressed = true;
+        _input.FingerId = 0;
+    }
+
+    public void MoveTo(Vector2 at) => _input.PointerPosition = at;
+
+    public void Release()
+    {
+        _input.PointerHeld = false;
+        _input.PointerReleased = true;
+    }
+
+    /// <summary>Presses, steps one frame, releases and steps one more.</summary>
+    public void Tap(Vector2? at = null)
+    {
+        Press(at);
+        Step();
+        Release();
+        Step();
+    }
+
+    /// <summary>Holds the pointer down for <paramref name="frames"/> frames, then releases it.</summary>
+    public void Hold(int frames, Vector2? at = null)
+    {
+        Press(at);
+        Step(frames);
+        Release();
+        Step();
+    }
+
+    /// <summary>The accelerometer reads <paramref name="g"/> for the next frame.</summary>
+    public void Shake(float g = 3f) => _input.Acceleration = new Vector3(g, -1f, 0f);
+
+    public void KeyDown(int key)
+    {
+        _input.KeysHeld.Add(key);
+        _input.KeysPressed.Add(key);
+    }
+
+    public void KeyUp(int key)
+    {
+        _input.KeysHeld.Remove(key);
+        _input.KeysReleased.Add(key);
+    }
+
+    /// <summary>The back key is pressed and released over two frames.</summary>
+    public void Back()
+    {
+        KeyDown(KeyCode.Back);
+        Step();
+        KeyUp(KeyCode.Back);
+        Step();
+    }
+
+    public T Find<T>() where T : class => World.FindBehaviour<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in the scene");
+
+    public void Dispose() => World.Dispose();
+}
