@@ -48,6 +48,11 @@ public sealed class World : IDisposable
     /// <summary>Raised at frame step 12 before anything is drawn; cameras raise their pre-render events from it.</summary>
     public event Action<World>? BeforeRender;
 
+    /// <summary>Raised for each live camera before it renders (the frame-rate governor waits here).</summary>
+    public event Action<Camera>? CameraPreRender;
+
+    internal void RaiseCameraPreRender(Camera camera) => CameraPreRender?.Invoke(camera);
+
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal ScheduledCalls Calls { get; }
