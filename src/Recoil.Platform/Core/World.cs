@@ -7,7 +7,7 @@ namespace Recoil.Platform;
 /// The host measures time and samples input and hands both to <see cref="Step"/>; behaviours
 /// read everything from the world they belong to, never from a static.
 /// </summary>
-public sealed class World : IDisposable
+public sealed partial class World : IDisposable
 {
     readonly List<GameObject> _objects = new();
     readonly List<(GameObject Target, double DueSeconds)> _delayedDestroys = new();
@@ -30,7 +30,22 @@ public sealed class World : IDisposable
         Routines = new RoutineScheduler(this);
         Calls = new ScheduledCalls(this);
         Messages = new Messages(this);
+
+        // Each platform part adds its systems in a file of its own (World.<Part>.cs). The order
+        // matters where two share a frame step: tweens (media) advance before particles.
+        AddMediaSystems();
+        AddPhysicsAndParticleSystems();
+        AddInterfaceSystems();
     }
+
+    /// <summary>Animation, audio, tweens, haptics.</summary>
+    partial void AddMediaSystems();
+
+    /// <summary>Rigid bodies and particles.</summary>
+    partial void AddPhysicsAndParticleSystems();
+
+    /// <summary>The user interface's event system and what it needs.</summary>
+    partial void AddInterfaceSystems();
 
     public GameTime Time { get; }
     public InputState Input { get; }
