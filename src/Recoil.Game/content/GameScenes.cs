@@ -1,0 +1,28 @@
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// The build list: every scene of the game in build-index order. Index 0 is the launch screen,
+/// index 1 the menu that index-based returns go to. Scenes that are not built yet stand as
+/// placeholders that say so and lead back to the carousel.
+/// </summary>
+public static class GameScenes
+{
+    /// <summary>Scene names in build order.</summary>
+    public static readonly IReadOnlyList<string> Names = new[]
+    {
+        "Launch", "Categories_b", "9MMwArms", "CQ16", "ShotGun", "SMG", "HMG", "Minigun", "M64C",
+        "Sniper", "Revolver", "AK47", "PDR", "40Cal", "pistolMark23", "SCRifle", "Carbine", "Commando",
+        "Thumper", "12GaugeSG", "RocketLauncher", "Flamethrower", "Nuke", "Explosions", "ClassicPistol",
+        "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu", "GridMenu",
+    };
+
+    public static BuildList Create()
+    {
+        var scenes = new List<SceneDefinition>();
+        foreach (var name in Names)
+            scenes.Add(new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)));
+        return new BuildList(scenes);
+    }
+}

@@ -1,0 +1,68 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// Stands in for a scene that is not built yet: a lit block on a floor under a camera. A click
+/// changes the block's colour (so a player sees the scene is alive); the back key leads to the
+/// carousel.
+/// </summary>
+public sealed class PlaceholderScene : Behaviour
+{
+    public const string Carousel = "Categories_b";
+
+    static readonly Vector4 Idle = new(0.35f, 0.38f, 0.42f, 1f);
+    static readonly Vector4 Pressed = new(0.85f, 0.45f, 0.12f, 1f);
+
+    public Material? BlockMaterial { get; set; }
+    public string SceneName { get; set; } = "";
+
+    public static void Build(SceneContext ctx)
+    {
+        var camera = ctx.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0.6f, -3f);
+        camera.Transform.LookAt(new Vector3(0f, 0.3f, 0f));
+        camera.AddComponent<Camera>();
+
+        var key = ctx.CreateObject("Key Light");
+        key.Transform.LocalEulerAngles = new Vector3(40f, 30f, 0f);
+        key.AddComponent<Light>(l => { l.Intensity = 1.1f; l.Colour = new Vector3(1f, 0.96f, 0.9f); });
+
+        var rim = ctx.CreateObject("Rim Light");
+        rim.Transform.LocalEulerAngles = new Vector3(20f, 200f, 0f);
+        rim.AddComponent<Light>(l => { l.Intensity = 0.6f; l.Colour = new Vector3(0.6f, 0.75f, 1f); });
+
+        var floor = ctx.CreateObject("Floor");
+        floor.Transform.LocalPosition = new Vector3(0f, -0.05f, 0f);
+        floor.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = MeshShapes.Box("floor", new Vector3(8f, 0.1f, 8f));
+            r.Material = new Material("concrete", SurfaceKind.Standard, new Vector4(0.18f, 0.18f, 0.2f, 1f)) { Roughness = 0.9f };
+        });
+
+        var material = new Material("placeholder", SurfaceKind.Metal, Idle) { Roughness = 0.35f };
+        var block = ctx.CreateObject("Block");
+        block.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
+        block.Transform.LocalEulerAngles = new Vector3(0f, 25f, 0f);
+        block.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Box("block", new Vector3(0.9f, 0.5f, 0.3f)); r.Material = material; });
+
+        ctx.CreateObject("Placeholder").AddComponent<PlaceholderScene>(p =>
+        {
+            p.BlockMaterial = material;
+            p.SceneName = ctx.Name;
+        });
+    }
+
+    protected override void Start()
+    {
+        World.App.TargetFrameRate = 60;
+        Log.Info($"\"{SceneName}\" is not built yet: a placeholder stands in for it");
+    }
+
+    protected override void Update()
+    {
+        if (BlockMaterial is not null) BlockMaterial.Colour = Input.PointerHeld ? Pressed : Idle;
+        if (Input.GetKeyUp(KeyCode.Back) && SceneName != Carousel) World.Scenes.LoadScene(Carousel);
+    }
+}
