@@ -63,7 +63,9 @@ public sealed class ModelKit
                 if (builder.IsEmpty) continue;
                 var mesh = builder.Build($"{recipe.Name}/{paths[i]}/{finish}".Replace("//", "/"));
                 draws.Add((mesh, Materials.For(finish, recipe.Palette)));
-                foreach (var p in mesh.Positions) allPoints.Add(Vector3.Transform(p, worldRot[i]) + worldPos[i]);
+                // Flashes stay out of the bounds: scenes frame the weapon, not its fire.
+                if (!IsHidden(recipe, paths[i]))
+                    foreach (var p in mesh.Positions) allPoints.Add(Vector3.Transform(p, worldRot[i]) + worldPos[i]);
             }
 
             var parentPos = i == 0 ? Vector3.Zero : worldPos[parents[i]];
@@ -121,6 +123,14 @@ public sealed class ModelKit
             max = Vector3.Max(max, part.Position + part.Size * 0.5f);
         }
         return min.X <= max.X ? (min + max) * 0.5f : Vector3.Zero;
+    }
+
+    /// <summary>Hidden itself or under a hidden node.</summary>
+    static bool IsHidden(ModelRecipe recipe, string path)
+    {
+        foreach (var hidden in recipe.Hidden)
+            if (path == hidden || path.StartsWith(hidden + "/", StringComparison.Ordinal)) return true;
+        return false;
     }
 
     static bool Contains(IReadOnlyList<string> list, string item)

@@ -26,7 +26,7 @@ public sealed class PreparedModel
     /// <summary>Parents come before their children; the first is the root.</summary>
     public IReadOnlyList<ModelNode> Nodes { get; }
 
-    /// <summary>Extent of everything drawn, in model space; scenes frame their camera by it.</summary>
+    /// <summary>Extent of everything shown at the start (flashes left out), in model space; scenes frame their camera by it.</summary>
     public BoundingBox Bounds { get; }
 
     public bool HasNode(string name)
