@@ -103,13 +103,18 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Builds the template's tree at a world pose. Its behaviours wake once the whole tree exists.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, position, rotation, parent, active: true);
+
+    /// <summary>As above; an instance made inactive wakes only when first activated.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool active)
     {
         Lifecycle.BeginBuild();
         try
         {
             var root = CreateObject(template.Name);
             root.Template = template;
+            if (!active) root.SetActive(false);
             template.BuildInto(root);
             if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
             root.Transform.SetPositionAndRotation(position, rotation);
