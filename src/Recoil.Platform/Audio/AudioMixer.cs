@@ -74,6 +74,16 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     public VoiceHandle PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f) =>
         Start(clip, null, volume, pitch, isMain: false);
 
+    /// <summary>Ends every voice, of every source.</summary>
+    public void StopAll()
+    {
+        lock (_gate)
+        {
+            for (int i = 0; i < _voices.Length; i++)
+                if (_voices[i].Active) End(ref _voices[i]);
+        }
+    }
+
     /// <summary>Mixes the next frames into <paramref name="interleavedStereo"/> (left, right, left, …), overwriting it.</summary>
     public void Render(Span<float> interleavedStereo)
     {
@@ -193,7 +203,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         return oldest;
     }
 
-    internal bool IsActive(VoiceHandle handle)
+    public bool IsActive(VoiceHandle handle)
     {
         if (handle.IsNone) return false;
         lock (_gate)
@@ -203,7 +213,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         }
     }
 
-    internal void Stop(VoiceHandle handle)
+    public void Stop(VoiceHandle handle)
     {
         if (handle.IsNone) return;
         lock (_gate)
@@ -290,6 +300,12 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
                 output[f * 2 + 1] += s;
             }
             position += step;
+        }
+        // A voice that has just played its last frame ends now, not at the next block.
+        if (!loop && position >= clipFrames)
+        {
+            End(ref v);
+            return;
         }
         v.Position = position;
         v.LastGain = targetGain;
