@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Recoil.Platform;
 
 namespace Recoil.Game.Content;
@@ -9,6 +10,8 @@ namespace Recoil.Game.Content;
 /// </summary>
 public sealed class ContentLibrary
 {
+    readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
+
     public ContentLibrary(int seed = SoundBank.DefaultSeed)
     {
         Sounds = new SoundBank(seed);
@@ -20,6 +23,10 @@ public sealed class ContentLibrary
     public ModelKit Models { get; }
     public TextureBank Textures { get; }
 
+    /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
+    public WeaponClips Clips(WeaponRow row) =>
+        _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() => WeaponClips.Make(row, Models.Prepare(row.Model)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
     /// <summary>
     /// Everything a weapon scene needs, made now if not made yet: for a scene's asset job, off
     /// the main thread. Reports progress as it goes when given a progress to report to.
@@ -27,6 +34,7 @@ public sealed class ContentLibrary
     public WeaponAssets PrepareWeapon(WeaponRow row, AssetProgress? progress = null)
     {
         var weapon = Models.Prepare(row.Model);
+        var clips = Clips(row);
         progress?.Report(0.2f);
         PreparedModel? casing = row.EjectsShells ? Models.Prepare(PropRecipes.Casing(row.Calibre)) : null;
         PreparedModel? projectile = row.Calibre switch
@@ -42,7 +50,7 @@ public sealed class ContentLibrary
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, casing, projectile, floor, table, Sounds, Textures);
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures);
     }
 }
 
@@ -50,6 +58,7 @@ public sealed class ContentLibrary
 public sealed record WeaponAssets(
     WeaponRow Row,
     PreparedModel Weapon,
+    WeaponClips Clips,
     PreparedModel? Casing,
     PreparedModel? Projectile,
     PreparedModel Floor,

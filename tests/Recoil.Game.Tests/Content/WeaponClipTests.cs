@@ -1,0 +1,129 @@
+using System.Numerics;
+using Recoil.Game.Content;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Content;
+
+public class WeaponClipTests
+{
+    /// <summary>Stands in for a controller: receives the reload clip's event.</summary>
+    sealed class MagazineProbe : Behaviour
+    {
+        public List<(float Time, float Seconds)> Hidden { get; } = new();
+
+        void deactivateShell(float waitTime) => Hidden.Add(((float)World.Time.ScaledSeconds, waitTime));
+    }
+
+    sealed class Rig : IDisposable
+    {
+        public Rig(string scene)
+        {
+            Row = Roster.Find(scene)!;
+            var library = new ContentLibrary();
+            var assets = library.PrepareWeapon(Row);
+            Clips = assets.Clips;
+            Test = TestWorld.WithScene(ctx =>
+            {
+                var stand = ctx.CreateObject("stand");
+                stand.Transform.LocalPosition = new Vector3(0f, 1f, 0f);
+                Root = assets.Weapon.Instantiate(ctx.World, stand.Transform);
+                Player = Root.AddComponent<AnimationPlayer>(p =>
+                {
+                    p.AddClip(Clips.Fire);
+                    p.AddClip(Clips.Reload);
+                    p.AddClip(Clips.Ready);
+                });
+                Probe = Root.AddComponent<MagazineProbe>();
+            });
+        }
+
+        public WeaponRow Row { get; }
+        public WeaponClips Clips { get; }
+        public TestWorld Test { get; }
+        public GameObject Root { get; private set; } = null!;
+        public AnimationPlayer Player { get; private set; } = null!;
+        public MagazineProbe Probe { get; private set; } = null!;
+        public Transform Part(string name) => Root.Transform.FindDeep(name)!;
+
+        public void Dispose() => Test.Dispose();
+    }
+
+    static Dictionary<string, (Vector3 Position, Quaternion Rotation)> Snapshot(Transform root)
+    {
+        var poses = new Dictionary<string, (Vector3, Quaternion)>();
+        void Walk(Transform t, string path)
+        {
+            poses[path] = (t.LocalPosition, t.LocalRotation);
+            for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), path + "/" + t.GetChild(i).Name);
+        }
+        Walk(root, "");
+        return poses;
+    }
+
+    public static TheoryData<string> Weapons()
+    {
+        var data = new TheoryData<string>();
+        foreach (var row in Roster.Rows) data.Add(row.Scene);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(Weapons))]
+    public void Clips_last_as_the_roster_says_name_only_parts_the_model_has_and_end_at_rest(string scene)
+    {
+        using var rig = new Rig(scene);
+        Assert.Equal(rig.Row.FireClipSeconds, rig.Clips.Fire.LengthSeconds);
+        Assert.Equal(rig.Row.ReloadClipSeconds, rig.Clips.Reload.LengthSeconds);
+        var rest = Snapshot(rig.Root.Transform);
+
+        foreach (var clip in new[] { rig.Clips.Fire, rig.Clips.Reload })
+        {
+            Assert.True(rig.Player.Play(clip.Name));
+            rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+            var after = Snapshot(rig.Root.Transform);
+            foreach (var (path, pose) in rest)
+            {
+                Assert.True(Vector3.Distance(pose.Position, after[path].Position) < 1e-4f, $"{clip.Name} leaves {path} off its rest position");
+                Assert.True(MathF.Abs(Quaternion.Dot(pose.Rotation, after[path].Rotation)) > 0.9999f, $"{clip.Name} leaves {path} turned");
+            }
+        }
+        Assert.False(rig.Test.Log.Contains("animation:"), string.Join("\n", rig.Test.Log.Lines));
+        // The stand placed the weapon; the clips never moved it off its stand.
+        Assert.Equal(new Vector3(0f, 1f, 0f), rig.Root.Transform.WorldPosition);
+    }
+
+    [Theory]
+    [InlineData("9MMwArms", "slide")]
+    [InlineData("AK47", "bolt")]
+    [InlineData("ShotGun", "pump")]
+    [InlineData("Sniper", "bolt")]
+    public void The_fire_clip_runs_the_action_back_and_home(string scene, string part)
+    {
+        using var rig = new Rig(scene);
+        var moving = rig.Part(part);
+        var home = moving.LocalPosition;
+        float furthest = 0f;
+        rig.Player.Play(rig.Clips.Fire.Name);
+        rig.Test.BeforeEachFrame = _ => furthest = MathF.Min(furthest, moving.LocalPosition.X - home.X);
+        rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+        Assert.True(furthest < -0.02f, $"{part} went back only {-furthest} m");
+        Assert.True(Vector3.Distance(home, moving.LocalPosition) < 1e-4f);
+    }
+
+    [Fact]
+    public void The_reload_clip_drops_the_magazine_and_hides_it_while_it_is_out()
+    {
+        using var rig = new Rig("AK47");
+        var magazine = rig.Part("magazine");
+        float lowest = 0f, rest = magazine.LocalPosition.Y;
+        rig.Player.Play(rig.Clips.Reload.Name);
+        rig.Test.BeforeEachFrame = _ => lowest = MathF.Min(lowest, magazine.LocalPosition.Y - rest);
+        rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+        Assert.True(lowest < -0.1f);
+        var (time, seconds) = Assert.Single(rig.Probe.Hidden);
+        float reload = rig.Row.ReloadClipSeconds;
+        Assert.InRange(time, 0.3f * reload, 0.3f * reload + 1f / 32);
+        Assert.True(seconds > 0f && time + seconds < reload);
+    }
+}
