@@ -15,7 +15,8 @@ public static class EffectPresets
     [
         new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
         {
-            LifetimeMin = 0.8f, LifetimeMax = 1.6f, SpeedMin = 0.05f, SpeedMax = 0.3f, SpreadDegrees = 35f,
+            // The controllers' default smoke amount; a controller emits its own count on each shot.
+            Burst = 3, LifetimeMin = 0.8f, LifetimeMax = 1.6f, SpeedMin = 0.05f, SpeedMax = 0.3f, SpreadDegrees = 35f,
             SizeStart = 0.03f, SizeEnd = 0.22f, ColourStart = Smoke, ColourEnd = SmokeGone,
             Gravity = -0.12f, Drag = 1.5f, SpinDegreesPerSecond = 40f,
         },
