@@ -7,7 +7,7 @@ namespace Recoil.Game.Content;
 public static class PropRecipes
 {
     static readonly Palette Brass = new(false, new Vector3(0.8f, 0.58f, 0.24f), false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.06f));
-    static readonly Palette Concrete = new(false, new Vector3(0.16f, 0.16f, 0.17f), false, Palette.BlackPolymer, Vector3.One);
+    static readonly Palette Concrete = new(false, new Vector3(0.16f, 0.16f, 0.17f), false, new Vector3(0.035f, 0.04f, 0.05f), Vector3.One);
     static readonly Palette Bench = new(false, new Vector3(0.2f, 0.2f, 0.22f), true, new Vector3(0.26f, 0.16f, 0.09f), Vector3.One);
     static readonly Palette Olive = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.75f, 0.7f, 0.2f));
     static readonly Palette Town = new(false, new Vector3(0.55f, 0.5f, 0.45f), true, new Vector3(0.45f, 0.12f, 0.08f), new Vector3(0.2f, 0.35f, 0.15f));
@@ -91,11 +91,12 @@ public static class PropRecipes
         };
     }
 
-    /// <summary>A concrete floor, 12 m square, its top at y = 0.</summary>
+    /// <summary>A concrete floor, its top at y = 0, running into a dark wall 3 m behind the origin so no edge shows.</summary>
     public static ModelRecipe Floor()
     {
         var s = new RecipeSketch();
-        s.Add(new Part(Shape.Box, V(12f, 0.1f, 12f), V(0f, -0.05f)) { Finish = Finish.Matte, Bevel = 0f });
+        s.Add(new Part(Shape.Box, V(16f, 0.1f, 8f), V(0f, -0.05f, -1f)) { Finish = Finish.Matte, Bevel = 0f });
+        s.Add(new Part(Shape.Box, V(16f, 8f, 0.1f), V(0f, 4f, 3f)) { Finish = Finish.Furniture, Bevel = 0f });
         return s.Done("floor", Concrete);
     }
 

@@ -1,0 +1,107 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>What <see cref="WeaponStage.Build"/> made, for the scene to wire its controller to.</summary>
+public sealed record WeaponStageObjects(
+    GameObject Weapon,
+    AnimationPlayer Animation,
+    AudioSource FireAudio,
+    AudioSource ShellAudio,
+    Camera Camera,
+    GameObject Stand,
+    GameObject Table,
+    GameObject Floor)
+{
+    /// <summary>A named part of the weapon (see <see cref="WeaponRow.RequiredParts"/>), or null.</summary>
+    public Transform? Part(string name) => Weapon.Transform.FindDeep(name);
+}
+
+/// <summary>
+/// The set every weapon scene shares: the weapon in profile on a stand above a workbench on a
+/// concrete floor before a dark wall, a camera framing it for a 16:9 window, a warm key light and a cool rim
+/// light, a short point light in the muzzle flash, and the weapon's clips and sound sources.
+/// The scene adds its controller and interface.
+/// </summary>
+public static class WeaponStage
+{
+    /// <summary>Height of the weapon's middle above the bench top.</summary>
+    public const float HeightAboveBench = 0.22f;
+
+    public static WeaponStageObjects Build(SceneContext ctx, WeaponAssets assets)
+    {
+        var bounds = assets.Weapon.Bounds;
+
+        var stand = ctx.CreateObject("stand");
+        stand.Transform.LocalPosition = -bounds.Centre + new Vector3(0f, HeightAboveBench, 0f);
+        var weapon = assets.Weapon.Instantiate(ctx.World, stand.Transform);
+        var animation = weapon.AddComponent<AnimationPlayer>(p =>
+        {
+            p.AddClip(assets.Clips.Fire);
+            p.AddClip(assets.Clips.Reload);
+            p.AddClip(assets.Clips.Ready);
+        });
+        var fireAudio = weapon.CreateChild("fireAudio").AddComponent<AudioSource>();
+        var shellAudio = weapon.CreateChild("shellAudio").AddComponent<AudioSource>();
+
+        // The flash lights its surroundings for as long as it shows.
+        if (weapon.Transform.FindDeep("muzzle") is { } flash)
+            flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
+            {
+                l.Kind = LightKind.Point;
+                l.Colour = new Vector3(1f, 0.72f, 0.38f);
+                l.Intensity = 2.5f;
+                l.Range = 2f;
+            });
+
+        float benchTop = -bounds.Size.Y * 0.5f - 0.12f + HeightAboveBench;
+        var table = assets.Table.Instantiate(ctx.World);
+        table.Transform.LocalPosition = new Vector3(0f, benchTop, 0.2f);
+        var floor = assets.Floor.Instantiate(ctx.World);
+        floor.Transform.LocalPosition = new Vector3(0f, benchTop - 0.85f, 0f);
+
+        var camera = Frame(ctx, bounds.Size, new Vector3(0f, HeightAboveBench, 0f));
+        Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
+        return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor);
+    }
+
+    /// <summary>A camera on -Z looking at the weapon, far enough back that it fills about two thirds of a 16:9 frame.</summary>
+    static Camera Frame(SceneContext ctx, Vector3 size, Vector3 centre)
+    {
+        const float fieldOfView = 36f, aspect = 16f / 9f;
+        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotation.DegToRad);
+        float byWidth = size.X * 0.5f / 0.68f / (tanHalf * aspect);
+        float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
+        float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
+        var go = ctx.CreateObject("Main Camera");
+        // A little above the bore, looking slightly down, so the bench shows under the weapon.
+        go.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
+        go.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
+        return go.AddComponent<Camera>(c =>
+        {
+            c.FieldOfView = fieldOfView;
+            c.NearClip = 0.02f;
+            c.FarClip = 60f;
+            c.ClearColour = new Vector4(0.045f, 0.05f, 0.06f, 1f);
+        });
+    }
+
+    static void Lights(SceneContext ctx, Vector3 target)
+    {
+        var key = ctx.CreateObject("Key Light");
+        key.Transform.LocalPosition = target + new Vector3(-1.2f, 1.8f, -1.6f);
+        key.Transform.LookAt(target);
+        key.AddComponent<Light>(l => { l.Intensity = 1.15f; l.Colour = new Vector3(1f, 0.95f, 0.88f); });
+
+        var rim = ctx.CreateObject("Rim Light");
+        rim.Transform.LocalPosition = target + new Vector3(1.4f, 1.2f, 1.8f);
+        rim.Transform.LookAt(target);
+        rim.AddComponent<Light>(l => { l.Intensity = 0.7f; l.Colour = new Vector3(0.55f, 0.7f, 1f); });
+
+        var fill = ctx.CreateObject("Fill Light");
+        fill.Transform.LocalPosition = target + new Vector3(0.8f, -0.2f, -1.5f);
+        fill.Transform.LookAt(target);
+        fill.AddComponent<Light>(l => { l.Intensity = 0.25f; l.Colour = new Vector3(0.8f, 0.85f, 1f); });
+    }
+}

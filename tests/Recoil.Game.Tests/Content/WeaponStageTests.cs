@@ -1,0 +1,55 @@
+using System.Numerics;
+using Recoil.Game.Content;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Content;
+
+public class WeaponStageTests
+{
+    [Theory]
+    [InlineData("9MMwArms")]
+    [InlineData("Sniper")]
+    [InlineData("Minigun")]
+    [InlineData("RocketLauncher")]
+    public void The_camera_frames_the_whole_weapon_in_a_16_by_9_window(string scene)
+    {
+        var assets = new ContentLibrary().PrepareWeapon(Roster.Find(scene)!);
+        WeaponStageObjects stage = null!;
+        using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
+
+        var camera = stage.Camera.Transform;
+        float tanV = MathF.Tan(stage.Camera.FieldOfView * 0.5f * Rotation.DegToRad), tanH = tanV * 16f / 9f;
+        var b = assets.Weapon.Bounds;
+        float widest = 0f;
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var seen = camera.InverseTransformPoint(stage.Weapon.Transform.TransformPoint(local));
+            Assert.True(seen.Z > stage.Camera.NearClip, $"{scene}: a corner is behind the camera");
+            Assert.InRange(seen.X / seen.Z, -tanH, tanH);
+            Assert.InRange(seen.Y / seen.Z, -tanV, tanV);
+            widest = MathF.Max(widest, MathF.Abs(seen.X / seen.Z) / tanH);
+        }
+        // Not lost in the middle of the frame either.
+        Assert.True(widest > 0.4f, $"{scene} fills only {widest:P0} of the half width");
+        // The bench is under the weapon, the floor under the bench.
+        Assert.True(stage.Table.Transform.WorldPosition.Y < stage.Weapon.Transform.TransformPoint(b.Min).Y);
+        Assert.True(stage.Floor.Transform.WorldPosition.Y < stage.Table.Transform.WorldPosition.Y - 0.5f);
+    }
+
+    [Fact]
+    public void The_muzzle_light_is_lit_only_while_the_flash_shows()
+    {
+        var assets = new ContentLibrary().PrepareWeapon(Roster.Find("AK47")!);
+        WeaponStageObjects stage = null!;
+        using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
+        var flash = stage.Part("muzzle")!.GameObject;
+        var light = flash.GetComponentInChildren<Light>(includeInactive: true)!;
+        Assert.False(light.IsLit);
+        flash.SetActive(true);
+        Assert.True(light.IsLit);
+        Assert.True(stage.Animation.HasClip(WeaponClips.FireName(assets.Row)));
+        Assert.True(stage.Animation.HasClip(WeaponClips.ReloadName(assets.Row)));
+    }
+}
