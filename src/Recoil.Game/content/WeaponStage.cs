@@ -61,7 +61,8 @@ public static class WeaponStage
         var floor = assets.Floor.Instantiate(ctx.World);
         floor.Transform.LocalPosition = new Vector3(0f, benchTop - 0.85f, 0f);
 
-        var camera = Frame(ctx, bounds.Size, new Vector3(0f, HeightAboveBench, 0f));
+        // Aimed a little ahead of the middle, so the flash past the muzzle stays in the frame.
+        var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * 0.06f, HeightAboveBench, 0f));
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
         return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor);
     }

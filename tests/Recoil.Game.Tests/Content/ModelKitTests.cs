@@ -100,6 +100,22 @@ public class ModelKitTests
     }
 
     [Fact]
+    public void A_model_as_a_template_builds_its_tree_then_what_the_scene_adds()
+    {
+        var casing = new ModelKit().Prepare(PropRecipes.Casing(Calibre.Rifle556));
+        var template = casing.ToTemplate(root => root.AddComponent<Probe>());
+        using var test = TestWorld.WithScene(_ => { });
+        var first = test.World.Instantiate(template, new Vector3(1f, 2f, 3f), Quaternion.Identity);
+        var second = test.World.Instantiate(template);
+        Assert.Equal(casing.Name, first.Name);
+        Assert.Same(template, first.Template);
+        Assert.NotNull(first.GetComponent<Probe>());
+        Assert.Equal(new Vector3(1f, 2f, 3f), first.Transform.WorldPosition);
+        // Instances share the kit's meshes.
+        Assert.Same(first.GetComponentInChildren<MeshRenderer>()!.Mesh, second.GetComponentInChildren<MeshRenderer>()!.Mesh);
+    }
+
+    [Fact]
     public void Props_are_made_in_brass_and_stand_where_scenes_put_them()
     {
         var kit = new ModelKit();

@@ -24,7 +24,10 @@ public class RosterModelTests
         var root = FindRoot(test.World, row.Model.Name);
 
         foreach (var part in row.RequiredParts)
+        {
             Assert.True(root.Transform.FindDeep(part) is not null, $"{scene} has no \"{part}\"");
+            Assert.True(assets.Weapon.HasNode(part));
+        }
         Assert.NotEmpty(root.GetComponentsInChildren<MeshRenderer>());
         Assert.Equal(row.EjectsShells, assets.Casing is not null);
 

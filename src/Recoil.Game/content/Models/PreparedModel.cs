@@ -10,7 +10,8 @@ public sealed record ModelNode(string Path, string Name, int Parent, Vector3 Loc
 /// A model's meshes and materials, made off the main thread and shared; nothing in it touches a
 /// world. <see cref="Instantiate"/> makes the object tree on the main thread: the root named
 /// after the model, a child per named part (found with <see cref="Transform.FindDeep"/>), and a
-/// child with a MeshRenderer for each finish a node draws with.
+/// child with a MeshRenderer for each finish a node draws with. Meshes and materials are
+/// shared by every instance: copy a material before changing it for one.
 /// </summary>
 public sealed class PreparedModel
 {
