@@ -29,6 +29,7 @@ static class ShotSynth
         float crackEnv = 1f, thumpEnv = 1f, tailEnv = 1f, sweep = 1f, phase = 0f;
         float hissA = voice.HissSeconds > 0f ? Dsp.OnePole(voice.HissHz) : 0f, hiss = 0f;
         float hissLength = voice.HissSeconds * Dsp.SampleRate;
+        float thumpStep = Dsp.TwoPi * thumpHz / Dsp.SampleRate;
         for (int i = 0; i < samples.Length; i++)
         {
             float white = noise.Next();
@@ -37,7 +38,7 @@ static class ShotSynth
             float rise = i < attack ? (float)i / attack : 1f;
             float crack = (lp - hp) * crackEnv * rise * 2.2f;
 
-            phase += Dsp.TwoPi * thumpHz * (1f + 1.8f * sweep) / Dsp.SampleRate;
+            phase += thumpStep * (1f + 1.8f * sweep);
             if (phase > MathF.PI) phase -= Dsp.TwoPi;
             float thump = thumpEnv > 0f ? Dsp.FastSin(phase) * thumpEnv * rise : 0f;
 
