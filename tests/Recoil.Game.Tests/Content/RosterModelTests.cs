@@ -19,7 +19,7 @@ public class RosterModelTests
     public void Every_row_builds_its_model_with_the_parts_its_controller_and_clips_need(string scene)
     {
         var row = Roster.Find(scene)!;
-        var assets = new ContentLibrary().PrepareWeapon(row);
+        var assets = SharedContent.Library.PrepareWeapon(row);
         using var test = TestWorld.WithScene(ctx => assets.Weapon.Instantiate(ctx.World));
         var root = FindRoot(test.World, row.Model.Name);
 

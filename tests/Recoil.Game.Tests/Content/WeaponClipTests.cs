@@ -20,8 +20,7 @@ public class WeaponClipTests
         public Rig(string scene)
         {
             Row = Roster.Find(scene)!;
-            var library = new ContentLibrary();
-            var assets = library.PrepareWeapon(Row);
+            var assets = SharedContent.Library.PrepareWeapon(Row);
             Clips = assets.Clips;
             Test = TestWorld.WithScene(ctx =>
             {

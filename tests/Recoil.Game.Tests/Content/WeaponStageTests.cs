@@ -14,7 +14,7 @@ public class WeaponStageTests
     [InlineData("RocketLauncher")]
     public void The_camera_frames_the_whole_weapon_in_a_16_by_9_window(string scene)
     {
-        var assets = new ContentLibrary().PrepareWeapon(Roster.Find(scene)!);
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find(scene)!);
         WeaponStageObjects stage = null!;
         using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
 
@@ -41,7 +41,7 @@ public class WeaponStageTests
     [Fact]
     public void The_muzzle_light_is_lit_only_while_the_flash_shows()
     {
-        var assets = new ContentLibrary().PrepareWeapon(Roster.Find("AK47")!);
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("AK47")!);
         WeaponStageObjects stage = null!;
         using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
         var flash = stage.Part("muzzle")!.GameObject;
