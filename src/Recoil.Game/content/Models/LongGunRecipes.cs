@@ -177,7 +177,7 @@ public static class LongGunRecipes
                 for (int i = 0; i < 6; i++)
                 {
                     float y = top - 0.005f + i * 0.002f;
-                    s.Add(new Part(Shape.BottleneckCase, V(0.07f, 0.014f, 0.014f), V(x - 0.035f + i * 0.016f, y, -w * 0.5f - 0.01f)) { Rotation = V(0f, 0f, 0f), Finish = Finish.Brass, Node = mag, Segments = 8 });
+                    s.Add(new Part(Shape.BottleneckCase, V(0.07f, 0.014f, 0.014f), V(x - 0.035f + i * 0.016f, y, -w * 0.5f - 0.01f)) { Finish = Finish.Brass, Node = mag, Segments = 8 });
                 }
                 break;
         }

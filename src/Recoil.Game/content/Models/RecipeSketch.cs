@@ -27,7 +27,7 @@ sealed class RecipeSketch
         return part;
     }
 
-    /// <summary>Adds a part made with a <c>with</c> expression (rotation, slant, taper ...).</summary>
+    /// <summary>Adds a part made in full, with its rotation, slant, taper and the rest.</summary>
     public void Add(Part part) => _parts.Add(part);
 
     public Part Box(Vector3 size, Vector3 position, Finish finish = Finish.Frame, string node = "") => Add(Shape.Box, size, position, finish, node);
