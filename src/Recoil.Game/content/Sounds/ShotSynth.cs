@@ -57,7 +57,7 @@ static class ShotSynth
                 float env = t < 1f ? Dsp.FastSin(MathF.Min(t * 4f, 1f) * MathF.PI * 0.5f) * (1f - t) : 0f;
                 x += hiss * env * 1.6f;
             }
-            samples[i] = Dsp.Saturate(x * 1.4f);
+            samples[i] = x * 1.4f;
 
             // Envelopes stop at zero rather than sink into denormals, which are slow to compute with.
             crackEnv = crackEnv > 1e-9f ? crackEnv * crackDecay : 0f;
@@ -65,6 +65,9 @@ static class ShotSynth
             tailEnv = tailEnv > 1e-9f ? tailEnv * tailDecay : 0f;
             sweep = sweep > 1e-9f ? sweep * sweepDecay : 0f;
         }
+        // Saturate only where it bites: past the crack and the thump the take is quiet and it is all but linear.
+        int hot = Math.Min(samples.Length, Dsp.Samples(crackTau * 6f + thumpTau * 3f));
+        for (int i = 0; i < hot; i++) samples[i] = Dsp.Saturate(samples[i]);
         Dsp.AddEcho(samples, voice.EchoSeconds * noise.Range(0.9f, 1.1f), 0.22f);
         Dsp.FadeEnds(samples, 0f, 0.05f);
         Dsp.Normalise(samples, voice.Level * Dsp.FullScale);
