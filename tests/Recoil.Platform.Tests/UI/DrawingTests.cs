@@ -100,4 +100,24 @@ public class DrawingTests
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
         Assert.Same(label.Text, commands[1].Text);
     }
+
+    [Fact]
+    public void A_turned_image_is_drawn_at_its_own_size_with_its_turn_and_a_punched_scale_grows_it()
+    {
+        using var ui = new UiFixture(1920, 1080);
+        var spinner = UiBuild.CreateRect(ui.Root, "Loading", Vector2.Zero, new Vector2(100f, 50f));
+        UiBuild.AddImage(spinner.GameObject, Vector4.One);
+        spinner.Transform.LocalEulerAngles = new Vector3(0f, 0f, 30f);
+        var commands = new List<UiDrawCommand>();
+
+        ui.World.Ui.CollectDrawCommands(commands);
+        Assert.Equal(30f, commands[0].RotationDegrees, 2);
+        Assert.Equal(new UiRect(910f, 515f, 100f, 50f), commands[0].Rect);
+
+        spinner.Transform.LocalRotation = Quaternion.Identity;
+        spinner.Transform.LocalScale = new Vector3(1.5f, 1.5f, 1f);
+        commands.Clear();
+        ui.World.Ui.CollectDrawCommands(commands);
+        Assert.Equal(new UiRect(885f, 502.5f, 150f, 75f), commands[0].Rect);
+    }
 }
