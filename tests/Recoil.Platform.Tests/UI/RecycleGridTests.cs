@@ -33,14 +33,14 @@ public class RecycleGridTests
     });
 
     // 600 x 400 view; 160 x 100 cells, 20 apart, 20 padding: 3 a row, rows 120 apart, 4 rows visible.
-    static (UiFixture Ui, ScrollView View, RecycleGrid Grid) Make(int items = 1000)
+    static (UiFixture Ui, ScrollView View, RecycleGrid Grid) Make(int items = 1000, bool vertical = true)
     {
         var ui = new UiFixture(1920, 1080);
-        var view = UiBuild.CreateScrollView(ui.Root, "Grid", Vector2.Zero, new Vector2(600f, 400f), vertical: true, contentLength: 0f);
+        var view = UiBuild.CreateScrollView(ui.Root, "Grid", Vector2.Zero, new Vector2(600f, 400f), vertical, contentLength: 0f);
         var grid = view.GameObject.AddComponent(new RecycleGrid
         {
             CellTemplate = Cell,
-            CellSize = new Vector2(160f, 100f),
+            CellSize = vertical ? new Vector2(160f, 100f) : new Vector2(100f, 160f),
             Spacing = new Vector2(20f, 20f),
             Padding = 20f,
             DataSource = new Numbers(items),
@@ -97,6 +97,12 @@ public class RecycleGridTests
         grid.ScrollToIndex(500);
         Assert.Equal(166 * 120f, grid.ScrollOffset);
         AssertCellsMatchTheView(grid, view);
+        // Row 166 sits 20 units (the padding) below the view's top; the row of 520 units is centred across 600.
+        ui.World.Ui.RefreshLayout();
+        var viewRect = view.RectTransform.ScreenRect;
+        var cellRect = RectTransform.On(grid.CellFor(498)!).ScreenRect;
+        Assert.Equal(viewRect.Y + 20f, cellRect.Y, 2);
+        Assert.Equal(viewRect.X + 40f, cellRect.X, 2);
         Assert.InRange(grid.CreatedCellCount, 1, 15);
         Assert.True(grid.AllCellsComplete);
     }
@@ -119,6 +125,28 @@ public class RecycleGridTests
         ui.Test.StepSeconds(1);
         Assert.Equal(360f, grid.ScrollOffset, 1);
         AssertCellsMatchTheView(grid, view);
+    }
+
+    [Fact]
+    public void A_horizontal_grid_lays_out_columns_and_scrolls_to_an_item()
+    {
+        var (ui, view, grid) = Make(vertical: false);
+        using var _ = ui;
+        // 400 units tall: two 160-unit cells a column, columns 120 apart; five columns overlap the 600-unit view.
+        Assert.Equal(2, grid.CellsPerLineInUse);
+        Assert.Equal(10, grid.LiveCellCount);
+
+        grid.ScrollToIndex(100);
+        Assert.Equal(50 * 120f, grid.ScrollOffset);
+        Assert.Equal(-6000f, view.ContentPosition.X);
+        ui.World.Ui.RefreshLayout();
+        var viewRect = view.RectTransform.ScreenRect;
+        var first = RectTransform.On(grid.CellFor(100)!).ScreenRect;
+        var below = RectTransform.On(grid.CellFor(101)!).ScreenRect;
+        Assert.Equal(viewRect.X + 20f, first.X, 2);
+        Assert.Equal(viewRect.Y + 30f, first.Y, 2);
+        Assert.Equal(first.Y + 180f, below.Y, 2);
+        Assert.InRange(grid.CreatedCellCount, 1, (5 + 1) * 2);
     }
 
     [Fact]
