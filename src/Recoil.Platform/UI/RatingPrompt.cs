@@ -8,7 +8,7 @@ namespace Recoil.Platform;
 /// <see cref="MinimumLaunches"/> launches, not again within <see cref="RemindAfterDays"/> days of
 /// being shown or put off, and never again once the player chose "rate" or "never". "Rate" opens
 /// the address held in the settings under <see cref="AddressKey"/>. Everything it remembers is in
-/// the settings store; the date comes from <see cref="Clock"/>, which tests replace.
+/// the settings store; the date comes from the world's calendar clock, which tests set.
 /// A launch is counted the first time the prompt is asked in a run.
 /// </summary>
 public sealed class RatingPrompt
@@ -26,7 +26,8 @@ public sealed class RatingPrompt
 
     internal RatingPrompt(World world) => _world = world;
 
-    public TimeProvider Clock { get; set; } = TimeProvider.System;
+    DateTimeOffset Now => new(DateTime.SpecifyKind(_world.Clock.UtcNow, DateTimeKind.Utc));
+
     public int MinimumLaunches { get; set; } = 3;
     public double RemindAfterDays { get; set; } = 3;
 
@@ -45,7 +46,7 @@ public sealed class RatingPrompt
     public bool Show()
     {
         if (!IsDue()) return false;
-        _world.Settings.SetString(LastShownKey, Clock.GetUtcNow().ToString("o", CultureInfo.InvariantCulture));
+        _world.Settings.SetString(LastShownKey, Now.ToString("o", CultureInfo.InvariantCulture));
         Build();
         return true;
     }
@@ -65,7 +66,7 @@ public sealed class RatingPrompt
             settings.DeleteKey(LastShownKey);
             return true;
         }
-        return Clock.GetUtcNow() - shown >= TimeSpan.FromDays(RemindAfterDays);
+        return Now - shown >= TimeSpan.FromDays(RemindAfterDays);
     }
 
     /// <summary>The player will rate: never ask again, and open the store's address.</summary>
@@ -81,7 +82,7 @@ public sealed class RatingPrompt
     public void Later()
     {
         if (!IsShowing) return;
-        _world.Settings.SetString(LastShownKey, Clock.GetUtcNow().ToString("o", CultureInfo.InvariantCulture));
+        _world.Settings.SetString(LastShownKey, Now.ToString("o", CultureInfo.InvariantCulture));
         _world.Settings.Save();
         CloseUi();
     }

@@ -5,12 +5,6 @@ namespace Recoil.Platform.Tests.UI;
 
 public class RatingPromptTests
 {
-    sealed class FakeClock : TimeProvider
-    {
-        public DateTimeOffset Now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
-        public override DateTimeOffset GetUtcNow() => Now;
-    }
-
     // Each step is one launch of the game: "day:expected[:choice]" where expected is shown/quiet
     // and the choice is pressed on the prompt's buttons (rate, later, never) or left alone.
     [Theory]
@@ -20,18 +14,16 @@ public class RatingPromptTests
     public void The_prompt_keeps_its_own_conditions_across_launches(string script)
     {
         var files = new MemoryFileStore();
-        var clock = new FakeClock();
-        var start = clock.Now;
+        var start = new DateTime(2026, 3, 1, 12, 0, 0, DateTimeKind.Utc);
         int launch = 0;
         foreach (var step in script.Split(' '))
         {
             var parts = step.Split(':');
-            clock.Now = start.AddDays(int.Parse(parts[0]));
             launch++;
             using var test = new TestWorld(settings: log => new SettingsStore("settings.json", files, log));
+            test.Clock.Utc = start.AddDays(int.Parse(parts[0]));
             test.World.Settings.SetString(RatingPrompt.AddressKey, "https://store.example/recoil");
             var prompt = test.World.Ui.RatingPrompt;
-            prompt.Clock = clock;
             prompt.MinimumLaunches = 3;
             prompt.RemindAfterDays = 3;
             test.Step();
