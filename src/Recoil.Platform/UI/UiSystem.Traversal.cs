@@ -69,7 +69,7 @@ public sealed partial class UiSystem
             {
                 case RectTransform r: rect = r; break;
                 case ScrollView s when !s.IsDestroyed: scroll = s; break;
-                case Selectable { Interactable: false }: alpha = 0.5f; break;
+                case Selectable { Interactable: false, FadesWhenInert: true }: alpha = 0.5f; break;
             }
         }
         if (rect is not null)
