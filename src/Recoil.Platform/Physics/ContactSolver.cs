@@ -12,7 +12,7 @@ internal static class ContactSolver
     /// <summary>Depth left in place so resting contacts persist from step to step, in metres.</summary>
     public const float Slop = 0.0005f;
 
-    public static void SolveVelocities(Span<Contact> contacts, Vector3 centreOfMass, Quaternion rotation, float inverseMass, Vector3 inverseInertia,
+    public static void SolveVelocities(Span<Contact> contacts, float stepSeconds, Vector3 centreOfMass, Quaternion rotation, float inverseMass, Vector3 inverseInertia,
         float bounceThresholdSpeed, int iterations, ref Vector3 velocity, ref Vector3 angularVelocity)
     {
         for (int i = 0; i < contacts.Length; i++)
@@ -25,8 +25,11 @@ internal static class ContactSolver
             c.Tangent1Mass = EffectiveMass(c.Arm, c.Tangent1, rotation, inverseMass, inverseInertia);
             c.Tangent2Mass = EffectiveMass(c.Arm, c.Tangent2, rotation, inverseMass, inverseInertia);
             float approach = Vector3.Dot(velocity + Vector3.Cross(angularVelocity, c.Arm), c.Normal);
+            // A point short of touching may close its gap within the step, and no more.
+            float closing = c.Depth < 0f ? c.Depth / stepSeconds : 0f;
+            bool hits = approach < closing;
             // Slow approaches do not bounce, so resting bodies settle instead of buzzing.
-            c.TargetNormalSpeed = approach < -bounceThresholdSpeed ? -c.Restitution * approach : 0f;
+            c.TargetNormalSpeed = hits && approach < -bounceThresholdSpeed ? -c.Restitution * approach : closing;
             c.NormalImpulse = c.Tangent1Impulse = c.Tangent2Impulse = 0f;
         }
 
@@ -62,8 +65,19 @@ internal static class ContactSolver
     /// <summary>The inverse inertia applied to a world vector: diagonal in the body's axes.</summary>
     public static Vector3 InverseInertiaTimes(Vector3 world, Quaternion rotation, Vector3 inverseInertia)
     {
-        var local = Vector3.Transform(world, Quaternion.Conjugate(rotation));
-        return Vector3.Transform(local * inverseInertia, rotation);
+        var local = Rotate(world, Quaternion.Conjugate(rotation));
+        return Rotate(local * inverseInertia, rotation);
+    }
+
+    /// <summary>
+    /// Turns a vector by a unit quaternion, giving exactly zero for zero: a small body's inverse
+    /// inertia is in the millions, and would blow the library rotation's rounding up into spin.
+    /// </summary>
+    static Vector3 Rotate(Vector3 v, Quaternion q)
+    {
+        var u = new Vector3(q.X, q.Y, q.Z);
+        var t = 2f * Vector3.Cross(u, v);
+        return v + q.W * t + Vector3.Cross(u, t);
     }
 
     static void Friction(ref float accumulated, Vector3 tangent, float mass, float limit, Vector3 arm, Quaternion rotation, float inverseMass,

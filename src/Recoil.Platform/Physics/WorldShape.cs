@@ -37,4 +37,27 @@ internal struct WorldShape
                 return 0f;
         }
     }
+
+    /// <summary>
+    /// The point of the shape farthest along the unit <paramref name="direction"/>: a box's
+    /// corner, or the middle of its edge or face where the direction is square to it.
+    /// </summary>
+    public readonly Vector3 SupportPoint(Vector3 direction)
+    {
+        switch (Kind)
+        {
+            case ShapeKind.Box:
+                var local = Vector3.Transform(direction, Quaternion.Conjugate(Rotation));
+                var corner = new Vector3(Side(local.X), Side(local.Y), Side(local.Z)) * HalfExtents;
+                return Centre + Vector3.Transform(corner, Rotation);
+            case ShapeKind.Sphere:
+                return Centre + direction * Radius;
+            case ShapeKind.Capsule:
+                return Centre + Axis * (HalfSegment * Side(Vector3.Dot(Axis, direction))) + direction * Radius;
+            default:
+                return Centre;
+        }
+
+        static float Side(float component) => component > 1e-3f ? 1f : component < -1e-3f ? -1f : 0f;
+    }
 }
