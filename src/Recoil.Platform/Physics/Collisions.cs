@@ -38,6 +38,9 @@ internal static class Collisions
             return true;
         }
         if (obstacle.Kind != ShapeKind.Box) return false;
+        // Every point of the move lies within half its length of its middle.
+        float halfMove = Vector3.Distance(startCentre, end) * 0.5f;
+        if (!obstacle.MayReach((startCentre + end) * 0.5f, halfMove + shape.Reach)) return false;
 
         // The obstacle grown by the shape's reach along each of its axes, then a ray through it.
         var inverse = Quaternion.Conjugate(obstacle.Rotation);
@@ -76,6 +79,7 @@ internal static class Collisions
     /// <summary>Adds the contacts of <paramref name="shape"/> against <paramref name="obstacle"/>; returns the new count.</summary>
     public static int Collide(in WorldShape shape, in WorldShape obstacle, Span<Contact> contacts, int count)
     {
+        if (!obstacle.MayReach(shape.Centre, shape.Reach + Margin)) return count;
         switch (shape.Kind)
         {
             case ShapeKind.Sphere:

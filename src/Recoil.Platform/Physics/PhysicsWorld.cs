@@ -155,13 +155,14 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         float inverseMass = 1f / body.Mass;
-        var inverseInertia = Vector3.One / (body.InertiaPerUnitMass * body.Mass);
+        var inverseDiagonal = Vector3.One / (body.InertiaPerUnitMass * body.Mass);
+        var startInertia = new InverseInertia(startRotation, inverseDiagonal);
         var velocity = body.Velocity
             + (body.QueuedForce * inverseMass + body.QueuedAcceleration) * dt
             + body.QueuedImpulse * inverseMass
             + body.QueuedVelocityChange;
         var angularVelocity = body.AngularVelocity
-            + ContactSolver.InverseInertiaTimes(body.QueuedTorque * dt + body.QueuedAngularImpulse, startRotation, inverseInertia)
+            + startInertia.Times(body.QueuedTorque * dt + body.QueuedAngularImpulse)
             + body.QueuedAngularAcceleration * dt
             + body.QueuedAngularVelocityChange;
         body.ClearQueue();
@@ -181,7 +182,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 touching = Collisions.Collide(startShape, obstacles[i], _contacts, touching);
             if (touching > 0)
             {
-                ContactSolver.SolveVelocities(new Span<Contact>(_contacts, 0, touching), dt, startPosition, startRotation, inverseMass, inverseInertia,
+                ContactSolver.SolveVelocities(new Span<Contact>(_contacts, 0, touching), dt, startPosition, startInertia, inverseMass,
                     BounceThresholdSpeed, SolverIterations, ref velocity, ref angularVelocity);
                 angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
             }
@@ -227,7 +228,7 @@ public sealed class PhysicsWorld : IWorldSystem
             if (contacts > 0)
             {
                 var found = new Span<Contact>(_contacts, 0, contacts);
-                ContactSolver.SolveVelocities(found, dt, position, rotation, inverseMass, inverseInertia, BounceThresholdSpeed,
+                ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
                     SolverIterations, ref velocity, ref angularVelocity);
                 angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
                 position += ContactSolver.Separation(found);

@@ -21,6 +21,24 @@ internal struct WorldShape
     public float Restitution;
     public float Friction;
 
+    /// <summary>The radius of a ball about the centre that holds the whole shape.</summary>
+    public readonly float Reach => Kind switch
+    {
+        ShapeKind.Box => HalfExtents.Length(),
+        ShapeKind.Sphere => Radius,
+        ShapeKind.Capsule => Radius + HalfSegment,
+        _ => 0f,
+    };
+
+    /// <summary>Whether a ball of <paramref name="radius"/> about <paramref name="point"/> may reach this obstacle (a plane or a box).</summary>
+    public readonly bool MayReach(Vector3 point, float radius)
+    {
+        if (Kind == ShapeKind.Plane) return Vector3.Dot(point - Centre, Axis) < radius;
+        var local = Vector3.Transform(point - Centre, Quaternion.Conjugate(Rotation));
+        var outside = local - Vector3.Clamp(local, -HalfExtents, HalfExtents);
+        return outside.LengthSquared() < radius * radius;
+    }
+
     /// <summary>How far the shape reaches from its centre along the unit <paramref name="direction"/>.</summary>
     public readonly float Support(Vector3 direction)
     {
