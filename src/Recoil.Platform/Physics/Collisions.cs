@@ -149,9 +149,10 @@ internal static class Collisions
     static int BoxPlane(in WorldShape box, in WorldShape plane, Span<Contact> contacts, int count)
     {
         var n = plane.Axis;
+        var corners = new Corners(box);
         for (int i = 0; i < 8; i++)
         {
-            var corner = Corner(box, i);
+            var corner = corners[i];
             float d = Vector3.Dot(corner - plane.Centre, n);
             if (d < Margin) count = Add(contacts, count, corner, n, -d, box, plane);
         }
@@ -162,9 +163,10 @@ internal static class Collisions
     static int BoxBox(in WorldShape box, in WorldShape obstacle, Span<Contact> contacts, int count)
     {
         var toObstacle = Quaternion.Conjugate(obstacle.Rotation);
+        var corners = new Corners(box);
         for (int i = 0; i < 8; i++)
         {
-            var corner = Corner(box, i);
+            var corner = corners[i];
             var local = Vector3.Transform(corner - obstacle.Centre, toObstacle);
             if (!Inside(local, obstacle.HalfExtents + new Vector3(Margin))) continue;
             int axis = NearestFace(local, obstacle.HalfExtents, out float gap);
@@ -173,9 +175,12 @@ internal static class Collisions
             count = Add(contacts, count, corner, Vector3.Transform(localNormal, obstacle.Rotation), gap, box, obstacle);
         }
         var toBox = Quaternion.Conjugate(box.Rotation);
+        var obstacleCorners = new Corners(obstacle);
+        float reach = box.Reach + Margin;
         for (int i = 0; i < 8; i++)
         {
-            var corner = Corner(obstacle, i);
+            var corner = obstacleCorners[i];
+            if (Vector3.DistanceSquared(corner, box.Centre) >= reach * reach) continue;
             var local = Vector3.Transform(corner - box.Centre, toBox);
             if (!Inside(local, box.HalfExtents + new Vector3(Margin))) continue;
             int axis = NearestFace(local, box.HalfExtents, out float gap);
@@ -200,11 +205,21 @@ internal static class Collisions
         return axis;
     }
 
-    static Vector3 Corner(in WorldShape box, int index)
+    /// <summary>A box's eight corners in world space, from its three turned half edges.</summary>
+    readonly struct Corners
     {
-        var he = box.HalfExtents;
-        var local = new Vector3((index & 1) == 0 ? -he.X : he.X, (index & 2) == 0 ? -he.Y : he.Y, (index & 4) == 0 ? -he.Z : he.Z);
-        return box.Centre + Vector3.Transform(local, box.Rotation);
+        readonly Vector3 _centre, _x, _y, _z;
+
+        public Corners(in WorldShape box)
+        {
+            _centre = box.Centre;
+            _x = Vector3.Transform(new Vector3(box.HalfExtents.X, 0f, 0f), box.Rotation);
+            _y = Vector3.Transform(new Vector3(0f, box.HalfExtents.Y, 0f), box.Rotation);
+            _z = Vector3.Transform(new Vector3(0f, 0f, box.HalfExtents.Z), box.Rotation);
+        }
+
+        public Vector3 this[int index] =>
+            _centre + ((index & 1) == 0 ? -_x : _x) + ((index & 2) == 0 ? -_y : _y) + ((index & 4) == 0 ? -_z : _z);
     }
 
     static int Add(Span<Contact> contacts, int count, Vector3 point, Vector3 normal, float depth, in WorldShape shape, in WorldShape obstacle)

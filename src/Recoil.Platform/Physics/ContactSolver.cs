@@ -12,8 +12,8 @@ internal static class ContactSolver
     /// <summary>Depth left in place so resting contacts persist from step to step, in metres.</summary>
     public const float Slop = 0.0005f;
 
-    /// <summary>Impulses smaller than this (newton-seconds per kilogram of effective mass) end the passes early.</summary>
-    const float Settled = 1e-7f;
+    /// <summary>A pass whose impulses change no velocity by more than this (metres per second) ends the solve.</summary>
+    const float Settled = 1e-4f;
 
     public static void SolveVelocities(Span<Contact> contacts, float stepSeconds, Vector3 centreOfMass, in InverseInertia inverseInertia, float inverseMass,
         float bounceThresholdSpeed, int iterations, ref Vector3 velocity, ref Vector3 angularVelocity)

@@ -228,9 +228,14 @@ public sealed class PhysicsWorld : IWorldSystem
             if (contacts > 0)
             {
                 var found = new Span<Contact>(_contacts, 0, contacts);
-                ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
-                    SolverIterations, ref velocity, ref angularVelocity);
-                angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+                // A body held where it started needs only pushing out; one that hit something
+                // on the way needs its velocity resolved there.
+                if (first >= 0 || touching == 0)
+                {
+                    ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
+                        SolverIterations, ref velocity, ref angularVelocity);
+                    angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+                }
                 position += ContactSolver.Separation(found);
             }
         }
