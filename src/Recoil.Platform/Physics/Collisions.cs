@@ -16,6 +16,9 @@ internal static class Collisions
     /// </summary>
     public const float Margin = 0.002f;
 
+    /// <summary>Contacts name the part of the body's shape that touches (a corner, a capsule's end) in 0 to 15; this is the point where a sweep stopped.</summary>
+    public const int TouchFeature = 31;
+
     /// <summary>
     /// The first moment, as a fraction of the move from <paramref name="startCentre"/> to the
     /// shape's centre, at which the shape meets the obstacle; false if it does not, or already
@@ -83,19 +86,19 @@ internal static class Collisions
         switch (shape.Kind)
         {
             case ShapeKind.Sphere:
-                return Ball(shape.Centre, shape.Radius, shape, obstacle, contacts, count);
+                return Ball(shape.Centre, shape.Radius, 0, shape, obstacle, contacts, count);
             case ShapeKind.Capsule:
                 {
                     var a = shape.Centre - shape.Axis * shape.HalfSegment;
                     var b = shape.Centre + shape.Axis * shape.HalfSegment;
-                    count = Ball(a, shape.Radius, shape, obstacle, contacts, count);
-                    count = Ball(b, shape.Radius, shape, obstacle, contacts, count);
+                    count = Ball(a, shape.Radius, 0, shape, obstacle, contacts, count);
+                    count = Ball(b, shape.Radius, 1, shape, obstacle, contacts, count);
                     // The middle of a capsule lying across a box's edge touches where neither end does.
                     if (obstacle.Kind == ShapeKind.Box && shape.HalfSegment > 0f)
                     {
                         float s = Math.Clamp(Vector3.Dot(obstacle.Centre - shape.Centre, shape.Axis), -shape.HalfSegment, shape.HalfSegment);
                         if (MathF.Abs(s) < shape.HalfSegment * 0.999f)
-                            count = Ball(shape.Centre + shape.Axis * s, shape.Radius, shape, obstacle, contacts, count);
+                            count = Ball(shape.Centre + shape.Axis * s, shape.Radius, 2, shape, obstacle, contacts, count);
                     }
                     return count;
                 }
@@ -106,13 +109,13 @@ internal static class Collisions
         }
     }
 
-    static int Ball(Vector3 centre, float radius, in WorldShape shape, in WorldShape obstacle, Span<Contact> contacts, int count)
+    static int Ball(Vector3 centre, float radius, int feature, in WorldShape shape, in WorldShape obstacle, Span<Contact> contacts, int count)
     {
         if (obstacle.Kind == ShapeKind.Plane)
         {
             float d = Vector3.Dot(centre - obstacle.Centre, obstacle.Axis);
             if (d >= radius + Margin) return count;
-            return Add(contacts, count, centre - obstacle.Axis * radius, obstacle.Axis, radius - d, shape, obstacle);
+            return Add(contacts, count, feature, centre - obstacle.Axis * radius, obstacle.Axis, radius - d, shape, obstacle);
         }
 
         var inverse = Quaternion.Conjugate(obstacle.Rotation);
@@ -143,7 +146,7 @@ internal static class Collisions
         }
         var normal = Vector3.Transform(localNormal, obstacle.Rotation);
         var point = obstacle.Centre + Vector3.Transform(closest, obstacle.Rotation);
-        return Add(contacts, count, point, normal, depth, shape, obstacle);
+        return Add(contacts, count, feature, point, normal, depth, shape, obstacle);
     }
 
     static int BoxPlane(in WorldShape box, in WorldShape plane, Span<Contact> contacts, int count)
@@ -154,7 +157,7 @@ internal static class Collisions
         {
             var corner = corners[i];
             float d = Vector3.Dot(corner - plane.Centre, n);
-            if (d < Margin) count = Add(contacts, count, corner, n, -d, box, plane);
+            if (d < Margin) count = Add(contacts, count, i, corner, n, -d, box, plane);
         }
         return count;
     }
@@ -172,7 +175,7 @@ internal static class Collisions
             int axis = NearestFace(local, obstacle.HalfExtents, out float gap);
             var localNormal = Vector3.Zero;
             localNormal[axis] = local[axis] >= 0f ? 1f : -1f;
-            count = Add(contacts, count, corner, Vector3.Transform(localNormal, obstacle.Rotation), gap, box, obstacle);
+            count = Add(contacts, count, i, corner, Vector3.Transform(localNormal, obstacle.Rotation), gap, box, obstacle);
         }
         var toBox = Quaternion.Conjugate(box.Rotation);
         var obstacleCorners = new Corners(obstacle);
@@ -187,7 +190,7 @@ internal static class Collisions
             // The body's face nearest the corner moves away from it.
             var localNormal = Vector3.Zero;
             localNormal[axis] = local[axis] >= 0f ? -1f : 1f;
-            count = Add(contacts, count, corner, Vector3.Transform(localNormal, box.Rotation), gap, box, obstacle);
+            count = Add(contacts, count, 8 + i, corner, Vector3.Transform(localNormal, box.Rotation), gap, box, obstacle);
         }
         return count;
     }
@@ -222,11 +225,12 @@ internal static class Collisions
             _centre + ((index & 1) == 0 ? -_x : _x) + ((index & 2) == 0 ? -_y : _y) + ((index & 4) == 0 ? -_z : _z);
     }
 
-    static int Add(Span<Contact> contacts, int count, Vector3 point, Vector3 normal, float depth, in WorldShape shape, in WorldShape obstacle)
+    static int Add(Span<Contact> contacts, int count, int feature, Vector3 point, Vector3 normal, float depth, in WorldShape shape, in WorldShape obstacle)
     {
         if (count >= contacts.Length) return count;
         contacts[count] = new Contact
         {
+            Feature = feature,
             Point = point,
             Normal = normal,
             Depth = depth,
@@ -237,5 +241,5 @@ internal static class Collisions
     }
 
     public static int AddTouch(Span<Contact> contacts, int count, Vector3 point, Vector3 normal, in WorldShape shape, in WorldShape obstacle) =>
-        Add(contacts, count, point, normal, 0f, shape, obstacle);
+        Add(contacts, count, TouchFeature, point, normal, 0f, shape, obstacle);
 }

@@ -8,6 +8,8 @@ namespace Recoil.Platform;
 /// </summary>
 internal struct Contact
 {
+    /// <summary>Which obstacle and which part of the body's shape, the same from step to step while the touch lasts.</summary>
+    public int Feature;
     public Vector3 Point;
     public Vector3 Normal;
     public float Depth;
@@ -29,4 +31,13 @@ internal struct Contact
     public float NormalImpulse;
     public float Tangent1Impulse;
     public float Tangent2Impulse;
+}
+
+/// <summary>What a contact pushed with in the last step, per second, to start the next step's solve from.</summary>
+internal struct RememberedImpulse
+{
+    public int Feature;
+    public float Normal;
+    public float Tangent1;
+    public float Tangent2;
 }

@@ -15,8 +15,13 @@ internal static class ContactSolver
     /// <summary>A pass whose impulses change no velocity by more than this (metres per second) ends the solve.</summary>
     const float Settled = 1e-4f;
 
+    /// <summary>
+    /// Solves the contacts' velocities. Contacts found in <paramref name="remembered"/> (the same
+    /// touch as in the last step) start from the impulses they needed then, so a body at rest
+    /// settles in a pass or two.
+    /// </summary>
     public static void SolveVelocities(Span<Contact> contacts, float stepSeconds, Vector3 centreOfMass, in InverseInertia inverseInertia, float inverseMass,
-        float bounceThresholdSpeed, int iterations, ref Vector3 velocity, ref Vector3 angularVelocity)
+        float bounceThresholdSpeed, int iterations, ReadOnlySpan<RememberedImpulse> remembered, ref Vector3 velocity, ref Vector3 angularVelocity)
     {
         for (int i = 0; i < contacts.Length; i++)
         {
@@ -39,6 +44,22 @@ internal static class ContactSolver
             c.NormalImpulse = c.Tangent1Impulse = c.Tangent2Impulse = 0f;
         }
 
+        for (int i = 0; i < contacts.Length; i++)
+        {
+            ref var c = ref contacts[i];
+            for (int j = 0; j < remembered.Length; j++)
+            {
+                if (remembered[j].Feature != c.Feature) continue;
+                c.NormalImpulse = remembered[j].Normal * stepSeconds;
+                float limit = c.Friction * c.NormalImpulse;
+                c.Tangent1Impulse = Math.Clamp(remembered[j].Tangent1 * stepSeconds, -limit, limit);
+                c.Tangent2Impulse = Math.Clamp(remembered[j].Tangent2 * stepSeconds, -limit, limit);
+                velocity += (c.Normal * c.NormalImpulse + c.Tangent1 * c.Tangent1Impulse + c.Tangent2 * c.Tangent2Impulse) * inverseMass;
+                angularVelocity += c.NormalTurn * c.NormalImpulse + c.Tangent1Turn * c.Tangent1Impulse + c.Tangent2Turn * c.Tangent2Impulse;
+                break;
+            }
+        }
+
         for (int iteration = 0; iteration < iterations; iteration++)
         {
             float largest = 0f;
@@ -59,6 +80,23 @@ internal static class ContactSolver
             }
             if (largest < Settled) break;
         }
+    }
+
+    /// <summary>Keeps what each contact pushed with, per second, for the next step; returns how many were kept.</summary>
+    public static int Remember(ReadOnlySpan<Contact> contacts, float stepSeconds, Span<RememberedImpulse> into)
+    {
+        int n = Math.Min(contacts.Length, into.Length);
+        for (int i = 0; i < n; i++)
+        {
+            into[i] = new RememberedImpulse
+            {
+                Feature = contacts[i].Feature,
+                Normal = contacts[i].NormalImpulse / stepSeconds,
+                Tangent1 = contacts[i].Tangent1Impulse / stepSeconds,
+                Tangent2 = contacts[i].Tangent2Impulse / stepSeconds,
+            };
+        }
+        return n;
     }
 
     /// <summary>How far to move the body so no contact is deeper than <see cref="Slop"/>.</summary>

@@ -102,6 +102,7 @@ public sealed class PhysicsWorld : IWorldSystem
             body.InertiaPerUnitMass = Vector3.One;
             // The obstacles changed under it.
             body.WakeUp();
+            body.ForgetContacts();
         }
         _obstacles.Clear();
         for (int i = 0; i < _colliders.Count; i++)
@@ -143,7 +144,11 @@ public sealed class PhysicsWorld : IWorldSystem
         var startPosition = transform.WorldPosition;
         var startRotation = transform.WorldRotation;
         // Moved by hand since the last step: carry on from there, awake.
-        if (!body.HasStepPose || startPosition != body.StepPosition || startRotation != body.StepRotation) body.WakeUp();
+        if (!body.HasStepPose || startPosition != body.StepPosition || startRotation != body.StepRotation)
+        {
+            body.WakeUp();
+            body.ForgetContacts();
+        }
         body.PreviousPosition = startPosition;
         body.PreviousRotation = startRotation;
 
@@ -178,14 +183,15 @@ public sealed class PhysicsWorld : IWorldSystem
         if (collider is not null)
         {
             var startShape = collider.ToWorld(startPosition, startRotation, body.ColliderScale);
-            for (int i = 0; i < obstacles.Length; i++)
-                touching = Collisions.Collide(startShape, obstacles[i], _contacts, touching);
+            touching = CollideAll(startShape, obstacles, 0);
+            var held = new Span<Contact>(_contacts, 0, touching);
             if (touching > 0)
             {
-                ContactSolver.SolveVelocities(new Span<Contact>(_contacts, 0, touching), dt, startPosition, startInertia, inverseMass,
-                    BounceThresholdSpeed, SolverIterations, ref velocity, ref angularVelocity);
+                ContactSolver.SolveVelocities(held, dt, startPosition, startInertia, inverseMass, BounceThresholdSpeed, SolverIterations,
+                    new ReadOnlySpan<RememberedImpulse>(body.Remembered, 0, body.RememberedCount), ref velocity, ref angularVelocity);
                 angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
             }
+            body.RememberedCount = ContactSolver.Remember(held, dt, body.Remembered);
         }
 
         var position = startPosition + velocity * dt;
@@ -221,9 +227,9 @@ public sealed class PhysicsWorld : IWorldSystem
                 shape.Centre -= back;
                 var touch = shape.SupportPoint(-firstNormal);
                 contacts = Collisions.AddTouch(_contacts, contacts, touch, firstNormal, shape, obstacles[first]);
+                _contacts[contacts - 1].Feature += first * 32;
             }
-            for (int i = 0; i < obstacles.Length; i++)
-                contacts = Collisions.Collide(shape, obstacles[i], _contacts, contacts);
+            contacts = CollideAll(shape, obstacles, contacts);
 
             if (contacts > 0)
             {
@@ -233,7 +239,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 if (first >= 0 || touching == 0)
                 {
                     ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
-                        SolverIterations, ref velocity, ref angularVelocity);
+                        SolverIterations, ReadOnlySpan<RememberedImpulse>.Empty, ref velocity, ref angularVelocity);
                     angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
                 }
                 position += ContactSolver.Separation(found);
@@ -251,6 +257,18 @@ public sealed class PhysicsWorld : IWorldSystem
             && angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
         body.StillSeconds = still ? body.StillSeconds + dt : 0f;
         if (SleepEnabled && body.StillSeconds >= SleepDelaySeconds) body.Sleep();
+    }
+
+    /// <summary>Adds the shape's contacts with every obstacle, each named by its obstacle and the touching part.</summary>
+    int CollideAll(in WorldShape shape, ReadOnlySpan<WorldShape> obstacles, int count)
+    {
+        for (int i = 0; i < obstacles.Length; i++)
+        {
+            int before = count;
+            count = Collisions.Collide(shape, obstacles[i], _contacts, count);
+            for (int j = before; j < count; j++) _contacts[j].Feature += i * 32;
+        }
+        return count;
     }
 
     static void RecordPose(Rigidbody body, Vector3 position, Quaternion rotation)

@@ -33,6 +33,10 @@ public sealed class Rigidbody : Component
     internal Quaternion StepRotation = Quaternion.Identity, PreviousRotation = Quaternion.Identity;
     internal bool HasStepPose;
 
+    // The impulses of its resting contacts in the last step.
+    internal readonly RememberedImpulse[] Remembered = new RememberedImpulse[16];
+    internal int RememberedCount;
+
     internal bool Asleep;
     internal float StillSeconds;
 
@@ -187,6 +191,8 @@ public sealed class Rigidbody : Component
     bool TakesForces(Vector3 amount) =>
         !IsDestroyed && GameObject.ActiveInHierarchy && float.IsFinite(amount.X) && float.IsFinite(amount.Y) && float.IsFinite(amount.Z);
 
+    internal void ForgetContacts() => RememberedCount = 0;
+
     internal void ClearQueue()
     {
         QueuedForce = QueuedAcceleration = QueuedImpulse = QueuedVelocityChange = Vector3.Zero;
@@ -202,6 +208,7 @@ public sealed class Rigidbody : Component
     internal override void ActivateInternal()
     {
         HasStepPose = false;
+        RememberedCount = 0;
         WakeUp();
         World.Physics.AddBody(this);
     }
