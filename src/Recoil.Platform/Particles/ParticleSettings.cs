@@ -50,7 +50,7 @@ public sealed class ParticleSettings
 
     public SimulationSpace SimulationSpace { get; set; } = SimulationSpace.World;
 
-    /// <summary>Live particles an emitter holds at most; emissions beyond it are dropped.</summary>
+    /// <summary>Live particles an emitter holds at most; emissions beyond it are dropped. Read when the settings are given to an emitter.</summary>
     public int MaxParticles { get; set; } = 1000;
 
     /// <summary>Particles per scaled second while playing; an emitter may override it.</summary>

@@ -162,92 +162,24 @@ public sealed class PhysicsWorld : IWorldSystem
         float inverseMass = 1f / body.Mass;
         var inverseDiagonal = Vector3.One / (body.InertiaPerUnitMass * body.Mass);
         var startInertia = new InverseInertia(startRotation, inverseDiagonal);
-        var velocity = body.Velocity
-            + (body.QueuedForce * inverseMass + body.QueuedAcceleration) * dt
-            + body.QueuedImpulse * inverseMass
-            + body.QueuedVelocityChange;
-        var angularVelocity = body.AngularVelocity
-            + startInertia.Times(body.QueuedTorque * dt + body.QueuedAngularImpulse)
-            + body.QueuedAngularAcceleration * dt
-            + body.QueuedAngularVelocityChange;
-        body.ClearQueue();
-        if (body.UseGravity) velocity += Gravity * dt;
-        velocity /= 1f + body.Drag * dt;
-        angularVelocity /= 1f + body.AngularDrag * dt;
-        angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+        Accelerate(body, dt, inverseMass, startInertia, out var velocity, out var angularVelocity);
 
-        // Contacts where the body starts hold it up before it moves, so a body at rest stays put
-        // and one resting on an edge tips over it.
-        int touching = 0;
         var collider = obstacles.Length > 0 ? body.Collider : null;
-        if (collider is not null)
-        {
-            var startShape = collider.ToWorld(startPosition, startRotation, body.ColliderScale);
-            touching = CollideAll(startShape, obstacles, 0);
-            var held = new Span<Contact>(_contacts, 0, touching);
-            if (touching > 0)
-            {
-                ContactSolver.SolveVelocities(held, dt, startPosition, startInertia, inverseMass, BounceThresholdSpeed, SolverIterations,
-                    new ReadOnlySpan<RememberedImpulse>(body.Remembered, 0, body.RememberedCount), ref velocity, ref angularVelocity);
-                angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
-            }
-            body.RememberedCount = ContactSolver.Remember(held, dt, body.Remembered);
-        }
+        int touching = collider is null ? 0
+            : HoldWhereItStarts(body, collider, dt, startPosition, startRotation, inverseMass, startInertia, obstacles, ref velocity, ref angularVelocity);
 
         var position = startPosition + velocity * dt;
         var rotation = Turn(startRotation, angularVelocity, dt);
 
-        // Then what it ran into on the way: a fast body stops where it first meets an obstacle
-        // and bounces there; anything left sunk in is pushed out.
         int contacts = 0;
-        float rollingRadius = 0f;
         if (collider is not null)
         {
-            var scale = body.ColliderScale;
-            var shape = collider.ToWorld(position, rotation, scale);
-            rollingRadius = shape.Kind == ShapeKind.Box ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z)) : shape.Radius;
-            var startCentre = collider.ShapeCentre(startPosition, startRotation, scale);
-
-            int first = -1;
-            float earliest = 1f;
-            var firstNormal = Vector3.Zero;
-            for (int i = 0; i < obstacles.Length; i++)
-            {
-                if (Collisions.Sweep(shape, startCentre, obstacles[i], out float fraction, out var normal) && fraction < earliest)
-                {
-                    first = i;
-                    earliest = fraction;
-                    firstNormal = normal;
-                }
-            }
-            if (first >= 0)
-            {
-                var back = (shape.Centre - startCentre) * (1f - earliest);
-                position -= back;
-                shape.Centre -= back;
-                var touch = shape.SupportPoint(-firstNormal);
-                contacts = Collisions.AddTouch(_contacts, contacts, touch, firstNormal, shape, obstacles[first]);
-                _contacts[contacts - 1].Feature += first * 32;
-            }
-            contacts = CollideAll(shape, obstacles, contacts);
-
-            if (contacts > 0)
-            {
-                var found = new Span<Contact>(_contacts, 0, contacts);
-                // A body held where it started needs only pushing out; one that hit something
-                // on the way needs its velocity resolved there.
-                if (first >= 0 || touching == 0)
-                {
-                    ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
-                        SolverIterations, ReadOnlySpan<RememberedImpulse>.Empty, ref velocity, ref angularVelocity);
-                    angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
-                }
-                position += ContactSolver.Separation(found);
-            }
+            contacts = CollideOnTheWay(body, collider, dt, startPosition, startRotation, touching > 0, inverseMass, inverseDiagonal, obstacles,
+                ref position, rotation, ref velocity, ref angularVelocity);
+            if (touching + contacts > 0)
+                angularVelocity = Slow(angularVelocity, RollingResistance / RollingRadius(collider.ToWorld(position, rotation, body.ColliderScale)) * dt);
         }
 
-        if (touching + contacts > 0 && collider is not null)
-            angularVelocity = Slow(angularVelocity, RollingResistance / MathF.Max(1e-4f, rollingRadius) * dt);
         body.SetVelocities(velocity, angularVelocity);
         transform.SetPositionAndRotation(position, rotation);
         RecordPose(body, transform.WorldPosition, transform.WorldRotation);
@@ -257,6 +189,98 @@ public sealed class PhysicsWorld : IWorldSystem
             && angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
         body.StillSeconds = still ? body.StillSeconds + dt : 0f;
         if (SleepEnabled && body.StillSeconds >= SleepDelaySeconds) body.Sleep();
+    }
+
+    /// <summary>Queued forces and torques (emptying the queue), gravity, drag and the angular cap.</summary>
+    void Accelerate(Rigidbody body, float dt, float inverseMass, in InverseInertia inertia, out Vector3 velocity, out Vector3 angularVelocity)
+    {
+        velocity = body.Velocity
+            + (body.QueuedForce * inverseMass + body.QueuedAcceleration) * dt
+            + body.QueuedImpulse * inverseMass
+            + body.QueuedVelocityChange;
+        angularVelocity = body.AngularVelocity
+            + inertia.Times(body.QueuedTorque * dt + body.QueuedAngularImpulse)
+            + body.QueuedAngularAcceleration * dt
+            + body.QueuedAngularVelocityChange;
+        body.ClearQueue();
+        if (body.UseGravity) velocity += Gravity * dt;
+        velocity /= 1f + body.Drag * dt;
+        angularVelocity /= 1f + body.AngularDrag * dt;
+        angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+    }
+
+    /// <summary>
+    /// Contacts where the body starts hold it before it moves, so a body at rest stays put and
+    /// one balanced on an edge tips over it. Returns how many there were.
+    /// </summary>
+    int HoldWhereItStarts(Rigidbody body, Collider collider, float dt, Vector3 position, Quaternion rotation, float inverseMass, in InverseInertia inertia,
+        ReadOnlySpan<WorldShape> obstacles, ref Vector3 velocity, ref Vector3 angularVelocity)
+    {
+        int touching = CollideAll(collider.ToWorld(position, rotation, body.ColliderScale), obstacles, 0);
+        var held = new Span<Contact>(_contacts, 0, touching);
+        if (touching > 0)
+        {
+            ContactSolver.SolveVelocities(held, dt, position, inertia, inverseMass, BounceThresholdSpeed, SolverIterations,
+                new ReadOnlySpan<RememberedImpulse>(body.Remembered, 0, body.RememberedCount), ref velocity, ref angularVelocity);
+            angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+        }
+        body.RememberedCount = ContactSolver.Remember(held, dt, body.Remembered);
+        return touching;
+    }
+
+    /// <summary>
+    /// What the body ran into on its way: a fast body stops where it first meets an obstacle and
+    /// bounces there; anything left sunk in is pushed out. Returns how many contacts there were.
+    /// </summary>
+    int CollideOnTheWay(Rigidbody body, Collider collider, float dt, Vector3 startPosition, Quaternion startRotation, bool held, float inverseMass,
+        Vector3 inverseDiagonal, ReadOnlySpan<WorldShape> obstacles, ref Vector3 position, Quaternion rotation, ref Vector3 velocity, ref Vector3 angularVelocity)
+    {
+        var scale = body.ColliderScale;
+        var shape = collider.ToWorld(position, rotation, scale);
+        var startCentre = collider.ShapeCentre(startPosition, startRotation, scale);
+
+        int first = -1;
+        float earliest = 1f;
+        var firstNormal = Vector3.Zero;
+        for (int i = 0; i < obstacles.Length; i++)
+        {
+            if (Collisions.Sweep(shape, startCentre, obstacles[i], out float fraction, out var normal) && fraction < earliest)
+            {
+                first = i;
+                earliest = fraction;
+                firstNormal = normal;
+            }
+        }
+        int contacts = 0;
+        if (first >= 0)
+        {
+            var back = (shape.Centre - startCentre) * (1f - earliest);
+            position -= back;
+            shape.Centre -= back;
+            contacts = Collisions.AddTouch(_contacts, contacts, shape.SupportPoint(-firstNormal), firstNormal, shape, obstacles[first]);
+            _contacts[contacts - 1].Feature += first * 32;
+        }
+        contacts = CollideAll(shape, obstacles, contacts);
+        if (contacts == 0) return 0;
+
+        var found = new Span<Contact>(_contacts, 0, contacts);
+        // A body held where it started needs only pushing out; one that hit something on the
+        // way needs its velocity resolved there.
+        if (first >= 0 || !held)
+        {
+            ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
+                SolverIterations, ReadOnlySpan<RememberedImpulse>.Empty, ref velocity, ref angularVelocity);
+            angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+        }
+        position += ContactSolver.Separation(found);
+        return contacts;
+    }
+
+    /// <summary>The radius a shape rolls on: a ball's or capsule's, a box's smallest half edge.</summary>
+    static float RollingRadius(in WorldShape shape)
+    {
+        float r = shape.Kind == ShapeKind.Box ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z)) : shape.Radius;
+        return MathF.Max(1e-4f, r);
     }
 
     /// <summary>Adds the shape's contacts with every obstacle, each named by its obstacle and the touching part.</summary>

@@ -210,6 +210,25 @@ public class ParticleEmitterTests
         Assert.Equal(4, a.ParticleCount);
     }
 
+    sealed class EmitInLateStep : Behaviour
+    {
+        public ParticleEmitter Emitter = null!;
+        protected override void LateUpdate() => Emitter.Emit(1);
+    }
+
+    [Fact]
+    public void Particles_simulate_after_the_late_step_of_the_same_frame()
+    {
+        using var test = new TestWorld();
+        var emitter = Emitter(test, new ParticleSettings { LifetimeSeconds = FloatRange.Constant(1f) });
+        var emitting = test.World.CreateObject("gun").AddComponent<EmitInLateStep>(b => b.Emitter = emitter);
+        test.Step(); // starts the behaviour
+        test.Step();
+        emitting.Enabled = false;
+        // Emitted in frame 1's and frame 2's late steps, each then aged by its own frame.
+        Assert.Equal(new[] { 2f / 64, 1f / 64 }, emitter.Particles.ToArray().Select(p => p.AgeFraction).ToArray());
+    }
+
     [Fact]
     public void An_emitters_own_rate_overrides_its_settings()
     {
