@@ -91,18 +91,28 @@ public sealed class Rigidbody : Component
         set => _maxAngularVelocity = float.IsFinite(value) && value > 0f ? value : 0f;
     }
 
-    /// <summary>Metres per second, world axes. Setting it takes effect at once.</summary>
+    /// <summary>Metres per second, world axes. Setting it takes effect at once; a value that is not finite is refused with a log line.</summary>
     public Vector3 Velocity
     {
         get => _velocity;
-        set { _velocity = value; WakeUp(); }
+        set
+        {
+            if (!Finite(value, nameof(Velocity))) return;
+            _velocity = value;
+            WakeUp();
+        }
     }
 
     /// <summary>Radians per second about world axes. Setting it takes effect at once; the cap applies at the next step.</summary>
     public Vector3 AngularVelocity
     {
         get => _angularVelocity;
-        set { _angularVelocity = value; WakeUp(); }
+        set
+        {
+            if (!Finite(value, nameof(AngularVelocity))) return;
+            _angularVelocity = value;
+            WakeUp();
+        }
     }
 
     /// <summary>At rest on something: skipped by the steps until a force, a new velocity or a move wakes it.</summary>
@@ -138,7 +148,7 @@ public sealed class Rigidbody : Component
 
     bool Interpolates => Interpolation == RigidbodyInterpolation.Interpolate && HasStepPose && LiveActive && !_isKinematic;
 
-    /// <summary>Queues a force in world axes for the next physics step.</summary>
+    /// <summary>Queues a force in world axes for the next physics step. Ignored while the object is inactive.</summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (!TakesForces(force)) return;
@@ -188,8 +198,14 @@ public sealed class Rigidbody : Component
         _angularVelocity = Vector3.Zero;
     }
 
-    bool TakesForces(Vector3 amount) =>
-        !IsDestroyed && GameObject.ActiveInHierarchy && float.IsFinite(amount.X) && float.IsFinite(amount.Y) && float.IsFinite(amount.Z);
+    bool TakesForces(Vector3 amount) => !IsDestroyed && GameObject.ActiveInHierarchy && Finite(amount, "a force or torque");
+
+    bool Finite(Vector3 value, string what)
+    {
+        if (float.IsFinite(value.X) && float.IsFinite(value.Y) && float.IsFinite(value.Z)) return true;
+        World.Log.Error($"physics: {this}: {what} of {value} refused");
+        return false;
+    }
 
     internal void ForgetContacts() => RememberedCount = 0;
 

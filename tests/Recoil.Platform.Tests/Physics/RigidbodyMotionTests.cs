@@ -202,4 +202,18 @@ public class RigidbodyMotionTests
         test.Step(1);
         Assert.Equal(spawn.X + 1f / 64, body.InterpolatedPosition.X, Tolerance);
     }
+
+    [Fact]
+    public void A_velocity_or_force_that_is_not_finite_is_refused_with_a_log_line()
+    {
+        using var test = new TestWorld();
+        var body = Body(test, gravity: false);
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        body.Velocity = new Vector3(float.NaN, 0f, 0f);
+        body.AddForce(new Vector3(0f, float.PositiveInfinity, 0f));
+        test.Step(2);
+
+        Assert.Equal(new Vector3(1f, 0f, 0f), body.Velocity);
+        Assert.Equal(2, test.Log.Count("refused"));
+    }
 }
