@@ -63,7 +63,14 @@ public sealed class ParticleEmitter : Component
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now; returns how many fitted under the maximum.</summary>
-    public int Emit(int count)
+    public int Emit(int count) => Emit(count, 0f, 0f);
+
+    /// <summary>
+    /// Emits particles that were born <paramref name="firstAgeSeconds"/> ago, each later one
+    /// <paramref name="ageStepSeconds"/> younger, moved on by their age, so a stream emitted over
+    /// a frame comes out spread along its path rather than in a clump.
+    /// </summary>
+    int Emit(int count, float firstAgeSeconds, float ageStepSeconds)
     {
         if (count <= 0 || IsDestroyed || !GameObject.ActiveInHierarchy) return 0;
         if (_particles.Length == 0) Reserve();
@@ -86,6 +93,13 @@ public sealed class ParticleEmitter : Component
             p.StartSize = s.StartSize.Sample(random);
             p.RotationDegrees = s.StartRotationDegrees.Sample(random);
             p.RotationSpeedDegrees = s.RotationSpeedDegrees.Sample(random);
+            float age = MathF.Max(0f, firstAgeSeconds - i * ageStepSeconds);
+            if (age > 0f)
+            {
+                p.AgeSeconds = MathF.Min(age, p.LifetimeSeconds * 0.999f);
+                p.SimulationPosition += p.Velocity * p.AgeSeconds;
+                p.RotationDegrees += p.RotationSpeedDegrees * p.AgeSeconds;
+            }
             Present(ref p, s, local, toWorld);
         }
         return room;
@@ -124,12 +138,16 @@ public sealed class ParticleEmitter : Component
             emittingSeconds = MathF.Min(scaledSeconds, MathF.Max(0f, s.DurationSeconds - _playedSeconds));
         }
         _playedSeconds += scaledSeconds;
-        _emissionOwed += RateOverTime * emittingSeconds;
+        float rate = RateOverTime;
+        float owedBefore = _emissionOwed;
+        _emissionOwed += rate * emittingSeconds;
         int due = (int)_emissionOwed;
         if (due > 0)
         {
             _emissionOwed -= due;
-            Emit(due);
+            // The first was due when the debt reached 1, a share of the way into the frame.
+            float firstDueSeconds = (1f - owedBefore) / rate;
+            Emit(due, scaledSeconds - firstDueSeconds, 1f / rate);
         }
         if (!s.Looping && _playedSeconds >= s.DurationSeconds) _playing = false;
     }

@@ -230,6 +230,16 @@ public class ParticleEmitterTests
     }
 
     [Fact]
+    public void A_stream_emitted_within_one_frame_comes_out_spread_by_birth_time()
+    {
+        using var test = new TestWorld();
+        // 256 a second is four a frame, born 3/256, 2/256, 1/256 and 0 s before the frame's end.
+        var emitter = Emitter(test, new ParticleSettings { RateOverTime = 256f, StartSpeed = FloatRange.Constant(256f), LifetimeSeconds = FloatRange.Constant(10f) });
+        test.Step();
+        Assert.Equal(new[] { 3f, 2f, 1f, 0f }, emitter.Particles.ToArray().Select(p => p.Position.Z).ToArray());
+    }
+
+    [Fact]
     public void An_emitters_own_rate_overrides_its_settings()
     {
         using var test = new TestWorld();
