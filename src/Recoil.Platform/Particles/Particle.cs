@@ -27,6 +27,7 @@ public struct Particle
     internal Vector3 SimulationPosition;
     internal float AgeSeconds;
     internal float LifetimeSeconds;
+    internal float InverseLifetime;
     internal float StartSize;
     internal float RotationSpeedDegrees;
 }

@@ -81,6 +81,7 @@ public sealed class ParticleEmitter : Component
         bool local = s.SimulationSpace == SimulationSpace.Local;
         var toWorld = Transform.LocalToWorld;
         var rotation = Transform.WorldRotation;
+        var look = new Look(s);
         for (int i = 0; i < room; i++)
         {
             var (offset, direction) = StartPlace(s, random);
@@ -90,6 +91,7 @@ public sealed class ParticleEmitter : Component
             p.SimulationPosition = local ? offset : Vector3.Transform(offset, toWorld);
             p.Velocity = (local ? direction : Vector3.Transform(direction, rotation)) * speed;
             p.LifetimeSeconds = MathF.Max(1e-4f, s.LifetimeSeconds.Sample(random));
+            p.InverseLifetime = 1f / p.LifetimeSeconds;
             p.StartSize = s.StartSize.Sample(random);
             p.RotationDegrees = s.StartRotationDegrees.Sample(random);
             p.RotationSpeedDegrees = s.RotationSpeedDegrees.Sample(random);
@@ -100,7 +102,7 @@ public sealed class ParticleEmitter : Component
                 p.SimulationPosition += p.Velocity * p.AgeSeconds;
                 p.RotationDegrees += p.RotationSpeedDegrees * p.AgeSeconds;
             }
-            Present(ref p, s, local, toWorld);
+            Present(ref p, look, local, toWorld);
         }
         return room;
     }
@@ -114,6 +116,7 @@ public sealed class ParticleEmitter : Component
         var pull = gravity * (s.GravityModifier * scaledSeconds);
         if (local) pull = Vector3.Transform(pull, Quaternion.Conjugate(Transform.WorldRotation));
         float damping = 1f / (1f + MathF.Max(0f, s.Drag) * scaledSeconds);
+        var look = new Look(s);
 
         for (int i = 0; i < _count; i++)
         {
@@ -128,7 +131,7 @@ public sealed class ParticleEmitter : Component
             p.Velocity = (p.Velocity + pull) * damping;
             p.SimulationPosition += p.Velocity * scaledSeconds;
             p.RotationDegrees += p.RotationSpeedDegrees * scaledSeconds;
-            Present(ref p, s, local, toWorld);
+            Present(ref p, look, local, toWorld);
         }
 
         if (!_playing) return;
@@ -153,13 +156,23 @@ public sealed class ParticleEmitter : Component
     }
 
     /// <summary>The values the host reads, from the particle's age and simulation state.</summary>
-    static void Present(ref Particle p, ParticleSettings s, bool local, in Matrix4x4 toWorld)
+    static void Present(ref Particle p, in Look look, bool local, in Matrix4x4 toWorld)
     {
-        float t = Math.Clamp(p.AgeSeconds / p.LifetimeSeconds, 0f, 1f);
+        // Live particles are younger than their lifetime, so this stays below 1.
+        float t = p.AgeSeconds * p.InverseLifetime;
         p.AgeFraction = t;
-        p.Size = p.StartSize * (s.SizeStartMultiplier + (s.SizeEndMultiplier - s.SizeStartMultiplier) * t);
-        p.Colour = Vector4.Lerp(s.StartColour, s.EndColour, t);
+        p.Size = p.StartSize * (look.SizeStart + look.SizeChange * t);
+        p.Colour = look.ColourStart + look.ColourChange * t;
         p.Position = local ? Vector3.Transform(p.SimulationPosition, toWorld) : p.SimulationPosition;
+    }
+
+    /// <summary>The settings' over-life curves, read once per frame.</summary>
+    readonly struct Look(ParticleSettings s)
+    {
+        public readonly float SizeStart = s.SizeStartMultiplier;
+        public readonly float SizeChange = s.SizeEndMultiplier - s.SizeStartMultiplier;
+        public readonly Vector4 ColourStart = s.StartColour;
+        public readonly Vector4 ColourChange = s.EndColour - s.StartColour;
     }
 
     /// <summary>Start offset and unit direction in the emitter's own axes.</summary>
