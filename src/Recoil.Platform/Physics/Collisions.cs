@@ -20,14 +20,17 @@ internal static class Collisions
     public const int TouchFeature = 31;
 
     /// <summary>
-    /// The first moment, as a fraction of the move from <paramref name="startCentre"/> to the
-    /// shape's centre, at which the shape meets the obstacle; false if it does not, or already
-    /// touched it at the start. <paramref name="normal"/> faces the body.
+    /// Whether the shape, moving from <paramref name="startCentre"/> to where it is, ran into the
+    /// obstacle (false if it does not, or already touched it at the start): the first moment, as
+    /// a fraction of the move, the face's <paramref name="normal"/> (facing the body), and how far
+    /// to <paramref name="push"/> the shape back along it to lie on that face. Pushing along the
+    /// normal only keeps the motion along the face, so a body sliding on a surface slides on.
     /// </summary>
-    public static bool Sweep(in WorldShape shape, Vector3 startCentre, in WorldShape obstacle, out float fraction, out Vector3 normal)
+    public static bool Sweep(in WorldShape shape, Vector3 startCentre, in WorldShape obstacle, out float fraction, out Vector3 normal, out float push)
     {
         fraction = 0f;
         normal = default;
+        push = 0f;
         var end = shape.Centre;
         if (obstacle.Kind == ShapeKind.Plane)
         {
@@ -38,6 +41,7 @@ internal static class Collisions
             if (d0 < 0f || d1 >= 0f) return false;
             fraction = d0 / (d0 - d1);
             normal = n;
+            push = -d1;
             return true;
         }
         if (obstacle.Kind != ShapeKind.Box) return false;
@@ -75,6 +79,7 @@ internal static class Collisions
         var localNormal = Vector3.Zero;
         localNormal[axis] = d[axis] > 0f ? -1f : 1f;
         fraction = enter;
+        push = grown[axis] - localNormal[axis] * b[axis];
         normal = Vector3.Transform(localNormal, obstacle.Rotation);
         return true;
     }

@@ -229,8 +229,9 @@ public sealed class PhysicsWorld : IWorldSystem
     }
 
     /// <summary>
-    /// What the body ran into on its way: a fast body stops where it first meets an obstacle and
-    /// bounces there; anything left sunk in is pushed out. Returns how many contacts there were.
+    /// What the body ran into on its way: a fast body is put back on the face of the first
+    /// obstacle it met, rather than through it, and bounces there; anything left sunk in is
+    /// pushed out. Returns how many contacts there were.
     /// </summary>
     int CollideOnTheWay(Rigidbody body, Collider collider, float dt, Vector3 startPosition, Quaternion startRotation, bool held, float inverseMass,
         Vector3 inverseDiagonal, ReadOnlySpan<WorldShape> obstacles, ref Vector3 position, Quaternion rotation, ref Vector3 velocity, ref Vector3 angularVelocity)
@@ -240,23 +241,25 @@ public sealed class PhysicsWorld : IWorldSystem
         var startCentre = collider.ShapeCentre(startPosition, startRotation, scale);
 
         int first = -1;
-        float earliest = 1f;
+        float earliest = float.MaxValue;
         var firstNormal = Vector3.Zero;
+        float firstPush = 0f;
         for (int i = 0; i < obstacles.Length; i++)
         {
-            if (Collisions.Sweep(shape, startCentre, obstacles[i], out float fraction, out var normal) && fraction < earliest)
+            if (Collisions.Sweep(shape, startCentre, obstacles[i], out float fraction, out var normal, out float push) && fraction < earliest)
             {
                 first = i;
                 earliest = fraction;
                 firstNormal = normal;
+                firstPush = push;
             }
         }
         int contacts = 0;
         if (first >= 0)
         {
-            var back = (shape.Centre - startCentre) * (1f - earliest);
-            position -= back;
-            shape.Centre -= back;
+            var back = firstNormal * firstPush;
+            position += back;
+            shape.Centre += back;
             contacts = Collisions.AddTouch(_contacts, contacts, shape.SupportPoint(-firstNormal), firstNormal, shape, obstacles[first]);
             _contacts[contacts - 1].Feature += first * 32;
         }

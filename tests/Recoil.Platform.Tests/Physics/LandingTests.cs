@@ -107,6 +107,22 @@ public class LandingTests
         Assert.True(casing.Transform.WorldPosition.Y > TableTop, "still on the table");
     }
 
+    [Theory]
+    [InlineData(Shape.Box)]
+    [InlineData(Shape.Capsule)]
+    public void A_casing_sliding_off_the_tables_edge_falls_to_the_floor(Shape shape)
+    {
+        var (test, casing, collider) = Drop(Surface.Table, shape, heightAbove: 0.01f);
+        using var _ = test;
+        casing.Transform.WorldPosition = new Vector3(0.5f, TableTop + 0.01f, 0f);
+        casing.Velocity = new Vector3(1.5f, 0f, 0f);
+
+        test.StepUntil(() => casing.IsSleeping, 64 * 6);
+
+        Assert.True(casing.Transform.WorldPosition.X > 0.6f, "left the table");
+        Assert.Equal(0f, Lowest(collider), 0.0015f);
+    }
+
     [Fact]
     public void A_sleeping_body_wakes_when_pushed_or_when_its_support_goes()
     {
