@@ -146,6 +146,15 @@ public sealed class Rigidbody : Component
         }
     }
 
+    /// <summary>
+    /// The drawn pose as a matrix from the body's space to world space (row-vector form, as
+    /// <see cref="Transform.LocalToWorld"/>): children are drawn at their local matrix times this.
+    /// </summary>
+    public Matrix4x4 InterpolatedLocalToWorld =>
+        Matrix4x4.CreateScale(Transform.LossyScale)
+        * Matrix4x4.CreateFromQuaternion(InterpolatedRotation)
+        * Matrix4x4.CreateTranslation(InterpolatedPosition);
+
     bool Interpolates => Interpolation == RigidbodyInterpolation.Interpolate && HasStepPose && LiveActive && !_isKinematic;
 
     /// <summary>Queues a force in world axes for the next physics step. Ignored while the object is inactive.</summary>

@@ -124,6 +124,24 @@ public class LandingTests
     }
 
     [Fact]
+    public void A_leaning_wall_tips_over_and_lies_flat()
+    {
+        using var test = new TestWorld();
+        test.World.CreateObject("floor").AddComponent<PlaneCollider>();
+        var wall = test.World.CreateObject("wall");
+        // 2 m tall and 0.2 m thick, leaning 20 degrees: past the angle it can stand at.
+        wall.Transform.WorldRotation = Rotation.Euler(20f, 0f, 0f);
+        wall.Transform.WorldPosition = new Vector3(0f, 0.99f, 0.3f);
+        var collider = wall.AddComponent<BoxCollider>(c => c.Size = new Vector3(3f, 2f, 0.2f));
+        var body = wall.AddComponent<Rigidbody>(b => b.Mass = 200f);
+
+        test.StepUntil(() => body.IsSleeping, 64 * 10);
+
+        Assert.Equal(0.1f, wall.Transform.WorldPosition.Y, 0.002f);
+        Assert.Equal(0f, Lowest(collider), 0.0015f);
+    }
+
+    [Fact]
     public void A_sleeping_body_wakes_when_pushed_or_when_its_support_goes()
     {
         var (test, casing, collider) = Drop(Surface.Table, Shape.Box, heightAbove: 0.1f);

@@ -178,10 +178,12 @@ public class RigidbodyMotionTests
         body.Interpolation = mode;
         body.Velocity = new Vector3(1f, 0f, 0f);
         var drawn = body.GameObject.AddComponent<Recorder<float>>(r => r.Read = () => body.InterpolatedPosition.X).Values;
+        var drawnMatrix = body.GameObject.AddComponent<Recorder<float>>(r => r.Read = () => body.InterpolatedLocalToWorld.Translation.X).Values;
 
         test.Step(6);
 
         Assert.Equal(Array.ConvertAll(sixtyFourths, n => n / 64f), drawn);
+        Assert.Equal(drawn, drawnMatrix);
     }
 
     [Fact]
