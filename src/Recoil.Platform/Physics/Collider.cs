@@ -5,7 +5,8 @@ namespace Recoil.Platform;
 /// <summary>
 /// The shape of a scene object for collisions. On an object with a (non-kinematic) rigid body it
 /// is that body's shape; on any other object it is a static obstacle. A body uses the first
-/// collider on its own object; obstacles collide as planes and boxes.
+/// collider on its own object; obstacles collide as planes and boxes. A collider beneath a
+/// moving body (on a child object) is left out, with a log line.
 /// </summary>
 public abstract class Collider : Component
 {
@@ -21,7 +22,7 @@ public abstract class Collider : Component
     /// <summary>The body this collider shapes, while both are live; null for an obstacle.</summary>
     public Rigidbody? AttachedRigidbody { get; internal set; }
 
-    /// <summary>Set once an obstacle of an unsupported kind was reported, so it is reported once.</summary>
+    /// <summary>Set once a collider that is left out was reported, so it is reported once.</summary>
     internal bool ReportedUnsupported;
 
     internal abstract ShapeKind Kind { get; }

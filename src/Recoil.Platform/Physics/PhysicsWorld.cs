@@ -126,16 +126,33 @@ public sealed class PhysicsWorld : IWorldSystem
                     continue;
                 }
             }
-            if (collider.Kind is ShapeKind.Plane or ShapeKind.Box)
+            // Beneath a moving body it would be an obstacle the body carries into itself.
+            if (MovingBodyAbove(collider.Transform) is { } carrier)
+                Report(collider, $"a collider beneath the body on '{carrier.Name}' is left out; put it on the body's own object");
+            else if (collider.Kind is ShapeKind.Plane or ShapeKind.Box)
                 _obstacles.Add(collider);
-            else if (!collider.ReportedUnsupported)
-            {
-                collider.ReportedUnsupported = true;
-                _world.Log.Error($"physics: {collider}: only planes and boxes are obstacles; this {collider.Kind.ToString().ToLowerInvariant()} is left out");
-            }
+            else
+                Report(collider, $"only planes and boxes are obstacles; this {collider.Kind.ToString().ToLowerInvariant()} is left out");
         }
         if (_obstacleShapes.Length < _obstacles.Count)
             _obstacleShapes = new WorldShape[Math.Max(_obstacles.Count, _obstacleShapes.Length * 2)];
+    }
+
+    static Rigidbody? MovingBodyAbove(Transform transform)
+    {
+        for (var t = transform.Parent; t is not null; t = t.Parent)
+        {
+            var body = t.GameObject.GetComponent<Rigidbody>();
+            if (body is not null && body.LiveActive && !body.IsKinematic) return body;
+        }
+        return null;
+    }
+
+    void Report(Collider collider, string problem)
+    {
+        if (collider.ReportedUnsupported) return;
+        collider.ReportedUnsupported = true;
+        _world.Log.Error($"physics: {collider}: {problem}");
     }
 
     void StepBody(Rigidbody body, float dt, ReadOnlySpan<WorldShape> obstacles)

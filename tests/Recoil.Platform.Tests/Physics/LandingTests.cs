@@ -179,14 +179,21 @@ public class LandingTests
     }
 
     [Fact]
-    public void An_obstacle_of_an_unsupported_kind_is_reported_once_and_left_out()
+    public void Colliders_that_cannot_be_obstacles_are_reported_once_and_left_out()
     {
         using var test = new TestWorld();
         test.World.CreateObject("boulder").AddComponent<SphereCollider>();
+        var crate = test.World.CreateObject("crate");
+        crate.Transform.WorldPosition = new Vector3(0f, 1f, 0f);
+        crate.AddComponent<Rigidbody>();
+        crate.CreateChild("lid").AddComponent<BoxCollider>();
         test.Step(4);
         test.World.CreateObject("floor").AddComponent<PlaneCollider>();
         test.Step(4);
+
         Assert.Equal(1, test.Log.Count("only planes and boxes are obstacles"));
+        Assert.Equal(1, test.Log.Count("beneath the body on 'crate' is left out"));
         Assert.Equal(1, test.World.Physics.ObstacleCount);
+        Assert.True(crate.Transform.WorldPosition.Y < 1f, "the crate falls, not held by its own lid");
     }
 }
