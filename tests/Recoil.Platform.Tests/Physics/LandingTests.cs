@@ -141,6 +141,51 @@ public class LandingTests
         Assert.Equal(0f, Lowest(collider), 0.0015f);
     }
 
+    [Theory]
+    [InlineData(0.02f)]
+    [InlineData(0.004f)] // the slow-motion step
+    public void A_shower_of_casings_thrown_at_random_all_come_to_rest_on_the_table_or_the_floor(float physicsStepSeconds)
+    {
+        var (test, _, firstCollider) = Drop(Surface.Table, Shape.Box, heightAbove: 0.3f);
+        using var __ = test;
+        var world = test.World;
+        world.Time.PhysicsStepSeconds = physicsStepSeconds;
+        var random = new RandomSource(99);
+        var colliders = new List<Collider> { firstCollider };
+        for (int i = 0; i < 40; i++)
+        {
+            var go = world.CreateObject($"casing {i}");
+            go.Transform.SetPositionAndRotation(
+                new Vector3(random.Range(-0.8f, 0.8f), random.Range(0.8f, 1.5f), random.Range(-0.5f, 0.5f)),
+                Rotation.Euler(random.Range(0f, 360f), random.Range(0f, 360f), random.Range(0f, 360f)));
+            Collider collider = (i % 3) switch
+            {
+                0 => go.AddComponent<BoxCollider>(c => c.Size = new Vector3(0.01f, 0.01f, 0.019f)),
+                1 => go.AddComponent<SphereCollider>(c => c.Radius = 0.005f),
+                _ => go.AddComponent<CapsuleCollider>(c => { c.Radius = 0.005f; c.Height = 0.019f; c.Direction = CapsuleAxis.Z; }),
+            };
+            collider.Restitution = random.Range(0f, 0.8f);
+            var body = go.AddComponent<Rigidbody>(b => b.Mass = random.Range(0.005f, 1f));
+            body.AddRelativeForce(new Vector3(random.Range(-90f, 90f), random.Range(0f, 70f), 0f) * body.Mass);
+            body.AddRelativeTorque(new Vector3(500f, 20f, 800f));
+            colliders.Add(collider);
+        }
+
+        test.Step(64 * 8);
+
+        foreach (var collider in colliders)
+        {
+            var body = collider.AttachedRigidbody!;
+            var p = body.Transform.WorldPosition;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z), $"{collider}: {p}");
+            Assert.True(body.IsSleeping, $"{collider} at rest ({body.Velocity}, {body.AngularVelocity})");
+            float lowest = Lowest(collider);
+            bool onTable = MathF.Abs(p.X) < 0.6f && MathF.Abs(p.Z) < 0.4f && lowest > TableTop - 0.01f;
+            float surface = onTable ? TableTop : 0f;
+            Assert.True(MathF.Abs(lowest - surface) < 0.002f, $"{collider} rests {1000 * (lowest - surface):0.0} mm from its surface at {p}");
+        }
+    }
+
     [Fact]
     public void A_sleeping_body_wakes_when_pushed_or_when_its_support_goes()
     {
