@@ -1,0 +1,22 @@
+using Recoil.Platform;
+
+namespace Recoil.Game.Weapons;
+
+/// <summary>
+/// A spent casing. On its first frame, once in its life, it schedules its drop sound: a casing
+/// reused from the pool stays silent, while the controller's own drop sound goes with every shot.
+/// </summary>
+public sealed class shell : Behaviour
+{
+    public AudioSource? myAudioSource;
+    public AudioClip[] shellsounds = Array.Empty<AudioClip>();
+
+    protected override void Start() => Schedule(nameof(PlayShellSound), 0.1f);
+
+    public void PlayShellSound()
+    {
+        if (myAudioSource is null || shellsounds.Length == 0) return;
+        var clip = shellsounds[Random.Range(0, shellsounds.Length)];
+        myAudioSource.PlayOneShot(clip, Random.Range(0.25f, 0.6f));
+    }
+}
