@@ -89,7 +89,8 @@ public sealed class AnimationClip
 
     AnimationClip AddEvent(AnimationEvent e)
     {
-        // Events past the end could never be reached; they fire at the end instead.
+        // Kept in time order here, so playback walks them with one index. (Events set past the
+        // end fire when the clip reaches its end.)
         int at = _events.Count;
         while (at > 0 && _events[at - 1].TimeSeconds > e.TimeSeconds) at--;
         _events.Insert(at, e);

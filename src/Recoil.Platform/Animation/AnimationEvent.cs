@@ -19,7 +19,4 @@ public sealed class AnimationEvent
     public float? Argument { get; }
 
     internal readonly object? BoxedArgument;
-
-    /// <summary>Set once "no receiver" was logged, so a clip that fires every shot logs it once.</summary>
-    internal bool ReportedNoReceiver;
 }

@@ -11,6 +11,9 @@ public sealed class AnimationPlayer : Component
     readonly List<AnimationState> _states = new();
     readonly Dictionary<string, AnimationState> _byName = new(StringComparer.Ordinal);
 
+    // Events already logged as having no receiver here, so a clip that fires every shot logs once.
+    HashSet<AnimationEvent>? _unreceivedEvents;
+
     public IReadOnlyList<AnimationState> States => _states;
 
     /// <summary>Adds the clip under its own name; a clip already there under that name is replaced.</summary>
@@ -133,32 +136,35 @@ public sealed class AnimationPlayer : Component
     void ApplyPose(AnimationState state, float timeSeconds)
     {
         var curves = state.Clip.Curves;
-        if (!state.TargetsResolved) ResolveTargets(state);
+        var targets = state.Targets;
+        if (targets is null || targets.Length != curves.Count) targets = ResolveTargets(state);
         for (int i = 0; i < curves.Count; i++)
         {
-            var target = state.Targets[i];
+            var target = targets[i];
             if (target is null) continue;
             if (target.GameObject.IsDestroyed)
             {
-                state.Targets[i] = null;
+                targets[i] = null;
                 continue;
             }
             curves[i].Apply(target, timeSeconds);
         }
     }
 
-    void ResolveTargets(AnimationState state)
+    Transform?[] ResolveTargets(AnimationState state)
     {
-        state.TargetsResolved = true;
         var curves = state.Clip.Curves;
+        var targets = new Transform?[curves.Count];
+        state.Targets = targets;
         for (int i = 0; i < curves.Count; i++)
         {
             string path = curves[i].Path;
             var target = path.Length == 0 ? Transform : Transform.Find(path);
-            state.Targets[i] = target;
+            targets[i] = target;
             if (target is null)
                 World.Log.Error($"animation: clip \"{state.Name}\" on '{Name}' names \"{path}\", which '{Name}' does not have; that curve is skipped");
         }
+        return targets;
     }
 
     void Fire(AnimationEvent e)
@@ -174,9 +180,8 @@ public sealed class AnimationPlayer : Component
             try { handler(b, e.BoxedArgument); }
             catch (Exception ex) { World.Lifecycle.ReportFault(b, e.MethodName, ex); }
         }
-        if (!received && !e.ReportedNoReceiver)
+        if (!received && (_unreceivedEvents ??= new()).Add(e))
         {
-            e.ReportedNoReceiver = true;
             World.Log.Error($"animation: event \"{e.MethodName}\" at {e.TimeSeconds} s has no receiver on '{Name}'");
         }
     }

@@ -9,7 +9,6 @@ public sealed class AnimationState
     {
         Name = name;
         Clip = clip;
-        Targets = new Transform?[clip.Curves.Count];
     }
 
     public string Name { get; }
@@ -32,9 +31,8 @@ public sealed class AnimationState
 
     public bool IsPlaying { get; internal set; }
 
-    // The player's transforms for the clip's curves, found once (again if one was destroyed).
-    internal readonly Transform?[] Targets;
-    internal bool TargetsResolved;
+    // The player's transforms for the clip's curves, found on the first play.
+    internal Transform?[]? Targets;
     internal int NextEvent;
 
     /// <summary>Counts starts, so an event that restarts or stops its own clip ends the walk that fired it.</summary>

@@ -265,7 +265,8 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             return;
         }
 
-        for (int f = 0; f < frames; f++)
+        int f = 0;
+        while (f < frames)
         {
             if (position >= clipFrames)
             {
@@ -276,30 +277,49 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
                 }
                 position %= clipFrames;
             }
+            // A run of frames whose two neighbouring samples both lie inside the clip needs no
+            // checks; the frames at the clip's edge take the careful path one at a time.
+            int run = frames - f;
+            if (step > 0)
+            {
+                double room = (clipFrames - 1 - position) / step;
+                if (room < run) run = Math.Max(0, (int)room);
+            }
+            else if (position >= clipFrames - 1)
+            {
+                run = 0;
+            }
+            if (run > 0)
+            {
+                if (stereo) MixStereoRun(samples, output, f, run, ref position, step, ref gain, gainStep);
+                else MixMonoRun(samples, output, f, run, ref position, step, ref gain, gainStep);
+                f += run;
+                continue;
+            }
             int i0 = (int)position;
             float t = (float)(position - i0);
-            int i1 = i0 + 1;
             // Past the last frame the next sample is the loop's first, or silence.
-            bool wrap = i1 >= clipFrames;
-            if (wrap) i1 = 0;
+            int i1 = i0 + 1 >= clipFrames ? 0 : i0 + 1;
+            bool silentNext = i0 + 1 >= clipFrames && !loop;
             gain += gainStep;
             if (stereo)
             {
                 float l0 = samples[i0 * 2], r0 = samples[i0 * 2 + 1];
-                float l1 = wrap && !loop ? 0f : samples[i1 * 2];
-                float r1 = wrap && !loop ? 0f : samples[i1 * 2 + 1];
+                float l1 = silentNext ? 0f : samples[i1 * 2];
+                float r1 = silentNext ? 0f : samples[i1 * 2 + 1];
                 output[f * 2] += (l0 + (l1 - l0) * t) * gain;
                 output[f * 2 + 1] += (r0 + (r1 - r0) * t) * gain;
             }
             else
             {
                 float s0 = samples[i0];
-                float s1 = wrap && !loop ? 0f : samples[i1];
-                float s = (s0 + (s1 - s0) * t) * gain;
-                output[f * 2] += s;
-                output[f * 2 + 1] += s;
+                float s1 = silentNext ? 0f : samples[i1];
+                float x = (s0 + (s1 - s0) * t) * gain;
+                output[f * 2] += x;
+                output[f * 2 + 1] += x;
             }
             position += step;
+            f++;
         }
         // A voice that has just played its last frame ends now, not at the next block.
         if (!loop && position >= clipFrames)
@@ -309,6 +329,48 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         }
         v.Position = position;
         v.LastGain = targetGain;
+    }
+
+    static void MixMonoRun(float[] samples, Span<float> output, int first, int count, ref double position, double step,
+        ref float gain, float gainStep)
+    {
+        double p = position;
+        float g = gain;
+        var o = output.Slice(first * 2, count * 2);
+        for (int k = 0; k < o.Length; k += 2)
+        {
+            int i0 = (int)p;
+            float t = (float)(p - i0);
+            float s0 = samples[i0];
+            g += gainStep;
+            float x = (s0 + (samples[i0 + 1] - s0) * t) * g;
+            o[k] += x;
+            o[k + 1] += x;
+            p += step;
+        }
+        position = p;
+        gain = g;
+    }
+
+    static void MixStereoRun(float[] samples, Span<float> output, int first, int count, ref double position, double step,
+        ref float gain, float gainStep)
+    {
+        double p = position;
+        float g = gain;
+        var o = output.Slice(first * 2, count * 2);
+        for (int k = 0; k < o.Length; k += 2)
+        {
+            int i0 = (int)p;
+            float t = (float)(p - i0);
+            int j = i0 * 2;
+            float l0 = samples[j], r0 = samples[j + 1];
+            g += gainStep;
+            o[k] += (l0 + (samples[j + 2] - l0) * t) * g;
+            o[k + 1] += (r0 + (samples[j + 3] - r0) * t) * g;
+            p += step;
+        }
+        position = p;
+        gain = g;
     }
 
     /// <summary>Master gain, then a soft knee: linear up to the knee, then a tanh bend that never reaches 1.</summary>

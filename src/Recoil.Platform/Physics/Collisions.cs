@@ -11,6 +11,12 @@ namespace Recoil.Platform;
 internal static class Collisions
 {
     /// <summary>
+    /// Points this close to touching (metres) are contacts already, with a negative depth: the
+    /// solver lets them close the gap within the step and no further, so resting bodies stay put.
+    /// </summary>
+    public const float Margin = 0.002f;
+
+    /// <summary>
     /// The first moment, as a fraction of the move from <paramref name="startCentre"/> to the
     /// shape's centre, at which the shape meets the obstacle; false if it does not, or already
     /// touched it at the start. <paramref name="normal"/> faces the body.
@@ -32,6 +38,9 @@ internal static class Collisions
             return true;
         }
         if (obstacle.Kind != ShapeKind.Box) return false;
+        // Every point of the move lies within half its length of its middle.
+        float halfMove = Vector3.Distance(startCentre, end) * 0.5f;
+        if (!obstacle.MayReach((startCentre + end) * 0.5f, halfMove + shape.Reach)) return false;
 
         // The obstacle grown by the shape's reach along each of its axes, then a ray through it.
         var inverse = Quaternion.Conjugate(obstacle.Rotation);
@@ -70,6 +79,7 @@ internal static class Collisions
     /// <summary>Adds the contacts of <paramref name="shape"/> against <paramref name="obstacle"/>; returns the new count.</summary>
     public static int Collide(in WorldShape shape, in WorldShape obstacle, Span<Contact> contacts, int count)
     {
+        if (!obstacle.MayReach(shape.Centre, shape.Reach + Margin)) return count;
         switch (shape.Kind)
         {
             case ShapeKind.Sphere:
@@ -101,7 +111,7 @@ internal static class Collisions
         if (obstacle.Kind == ShapeKind.Plane)
         {
             float d = Vector3.Dot(centre - obstacle.Centre, obstacle.Axis);
-            if (d >= radius) return count;
+            if (d >= radius + Margin) return count;
             return Add(contacts, count, centre - obstacle.Axis * radius, obstacle.Axis, radius - d, shape, obstacle);
         }
 
@@ -111,7 +121,8 @@ internal static class Collisions
         var closest = Vector3.Clamp(local, -he, he);
         var offset = local - closest;
         float distanceSquared = offset.LengthSquared();
-        if (distanceSquared >= radius * radius) return count;
+        float reach = radius + Margin;
+        if (distanceSquared >= reach * reach) return count;
         Vector3 localNormal;
         float depth;
         if (distanceSquared > 1e-12f)
@@ -124,6 +135,7 @@ internal static class Collisions
         {
             // The centre is inside: leave by the nearest face.
             int axis = NearestFace(local, he, out float gap);
+            gap = MathF.Max(0f, gap);
             localNormal = Vector3.Zero;
             localNormal[axis] = local[axis] >= 0f ? 1f : -1f;
             closest[axis] = localNormal[axis] * he[axis];
@@ -141,7 +153,7 @@ internal static class Collisions
         {
             var corner = Corner(box, i);
             float d = Vector3.Dot(corner - plane.Centre, n);
-            if (d < 0f) count = Add(contacts, count, corner, n, -d, box, plane);
+            if (d < Margin) count = Add(contacts, count, corner, n, -d, box, plane);
         }
         return count;
     }
@@ -154,7 +166,7 @@ internal static class Collisions
         {
             var corner = Corner(box, i);
             var local = Vector3.Transform(corner - obstacle.Centre, toObstacle);
-            if (!Inside(local, obstacle.HalfExtents)) continue;
+            if (!Inside(local, obstacle.HalfExtents + new Vector3(Margin))) continue;
             int axis = NearestFace(local, obstacle.HalfExtents, out float gap);
             var localNormal = Vector3.Zero;
             localNormal[axis] = local[axis] >= 0f ? 1f : -1f;
@@ -165,7 +177,7 @@ internal static class Collisions
         {
             var corner = Corner(obstacle, i);
             var local = Vector3.Transform(corner - box.Centre, toBox);
-            if (!Inside(local, box.HalfExtents)) continue;
+            if (!Inside(local, box.HalfExtents + new Vector3(Margin))) continue;
             int axis = NearestFace(local, box.HalfExtents, out float gap);
             // The body's face nearest the corner moves away from it.
             var localNormal = Vector3.Zero;
@@ -184,7 +196,7 @@ internal static class Collisions
         int axis = 0;
         if (gaps.Y < gaps[axis]) axis = 1;
         if (gaps.Z < gaps[axis]) axis = 2;
-        gap = MathF.Max(0f, gaps[axis]);
+        gap = gaps[axis];
         return axis;
     }
 

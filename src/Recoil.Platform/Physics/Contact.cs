@@ -18,6 +18,10 @@ internal struct Contact
     public Vector3 Arm;
     public Vector3 Tangent1;
     public Vector3 Tangent2;
+    /// <summary>Change of angular velocity per unit impulse along the normal and each tangent.</summary>
+    public Vector3 NormalTurn;
+    public Vector3 Tangent1Turn;
+    public Vector3 Tangent2Turn;
     public float NormalMass;
     public float Tangent1Mass;
     public float Tangent2Mass;

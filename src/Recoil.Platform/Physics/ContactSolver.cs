@@ -12,7 +12,10 @@ internal static class ContactSolver
     /// <summary>Depth left in place so resting contacts persist from step to step, in metres.</summary>
     public const float Slop = 0.0005f;
 
-    public static void SolveVelocities(Span<Contact> contacts, Vector3 centreOfMass, Quaternion rotation, float inverseMass, Vector3 inverseInertia,
+    /// <summary>Impulses smaller than this (newton-seconds per kilogram of effective mass) end the passes early.</summary>
+    const float Settled = 1e-7f;
+
+    public static void SolveVelocities(Span<Contact> contacts, float stepSeconds, Vector3 centreOfMass, in InverseInertia inverseInertia, float inverseMass,
         float bounceThresholdSpeed, int iterations, ref Vector3 velocity, ref Vector3 angularVelocity)
     {
         for (int i = 0; i < contacts.Length; i++)
@@ -21,29 +24,40 @@ internal static class ContactSolver
             c.Arm = c.Point - centreOfMass;
             c.Tangent1 = Perpendicular(c.Normal);
             c.Tangent2 = Vector3.Cross(c.Normal, c.Tangent1);
-            c.NormalMass = EffectiveMass(c.Arm, c.Normal, rotation, inverseMass, inverseInertia);
-            c.Tangent1Mass = EffectiveMass(c.Arm, c.Tangent1, rotation, inverseMass, inverseInertia);
-            c.Tangent2Mass = EffectiveMass(c.Arm, c.Tangent2, rotation, inverseMass, inverseInertia);
+            c.NormalTurn = inverseInertia.Times(Vector3.Cross(c.Arm, c.Normal));
+            c.Tangent1Turn = inverseInertia.Times(Vector3.Cross(c.Arm, c.Tangent1));
+            c.Tangent2Turn = inverseInertia.Times(Vector3.Cross(c.Arm, c.Tangent2));
+            c.NormalMass = EffectiveMass(c.Arm, c.Normal, c.NormalTurn, inverseMass);
+            c.Tangent1Mass = EffectiveMass(c.Arm, c.Tangent1, c.Tangent1Turn, inverseMass);
+            c.Tangent2Mass = EffectiveMass(c.Arm, c.Tangent2, c.Tangent2Turn, inverseMass);
             float approach = Vector3.Dot(velocity + Vector3.Cross(angularVelocity, c.Arm), c.Normal);
+            // A point short of touching may close its gap within the step, and no more.
+            float closing = c.Depth < 0f ? c.Depth / stepSeconds : 0f;
+            bool hits = approach < closing;
             // Slow approaches do not bounce, so resting bodies settle instead of buzzing.
-            c.TargetNormalSpeed = approach < -bounceThresholdSpeed ? -c.Restitution * approach : 0f;
+            c.TargetNormalSpeed = hits && approach < -bounceThresholdSpeed ? -c.Restitution * approach : closing;
             c.NormalImpulse = c.Tangent1Impulse = c.Tangent2Impulse = 0f;
         }
 
         for (int iteration = 0; iteration < iterations; iteration++)
         {
+            float largest = 0f;
             for (int i = 0; i < contacts.Length; i++)
             {
                 ref var c = ref contacts[i];
                 float vn = Vector3.Dot(velocity + Vector3.Cross(angularVelocity, c.Arm), c.Normal);
                 float total = MathF.Max(0f, c.NormalImpulse + (c.TargetNormalSpeed - vn) * c.NormalMass);
-                Apply(c.Normal * (total - c.NormalImpulse), c.Arm, rotation, inverseMass, inverseInertia, ref velocity, ref angularVelocity);
+                float change = total - c.NormalImpulse;
+                velocity += c.Normal * (change * inverseMass);
+                angularVelocity += c.NormalTurn * change;
                 c.NormalImpulse = total;
+                largest = MathF.Max(largest, MathF.Abs(change) * inverseMass);
 
                 float limit = c.Friction * c.NormalImpulse;
-                Friction(ref c.Tangent1Impulse, c.Tangent1, c.Tangent1Mass, limit, c.Arm, rotation, inverseMass, inverseInertia, ref velocity, ref angularVelocity);
-                Friction(ref c.Tangent2Impulse, c.Tangent2, c.Tangent2Mass, limit, c.Arm, rotation, inverseMass, inverseInertia, ref velocity, ref angularVelocity);
+                largest = MathF.Max(largest, Friction(ref c.Tangent1Impulse, c.Tangent1, c.Tangent1Turn, c.Tangent1Mass, limit, c.Arm, inverseMass, ref velocity, ref angularVelocity));
+                largest = MathF.Max(largest, Friction(ref c.Tangent2Impulse, c.Tangent2, c.Tangent2Turn, c.Tangent2Mass, limit, c.Arm, inverseMass, ref velocity, ref angularVelocity));
             }
+            if (largest < Settled) break;
         }
     }
 
@@ -59,31 +73,21 @@ internal static class ContactSolver
         return correction;
     }
 
-    /// <summary>The inverse inertia applied to a world vector: diagonal in the body's axes.</summary>
-    public static Vector3 InverseInertiaTimes(Vector3 world, Quaternion rotation, Vector3 inverseInertia)
-    {
-        var local = Vector3.Transform(world, Quaternion.Conjugate(rotation));
-        return Vector3.Transform(local * inverseInertia, rotation);
-    }
-
-    static void Friction(ref float accumulated, Vector3 tangent, float mass, float limit, Vector3 arm, Quaternion rotation, float inverseMass,
-        Vector3 inverseInertia, ref Vector3 velocity, ref Vector3 angularVelocity)
+    /// <summary>Applies the friction impulse along one tangent; returns the velocity change it made.</summary>
+    static float Friction(ref float accumulated, Vector3 tangent, Vector3 turn, float mass, float limit, Vector3 arm, float inverseMass,
+        ref Vector3 velocity, ref Vector3 angularVelocity)
     {
         float vt = Vector3.Dot(velocity + Vector3.Cross(angularVelocity, arm), tangent);
         float total = Math.Clamp(accumulated - vt * mass, -limit, limit);
-        Apply(tangent * (total - accumulated), arm, rotation, inverseMass, inverseInertia, ref velocity, ref angularVelocity);
+        float change = total - accumulated;
+        velocity += tangent * (change * inverseMass);
+        angularVelocity += turn * change;
         accumulated = total;
+        return MathF.Abs(change) * inverseMass;
     }
 
-    static void Apply(Vector3 impulse, Vector3 arm, Quaternion rotation, float inverseMass, Vector3 inverseInertia, ref Vector3 velocity, ref Vector3 angularVelocity)
+    static float EffectiveMass(Vector3 arm, Vector3 direction, Vector3 turn, float inverseMass)
     {
-        velocity += impulse * inverseMass;
-        angularVelocity += InverseInertiaTimes(Vector3.Cross(arm, impulse), rotation, inverseInertia);
-    }
-
-    static float EffectiveMass(Vector3 arm, Vector3 direction, Quaternion rotation, float inverseMass, Vector3 inverseInertia)
-    {
-        var turn = InverseInertiaTimes(Vector3.Cross(arm, direction), rotation, inverseInertia);
         float k = inverseMass + Vector3.Dot(direction, Vector3.Cross(turn, arm));
         return k > 1e-12f ? 1f / k : 0f;
     }

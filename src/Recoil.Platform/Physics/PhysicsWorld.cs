@@ -33,6 +33,13 @@ public sealed class PhysicsWorld : IWorldSystem
     /// <summary>Passes of the contact solver per body and step.</summary>
     public int SolverIterations { get; set; } = 8;
 
+    /// <summary>
+    /// Rolling resistance of a body touching an obstacle, as a slowing of its surface in metres
+    /// per second squared (its spin slows by this over its smallest radius), so casings that land
+    /// rolling come to rest. Small against the pull of gravity on anything tipping over.
+    /// </summary>
+    public float RollingResistance { get; set; } = 0.2f;
+
     /// <summary>Whether resting bodies fall asleep.</summary>
     public bool SleepEnabled { get; set; } = true;
 
@@ -148,13 +155,14 @@ public sealed class PhysicsWorld : IWorldSystem
         }
 
         float inverseMass = 1f / body.Mass;
-        var inverseInertia = Vector3.One / (body.InertiaPerUnitMass * body.Mass);
+        var inverseDiagonal = Vector3.One / (body.InertiaPerUnitMass * body.Mass);
+        var startInertia = new InverseInertia(startRotation, inverseDiagonal);
         var velocity = body.Velocity
             + (body.QueuedForce * inverseMass + body.QueuedAcceleration) * dt
             + body.QueuedImpulse * inverseMass
             + body.QueuedVelocityChange;
         var angularVelocity = body.AngularVelocity
-            + ContactSolver.InverseInertiaTimes(body.QueuedTorque * dt + body.QueuedAngularImpulse, startRotation, inverseInertia)
+            + startInertia.Times(body.QueuedTorque * dt + body.QueuedAngularImpulse)
             + body.QueuedAngularAcceleration * dt
             + body.QueuedAngularVelocityChange;
         body.ClearQueue();
@@ -163,17 +171,37 @@ public sealed class PhysicsWorld : IWorldSystem
         angularVelocity /= 1f + body.AngularDrag * dt;
         angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
 
+        // Contacts where the body starts hold it up before it moves, so a body at rest stays put
+        // and one resting on an edge tips over it.
+        int touching = 0;
+        var collider = obstacles.Length > 0 ? body.Collider : null;
+        if (collider is not null)
+        {
+            var startShape = collider.ToWorld(startPosition, startRotation, body.ColliderScale);
+            for (int i = 0; i < obstacles.Length; i++)
+                touching = Collisions.Collide(startShape, obstacles[i], _contacts, touching);
+            if (touching > 0)
+            {
+                ContactSolver.SolveVelocities(new Span<Contact>(_contacts, 0, touching), dt, startPosition, startInertia, inverseMass,
+                    BounceThresholdSpeed, SolverIterations, ref velocity, ref angularVelocity);
+                angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
+            }
+        }
+
         var position = startPosition + velocity * dt;
         var rotation = Turn(startRotation, angularVelocity, dt);
 
+        // Then what it ran into on the way: a fast body stops where it first meets an obstacle
+        // and bounces there; anything left sunk in is pushed out.
         int contacts = 0;
-        if (body.Collider is { } collider && obstacles.Length > 0)
+        float rollingRadius = 0f;
+        if (collider is not null)
         {
             var scale = body.ColliderScale;
             var shape = collider.ToWorld(position, rotation, scale);
+            rollingRadius = shape.Kind == ShapeKind.Box ? MathF.Min(shape.HalfExtents.X, MathF.Min(shape.HalfExtents.Y, shape.HalfExtents.Z)) : shape.Radius;
             var startCentre = collider.ShapeCentre(startPosition, startRotation, scale);
 
-            // A fast body stops where it first meets an obstacle rather than passing through it.
             int first = -1;
             float earliest = 1f;
             var firstNormal = Vector3.Zero;
@@ -191,7 +219,7 @@ public sealed class PhysicsWorld : IWorldSystem
                 var back = (shape.Centre - startCentre) * (1f - earliest);
                 position -= back;
                 shape.Centre -= back;
-                var touch = shape.Centre - firstNormal * shape.Support(-firstNormal);
+                var touch = shape.SupportPoint(-firstNormal);
                 contacts = Collisions.AddTouch(_contacts, contacts, touch, firstNormal, shape, obstacles[first]);
             }
             for (int i = 0; i < obstacles.Length; i++)
@@ -200,18 +228,20 @@ public sealed class PhysicsWorld : IWorldSystem
             if (contacts > 0)
             {
                 var found = new Span<Contact>(_contacts, 0, contacts);
-                ContactSolver.SolveVelocities(found, position, rotation, inverseMass, inverseInertia, BounceThresholdSpeed,
+                ContactSolver.SolveVelocities(found, dt, position, new InverseInertia(rotation, inverseDiagonal), inverseMass, BounceThresholdSpeed,
                     SolverIterations, ref velocity, ref angularVelocity);
                 angularVelocity = Cap(angularVelocity, body.MaxAngularVelocity);
                 position += ContactSolver.Separation(found);
             }
         }
 
+        if (touching + contacts > 0 && collider is not null)
+            angularVelocity = Slow(angularVelocity, RollingResistance / MathF.Max(1e-4f, rollingRadius) * dt);
         body.SetVelocities(velocity, angularVelocity);
         transform.SetPositionAndRotation(position, rotation);
         RecordPose(body, transform.WorldPosition, transform.WorldRotation);
 
-        bool still = contacts > 0
+        bool still = touching + contacts > 0
             && velocity.LengthSquared() < SleepSpeed * SleepSpeed
             && angularVelocity.LengthSquared() < SleepAngularSpeed * SleepAngularSpeed;
         body.StillSeconds = still ? body.StillSeconds + dt : 0f;
@@ -229,6 +259,12 @@ public sealed class PhysicsWorld : IWorldSystem
     {
         float squared = angularVelocity.LengthSquared();
         return squared > maxSpeed * maxSpeed ? angularVelocity * (maxSpeed / MathF.Sqrt(squared)) : angularVelocity;
+    }
+
+    static Vector3 Slow(Vector3 angularVelocity, float bySpeed)
+    {
+        float speed = angularVelocity.Length();
+        return speed > bySpeed ? angularVelocity * ((speed - bySpeed) / speed) : Vector3.Zero;
     }
 
     /// <summary>Turns about the world axis of the angular velocity by its speed over the step.</summary>

@@ -5,7 +5,13 @@ public sealed class Label : Graphic
 {
     public Label() : base(raycastTarget: false) { }
 
-    public string Text { get; set; } = "";
+    string _text = "";
+
+    public string Text
+    {
+        get => _text;
+        set => _text = value ?? "";
+    }
     public float FontSize { get; set; } = 32f;
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
     public bool Bold { get; set; }

@@ -27,6 +27,9 @@ public abstract class Selectable : Component
     /// <summary>The pointer went down and came up on this control without a drag (it is interactable).</summary>
     internal virtual void Click() { }
 
+    /// <summary>Whether the graphics on its object are drawn faded while it is inert; a progress bar is not.</summary>
+    internal virtual bool FadesWhenInert => true;
+
     /// <summary>Whether a press keeps feeding moves to this control rather than to a scroll view behind it.</summary>
     internal virtual bool HoldsPointer => false;
 

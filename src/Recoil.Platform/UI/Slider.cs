@@ -51,6 +51,9 @@ public sealed class Slider : Selectable
 
     internal override bool HoldsPointer => true;
 
+    // Sliders often serve as progress bars, which are inert but should not look disabled.
+    internal override bool FadesWhenInert => false;
+
     internal override void PointerDown(Vector2 screenPixels) => PointerDragged(screenPixels);
 
     internal override void PointerDragged(Vector2 screenPixels)

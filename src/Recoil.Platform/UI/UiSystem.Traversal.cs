@@ -69,7 +69,7 @@ public sealed partial class UiSystem
             {
                 case RectTransform r: rect = r; break;
                 case ScrollView s when !s.IsDestroyed: scroll = s; break;
-                case Selectable { Interactable: false }: alpha = 0.5f; break;
+                case Selectable { Interactable: false, FadesWhenInert: true }: alpha = 0.5f; break;
             }
         }
         if (rect is not null)
@@ -88,6 +88,13 @@ public sealed partial class UiSystem
                 {
                     float scale = MathF.Sqrt(toWorld.M11 * toWorld.M11 + toWorld.M12 * toWorld.M12);
                     float rotation = MathF.Atan2(toWorld.M12, toWorld.M11) * (180f / MathF.PI);
+                    // A turned rectangle is drawn at its own size about its centre, not as its bounds.
+                    if (rotation != 0f)
+                    {
+                        var centre = screen.Centre;
+                        float w = local.Width * scale, h = local.Height * scale;
+                        screen = new UiRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
+                    }
                     g.Emit(_drawInto!, new UiDrawContext(screen, scale, rotation, clipped, clip, alpha));
                 }
             }

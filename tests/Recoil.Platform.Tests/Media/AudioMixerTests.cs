@@ -57,6 +57,31 @@ public sealed class AudioMixerTests : IDisposable
     }
 
     [Fact]
+    public void A_looping_voice_wraps_without_a_seam_until_stopped()
+    {
+        using var test = new TestWorld();
+        var path = Path.Combine(_folder, "loop.wav");
+        // 110 whole periods, so the loop itself is seamless; pitch 1.3 puts the wraps between samples.
+        var source = MakeSource(test, TestClips.Sine(440f, 0.25f));
+        source.Loop = true;
+        source.Pitch = 1.3f;
+        test.World.Audio.StartCapture(path);
+        source.Play();
+        test.Step(64);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        test.World.Audio.StopCapture();
+
+        var wav = WavFile.Read(path);
+        // A 572 Hz sine of amplitude 0.5 changes by at most 0.5 × 2π × 572 / 48000 a frame.
+        float steepest = 0f;
+        for (int f = 1; f < wav.FrameCount; f++)
+            steepest = Math.Max(steepest, Math.Abs(wav.Samples[f * 2] - wav.Samples[(f - 1) * 2]) / 32767f);
+        Assert.InRange(steepest, 0.035f, 0.0385f);
+        Assert.InRange(wav.FrequencyByZeroCrossings(0, 0, wav.FrameCount), 571, 573);
+    }
+
+    [Fact]
     public void One_shots_layer_over_the_main_voice_follow_the_source_and_stop_ends_them_all()
     {
         using var test = new TestWorld();

@@ -125,4 +125,41 @@ public class ScrollViewTests
         Assert.Equal(0, clicks);
         Assert.Equal(2, events.Count);
     }
+
+    [Theory]
+    [InlineData(-1f, 0f, 60f)]      // a notch towards the user moves on down the list
+    [InlineData(-3f, 1540f, 1600f)] // at the end it goes past, then springs back to the end
+    [InlineData(2f, 0f, 0f)]        // at the start it springs back to the start
+    public void The_wheel_scrolls_the_list_under_the_pointer(float notches, float from, float settles)
+    {
+        var (ui, view, events) = Make();
+        using var __ = ui;
+        view.ContentPosition = new Vector2(0f, from);
+
+        ui.Test.Scroll(notches, ui.CentreOf(view.RectTransform));
+        ui.Test.Step();
+        // Past an edge the spring has already begun to pull back within the frame.
+        float wheeled = -notches * view.WheelStep;
+        Assert.InRange((view.ContentPosition.Y - from) / wheeled, 0.99f, 1f);
+        ui.Test.StepSeconds(2);
+        Assert.Equal(settles, view.ContentPosition.Y, 1);
+        Assert.Empty(events);
+
+        // Elsewhere, the wheel leaves the list alone.
+        ui.Test.Scroll(-1f, new Vector2(20f, 20f));
+        ui.Test.Step();
+        Assert.Equal(settles, view.ContentPosition.Y, 1);
+    }
+
+    [Fact]
+    public void The_normalised_position_reads_one_at_the_top_and_zero_at_the_bottom()
+    {
+        var (ui, view, _) = Make();
+        using var __ = ui;
+        Assert.Equal(1f, view.NormalizedPosition.Y, 4);
+        view.NormalizedPosition = new Vector2(0f, 0.25f);
+        Assert.Equal(1200f, view.ContentPosition.Y, 2);
+        view.ContentPosition = new Vector2(0f, 1600f);
+        Assert.Equal(0f, view.NormalizedPosition.Y, 4);
+    }
 }
