@@ -1,6 +1,5 @@
 using Recoil.Game.Ads;
 using Recoil.Platform;
-using Recoil.Platform.UI;
 using WaitFor = Recoil.Platform.Wait;
 
 namespace Recoil.Game.Weapons;

@@ -6,7 +6,9 @@ namespace Recoil.Game.Weapons;
 /// A spent casing. On its first frame, once in its life, it schedules its drop sound: a casing
 /// reused from the pool stays silent, while the controller's own drop sound goes with every shot.
 /// </summary>
+#pragma warning disable CS8981 // the game spells this behaviour in lower case
 public sealed class shell : Behaviour
+#pragma warning restore CS8981
 {
     public AudioSource? myAudioSource;
     public AudioClip[] shellsounds = Array.Empty<AudioClip>();
