@@ -137,4 +137,23 @@ public class EventSystemTests
         Assert.Equal(400f, slider.Fill!.ScreenRect.Width, 2);
         Assert.Equal(r.X, slider.Fill.ScreenRect.X, 2);
     }
+
+    [Theory]
+    // finger id asked, pointer down, over the button, expected
+    [InlineData(0, true, true, true)]
+    [InlineData(0, false, true, false)]   // no touch: finger 0 is nowhere
+    [InlineData(-1, false, true, true)]   // the mouse hovers over it
+    [InlineData(-1, true, false, false)]
+    [InlineData(3, true, true, false)]    // no such finger
+    public void Pointer_over_the_interface_is_asked_by_finger_id(int fingerId, bool down, bool over, bool expected)
+    {
+        using var ui = new UiFixture();
+        var button = UiBuild.CreateButton(ui.Root, "Button", "", Vector2.Zero, new Vector2(200f, 200f));
+        var at = over ? ui.CentreOf(button.RectTransform) : new Vector2(5f, 5f);
+        if (down) ui.Test.Press(at);
+        else ui.Test.MoveTo(at);
+        ui.Test.Step();
+
+        Assert.Equal(expected, ui.World.Ui.IsPointerOverUi(fingerId));
+    }
 }
