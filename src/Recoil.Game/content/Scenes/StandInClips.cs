@@ -4,11 +4,11 @@ using Recoil.Platform;
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// The fire and reload clips of a weapon, from its row: the fire clip kicks the model back and
+/// Fire and reload clips made from a weapon's row, until the content kit's own clips are in: the fire clip kicks the model back and
 /// up and cycles the moving part; the reload clip drops the magazine, brings it back and
 /// releases the action. The reload clip's length is the reload time.
 /// </summary>
-public static class WeaponClips
+public static class StandInClips
 {
     public const string Fire = "fire";
     public const string Reload = "reload";
