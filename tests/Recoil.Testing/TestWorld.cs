@@ -13,7 +13,7 @@ public sealed class TestWorld : IDisposable
     readonly InputFrame _input = new();
 
     public TestWorld(BuildList? buildList = null, double frameSeconds = 1.0 / 64, int seed = 1234,
-        Func<Log, SettingsStore>? settings = null)
+        Func<Log, SettingsStore>? settings = null, AdNetworkSettings? ads = null)
     {
         FrameSeconds = frameSeconds;
         World = new World(new WorldOptions
@@ -23,6 +23,9 @@ public sealed class TestWorld : IDisposable
             UrlOpener = Browser,
             Seed = seed,
             Settings = settings,
+            Clock = Clock,
+            AdScheduler = AdNetwork,
+            AdSettings = ads,
         });
         World.Screen.Width = 1280;
         World.Screen.Height = 720;
@@ -40,6 +43,19 @@ public sealed class TestWorld : IDisposable
     public World World { get; }
     public ManualJobRunner Jobs { get; } = new();
     public RecordingUrlOpener Browser { get; } = new();
+
+    /// <summary>The calendar clock, standing at noon UTC on 22 December 2026 until moved.</summary>
+    public ManualWallClock Clock { get; } = new(new DateTime(2026, 12, 22, 12, 0, 0, DateTimeKind.Utc));
+
+    /// <summary>The ad network's answers wait here until <see cref="ReleaseAdAnswers"/>.</summary>
+    public ManualAdScheduler AdNetwork { get; } = new();
+
+    /// <summary>Lets the ad network answer everything pending, from a worker thread, then steps a frame to deliver it.</summary>
+    public void ReleaseAdAnswers()
+    {
+        AdNetwork.ReleaseAllOnWorkerThread();
+        Step();
+    }
     public double FrameSeconds { get; set; }
     public Log Log => World.Log;
     public int Frame => World.Time.FrameCount;

@@ -12,6 +12,7 @@ public sealed partial class World : IDisposable
     readonly List<GameObject> _objects = new();
     readonly List<(GameObject Target, double DueSeconds)> _delayedDestroys = new();
     readonly List<IWorldSystem> _systems = new();
+    readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     bool _disposed;
 
     public World(WorldOptions? options = null)
@@ -22,6 +23,7 @@ public sealed partial class World : IDisposable
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
+        Clock = options.Clock ?? new WallClock();
         App = new AppState(this, options.UrlOpener);
         Settings = options.Settings?.Invoke(Log) ?? SettingsStore.InMemory(Log);
         Scenes = new SceneLoader(this, options.BuildList, options.Jobs);
@@ -36,7 +38,11 @@ public sealed partial class World : IDisposable
         AddMediaSystems();
         AddPhysicsAndParticleSystems();
         AddInterfaceSystems();
+        Ads = new AdNetwork(this, options.AdScheduler ?? new TimerAdScheduler(), options.AdSettings ?? AdNetworkSettings.AlwaysFill);
     }
+
+    /// <summary>The local advertising network.</summary>
+    public AdNetwork Ads { get; }
 
     /// <summary>Animation, audio, tweens, haptics.</summary>
     partial void AddMediaSystems();
@@ -52,6 +58,9 @@ public sealed partial class World : IDisposable
     public Log Log { get; }
     public RandomSource Random { get; }
     public ScreenState Screen { get; }
+
+    /// <summary>The calendar clock (local and UTC date and time), apart from the frame clocks.</summary>
+    public WallClock Clock { get; }
     public AppState App { get; }
     public SettingsStore Settings { get; }
     public SceneLoader Scenes { get; }
@@ -103,13 +112,18 @@ public sealed partial class World : IDisposable
     }
 
     /// <summary>Builds the template's tree at a world pose. Its behaviours wake once the whole tree exists.</summary>
-    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
+        Instantiate(template, position, rotation, parent, active: true);
+
+    /// <summary>As above; an instance made inactive wakes only when first activated.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent, bool active)
     {
         Lifecycle.BeginBuild();
         try
         {
             var root = CreateObject(template.Name);
             root.Template = template;
+            if (!active) root.SetActive(false);
             template.BuildInto(root);
             if (parent is not null) root.Transform.SetParent(parent, keepWorldPose: false);
             root.Transform.SetPositionAndRotation(position, rotation);
@@ -175,7 +189,8 @@ public sealed partial class World : IDisposable
     ///  1. take the host's input;
     ///  2. advance the clocks (real step capped at 1/3 s, or exactly 1/capture rate);
     ///  3. carry out a scene load asked for in an earlier frame;
-    ///  4. first-frame calls of behaviours that became live since the last frame;
+    ///  4. first-frame calls of behaviours that became live since the last frame; then work
+    ///     other threads posted to the main thread;
     ///  5. physics: whole physics steps out of the scaled-time accumulator, at most 8;
     ///  6. the user interface handles the pointer;
     ///  7. per-frame step of every live behaviour, in scene order;
@@ -201,6 +216,9 @@ public sealed partial class World : IDisposable
 
         // 4. Start calls. Objects created during this frame's later steps wait for the next frame.
         Lifecycle.RunStarts();
+
+        //    Then what other threads handed to the main thread (the ad network's callbacks).
+        RunPosted();
 
         // 5. Physics. When the cap is hit, the backlog is dropped rather than carried forward,
         //    so a slow frame does not snowball into slower ones.
@@ -256,6 +274,22 @@ public sealed partial class World : IDisposable
             if (due > now && !target.IsDestroyed) continue;
             Lifecycle.Destroy(target);
             _delayedDestroys.RemoveAt(i--);
+        }
+    }
+
+    // Work handed over from other threads.
+
+    /// <summary>Runs <paramref name="work"/> on the main thread in the next frame, after the first-frame calls. Safe from any thread.</summary>
+    public void Post(Action work) => _posted.Enqueue(work);
+
+    void RunPosted()
+    {
+        // Only what was there when the step began: work posted while running waits a frame.
+        int count = _posted.Count;
+        for (int i = 0; i < count && _posted.TryDequeue(out var work); i++)
+        {
+            try { work(); }
+            catch (Exception e) { Log.Error($"posted work failed: {e.GetType().Name}: {e.Message}"); }
         }
     }
 

@@ -13,6 +13,15 @@ public sealed class WorldOptions
 
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
+    /// <summary>How the ad network waits before answering; real timers by default.</summary>
+    public IAdScheduler? AdScheduler { get; init; }
+
+    /// <summary>How each ad unit answers; every unit fills by default.</summary>
+    public AdNetworkSettings? AdSettings { get; init; }
+
+    /// <summary>The calendar clock; the machine's by default.</summary>
+    public WallClock? Clock { get; init; }
+
     /// <summary>Seed of the game's random numbers; from the clock when not given.</summary>
     public int? Seed { get; init; }
 }

@@ -30,7 +30,7 @@ public sealed class ObjectPool : Behaviour
         World.Pools.Register(this);
         foreach (var (template, count) in Preload)
             for (int i = 0; i < count; i++)
-                Despawn(Create(template).Transform);
+                Free(Create(template, active: false));
     }
 
     protected override void OnDestroy() => World.Pools.Unregister(this);
@@ -42,7 +42,7 @@ public sealed class ObjectPool : Behaviour
         if (_free.TryGetValue(template, out var stack) && stack.Count > 0)
             instance = stack.Pop();
         else
-            instance = Create(template);
+            instance = Create(template, active: true);
         instance.Transform.SetPositionAndRotation(position, rotation);
         _out.Add(instance);
         instance.SetActive(true);
@@ -56,15 +56,11 @@ public sealed class ObjectPool : Behaviour
         if (go.IsDestroyed) return;
         if (!_out.Remove(go))
         {
-            if (go.Template is null || go.Transform.Parent != Transform)
-                World.Log.Error($"pool \"{PoolName}\": '{go.Name}' is not one of its instances");
-            else if (go.ActiveSelf)
-                World.Log.Error($"pool \"{PoolName}\": '{go.Name}' was despawned twice");
-            else
-                Free(go);
+            World.Log.Error(_all.Contains(go)
+                ? $"pool \"{PoolName}\": '{go.Name}' was despawned twice"
+                : $"pool \"{PoolName}\": '{go.Name}' is not one of its instances");
             return;
         }
-        go.SetActive(false);
         Free(go);
     }
 
@@ -76,10 +72,9 @@ public sealed class ObjectPool : Behaviour
 
     public bool IsSpawned(Transform instance) => _out.Contains(instance.GameObject);
 
-    GameObject Create(Template template)
+    GameObject Create(Template template, bool active)
     {
-        var go = World.Instantiate(template, Transform.WorldPosition, Quaternion.Identity);
-        go.Transform.SetParent(Transform);
+        var go = World.Instantiate(template, Transform.WorldPosition, Quaternion.Identity, Transform, active);
         _all.Add(go);
         return go;
     }
@@ -89,7 +84,7 @@ public sealed class ObjectPool : Behaviour
         var template = go.Template!;
         if (!_free.TryGetValue(template, out var stack))
             _free[template] = stack = new Stack<GameObject>();
-        if (!stack.Contains(go)) stack.Push(go);
+        stack.Push(go);
         go.SetActive(false);
     }
 }

@@ -1,0 +1,118 @@
+namespace Recoil.Platform;
+
+/// <summary>
+/// A local advertising network that behaves like a remote one: loads take time and can fill,
+/// find no fill or fail, per ad unit, as its settings say; answers arrive on another thread
+/// and are handed to the main thread, where every callback and event runs. Its adverts are
+/// house adverts for the game's own scenes. The host draws the interstitial that is showing
+/// and the banners that are drawn, and reports the player's clicks.
+/// </summary>
+public sealed class AdNetwork
+{
+    readonly World _world;
+    readonly IAdScheduler _scheduler;
+    readonly List<BannerView> _banners = new();
+    int _advertIndex;
+
+    internal AdNetwork(World world, IAdScheduler scheduler, AdNetworkSettings settings)
+    {
+        _world = world;
+        _scheduler = scheduler;
+        Settings = settings;
+    }
+
+    public AdNetworkSettings Settings { get; set; }
+    public bool IsInitialised { get; private set; }
+
+    /// <summary>The interstitial covering the window, if any.</summary>
+    public InterstitialAd? ShowingInterstitial { get; private set; }
+
+    /// <summary>Every request made, in order, for tests and the state dump.</summary>
+    public List<string> RequestLog { get; } = new();
+
+    /// <summary>Banners not destroyed; the host draws those that are <see cref="BannerView.IsDrawn"/>.</summary>
+    public IReadOnlyList<BannerView> Banners => _banners;
+
+    public void Initialise(Action? onComplete)
+    {
+        _scheduler.After(Settings.InitialiseSeconds, () => Deliver(() =>
+        {
+            IsInitialised = true;
+            onComplete?.Invoke();
+        }));
+    }
+
+    /// <summary>Loads an interstitial; <paramref name="onLoaded"/> gets the advert or an error, once, on the main thread.</summary>
+    public void LoadInterstitial(string unitId, AdRequest request, Action<InterstitialAd?, AdError?> onLoaded)
+    {
+        RequestLog.Add($"interstitial {unitId}{Describe(request)}");
+        var answer = Settings.AnswerFor(unitId);
+        _scheduler.After(answer.LatencySeconds, () =>
+        {
+            var error = ErrorOf(answer.Outcome);
+            Deliver(() =>
+            {
+                if (error is not null) onLoaded(null, error);
+                else onLoaded(new InterstitialAd(this, unitId, NextAdvert()), null);
+            });
+        });
+    }
+
+    public BannerView CreateBanner(string unitId, AdSize size, AdPosition position)
+    {
+        var banner = new BannerView(this, unitId, size, position);
+        _banners.Add(banner);
+        return banner;
+    }
+
+    /// <summary>The player closed the interstitial that covers the window.</summary>
+    public void CloseInterstitial()
+    {
+        if (ShowingInterstitial is { } ad) EndShowing(ad, closed: true);
+    }
+
+    /// <summary>The player clicked the advert itself.</summary>
+    public void ClickInterstitial() => ShowingInterstitial?.RaiseClicked();
+
+    internal void LoadBanner(BannerView banner, AdRequest request, Action<HouseAdvert?, AdError?> onAnswer)
+    {
+        RequestLog.Add($"banner {banner.UnitId}{Describe(request)}");
+        var answer = Settings.AnswerFor(banner.UnitId);
+        _scheduler.After(answer.LatencySeconds, () =>
+        {
+            var error = ErrorOf(answer.Outcome);
+            Deliver(() => onAnswer(error is null ? NextAdvert() : null, error));
+        });
+    }
+
+    internal void BeginShowing(InterstitialAd ad) => ShowingInterstitial = ad;
+
+    internal void EndShowing(InterstitialAd ad, bool closed)
+    {
+        if (ShowingInterstitial != ad) return;
+        ShowingInterstitial = null;
+        if (closed) ad.RaiseClosed();
+    }
+
+    internal void Forget(BannerView banner) => _banners.Remove(banner);
+
+    /// <summary>Hands a callback to the main thread; it runs in the next frame.</summary>
+    internal void Deliver(Action callback) => _world.Post(callback);
+
+    HouseAdvert NextAdvert()
+    {
+        var adverts = Settings.HouseAdverts;
+        if (adverts.Count == 0) return new HouseAdvert("Recoil", "", "");
+        return adverts[Interlocked.Increment(ref _advertIndex) % adverts.Count];
+    }
+
+    static AdError? ErrorOf(AdOutcome outcome) => outcome switch
+    {
+        AdOutcome.NoFill => new AdError(3, "No fill."),
+        AdOutcome.Error => new AdError(0, "Internal error."),
+        _ => null,
+    };
+
+    static string Describe(AdRequest request) =>
+        request.Extras.Count == 0 ? "" : " [" + string.Join(", ", request.Extras.Select(e => $"{e.Key}={e.Value}")) + "]";
+}
