@@ -7,7 +7,7 @@ public class ProgramTests
     {
         Assert.Equal(0, Program.Main(new[] { "--help" }));
         foreach (var option in new[] { "--scene", "--headless", "--frames", "--fixed-fps", "--script", "--screenshot", "--audio-capture", "--dump-state", "--settings", "--seed" })
-            Assert.Contains(option, CommandLine.Usage.Text);
+            Assert.Contains(option, Recoil.Desktop.CommandLine.Usage.Text);
     }
 
     [Fact]
