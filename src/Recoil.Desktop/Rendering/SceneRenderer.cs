@@ -23,6 +23,9 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly SceneQuery _scene = new();
     readonly LitShader _lit = new();
     readonly Backdrop _backdrop = new();
+    readonly ShadowMap _shadow = new();
+    Light? _keyLight;
+    bool _shadowed;
     readonly List<IOverlayPass> _overlays = new();
 
     /// <summary>Where to save this frame, if anywhere; cleared once saved.</summary>
@@ -39,6 +42,10 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _scene.Gather(world);
+
+        _keyLight = ShadowMap.KeyLight(_scene);
+        _shadowed = _shadow.Render(_scene, _keyLight);
+        Rlgl.Viewport(0, 0, width, height);
 
         var clear = _scene.Cameras.Count > 0 ? _scene.Cameras[0].ClearColour : DefaultClearColour;
         Raylib.ClearBackground(ToSrgb(clear));
@@ -70,7 +77,7 @@ public sealed class SceneRenderer : IFrameRenderer
         // The mirrored projection turns outside faces clockwise on screen (see ViewMath).
         Rlgl.SetCullFace(CullFront);
 
-        _lit.SetFrame(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres);
+        _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres, _keyLight, _shadowed ? _shadow : null, ShadowMap.Stage(_scene));
         for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
 
         if (_scene.Additive.Count > 0)
@@ -88,14 +95,14 @@ public sealed class SceneRenderer : IFrameRenderer
     void Draw(MeshRenderer renderer)
     {
         var gpu = GpuMesh.Of(renderer.Mesh!);
-        _lit.SetMaterial(renderer.Material);
-        Raylib.DrawMesh(gpu.Mesh, _lit.Material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        var material = _lit.Prepare(renderer.Material);
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
     }
 
-    /// <summary>A linear colour as the 8-bit sRGB colour the display shows.</summary>
+    /// <summary>A linear colour as the 8-bit colour the display shows, with the shaders' gamma of 2.</summary>
     public static Color ToSrgb(Vector4 linear)
     {
-        static byte Channel(float c) => (byte)Math.Clamp(MathF.Pow(Math.Clamp(c, 0f, 1f), 1f / 2.2f) * 255f + 0.5f, 0f, 255f);
+        static byte Channel(float c) => (byte)Math.Clamp(MathF.Sqrt(Math.Clamp(c, 0f, 1f)) * 255f + 0.5f, 0f, 255f);
         return new Color(Channel(linear.X), Channel(linear.Y), Channel(linear.Z), (byte)Math.Clamp(linear.W * 255f + 0.5f, 0f, 255f));
     }
 }
