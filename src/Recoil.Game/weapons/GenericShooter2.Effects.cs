@@ -38,7 +38,21 @@ public sealed partial class GenericShooter2
         (new(60, -70, 0), new(500, -20, 800)),    // slow motion, reverse drop
     };
 
-    IEnumerator<WaitFor> flashthemuzzle()
+    // The routines of every shot are reusable objects, so steady fire allocates nothing.
+    readonly RoutinePool<Flash> _flashes = new();
+    readonly RoutinePool<Ejection> _ejections = new();
+    readonly RoutinePool<PoolReturn> _returns = new();
+    readonly RoutinePool<ShellDrop> _drops = new();
+
+    IEnumerator<WaitFor> flashthemuzzle() => _flashes.Rent().For(this);
+
+    IEnumerator<WaitFor> ejectshell(float waitTime) => _ejections.Rent().For(this, waitTime);
+
+    IEnumerator<WaitFor> ReturnToPool(Transform t, float waitTime) => _returns.Rent().For(this, t, waitTime);
+
+    IEnumerator<WaitFor> PlayShellDropSound() => _drops.Rent().For(this);
+
+    void FlashStart()
     {
         muzzlesmoke?.GameObject.GetComponent<ParticleEmitter>()?.Emit(smokeAmount);
         if (muzzle is not null)
@@ -52,14 +66,13 @@ public sealed partial class GenericShooter2
             var burst = pool.Spawn(ImpactEffect, newMuzzleTransform.WorldPosition, newMuzzleTransform.WorldRotation);
             StartRoutine(ReturnToPool(burst, BurstSeconds));
         }
-        yield return WaitFor.ForSeconds(0.05);
-        muzzle?.GameObject.SetActive(false);
     }
 
-    IEnumerator<WaitFor> ejectshell(float waitTime)
+    void FlashEnd() => muzzle?.GameObject.SetActive(false);
+
+    void EjectNow()
     {
-        yield return WaitFor.ForSeconds(waitTime);
-        if (shell is null || shellPos is null || World.Pools.Get(ShellPoolName) is not { } pool) yield break;
+        if (shell is null || shellPos is null || World.Pools.Get(ShellPoolName) is not { } pool) return;
         var casing = pool.Spawn(shell, shellPos.WorldPosition, shellPos.WorldRotation);
         var body = casing.GameObject.GetComponent<Rigidbody>();
         if (body is not null)
@@ -75,18 +88,138 @@ public sealed partial class GenericShooter2
         StartRoutine(ReturnToPool(casing, CasingSeconds));
     }
 
-    IEnumerator<WaitFor> ReturnToPool(Transform t, float waitTime)
+    void DropSoundNow()
     {
-        yield return WaitFor.ForSeconds(waitTime);
-        World.Pools.Get(ShellPoolName)?.Despawn(t);
-    }
-
-    IEnumerator<WaitFor> PlayShellDropSound()
-    {
-        yield return WaitFor.ForSeconds(0.3);
-        if (myAudioSource is null || shellsounds.Length == 0) yield break;
+        if (myAudioSource is null || shellsounds.Length == 0) return;
         var clip = shellsounds[Random.Range(0, shellsounds.Length)];
         myAudioSource.PlayOneShot(clip, Random.Range(0.1f, 0.25f));
+    }
+
+    /// <summary>Flash, smoke and burst; the flash goes out 0.05 s later.</summary>
+    sealed class Flash : PooledRoutine
+    {
+        GenericShooter2? _gun;
+
+        public Flash For(GenericShooter2 gun)
+        {
+            _gun = gun;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Stage++)
+            {
+                case 0:
+                    _gun!.FlashStart();
+                    Current = WaitFor.ForSeconds(0.05);
+                    return true;
+                case 1:
+                    _gun!.FlashEnd();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _gun = null;
+    }
+
+    /// <summary>A casing out of the port after the eject delay.</summary>
+    sealed class Ejection : PooledRoutine
+    {
+        GenericShooter2? _gun;
+        float _waitTime;
+
+        public Ejection For(GenericShooter2 gun, float waitTime)
+        {
+            _gun = gun;
+            _waitTime = waitTime;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Stage++)
+            {
+                case 0:
+                    Current = WaitFor.ForSeconds(_waitTime);
+                    return true;
+                case 1:
+                    _gun!.EjectNow();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _gun = null;
+    }
+
+    /// <summary>A pooled instance back into "ShellPool" after its time.</summary>
+    sealed class PoolReturn : PooledRoutine
+    {
+        GenericShooter2? _gun;
+        Transform? _instance;
+        float _waitTime;
+
+        public PoolReturn For(GenericShooter2 gun, Transform instance, float waitTime)
+        {
+            _gun = gun;
+            _instance = instance;
+            _waitTime = waitTime;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Stage++)
+            {
+                case 0:
+                    Current = WaitFor.ForSeconds(_waitTime);
+                    return true;
+                case 1:
+                    _gun!.World.Pools.Get(ShellPoolName)?.Despawn(_instance!);
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear()
+        {
+            _gun = null;
+            _instance = null;
+        }
+    }
+
+    /// <summary>The controller's casing sound, 0.3 s after the shot.</summary>
+    sealed class ShellDrop : PooledRoutine
+    {
+        GenericShooter2? _gun;
+
+        public ShellDrop For(GenericShooter2 gun)
+        {
+            _gun = gun;
+            return this;
+        }
+
+        public override bool MoveNext()
+        {
+            switch (Stage++)
+            {
+                case 0:
+                    Current = WaitFor.ForSeconds(0.3);
+                    return true;
+                case 1:
+                    _gun!.DropSoundNow();
+                    return false;
+                default:
+                    return false;
+            }
+        }
+
+        protected override void Clear() => _gun = null;
     }
 
     /// <summary>Hides the magazine model for a while; the reload clip may call it by name.</summary>
