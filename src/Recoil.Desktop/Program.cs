@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Desktop.CommandLine;
+using Recoil.Desktop.Hosting;
 
 namespace Recoil.Desktop;
 
@@ -6,11 +7,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        // Until the window exists, the game runs its loop headless for one second.
-        using var world = new World();
-        var input = new InputFrame();
-        for (int i = 0; i < 60; i++) world.Step(1.0 / 60, input);
-        Console.WriteLine($"Recoil: ran {world.Time.FrameCount} frames headless.");
-        return 0;
+        var parsed = OptionParser.Parse(args);
+        if (!parsed.Ok)
+        {
+            Console.Error.WriteLine($"Recoil: {parsed.Error}");
+            return 2;
+        }
+        if (parsed.Options!.Help)
+        {
+            Console.WriteLine(Usage.Text);
+            return 0;
+        }
+        return GameHost.Run(parsed.Options, Console.Out, Console.Error);
     }
 }

@@ -1,0 +1,28 @@
+namespace Recoil.Desktop.CommandLine;
+
+/// <summary>The text --help prints.</summary>
+public static class Usage
+{
+    public const string Text = """
+        Usage: Recoil [options]
+
+          --scene NAME|INDEX      start at this scene of the build list instead of the launch screen
+          --headless              no window and no audio device; nothing is drawn, the mixer is silent
+          --frames N              quit after N frames
+          --fixed-fps N           every frame advances time by exactly 1/N s, run as fast as it can
+          --script FILE           timed input, one event a line: <frame> <event> [args]
+                                    press [x y] | release [x y] | click [x y]   (x, y from 0 to 1 of the window)
+                                    click-on NAME | key NAME | key-down NAME | key-up NAME
+                                    shake [g] | quit            (# starts a comment)
+          --screenshot FRAME:FILE save a PNG of that frame (may be given more than once)
+          --audio-capture FILE    write everything the mixer plays to a WAV file
+          --dump-state FILE       at exit, write the scene, time, settings, behaviours, pools and log as JSON
+          --settings FILE         use this settings file instead of the one in the user's folder
+          --seed N                seed the game's random numbers
+          --bench                 at exit, print frames per second and the time to the first drawn frame
+          --help                  show this text
+
+        Keys: left mouse fires; Space fires at the centre; Escape is the back key; R shakes;
+        drag with the right button held to shake; F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot.
+        """;
+}

@@ -1,0 +1,163 @@
+using System.Diagnostics;
+using System.Numerics;
+using Recoil.Desktop.CommandLine;
+using Recoil.Desktop.Input;
+using Recoil.Desktop.Rendering;
+using Recoil.Desktop.Scripting;
+using Recoil.Game.Content;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Hosting;
+
+/// <summary>
+/// Runs the game: makes the world, opens the window (unless headless), and drives the frame
+/// loop with the monotonic clock (or a fixed step), the devices and the script, until the
+/// window closes, the game or the script quits, or the frame count runs out. On the way out
+/// the world hears that the app quits (the settings are saved) and the state dump is written.
+/// </summary>
+public sealed class GameHost
+{
+    readonly HostOptions _options;
+    readonly StartPlan _plan;
+    readonly TextWriter _out;
+    readonly DeviceSnapshot _devices = new();
+    readonly ScriptedInput _scripted = new();
+    readonly InputSampler _sampler = new();
+    readonly InputFrame _input = new();
+    readonly FrameStats _stats = new();
+
+    GameHost(HostOptions options, StartPlan plan, TextWriter output)
+    {
+        _options = options;
+        _plan = plan;
+        _out = output;
+    }
+
+    /// <summary>Runs to the end; returns the process's exit code.</summary>
+    public static int Run(HostOptions options, TextWriter output, TextWriter errors)
+    {
+        var buildList = GameScenes.Create();
+        var (plan, error) = StartupCheck.Check(options, buildList);
+        if (plan is null)
+        {
+            errors.WriteLine($"Recoil: {error}");
+            return 2;
+        }
+        return new GameHost(options, plan, output).Run(buildList, errors);
+    }
+
+    int Run(BuildList buildList, TextWriter errors)
+    {
+        using var world = new World(new WorldOptions
+        {
+            BuildList = buildList,
+            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
+            Seed = _options.Seed,
+        });
+        world.Log.Sink = line => errors.WriteLine(line.ToString());
+
+        GameWindow? window = null;
+        SceneRenderer? renderer = null;
+        if (!_options.Headless)
+        {
+            window = new GameWindow("Recoil", vsync: _options.FixedFps is null);
+            if (!window.IsReady)
+            {
+                errors.WriteLine("Recoil: could not open a window (is a display available? try --headless)");
+                return 1;
+            }
+            renderer = new SceneRenderer();
+            renderer.FrameShown += _stats.FrameShown;
+            world.Renderer = renderer;
+        }
+
+        world.Scenes.LoadScene(_plan.SceneIndex);
+        var player = new ScriptPlayer(_plan.Script);
+        Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
+        var screenshots = _options.Screenshots;
+
+        long last = Stopwatch.GetTimestamp();
+        while (true)
+        {
+            if (window is not null)
+            {
+                if (window.CloseRequested) break;
+                if (window.HandleWindowKeys() && renderer is not null) renderer.ScreenshotPath = Screenshot.TimestampedPath();
+
+                // A window put aside pauses the game; runs on a fixed step are never paused.
+                bool aside = _options.FixedFps is null && window.IsPutAside;
+                if (aside != world.App.IsPaused)
+                {
+                    world.SetPaused(aside);
+                    if (!aside) last = Stopwatch.GetTimestamp();
+                }
+                if (aside)
+                {
+                    renderer!.Render(world);
+                    Raylib_cs.Raylib.WaitTime(0.05);
+                    continue;
+                }
+                window.Read(_devices);
+                window.PaceTo(_options.FixedFps is null ? world.App.TargetFrameRate : 0);
+            }
+            else
+            {
+                _devices.WindowSize = new Vector2(world.Screen.Width, world.Screen.Height);
+            }
+            world.Screen.Width = (int)_devices.WindowSize.X;
+            world.Screen.Height = (int)_devices.WindowSize.Y;
+
+            int frame = world.Time.FrameCount + 1;
+            bool scriptQuits = player.Apply(frame, _scripted, _devices.WindowSize, locate, world.Log);
+
+            long now = Stopwatch.GetTimestamp();
+            double elapsed = _options.FixedFps is int fps ? 1.0 / fps : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
+            last = now;
+            _sampler.Sample(_devices, _scripted, (float)elapsed, _input);
+
+            if (renderer is not null)
+                for (int i = 0; i < screenshots.Count; i++)
+                    if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
+
+            world.Step(elapsed, _input);
+            _stats.FrameStepped();
+
+            if (window is null && _options.FixedFps is null) PaceHeadless(world, now);
+            if (scriptQuits || world.App.QuitRequested || world.Time.FrameCount >= _options.Frames) break;
+        }
+
+        world.Quit();
+        if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath, errors))
+        {
+            window?.Dispose();
+            return 1;
+        }
+        if (_options.Bench) _out.WriteLine(_stats.Report());
+        window?.Dispose();
+        return 0;
+    }
+
+    /// <summary>Headless on the wall clock: sleeps out the rest of the frame the game aims at (60 by default).</summary>
+    static void PaceHeadless(World world, long frameStart)
+    {
+        int target = world.App.TargetFrameRate > 0 ? world.App.TargetFrameRate : 60;
+        var left = TimeSpan.FromSeconds(1.0 / target) - Stopwatch.GetElapsedTime(frameStart);
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+    }
+
+    static bool WriteDump(World world, string path, TextWriter errors)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+            File.WriteAllText(path, StateDump.ToJson(world));
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            errors.WriteLine($"Recoil: --dump-state: cannot write \"{path}\": {e.Message}");
+            return false;
+        }
+    }
+}

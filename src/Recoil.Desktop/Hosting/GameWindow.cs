@@ -1,0 +1,128 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Desktop.Input;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Hosting;
+
+/// <summary>
+/// The native window: resizable, 16:9 by default, fullscreen on F11 or Alt+Enter, F12 for a
+/// screenshot. Escape is the game's back key, so the library's own exit key is switched off.
+/// </summary>
+public sealed class GameWindow : IDisposable
+{
+    public const int DefaultWidth = 1280;
+    public const int DefaultHeight = 720;
+    public const int MinimumWidth = 640;
+    public const int MinimumHeight = 360;
+
+    // Keyboard keys the game sees, as (raylib key, platform code).
+    static readonly (KeyboardKey Key, int Code)[] KeyMap = MakeKeyMap();
+
+    bool _hadFocus;
+    int _pacedTo = int.MinValue;
+
+    public GameWindow(string title, bool vsync)
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (!SoftwareGl.IsLikely()) flags |= ConfigFlags.Msaa4xHint;
+        if (vsync) flags |= ConfigFlags.VSyncHint;
+        Raylib.SetConfigFlags(flags);
+        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public bool IsReady => Raylib.IsWindowReady();
+
+    /// <summary>The window's close button was used.</summary>
+    public bool CloseRequested => Raylib.WindowShouldClose();
+
+    public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+    /// <summary>
+    /// Minimised, or unfocused after having had focus (a window that never had focus, as under
+    /// a bare X server, is not taken as put aside).
+    /// </summary>
+    public bool IsPutAside
+    {
+        get
+        {
+            bool focused = Raylib.IsWindowFocused();
+            _hadFocus |= focused;
+            return Raylib.IsWindowMinimized() || (_hadFocus && !focused);
+        }
+    }
+
+    /// <summary>Paces frames to <paramref name="framesPerSecond"/>; 0 or less runs unpaced (or at the display's rate with vsync).</summary>
+    public void PaceTo(int framesPerSecond)
+    {
+        int target = Math.Max(0, framesPerSecond);
+        if (target == _pacedTo) return;
+        _pacedTo = target;
+        Raylib.SetTargetFPS(target);
+    }
+
+    /// <summary>Window keys: fullscreen toggles; returns true when F12 asked for a screenshot.</summary>
+    public bool HandleWindowKeys()
+    {
+        bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
+        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
+            Raylib.ToggleBorderlessWindowed();
+        return Raylib.IsKeyPressed(KeyboardKey.F12);
+    }
+
+    /// <summary>Reads mouse, keyboard and the first gamepad into platform terms.</summary>
+    public void Read(DeviceSnapshot devices)
+    {
+        devices.WindowSize = Size;
+        devices.Mouse = Raylib.GetMousePosition();
+        devices.MouseLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
+        devices.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
+        devices.MouseBack = Raylib.IsMouseButtonDown(MouseButton.Back) || Raylib.IsMouseButtonDown(MouseButton.Side);
+        devices.Scroll = Raylib.GetMouseWheelMove();
+        devices.Keys.Clear();
+        for (int i = 0; i < KeyMap.Length; i++)
+            if (Raylib.IsKeyDown(KeyMap[i].Key)) devices.Keys.Add(KeyMap[i].Code);
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            // Triggers read -1 at rest and 1 fully pulled.
+            devices.PadRightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            devices.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
+            devices.PadY = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+        }
+        else
+        {
+            devices.PadRightTrigger = 0f;
+            devices.PadB = false;
+            devices.PadY = false;
+        }
+    }
+
+    public void Dispose()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    static (KeyboardKey, int)[] MakeKeyMap()
+    {
+        var map = new List<(KeyboardKey, int)>
+        {
+            (KeyboardKey.Escape, KeyCode.Escape),
+            (KeyboardKey.Space, KeyCode.Space),
+            (KeyboardKey.Enter, KeyCode.Return),
+            (KeyboardKey.KpEnter, KeyCode.Return),
+            (KeyboardKey.Tab, KeyNames.Tab),
+            (KeyboardKey.Backspace, KeyNames.Backspace),
+            (KeyboardKey.Up, KeyNames.UpArrow),
+            (KeyboardKey.Down, KeyNames.DownArrow),
+            (KeyboardKey.Right, KeyNames.RightArrow),
+            (KeyboardKey.Left, KeyNames.LeftArrow),
+        };
+        for (int c = 'A'; c <= 'Z'; c++) map.Add(((KeyboardKey)c, char.ToLowerInvariant((char)c)));
+        for (int c = '0'; c <= '9'; c++) map.Add(((KeyboardKey)c, c));
+        for (int f = 0; f < 10; f++) map.Add((KeyboardKey.F1 + f, KeyNames.F1 + f));
+        return map.ToArray();
+    }
+}

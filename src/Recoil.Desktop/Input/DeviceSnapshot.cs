@@ -1,0 +1,35 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Input;
+
+/// <summary>
+/// The raw state of mouse, keyboard and gamepad for one frame, already in platform terms
+/// (window pixels, platform key codes). Filled by the window from the devices, or by a test.
+/// </summary>
+public sealed class DeviceSnapshot
+{
+    public Vector2 WindowSize = new(1280, 720);
+    public Vector2 Mouse;
+    public bool MouseLeft;
+    public bool MouseRight;
+    public bool MouseBack;
+    public float Scroll;
+    /// <summary>Keyboard keys held, as platform codes (Escape is 27, letters lower case).</summary>
+    public readonly KeySet Keys = new();
+    /// <summary>The gamepad's right trigger, 0 released to 1 fully pulled.</summary>
+    public float PadRightTrigger;
+    public bool PadB;
+    public bool PadY;
+}
+
+/// <summary>What an input script holds this frame, layered over the devices.</summary>
+public sealed class ScriptedInput
+{
+    public bool PointerHeld;
+    /// <summary>Where the scripted pointer is, in window pixels; null until a script places it.</summary>
+    public Vector2? PointerPosition;
+    public readonly KeySet Keys = new();
+    /// <summary>A shake this frame, in g; 0 for none.</summary>
+    public float ShakeG;
+}

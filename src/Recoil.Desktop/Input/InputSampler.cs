@@ -1,0 +1,74 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Input;
+
+/// <summary>
+/// Maps the devices and a script to the platform's input, as on the phone: the left mouse
+/// button, Space (at the window's centre) and the gamepad's right trigger are the primary
+/// pointer; Escape, the mouse's back button and gamepad B are the back key; R and gamepad Y
+/// shake at 3 g for one frame; a right-button back-and-forth shakes in proportion.
+/// Edges (pressed, released) come from comparing with the last frame, so every source
+/// presses and releases the same way.
+/// </summary>
+public sealed class InputSampler
+{
+    public const float TriggerThreshold = 0.5f;
+    public const float KeyShakeG = 3f;
+
+    readonly KeySet _held = new();
+    readonly KeySet _lastHeld = new();
+    readonly MouseShake _mouseShake = new();
+    bool _pointerWasHeld;
+    bool _padYWasHeld;
+    Vector2 _pointer;
+
+    public void Sample(DeviceSnapshot devices, ScriptedInput script, float realSeconds, InputFrame frame)
+    {
+        var centre = devices.WindowSize * 0.5f;
+
+        // Keys: the keyboard's and the script's, with the back key's other sources.
+        _held.CopyFrom(devices.Keys);
+        for (int k = 0; k < KeyCode.Max; k++)
+            if (script.Keys.Contains(k)) _held.Add(k);
+        if (devices.MouseBack || devices.PadB) _held.Add(KeyCode.Back);
+
+        frame.KeysHeld.CopyFrom(_held);
+        frame.KeysPressed.Clear();
+        frame.KeysReleased.Clear();
+        for (int k = 0; k < KeyCode.Max; k++)
+        {
+            bool now = _held.Contains(k), before = _lastHeld.Contains(k);
+            if (now && !before) frame.KeysPressed.Add(k);
+            else if (!now && before) frame.KeysReleased.Add(k);
+        }
+        _lastHeld.CopyFrom(_held);
+
+        // The primary pointer: the first source held gives the position; the script first,
+        // so a scripted click lands where the script says whatever the mouse does.
+        bool held = true;
+        if (script.PointerHeld) _pointer = script.PointerPosition ?? centre;
+        else if (devices.MouseLeft) _pointer = devices.Mouse;
+        else if (devices.Keys.Contains(KeyCode.Space) || devices.PadRightTrigger >= TriggerThreshold) _pointer = centre;
+        else
+        {
+            held = false;
+            _pointer = script.PointerPosition ?? devices.Mouse;
+        }
+        frame.PointerHeld = held;
+        frame.PointerPressed = held && !_pointerWasHeld;
+        frame.PointerReleased = !held && _pointerWasHeld;
+        frame.PointerPosition = _pointer;
+        frame.FingerId = 0;
+        frame.ScrollDelta = devices.Scroll;
+        _pointerWasHeld = held;
+
+        // The accelerometer reads gravity, plus a sideways jolt when something shakes.
+        float g = script.ShakeG;
+        if (frame.KeysPressed.Contains(KeyCode.R)) g = MathF.Max(g, KeyShakeG);
+        if (devices.PadY && !_padYWasHeld) g = MathF.Max(g, KeyShakeG);
+        _padYWasHeld = devices.PadY;
+        g = MathF.Max(g, _mouseShake.Update(devices.Mouse, devices.MouseRight, devices.WindowSize.Y, realSeconds));
+        frame.Acceleration = g > 0f ? new Vector3(g, -1f, 0f) : InputFrame.RestingAcceleration;
+    }
+}

@@ -1,0 +1,64 @@
+using System.Numerics;
+using Raylib_cs;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// A platform mesh uploaded once to the GPU; kept in the mesh's HostData slot. Meshes of more
+/// vertices than 16-bit indices reach are drawn unindexed.
+/// </summary>
+public sealed unsafe class GpuMesh
+{
+    public Raylib_cs.Mesh Mesh;
+
+    GpuMesh(Raylib_cs.Mesh mesh) => Mesh = mesh;
+
+    public static GpuMesh Of(Recoil.Platform.Mesh mesh)
+    {
+        if (mesh.HostData is GpuMesh uploaded) return uploaded;
+        var gpu = new GpuMesh(Upload(mesh));
+        mesh.HostData = gpu;
+        return gpu;
+    }
+
+    static Raylib_cs.Mesh Upload(Recoil.Platform.Mesh source)
+    {
+        var positions = source.Positions;
+        var normals = source.Normals;
+        var uvs = source.Uvs;
+        var indices = source.Indices;
+        bool indexed = positions.Length <= ushort.MaxValue;
+        int count = indexed ? positions.Length : indices.Length;
+
+        var mesh = new Raylib_cs.Mesh
+        {
+            VertexCount = count,
+            TriangleCount = indices.Length / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Normals = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            TexCoords = (float*)Raylib.MemAlloc((uint)(count * 2 * sizeof(float))),
+        };
+        for (int i = 0; i < count; i++)
+        {
+            int v = indexed ? i : indices[i];
+            Put3(mesh.Vertices, i, positions[v]);
+            Put3(mesh.Normals, i, normals[v]);
+            mesh.TexCoords[i * 2] = uvs[v].X;
+            mesh.TexCoords[i * 2 + 1] = uvs[v].Y;
+        }
+        if (indexed)
+        {
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(indices.Length * sizeof(ushort)));
+            for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    static void Put3(float* target, int i, Vector3 v)
+    {
+        target[i * 3] = v.X;
+        target[i * 3 + 1] = v.Y;
+        target[i * 3 + 2] = v.Z;
+    }
+}

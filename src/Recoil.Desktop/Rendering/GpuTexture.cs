@@ -1,0 +1,34 @@
+using Raylib_cs;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>A platform texture uploaded once, mipmapped and filtered; kept in the texture's HostData slot.</summary>
+public sealed unsafe class GpuTexture
+{
+    public Texture2D Texture;
+
+    GpuTexture(Texture2D texture) => Texture = texture;
+
+    public static GpuTexture Of(Recoil.Platform.Texture texture)
+    {
+        if (texture.HostData is GpuTexture uploaded) return uploaded;
+        Texture2D gpu;
+        fixed (byte* pixels = texture.Rgba)
+        {
+            var image = new Image
+            {
+                Data = pixels,
+                Width = texture.Width,
+                Height = texture.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            gpu = Raylib.LoadTextureFromImage(image);
+        }
+        Raylib.GenTextureMipmaps(ref gpu);
+        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+        var result = new GpuTexture(gpu);
+        texture.HostData = result;
+        return result;
+    }
+}

@@ -1,0 +1,208 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// The lit programs, one per surface kind, with and without shadows, each with its uniform
+/// locations looked up once. A camera's shared values (view, lights, backdrop) are handed to a
+/// program the first time that camera draws with it.
+/// </summary>
+public sealed class LitShader
+{
+    public const int MaxDirectional = 4;
+    public const int MaxPoint = 8;
+    /// <summary>The texture unit the shadow map is bound to, clear of the units materials use.</summary>
+    public const int ShadowSlot = 14;
+    // Made on first use: compiling a program is slow on a software rasteriser, and a scene uses few.
+    readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
+    readonly CameraUniforms _camera = new();
+    int _cameraStamp;
+
+    /// <summary>
+    /// What every draw of one camera shares. The key light goes first; it casts the shadows
+    /// when <paramref name="shadow"/> is given.
+    /// </summary>
+    public void BeginCamera(Recoil.Platform.Transform camera, Vector4 clearColour, Vector2 resolution, SceneQuery scene, Vector2 fogMetres,
+        Light? keyLight, ShadowMap? shadow, Vector4 stage)
+    {
+        _cameraStamp++;
+        var c = _camera;
+        c.Position = camera.WorldPosition;
+        c.Right = camera.Right;
+        c.Up = camera.Up;
+        c.Forward = camera.Forward;
+        c.Backdrop = new Vector3(clearColour.X, clearColour.Y, clearColour.Z);
+        c.Resolution = resolution;
+        c.Fog = fogMetres;
+        // The studio's ambient takes a little of the backdrop's colour, so objects sit in it.
+        c.Sky = new Vector3(0.07f, 0.075f, 0.09f) + c.Backdrop * 0.5f;
+        c.Ground = new Vector3(0.025f, 0.022f, 0.02f) + c.Backdrop * 0.2f;
+        c.Stage = stage;
+        c.Shadow = shadow;
+
+        c.DirectionalCount = 0;
+        if (keyLight is not null) AddDirectional(keyLight);
+        for (int i = 0; i < scene.DirectionalLights.Count && c.DirectionalCount < MaxDirectional; i++)
+            if (scene.DirectionalLights[i] != keyLight) AddDirectional(scene.DirectionalLights[i]);
+
+        c.PointCount = 0;
+        for (int i = 0; i < scene.PointLights.Count && c.PointCount < MaxPoint; i++)
+        {
+            var light = scene.PointLights[i];
+            if (light.Intensity <= 0f) continue;
+            c.PointPosition[c.PointCount] = light.Transform.WorldPosition;
+            c.PointColour[c.PointCount] = light.Colour * light.Intensity;
+            c.PointRange[c.PointCount] = light.Range;
+            c.PointCount++;
+        }
+
+        if (shadow is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(shadow.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
+        }
+    }
+
+    void AddDirectional(Light light)
+    {
+        // A directional light shines along its forward axis; the shader wants the way back to it.
+        _camera.DirectionalToLight[_camera.DirectionalCount] = -light.Transform.Forward;
+        _camera.DirectionalColour[_camera.DirectionalCount] = light.Colour * light.Intensity;
+        _camera.DirectionalCount++;
+    }
+
+    /// <summary>The program for this material, with the material's values and the camera's set; pass its Material to DrawMesh.</summary>
+    public Raylib_cs.Material Prepare(Recoil.Platform.Material? material)
+    {
+        var kind = material?.Kind ?? SurfaceKind.Standard;
+        bool lit = kind is not (SurfaceKind.Unlit or SurfaceKind.Additive);
+        var variant = new LitVariant(
+            (int)kind,
+            lit && _camera.Shadow is not null && _camera.DirectionalCount > 0,
+            material?.Texture is not null,
+            lit ? _camera.DirectionalCount : 0,
+            lit && _camera.PointCount > 0);
+        var program = _programs[variant.Index] ??= new LitProgram(variant);
+        if (program.CameraStamp != _cameraStamp)
+        {
+            program.CameraStamp = _cameraStamp;
+            program.SetCamera(_camera);
+        }
+        program.SetMaterial(material);
+        return program.Material;
+    }
+}
+
+/// <summary>The values one camera's draws share.</summary>
+sealed class CameraUniforms
+{
+    public Vector3 Position, Right, Up, Forward, Backdrop, Sky, Ground;
+    public Vector2 Resolution, Fog;
+    public Vector4 Stage;
+    public ShadowMap? Shadow;
+    public int DirectionalCount;
+    public readonly Vector3[] DirectionalToLight = new Vector3[LitShader.MaxDirectional];
+    public readonly Vector3[] DirectionalColour = new Vector3[LitShader.MaxDirectional];
+    public int PointCount;
+    public readonly Vector3[] PointPosition = new Vector3[LitShader.MaxPoint];
+    public readonly Vector3[] PointColour = new Vector3[LitShader.MaxPoint];
+    public readonly float[] PointRange = new float[LitShader.MaxPoint];
+}
+
+/// <summary>One compiled variant of the lit program and its uniform locations.</summary>
+sealed unsafe class LitProgram
+{
+    readonly Shader _shader;
+    readonly int _colour, _roughness, _emission;
+    readonly int _camera, _cameraRight, _cameraUp, _cameraForward, _sky, _ground, _fog, _backdrop, _resolution;
+    readonly int _shadowMap, _lightViewProjection, _stage;
+    readonly int _dirToLight, _dirColour, _pointCount, _pointPosition, _pointColour, _pointRange;
+    readonly Texture2D _defaultTexture;
+
+    public Raylib_cs.Material Material;
+    public int CameraStamp = -1;
+
+    public LitProgram(LitVariant variant)
+    {
+        _shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment(variant));
+        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
+        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+        _colour = Location("uColour");
+        _roughness = Location("uRoughness");
+        _emission = Location("uEmission");
+        _camera = Location("uCameraPosition");
+        _cameraRight = Location("uCameraRight");
+        _cameraUp = Location("uCameraUp");
+        _cameraForward = Location("uCameraForward");
+        _sky = Location("uAmbientSky");
+        _ground = Location("uAmbientGround");
+        _fog = Location("uFog");
+        _backdrop = Location("uBackdropColour");
+        _resolution = Location("uResolution");
+        _shadowMap = Location("uShadowMap");
+        _stage = Location("uStage");
+        _lightViewProjection = Location("uLightViewProjection");
+        _dirToLight = Location("uDirectionalToLight");
+        _dirColour = Location("uDirectionalColour");
+        _pointCount = Location("uPointCount");
+        _pointPosition = Location("uPointPosition");
+        _pointColour = Location("uPointColour");
+        _pointRange = Location("uPointRange");
+        Material = Raylib.LoadMaterialDefault();
+        Material.Shader = _shader;
+        _defaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+    }
+
+    int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+
+    public void SetCamera(CameraUniforms c)
+    {
+        Raylib.SetShaderValue(_shader, _camera, c.Position, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cameraRight, c.Right, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cameraUp, c.Up, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _cameraForward, c.Forward, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _backdrop, c.Backdrop, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _resolution, c.Resolution, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _fog, c.Fog, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(_shader, _sky, c.Sky, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _ground, c.Ground, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _stage, c.Stage, ShaderUniformDataType.Vec4);
+        if (c.Shadow is not null && _shadowMap >= 0)
+        {
+            Raylib.SetShaderValueMatrix(_shader, _lightViewProjection, Matrix4x4.Transpose(c.Shadow.LightViewProjection));
+            Raylib.SetShaderValue(_shader, _shadowMap, LitShader.ShadowSlot, ShaderUniformDataType.Int);
+        }
+        if (c.DirectionalCount > 0)
+        {
+            Raylib.SetShaderValueV(_shader, _dirToLight, c.DirectionalToLight, ShaderUniformDataType.Vec3, c.DirectionalCount);
+            Raylib.SetShaderValueV(_shader, _dirColour, c.DirectionalColour, ShaderUniformDataType.Vec3, c.DirectionalCount);
+        }
+        Raylib.SetShaderValue(_shader, _pointCount, c.PointCount, ShaderUniformDataType.Int);
+        if (c.PointCount > 0)
+        {
+            Raylib.SetShaderValueV(_shader, _pointPosition, c.PointPosition, ShaderUniformDataType.Vec3, c.PointCount);
+            Raylib.SetShaderValueV(_shader, _pointColour, c.PointColour, ShaderUniformDataType.Vec3, c.PointCount);
+            Raylib.SetShaderValueV(_shader, _pointRange, c.PointRange, ShaderUniformDataType.Float, c.PointCount);
+        }
+    }
+
+    public void SetMaterial(Recoil.Platform.Material? material)
+    {
+        var colour = material?.Colour ?? new Vector4(0.8f, 0.8f, 0.8f, 1f);
+        Raylib.SetShaderValue(_shader, _colour, colour, ShaderUniformDataType.Vec4);
+        Raylib.SetShaderValue(_shader, _roughness, material?.Roughness ?? 0.5f, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _emission, material?.Emission ?? Vector3.Zero, ShaderUniformDataType.Vec3);
+        Material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } texture ? GpuTexture.Of(texture).Texture : _defaultTexture;
+    }
+}
+
+/// <summary>Which compiled form of the lit program a draw needs.</summary>
+public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, int Directional, bool Points)
+{
+    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * (LitShader.MaxDirectional + 1) * 2;
+
+    public int Index => (((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * 2 + (Points ? 1 : 0);
+}

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// Draws a world at frame step 12: the backdrop in the first camera's clear colour, each
+/// camera's meshes (opaque, then additive without writing depth), then the overlays (particles,
+/// the user interface) and, when asked, saves the finished frame as a PNG before it is shown.
+/// </summary>
+public sealed class SceneRenderer : IFrameRenderer
+{
+    /// <summary>Surfaces start fading into the backdrop at the first distance and are gone at the second (metres).</summary>
+    public static readonly Vector2 FogMetres = new(4f, 8f);
+
+    /// <summary>The clear colour when no camera draws.</summary>
+    public static readonly Vector4 DefaultClearColour = new(0.05f, 0.05f, 0.06f, 1f);
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    readonly SceneQuery _scene = new();
+    readonly LitShader _lit = new();
+    readonly Backdrop _backdrop = new();
+    readonly ShadowMap _shadow = new();
+    Light? _keyLight;
+    bool _shadowed;
+    readonly List<IOverlayPass> _overlays = new();
+
+    /// <summary>Where to save this frame, if anywhere; cleared once saved.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Raised after a frame was shown; the first one tells the start-up time.</summary>
+    public event Action? FrameShown;
+
+    /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
+    public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
+
+    public void Render(World world)
+    {
+        Raylib.BeginDrawing();
+        int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
+        _scene.Gather(world);
+
+        _keyLight = ShadowMap.KeyLight(_scene);
+        _shadowed = _shadow.Render(_scene, _keyLight);
+        Rlgl.Viewport(0, 0, width, height);
+
+        var clear = _scene.Cameras.Count > 0 ? _scene.Cameras[0].ClearColour : DefaultClearColour;
+        Raylib.ClearBackground(ToSrgb(clear));
+        _backdrop.Draw(clear, width, height);
+
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], width, height);
+
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
+
+        if (ScreenshotPath is { } path)
+        {
+            ScreenshotPath = null;
+            Screenshot.Save(path, world.Log);
+        }
+        Raylib.EndDrawing();
+        FrameShown?.Invoke();
+    }
+
+    void DrawCamera(Camera camera, int width, int height)
+    {
+        float aspect = width / (float)Math.Max(1, height);
+        var view = ViewMath.View(camera.Transform);
+        var projection = ViewMath.Projection(camera, aspect);
+
+        // BeginMode3D sets up depth testing and the matrix stack; the matrices are then ours.
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, camera.FieldOfView, CameraProjection.Perspective));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // The mirrored projection turns outside faces clockwise on screen (see ViewMath).
+        Rlgl.SetCullFace(CullFront);
+
+        _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres, _keyLight, _shadowed ? _shadow : null, ShadowMap.Stage(_scene));
+        for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
+
+        if (_scene.Additive.Count > 0)
+        {
+            Rlgl.DisableDepthMask();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            for (int i = 0; i < _scene.Additive.Count; i++) Draw(_scene.Additive[i]);
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+        Raylib.EndMode3D();
+        Rlgl.SetCullFace(CullBack);
+    }
+
+    void Draw(MeshRenderer renderer)
+    {
+        var gpu = GpuMesh.Of(renderer.Mesh!);
+        var material = _lit.Prepare(renderer.Material);
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+    }
+
+    /// <summary>A linear colour as the 8-bit colour the display shows, with the shaders' gamma of 2.</summary>
+    public static Color ToSrgb(Vector4 linear)
+    {
+        static byte Channel(float c) => (byte)Math.Clamp(MathF.Sqrt(Math.Clamp(c, 0f, 1f)) * 255f + 0.5f, 0f, 255f);
+        return new Color(Channel(linear.X), Channel(linear.Y), Channel(linear.Z), (byte)Math.Clamp(linear.W * 255f + 0.5f, 0f, 255f));
+    }
+}
+
+/// <summary>Something drawn over the scene after its cameras: particles, the user interface.</summary>
+public interface IOverlayPass
+{
+    void Draw(World world, SceneQuery scene, int width, int height);
+}

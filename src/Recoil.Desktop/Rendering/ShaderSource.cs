@@ -1,0 +1,314 @@
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// The GLSL 330 programs. Colours are linear until the end, where they are tone-mapped and
+/// written as sRGB. The backdrop is a function of the pixel, so the lit shader can fade far
+/// surfaces into exactly the backdrop behind them.
+/// </summary>
+public static class ShaderSource
+{
+    const string Common = """
+        uniform vec3 uBackdropColour;
+        uniform vec2 uResolution;
+
+        // A soft radial glow a little above the centre, darkening to the corners.
+        vec3 backdrop(vec2 fragCoord)
+        {
+            vec2 p = (fragCoord - 0.5 * uResolution) / uResolution.y;
+            p.y -= 0.06;
+            float r = length(p * vec2(0.85, 1.0));
+            vec3 c = uBackdropColour * (0.45 + 1.8 * exp(-r * r * 2.6));
+            c *= 1.0 - 0.5 * smoothstep(0.35, 1.15, r);
+            return c;
+        }
+
+        float hash12(vec2 p)
+        {
+            vec3 p3 = fract(vec3(p.xyx) * 0.1031);
+            p3 += dot(p3, p3.yzx + 33.33);
+            return fract((p3.x + p3.y) * p3.z);
+        }
+
+        // Filmic curve (a fit of ACES), then to the display with a gamma of 2 (a square root is
+        // far cheaper than pow on a software rasteriser); a little noise hides banding.
+        vec3 toDisplay(vec3 linear, vec2 fragCoord)
+        {
+            vec3 x = max(linear, vec3(0.0));
+            vec3 mapped = clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
+            return sqrt(mapped) + (hash12(fragCoord) - 0.5) / 255.0;
+        }
+        """;
+
+    public const string LitVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec3 fragPosition;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    /// <summary>
+    /// The lit fragment program, compiled for one surface kind (KIND, the SurfaceKind's value),
+    /// with or without SHADOWED and TEXTURED, for DIRECTIONAL lights (0 to 4) and with or
+    /// without POINTS, so no pixel pays for work it does not need: a software rasteriser runs
+    /// every side of a branch and every turn of a loop's bookkeeping.
+    /// </summary>
+    public static string LitFragment(LitVariant v) =>
+        $"#version 330\n#define KIND {v.Kind}\n#define SHADOWED {(v.Shadowed ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n"
+        + $"#define DIRECTIONAL {v.Directional}\n#define POINTS {(v.Points ? 1 : 0)}\n" + Common + LitFragmentBody;
+
+    const string LitFragmentBody = """
+
+        in vec3 fragPosition;
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+
+        uniform vec4 uColour;
+        uniform float uRoughness;
+        uniform vec3 uEmission;
+
+        uniform vec3 uCameraPosition;
+        uniform vec3 uCameraRight;
+        uniform vec3 uCameraUp;
+        uniform vec3 uCameraForward;
+        uniform vec3 uAmbientSky;
+        uniform vec3 uAmbientGround;
+        uniform vec2 uFog;          // distance where fading into the backdrop starts, and where it is complete
+        uniform vec4 uStage;        // xyz: the middle of what is drawn; w: the radius the key light's pool reaches in full
+
+        uniform sampler2D uShadowMap;
+        uniform mat4 uLightViewProjection;
+
+        #define MAX_DIRECTIONAL 4
+        #define MAX_POINT 8
+        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // the first is the key light, which casts the shadows
+        uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
+        uniform int uPointCount;
+        uniform vec3 uPointPosition[MAX_POINT];
+        uniform vec3 uPointColour[MAX_POINT];
+        uniform float uPointRange[MAX_POINT];
+
+        out vec4 finalColor;
+
+        #if KIND == 3
+        float valueNoise(vec2 p)
+        {
+            vec2 i = floor(p);
+            vec2 f = fract(p);
+            vec2 u = f * f * (3.0 - 2.0 * f);
+            return mix(mix(hash12(i), hash12(i + vec2(1, 0)), u.x), mix(hash12(i + vec2(0, 1)), hash12(i + vec2(1, 1)), u.x), u.y);
+        }
+
+        // Growth rings running along u, wobbled by noise, with fine pores across them.
+        float woodGrain(vec2 uv)
+        {
+            float wobble = valueNoise(uv * vec2(2.0, 9.0)) * 2.2 + sin(uv.y * 4.0) * 0.4;
+            float rings = 0.5 + 0.5 * sin((uv.x * 14.0 + wobble) * 6.2831);
+            rings = rings * rings * sqrt(rings);
+            float pores = valueNoise(uv * vec2(90.0, 6.0));
+            return mix(1.0, 0.6, rings) * mix(0.9, 1.07, pores);
+        }
+        #endif
+
+        // A photographer's studio that moves with the camera, as reflections see it: a big soft
+        // box above and behind the camera, a tall strip light to each side, a dark floor.
+        vec3 studio(vec3 r)
+        {
+            vec3 rv = vec3(dot(r, uCameraRight), dot(r, uCameraUp), dot(r, uCameraForward));
+            vec3 c = mix(uAmbientGround * 0.5, uAmbientSky * 2.0, smoothstep(-0.4, 0.6, rv.y));
+            float box = max(dot(rv, vec3(0.3487, 0.5480, -0.7473)), 0.0);
+            box *= box;
+            c += vec3(2.4) * box * box * box;
+            float side = (abs(rv.x) - 0.85) * 9.0;
+            c += vec3(1.3, 1.35, 1.45) * exp(-side * side) * smoothstep(-0.5, 0.2, rv.y);
+            return c;
+        }
+
+        #if SHADOWED
+        // 0 in shadow to 1 lit, from the key light's depth, filtered over a small turning disc for soft edges.
+        float keyLightVisibility(vec3 n, vec3 toLight)
+        {
+            vec4 clip = uLightViewProjection * vec4(fragPosition + n * 0.01, 1.0);
+            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
+            float depth = p.z - mix(0.002, 0.0006, clamp(dot(n, toLight), 0.0, 1.0));
+            vec2 texel = 1.6 / vec2(textureSize(uShadowMap, 0));
+            float turn = hash12(gl_FragCoord.xy) * 2.0 - 1.0;
+            vec2 a = normalize(vec2(turn, 1.0 - abs(turn))) * texel;
+            vec2 b = vec2(-a.y, a.x);
+            float lit = 0.0;
+            lit += depth <= texture(uShadowMap, p.xy + a).r ? 1.0 : 0.0;
+            lit += depth <= texture(uShadowMap, p.xy - a).r ? 1.0 : 0.0;
+            lit += depth <= texture(uShadowMap, p.xy + b * 1.7).r ? 1.0 : 0.0;
+            lit += depth <= texture(uShadowMap, p.xy - b * 1.7).r ? 1.0 : 0.0;
+            lit += depth <= texture(uShadowMap, p.xy + (a + b) * 1.3).r ? 1.0 : 0.0;
+            lit += depth <= texture(uShadowMap, p.xy - (a + b) * 1.3).r ? 1.0 : 0.0;
+            return lit / 6.0;
+        }
+        #endif
+
+        void main()
+        {
+        #if TEXTURED
+            vec4 texel = texture(texture0, fragTexCoord);
+            vec3 base = uColour.rgb * texel.rgb * texel.rgb;
+            float alpha = uColour.a * texel.a;
+        #else
+            vec3 base = uColour.rgb;
+            float alpha = uColour.a;
+        #endif
+
+        #if KIND == 5
+            finalColor = vec4(sqrt(max(base + uEmission, vec3(0.0))), alpha);
+        #elif KIND == 4
+            finalColor = vec4(toDisplay(base + uEmission, gl_FragCoord.xy), alpha);
+        #else
+            vec3 n = normalize(fragNormal);
+            // The projection mirrors (see ViewMath), so outside faces are the ones GL calls back faces.
+            if (gl_FrontFacing) n = -n;
+            vec3 v = normalize(uCameraPosition - fragPosition);
+            float nv = max(dot(n, v), 0.0);
+            float rough = clamp(uRoughness, 0.04, 1.0);
+            float r2 = rough * rough;
+            float shininess = clamp(2.0 / (r2 * r2) - 2.0, 2.0, 4096.0);
+            float fresnel = 1.0 - nv;
+            fresnel *= fresnel;
+            fresnel *= fresnel;
+
+        #if KIND == 1
+            // Metal: little diffuse, sharp highlights in its own colour, the studio in its finish.
+            vec3 specColour = mix(base, vec3(1.0), 0.15) * 1.4;
+            const float diffuseWeight = 0.18;
+            const float rimWeight = 0.9;
+        #elif KIND == 2
+            // Polymer: dull and soft.
+            shininess = min(shininess * 0.25, 48.0);
+            vec3 specColour = vec3(0.18);
+            const float diffuseWeight = 1.0;
+            const float rimWeight = 0.4;
+        #elif KIND == 3
+            base *= woodGrain(fragTexCoord);
+            shininess = min(shininess, 24.0);
+            vec3 specColour = vec3(0.12);
+            const float diffuseWeight = 1.0;
+            const float rimWeight = 0.3;
+        #else
+            // Rough surfaces spread their highlight thin, so it dims as it widens.
+            vec3 specColour = vec3(0.5) * (1.0 - rough) * (1.0 - rough);
+            const float diffuseWeight = 1.0;
+            const float rimWeight = 0.55;
+        #endif
+            float norm = (shininess + 8.0) / 25.0;
+
+        #if SHADOWED && DIRECTIONAL > 0
+            float keyShadow = keyLightVisibility(n, normalize(uDirectionalToLight[0]));
+        #else
+            const float keyShadow = 1.0;
+        #endif
+
+            vec3 diffuse = vec3(0.0);
+            vec3 specular = vec3(0.0);
+            vec3 rim = vec3(0.0);
+            // The key light falls off like a stage light away from the middle of the scene, so
+            // the subject stands in a pool of light and the floor darkens towards the backdrop.
+            float pool = 1.0 - 0.85 * smoothstep(uStage.w * 1.2, uStage.w * 3.5, distance(fragPosition.xz, uStage.xz));
+            for (int i = 0; i < DIRECTIONAL; i++)
+            {
+                vec3 l = normalize(uDirectionalToLight[i]);
+                float shadow = (i == 0 ? keyShadow : 1.0) * pool;
+                float facing = dot(n, l);
+                float nl = max(facing, 0.0) * shadow;
+                // Half-wrapped diffuse keeps the shadow side from going flat black.
+                diffuse += uDirectionalColour[i] * mix(nl, max(facing * 0.5 + 0.5, 0.0) * 0.6 * mix(0.55, 1.0, shadow), 0.25);
+                vec3 h = normalize(l + v);
+                specular += uDirectionalColour[i] * pow(max(dot(n, h), 0.0), shininess) * norm * nl;
+                // A light from behind outlines the silhouette.
+                rim += uDirectionalColour[i] * fresnel * smoothstep(-0.2, 0.8, dot(l, -v));
+            }
+        #if POINTS
+            for (int i = 0; i < uPointCount; i++)
+            {
+                vec3 toLight = uPointPosition[i] - fragPosition;
+                float d = length(toLight);
+                float fall = clamp(1.0 - d / max(uPointRange[i], 0.001), 0.0, 1.0);
+                fall *= fall;
+                vec3 l = toLight / max(d, 1e-4);
+                float nl = max(dot(n, l), 0.0);
+                diffuse += uPointColour[i] * nl * fall;
+                vec3 h = normalize(l + v);
+                specular += uPointColour[i] * pow(max(dot(n, h), 0.0), shininess) * norm * nl * fall;
+            }
+        #endif
+
+            vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+            vec3 reflection = studio(reflect(-v, n));
+        #if KIND == 1
+            vec3 c = base * (diffuse * diffuseWeight + ambient * 0.35);
+            c += reflection * mix(base, vec3(1.0), fresnel) * (1.0 - rough * 0.75) * 0.55;
+            c += rim * rimWeight * (1.0 - rough * 0.7) * mix(base, vec3(1.0), 0.5);
+        #else
+            vec3 c = base * (diffuse * diffuseWeight + ambient);
+            c += reflection * (0.02 + 0.2 * fresnel) * (1.0 - rough * 0.8);
+            c += rim * rimWeight * (1.0 - rough * 0.7) * 0.6;
+        #endif
+            c += specular * specColour + uEmission;
+
+            float fog = smoothstep(uFog.x, uFog.y, distance(uCameraPosition, fragPosition));
+            c = mix(c, backdrop(gl_FragCoord.xy), fog);
+            finalColor = vec4(toDisplay(c, gl_FragCoord.xy), alpha);
+        #endif
+        }
+        """;
+
+    /// <summary>For full-window passes drawn with raylib's shapes.</summary>
+    public const string FlatVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec4 fragColor;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
+
+    public const string BackdropFragment = "#version 330\n" + Common + """
+
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = vec4(toDisplay(backdrop(gl_FragCoord.xy), gl_FragCoord.xy), 1.0);
+        }
+        """;
+}

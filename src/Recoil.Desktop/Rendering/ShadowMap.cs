@@ -1,0 +1,148 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// Depth seen from the key light (the brightest directional light), fitted around what the
+/// scene draws, so objects cast soft shadows on the floor and on each other.
+/// </summary>
+public sealed unsafe class ShadowMap
+{
+    public const int Size = 1024;
+    /// <summary>The shadow covers at most this many metres across; beyond it nothing is shadowed.</summary>
+    public const float MaximumExtentMetres = 14f;
+
+    const int CullFront = 0;
+    const int CullBack = 1;
+
+    readonly RenderTexture2D _target;
+    readonly Raylib_cs.Material _material;
+
+    public ShadowMap()
+    {
+        _target = new RenderTexture2D { Id = Rlgl.LoadFramebuffer() };
+        _target.Texture.Width = Size;
+        _target.Texture.Height = Size;
+        _target.Depth = new Texture2D
+        {
+            Id = Rlgl.LoadTextureDepth(Size, Size, false),
+            Width = Size,
+            Height = Size,
+            Mipmaps = 1,
+            Format = (PixelFormat)19,
+        };
+        Rlgl.EnableFramebuffer(_target.Id);
+        Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
+        IsReady = Rlgl.FramebufferComplete(_target.Id);
+        Rlgl.DisableFramebuffer();
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = shader;
+    }
+
+    public bool IsReady { get; }
+
+    public uint DepthTextureId => _target.Depth.Id;
+
+    /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/> returned true.</summary>
+    public Matrix4x4 LightViewProjection { get; private set; }
+
+    /// <summary>
+    /// The middle of what is drawn, ignoring anything as wide as a floor, and a radius around it
+    /// (xyz, w); the key light's pool of light centres on it.
+    /// </summary>
+    public static Vector4 Stage(SceneQuery scene)
+    {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < scene.Opaque.Count; i++)
+        {
+            var r = scene.Opaque[i];
+            var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
+            if (MathF.Max(size.X, size.Z) > FloorWidthMetres) continue;
+            var centre = r.Transform.TransformPoint(r.Mesh.Bounds.Centre);
+            float half = size.Length() * 0.5f;
+            min = Vector3.Min(min, centre - new Vector3(half));
+            max = Vector3.Max(max, centre + new Vector3(half));
+        }
+        if (min.X > max.X) return new Vector4(0f, 0f, 0f, 2f);
+        var middle = (min + max) * 0.5f;
+        return new Vector4(middle, Math.Clamp((max - min).Length() * 0.5f, 0.8f, 4f));
+    }
+
+    /// <summary>Anything wider than this is taken as floor or backdrop, not subject.</summary>
+    public const float FloorWidthMetres = 4f;
+
+    /// <summary>Draws the opaque meshes' depth from the key light. False when there is no light or nothing to shadow.</summary>
+    public bool Render(SceneQuery scene, Light? keyLight)
+    {
+        if (!IsReady || keyLight is null || scene.Opaque.Count == 0) return false;
+
+        // Fit an orthographic box to the world bounds of what is drawn, capped in size.
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        for (int i = 0; i < scene.Opaque.Count; i++)
+        {
+            var r = scene.Opaque[i];
+            var bounds = r.Mesh!.Bounds;
+            var toWorld = r.Transform.LocalToWorld;
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3(
+                    (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
+                    (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
+                    (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
+                var p = Vector3.Transform(local, toWorld);
+                min = Vector3.Min(min, p);
+                max = Vector3.Max(max, p);
+            }
+        }
+        var centre = (min + max) * 0.5f;
+        float radius = MathF.Min((max - min).Length() * 0.5f, MaximumExtentMetres * 0.5f);
+        if (radius <= 1e-4f) return false;
+
+        var direction = keyLight.Transform.Forward;
+        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
+        var view = Matrix4x4.CreateLookAt(centre - direction * radius * 2f, centre, up);
+        var projection = Orthographic(radius, radius * 0.5f, radius * 3.5f);
+        LightViewProjection = view * projection;
+
+        Raylib.BeginTextureMode(_target);
+        Rlgl.Viewport(0, 0, Size, Size);
+        Raylib.ClearBackground(Color.White);
+        Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        // Back faces into the map: the lit side of a surface never shadows itself.
+        Rlgl.SetCullFace(CullFront);
+        for (int i = 0; i < scene.Opaque.Count; i++)
+        {
+            var r = scene.Opaque[i];
+            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+        }
+        Rlgl.SetCullFace(CullBack);
+        Raylib.EndMode3D();
+        Raylib.EndTextureMode();
+        return true;
+    }
+
+    /// <summary>The brightest lit directional light, which casts the shadows.</summary>
+    public static Light? KeyLight(SceneQuery scene)
+    {
+        Light? best = null;
+        for (int i = 0; i < scene.DirectionalLights.Count; i++)
+        {
+            var l = scene.DirectionalLights[i];
+            if (best is null || l.Intensity > best.Intensity) best = l;
+        }
+        return best;
+    }
+
+    static Matrix4x4 Orthographic(float halfSize, float near, float far) => new(
+        1f / halfSize, 0, 0, 0,
+        0, 1f / halfSize, 0, 0,
+        0, 0, -2f / (far - near), 0,
+        0, 0, -(far + near) / (far - near), 1);
+}

@@ -1,0 +1,96 @@
+using System.Numerics;
+using Recoil.Desktop.Input;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Tests.Input;
+
+public class InputSamplerTests
+{
+    readonly InputSampler _sampler = new();
+    readonly DeviceSnapshot _devices = new() { WindowSize = new Vector2(1280, 720), Mouse = new Vector2(10, 20) };
+    readonly ScriptedInput _script = new();
+
+    InputFrame Sample(Action<DeviceSnapshot>? change = null)
+    {
+        change?.Invoke(_devices);
+        var frame = new InputFrame();
+        _sampler.Sample(_devices, _script, 1f / 64, frame);
+        return frame;
+    }
+
+    public static TheoryData<string, Action<DeviceSnapshot>, Action<DeviceSnapshot>, Vector2> PointerSources => new()
+    {
+        { "left mouse button", d => d.MouseLeft = true, d => d.MouseLeft = false, new Vector2(10, 20) },
+        { "Space", d => d.Keys.Add(KeyCode.Space), d => d.Keys.Remove(KeyCode.Space), new Vector2(640, 360) },
+        { "gamepad right trigger", d => d.PadRightTrigger = 0.9f, d => d.PadRightTrigger = 0.1f, new Vector2(640, 360) },
+    };
+
+    [Theory]
+    [MemberData(nameof(PointerSources))]
+    public void Each_fire_source_is_the_primary_pointer(string source, Action<DeviceSnapshot> down, Action<DeviceSnapshot> up, Vector2 at)
+    {
+        Assert.False(Sample().PointerHeld, source);
+        var pressed = Sample(down);
+        Assert.True(pressed.PointerPressed && pressed.PointerHeld, source);
+        Assert.Equal(at, pressed.PointerPosition);
+        var held = Sample();
+        Assert.True(held.PointerHeld && !held.PointerPressed, source);
+        var released = Sample(up);
+        Assert.True(released.PointerReleased && !released.PointerHeld, source);
+    }
+
+    public static TheoryData<string, Action<DeviceSnapshot>, Action<DeviceSnapshot>> BackSources => new()
+    {
+        { "Escape", d => d.Keys.Add(KeyCode.Escape), d => d.Keys.Remove(KeyCode.Escape) },
+        { "mouse back button", d => d.MouseBack = true, d => d.MouseBack = false },
+        { "gamepad B", d => d.PadB = true, d => d.PadB = false },
+    };
+
+    [Theory]
+    [MemberData(nameof(BackSources))]
+    public void Each_back_source_presses_and_releases_the_back_key(string source, Action<DeviceSnapshot> down, Action<DeviceSnapshot> up)
+    {
+        var pressed = Sample(down);
+        Assert.True(pressed.KeysPressed.Contains(KeyCode.Back), source);
+        Assert.False(Sample().KeysPressed.Contains(KeyCode.Back), source);
+        var released = Sample(up);
+        Assert.True(released.KeysReleased.Contains(KeyCode.Back), source);
+        Assert.False(released.KeysHeld.Contains(KeyCode.Back), source);
+    }
+
+    public static TheoryData<string, Action<DeviceSnapshot>> ShakeSources => new()
+    {
+        { "R", d => d.Keys.Add(KeyCode.R) },
+        { "gamepad Y", d => d.PadY = true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ShakeSources))]
+    public void R_and_gamepad_Y_shake_at_3g_for_one_frame_however_long_held(string source, Action<DeviceSnapshot> down)
+    {
+        Assert.Equal(new Vector3(3f, -1f, 0f), Sample(down).Acceleration);
+        Assert.Equal(InputFrame.RestingAcceleration, Sample().Acceleration);
+        Assert.Equal(InputFrame.RestingAcceleration, Sample().Acceleration);
+        _ = source;
+    }
+
+    [Fact]
+    public void Scripted_pointer_wins_over_the_mouse_and_edges_come_once()
+    {
+        _script.PointerHeld = true;
+        _script.PointerPosition = new Vector2(300, 200);
+        var a = Sample(d => d.MouseLeft = true);
+        Assert.True(a.PointerPressed);
+        Assert.Equal(new Vector2(300, 200), a.PointerPosition);
+        _script.PointerHeld = false;
+        var b = Sample();
+        Assert.True(b.PointerHeld && !b.PointerPressed && !b.PointerReleased);
+        Assert.Equal(new Vector2(10, 20), b.PointerPosition);
+    }
+
+    [Fact]
+    public void At_rest_the_accelerometer_reads_gravity()
+    {
+        Assert.Equal(new Vector3(0f, -1f, 0f), Sample().Acceleration);
+    }
+}
