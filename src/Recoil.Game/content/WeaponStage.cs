@@ -55,11 +55,20 @@ public static class WeaponStage
                 l.Range = 2f;
             });
 
+        // Smoke at the muzzle for the controller to emit; the flamethrower's jet under its flames.
+        if (weapon.Transform.FindDeep("muzzlesmoke") is { } smoke)
+            smoke.GameObject.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(EffectPresets.SmokePuff.Layers[0], assets.Textures) });
+        if (weapon.Transform.FindDeep("flames") is { } flames)
+            ctx.World.Instantiate(EffectSettings.ToTemplate(EffectPresets.FlameJet, assets.Textures), flames.WorldPosition, flames.WorldRotation, flames);
+
         float benchTop = -bounds.Size.Y * 0.5f - 0.12f + HeightAboveBench;
         var table = assets.Table.Instantiate(ctx.World);
         table.Transform.LocalPosition = new Vector3(0f, benchTop, 0.2f);
         var floor = assets.Floor.Instantiate(ctx.World);
         floor.Transform.LocalPosition = new Vector3(0f, benchTop - 0.85f, 0f);
+        // Casings land on the bench and, past its edge, on the floor.
+        table.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.6f, 0.05f, 0.8f); c.Centre = new Vector3(0f, -0.025f, 0f); c.Restitution = 0.3f; });
+        floor.AddComponent<PlaneCollider>(c => c.Restitution = 0.25f);
 
         // Aimed a little ahead of the middle, so the flash past the muzzle stays in the frame.
         var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * 0.06f, HeightAboveBench, 0f));

@@ -49,7 +49,37 @@ public class WeaponStageTests
         Assert.False(light.IsLit);
         flash.SetActive(true);
         Assert.True(light.IsLit);
+        Assert.NotNull(stage.Part("muzzlesmoke")!.GameObject.GetComponent<ParticleEmitter>());
         Assert.True(stage.Animation.HasClip(WeaponClips.FireName(assets.Row)));
         Assert.True(stage.Animation.HasClip(WeaponClips.ReloadName(assets.Row)));
+    }
+
+    [Fact]
+    public void The_flamethrower_burns_from_its_nozzle()
+    {
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("Flamethrower")!);
+        WeaponStageObjects stage = null!;
+        using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
+        test.StepSeconds(0.5);
+        var emitters = stage.Part("flames")!.GameObject.GetComponentsInChildren<ParticleEmitter>();
+        Assert.Equal(EffectPresets.FlameJet.Layers.Count, emitters.Count);
+        Assert.All(emitters, e => Assert.True(e.ParticleCount > 0));
+    }
+
+    [Fact]
+    public void A_casing_dropped_over_the_bench_comes_to_rest_on_it()
+    {
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("AK47")!);
+        WeaponStageObjects stage = null!;
+        using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
+        var port = stage.Part("shellPos")!;
+        var casing = test.World.Instantiate(assets.Casing!.ToTemplate(go =>
+        {
+            go.AddComponent<Rigidbody>();
+            go.AddComponent<CapsuleCollider>(c => { c.Direction = CapsuleAxis.X; c.Radius = 0.005f; c.Height = 0.045f; });
+        }), port.WorldPosition, Quaternion.Identity);
+        test.StepSeconds(3);
+        float benchTop = stage.Table.Transform.WorldPosition.Y;
+        Assert.InRange(casing.Transform.WorldPosition.Y, benchTop, benchTop + 0.02f);
     }
 }
