@@ -89,6 +89,10 @@ internal static class MethodCache
                 : Expression.TypeAs(arg, p);
             call = Expression.Call(target, method, value);
         }
+        // A message (or clip event) naming a timed routine starts it, as a start by name would.
+        if (typeof(IEnumerator<Wait>).IsAssignableFrom(method.ReturnType))
+            call = Expression.Call(self, typeof(Behaviour).GetMethod(nameof(Behaviour.StartRoutine), [typeof(IEnumerator<Wait>)])!,
+                Expression.Convert(call, typeof(IEnumerator<Wait>)));
         return Expression.Lambda<Action<Behaviour, object?>>(call, self, arg).Compile();
     }
 }

@@ -15,6 +15,19 @@ public class WeaponClipTests
         void deactivateShell(float waitTime) => Hidden.Add(((float)World.Time.ScaledSeconds, waitTime));
     }
 
+    /// <summary>Receives the event as the controllers do: with a timed routine.</summary>
+    sealed class RoutineMagazine : Behaviour
+    {
+        public Transform? ClipShell { get; set; }
+
+        IEnumerator<Wait> deactivateShell(float waitTime)
+        {
+            ClipShell!.GameObject.SetActive(false);
+            yield return Wait.ForSeconds(waitTime);
+            ClipShell.GameObject.SetActive(true);
+        }
+    }
+
     sealed class Rig : IDisposable
     {
         public Rig(string scene)
@@ -124,5 +137,21 @@ public class WeaponClipTests
         float reload = rig.Row.ReloadClipSeconds;
         Assert.InRange(time, 0.3f * reload, 0.3f * reload + 1f / 32);
         Assert.True(seconds > 0f && time + seconds < reload);
+    }
+
+    [Fact]
+    public void A_controller_whose_deactivateShell_is_a_routine_hides_the_magazine_model_while_it_is_out()
+    {
+        using var rig = new Rig("SMG");
+        var clipShell = rig.Part("clipShell");
+        rig.Root.AddComponent<RoutineMagazine>(r => r.ClipShell = clipShell);
+        rig.Player.Play(rig.Clips.Reload.Name);
+        int hiddenFrames = 0;
+        rig.Test.BeforeEachFrame = _ => { if (!clipShell.GameObject.ActiveSelf) hiddenFrames++; };
+        rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+        rig.Test.Step();
+        float hidden = hiddenFrames / 64f;
+        Assert.InRange(hidden, 0.15f * rig.Row.ReloadClipSeconds - 1f / 32, 0.15f * rig.Row.ReloadClipSeconds + 1f / 32);
+        Assert.True(clipShell.GameObject.ActiveSelf);
     }
 }
