@@ -94,10 +94,11 @@ public static class LongGunRecipes
                 break;
             case ForendKind.Pump:
                 // The magazine tube under the barrel, and the forend that slides on it.
-                s.Rod(Shape.Cylinder, front - 0.01f, front + g.BarrelLength * 0.85f, g.BarrelWidth * 0.9f, boreY - g.BarrelWidth * 1.05f, Finish.Blued);
-                s.Add(new Part(Shape.Box, V(g.ForendLength, w * 1.5f, w * 1.3f), V(x0 + g.ForendLength * 0.7f, boreY - g.BarrelWidth * 1.2f)) { Finish = Finish.Furniture, Node = "pump", Bevel = 0.4f });
+                float tubeY = boreY - g.BarrelWidth * 0.95f;
+                s.Rod(Shape.Cylinder, front - 0.01f, front + g.BarrelLength * 0.85f, g.BarrelWidth * 0.95f, tubeY, Finish.Blued);
+                s.Add(new Part(Shape.Box, V(g.ForendLength, w * 1.5f, w * 1.3f), V(x0 + g.ForendLength * 0.7f, tubeY - 0.004f)) { Finish = Finish.Furniture, Node = "pump", Bevel = 0.4f });
                 for (int i = 0; i < 6; i++)
-                    s.Box(V(0.006f, w * 0.2f, w * 1.2f), V(x0 + g.ForendLength * (0.3f + i * 0.13f), boreY - g.BarrelWidth * 1.1f - w * 0.5f), Finish.Polymer, "pump");
+                    s.Box(V(0.006f, w * 0.2f, w * 1.35f), V(x0 + g.ForendLength * (0.3f + i * 0.13f), tubeY - 0.004f - w * 0.55f), Finish.Polymer, "pump");
                 break;
             case ForendKind.Shroud:
                 // A heavy barrel's cooling jacket: a tube with rings, carried on a bracket.

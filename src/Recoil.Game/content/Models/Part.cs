@@ -27,6 +27,9 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     /// <summary>How much of a ring is made, in degrees.</summary>
     public float Arc { get; init; } = 360f;
 
+    /// <summary>Texture repeats a metre across a box's faces: wood grain and the like keep one density on every part.</summary>
+    public float UvPerMetre { get; init; } = 4f;
+
     /// <summary>Sides of round shapes.</summary>
     public int Segments { get; init; } = 18;
 }

@@ -19,7 +19,7 @@ static class PartMeshes
             case Shape.Box:
             case Shape.Grip:
                 mesh.Place(shear * turn * move);
-                Box(mesh, part.Size, part.Bevel);
+                Box(mesh, part.Size, part.Bevel, uvPerMetre: part.UvPerMetre);
                 break;
             case Shape.Rail:
                 mesh.Place(turn * move);
@@ -44,7 +44,7 @@ static class PartMeshes
     /// A box whose edges are cut by a bevel with smooth normals, so it reads rounded. Each face is
     /// a 4 × 4 grid of vertices: the outer rows sit on the bevel, pushed in from the sharp box.
     /// </summary>
-    static void Box(MeshBuilder mesh, Vector3 size, float bevelFraction, Vector3 offset = default)
+    static void Box(MeshBuilder mesh, Vector3 size, float bevelFraction, Vector3 offset = default, float uvPerMetre = 4f)
     {
         var h = size * 0.5f;
         float b = MathF.Min(MathF.Min(size.X, size.Y), size.Z) * Math.Clamp(bevelFraction, 0f, 0.5f);
@@ -72,7 +72,7 @@ static class PartMeshes
                         var d = p - clamped;
                         var normal = b > 0f && d.LengthSquared() > 0f ? Vector3.Normalize(d) : n;
                         var position = b > 0f ? clamped + normal * b : p;
-                        mesh.Vertex(position + offset, normal, new Vector2(cu * 4f, cv * 4f));
+                        mesh.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
                     }
                 }
                 for (int j = 0; j < steps - 1; j++)

@@ -104,7 +104,8 @@ public static class PropRecipes
     public static ModelRecipe Table()
     {
         var s = new RecipeSketch();
-        s.Add(new Part(Shape.Box, V(1.6f, 0.05f, 0.8f), V(0f, -0.025f)) { Finish = Finish.Furniture, Bevel = 0.2f });
+        // Broad planks: the grain at the weapons' density would shimmer across a whole bench.
+        s.Add(new Part(Shape.Box, V(1.6f, 0.05f, 0.8f), V(0f, -0.025f)) { Finish = Finish.Furniture, Bevel = 0.2f, UvPerMetre = 1.2f });
         foreach (var (x, z) in new[] { (-0.72f, -0.32f), (0.72f, -0.32f), (-0.72f, 0.32f), (0.72f, 0.32f) })
             s.Box(V(0.06f, 0.8f, 0.06f), V(x, -0.45f, z), Finish.Matte);
         return s.Done("table", Bench);

@@ -28,7 +28,7 @@ public static class Roster
         new("CQ16", "CQ16 carbine", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.085f, 2.2f, 0.01f, true, false,
             Gun("CQ16", Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f })),
         new("ShotGun", "Pump shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 8, 1.0f, 0.9f, 3.2f, 0.45f, true, false,
-            Gun("ShotGun", Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.02f, ForendLength = 0.18f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f })),
+            Gun("ShotGun", Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f })),
         new("SMG", "Sub-machine gun", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Nine, 30, 1.2f, 0.09f, 2.0f, 0.01f, true, false,
             Gun("SMG", Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false })),
         new("HMG", "Heavy machine gun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Fifty, 100, 1.0f, 0.12f, 3.6f, 0.02f, true, false,
