@@ -57,14 +57,14 @@ public static class CarouselScene
         var root = canvas.GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
 
-        var header = UiBuild.CreateRect(root, "Header", Vector2.Zero, new Vector2(0f, 170f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var header = UiBuild.CreateRect(root, "Header", Vector2.Zero, new Vector2(0f, 196f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         header.SetAnchors(new Vector2(0f, 1f), Vector2.One);
         UiBuild.AddImage(header.GameObject, Header).RaycastTarget = false;
         var rule = UiBuild.CreateRect(header.GameObject, "Rule", Vector2.Zero, new Vector2(0f, 4f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
         rule.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         UiBuild.AddImage(rule.GameObject, Accent).RaycastTarget = false;
 
-        var title = UiBuild.CreateRect(root, "PageTitle", new Vector2(0f, -30f), new Vector2(1200f, 110f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        var title = UiBuild.CreateRect(root, "PageTitle", new Vector2(0f, -22f), new Vector2(1200f, 104f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         UiBuild.AddLabel(title.GameObject, "CHOOSE YOUR WEAPON", 76f, Text).Bold = true;
         var subtitle = UiBuild.CreateRect(title.GameObject, "Subtitle", new Vector2(0f, -6f), new Vector2(1200f, 40f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 1f));
         UiBuild.AddLabel(subtitle.GameObject, "RECOIL  |  FIREARM SIMULATOR", 28f, Accent);
@@ -72,8 +72,10 @@ public static class CarouselScene
         var help = UiBuild.CreateButton(root, "Help", "?", new Vector2(-60f, -40f), new Vector2(96f, 96f), colour: Quiet, anchor: Vector2.One, fontSize: 60f);
         help.RectTransform.Pivot = Vector2.One;
 
+        // The buttons and the privacy control hide together while a load runs.
+        var container = UiBuild.CreateStretched(root, "ButtonContainer");
         // The list: the marker is drawn behind the rows, and the view's own image takes drags between buttons.
-        var list = UiBuild.CreateRect(root, "ButtonContainer", new Vector2(0f, -60f), ViewSize);
+        var list = UiBuild.CreateRect(container.GameObject, "List", new Vector2(0f, -70f), ViewSize);
         UiBuild.AddImage(list.GameObject, new Vector4(0f, 0f, 0f, 0.22f));
         var centre = BuildMarker(list.GameObject);
         var viewport = UiBuild.CreateStretched(list.GameObject, "Viewport");
@@ -88,7 +90,7 @@ public static class CarouselScene
             c.scrollRect = scroll;
             c.contentPanel = content;
             c.center = centre;
-            c.ButtonContainer = list.Transform;
+            c.ButtonContainer = container.Transform;
             c.helpButton = help;
             c.pageTitle = title.GameObject;
             c.MainMenuAudioSource = audio;
@@ -105,7 +107,7 @@ public static class CarouselScene
         scroll.BeginDrag += carousel.StartDrag;
         scroll.EndDrag += carousel.EndDrag;
 
-        var privacy = UiBuild.CreateButton(root, "Privacy", "Privacy", new Vector2(60f, 30f), new Vector2(220f, 64f),
+        var privacy = UiBuild.CreateButton(container.GameObject, "Privacy", "Privacy", new Vector2(60f, 30f), new Vector2(220f, 64f),
             colour: Quiet, anchor: Vector2.Zero, fontSize: 30f);
         privacy.RectTransform.Pivot = Vector2.Zero;
         privacy.Clicked += carousel.ShowPrivacyPolicy;

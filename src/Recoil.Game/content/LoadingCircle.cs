@@ -24,8 +24,8 @@ public sealed class LoadingCircle : Behaviour
             float angle = turn * MathF.Tau;
             var rect = UiBuild.CreateRect(ring.GameObject, "Dot " + i, new Vector2(MathF.Sin(angle), MathF.Cos(angle)) * (radius - dot * 0.5f), new Vector2(dot));
             rect.Transform.LocalRotation = Rotation.Euler(0f, 0f, -turn * 360f);
-            // The head of the ring is brightest; the tail fades behind it as the ring turns clockwise.
-            float fade = 1f - turn * 0.85f;
+            // Dot 0 is the head, brightest; the ring turns clockwise, so the tail fades anticlockwise behind it.
+            float fade = 1f - (dots - i) % dots / (float)dots * 0.85f;
             UiBuild.AddImage(rect.GameObject, colour with { W = colour.W * fade }).RaycastTarget = false;
         }
         ring.GameObject.AddComponent<LoadingCircle>();
