@@ -264,6 +264,31 @@ public class CarouselTests
     }
 
     [Fact]
+    public void Frames_of_a_gliding_carousel_with_a_spinning_circle_and_a_banner_strip_allocate_nothing()
+    {
+        using var f = new CarouselFixture();
+        var banner = f.World.Ads.CreateBanner("banner", AdSize.AnchoredAdaptive(1920), AdPosition.Bottom);
+        banner.LoadAd(new AdRequest());
+        f.Test.ReleaseAdAnswers();
+        f.Menu.LoadingCircle!.GameObject.SetActive(true);
+        var commands = new List<UiDrawCommand>();
+        f.Test.BeforeEachFrame = _ =>
+        {
+            commands.Clear();
+            f.World.Ui.CollectDrawCommands(commands);
+        };
+        f.PlaceContent(CarouselFixture.SnapOf(5) + 70f);
+        f.Test.Step(32);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        f.Test.Step(32);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(f.World.Ads.Overlay.IsShowingBanner);
+        Assert.NotEqual(CarouselFixture.SnapOf(5) + 70f, f.Content.AnchoredPosition.Y);
+    }
+
+    [Fact]
     public void The_help_button_shows_how_to_play_until_it_is_closed()
     {
         using var f = new CarouselFixture();
