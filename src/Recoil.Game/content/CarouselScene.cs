@@ -83,7 +83,15 @@ public static class CarouselScene
         // Anchored at the view's centre, so a snap puts a row's centre on the view's origin.
         content.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
         content.Pivot = new Vector2(0.5f, 1f);
-        var scroll = list.GameObject.AddComponent(new ScrollView { Viewport = viewport, Content = content, Vertical = true, Horizontal = false });
+        // One wheel notch is one row, so the wheel steps from row to row instead of fighting the glide.
+        var scroll = list.GameObject.AddComponent(new ScrollView
+        {
+            Viewport = viewport,
+            Content = content,
+            Vertical = true,
+            Horizontal = false,
+            WheelStep = RowHeight,
+        });
 
         var carousel = root.AddComponent<Categoriesb>(c =>
         {

@@ -228,6 +228,20 @@ public class CarouselTests
     }
 
     [Theory]
+    [InlineData(-1f, 5)]
+    [InlineData(1f, 3)]
+    [InlineData(-2f, 6)]
+    public void The_scroll_wheel_steps_the_carousel_row_by_row(float notches, int row)
+    {
+        using var f = new CarouselFixture();
+        f.PlaceContent(CarouselFixture.SnapOf(4));
+        f.Test.Scroll(notches, f.CentreOf(f.Menu.scrollRect!));
+        f.Test.Step(60);
+        Assert.Equal(row, f.Menu.minButtonNum);
+        Assert.Equal(0f, f.RowAboveCentre(row), 0.5f);
+    }
+
+    [Theory]
     [InlineData(null, 0)]
     [InlineData(ConsentAnswer.Yes, 1)]
     [InlineData(ConsentAnswer.No, 0)]
