@@ -93,6 +93,17 @@ public class CarouselTests
         Assert.False(f.Menu.LoadingCircle!.GameObject.ActiveSelf);
         Assert.True(f.Menu.ButtonContainer!.GameObject.ActiveSelf);
         Assert.Equal(60, f.World.App.TargetFrameRate);
+        Assert.Equal(ScreenState.NeverSleep, f.World.Screen.SleepTimeout);
+        // Asking the rating prompt counts the launch; it shows only once its own conditions allow.
+        Assert.Equal(1, f.World.Ui.RatingPrompt.Launches);
+        Assert.False(f.World.Ui.RatingPrompt.IsShowing);
+    }
+
+    [Fact]
+    public void The_rating_prompt_shows_over_the_carousel_once_its_conditions_allow()
+    {
+        using var f = new CarouselFixture(beforeEntry: t => t.World.Settings.SetInt(RatingPrompt.LaunchesKey, 3));
+        Assert.True(f.World.Ui.RatingPrompt.IsShowing);
     }
 
     [Theory]
@@ -103,8 +114,21 @@ public class CarouselTests
     public void A_carousel_button_stores_its_number_over_3_point_1(int number, int stored)
     {
         using var f = new CarouselFixture();
-        f.Menu.LoadScene(number);
+        bool inBuildList = number + 1 < f.World.Scenes.BuildList.Count;
+        // Buttons past the build list do not exist: their numbers go to the operation directly.
+        if (inBuildList) f.Test.Tap(f.CentreOf(f.ButtonFor(number)));
+        else f.Menu.LoadScene(number);
         Assert.Equal(stored, f.World.Settings.GetInt(SceneCatalog.ScrollPosKey));
+        if (inBuildList)
+        {
+            f.Test.Jobs.RunAll();
+            f.Test.Step();
+            Assert.Equal(number + 1, f.World.Scenes.ActiveBuildIndex);
+        }
+        else
+        {
+            Assert.True(f.Test.Log.Contains($"no scene at build index {number + 1}"));
+        }
     }
 
     [Fact]
