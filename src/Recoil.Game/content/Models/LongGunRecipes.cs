@@ -69,9 +69,23 @@ public static class LongGunRecipes
         }
         s.Port(V(portX + 0.01f, portY, -w * 0.5f));
 
+        Details(s, g, rear, recY, w);
         if (g.Scope) Scope(s, rear + g.ReceiverLength * 0.5f, recY + g.ReceiverHeight * 0.5f, w);
         if (g.Bipod) Bipod(s, front + g.ForendLength * 0.9f, boreY);
         return s.Done(name, palette);
+    }
+
+    /// <summary>Small parts that make a receiver read as a mechanism: pins, the selector, the magazine well, a rear sight.</summary>
+    static void Details(RecipeSketch s, LongGunShape g, float rear, float recY, float w)
+    {
+        float lowY = recY - g.ReceiverHeight * 0.25f;
+        foreach (float x in new[] { -0.045f, 0.035f })
+            s.Add(new Part(Shape.Cylinder, V(w * 0.96f, 0.005f, 0.005f), V(x, lowY)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Segments = 8 });
+        s.Add(new Part(Shape.Box, V(0.016f, 0.005f, 0.002f), V(-0.012f, lowY + 0.004f, -w * 0.47f - 0.001f)) { Rotation = V(0f, 0f, 25f), Finish = Finish.Steel });
+        if (g.Magazine is MagazineKind.Straight or MagazineKind.Curved or MagazineKind.Short or MagazineKind.Drum)
+            s.Add(new Part(Shape.Box, V(0.042f, 0.016f, w * 0.96f), V(0.066f, recY - g.ReceiverHeight * 0.5f - 0.004f)) { Finish = Finish.Frame, Bevel = 0.3f });
+        if (!g.Scope && !g.CarryHandle && !g.TopRail)
+            s.Box(V(0.014f, 0.01f, w * 0.5f), V(rear + 0.025f, recY + g.ReceiverHeight * 0.5f + 0.004f), Finish.Blued);
     }
 
     static void Forend(RecipeSketch s, LongGunShape g, float front, float boreY, float w)
@@ -125,8 +139,11 @@ public static class LongGunRecipes
                 s.Add(new Part(Shape.Box, V(0.018f, 0.12f, w * 1.15f), V(rear - L - 0.004f, recY - 0.055f)) { Rotation = V(0f, 0f, 9f), Finish = Finish.Polymer });
                 break;
             case StockKind.Collapsible:
+                // A sleeve on the buffer tube, dropping to a raked butt.
                 s.Rod(Shape.Cylinder, rear - L * 0.8f, rear, 0.028f, recY + 0.008f, Finish.Blued);
-                s.Add(new Part(Shape.Box, V(L * 0.45f, 0.08f, w * 1.05f), V(rear - L * 0.72f, recY - 0.01f)) { Finish = Finish.Furniture, Bevel = 0.3f });
+                s.Add(new Part(Shape.Box, V(L * 0.5f, 0.036f, w * 1.05f), V(rear - L * 0.72f, recY + 0.008f)) { Finish = Finish.Furniture, Bevel = 0.3f });
+                s.Add(new Part(Shape.Grip, V(0.04f, 0.1f, w * 1.05f), V(rear - L * 0.9f, recY - 0.03f)) { Slant = -10f, Finish = Finish.Furniture, Bevel = 0.3f });
+                s.Add(new Part(Shape.Grip, V(0.012f, 0.105f, w * 1.1f), V(rear - L * 0.9f - 0.024f, recY - 0.03f)) { Slant = -10f, Finish = Finish.Polymer });
                 break;
             case StockKind.Skeleton:
                 s.Add(new Part(Shape.Box, V(L, 0.012f, w * 0.6f), V(rear - L * 0.5f, recY + 0.015f)) { Finish = Finish.Blued });
@@ -148,8 +165,8 @@ public static class LongGunRecipes
         {
             case MagazineKind.Straight:
             case MagazineKind.Short:
-                s.Add(new Part(Shape.Box, V(0.03f, L, w * 0.75f), V(x, top - L * 0.5f)) { Rotation = V(0f, 0f, 4f), Finish = Finish.Blued, Node = mag });
-                s.Box(V(0.036f, 0.01f, w * 0.85f), V(x + L * 0.035f, top - L - 0.003f), Finish.Polymer, mag);
+                s.Add(new Part(Shape.Box, V(0.036f, L, w * 0.75f), V(x, top - L * 0.5f)) { Rotation = V(0f, 0f, 4f), Finish = Finish.Blued, Node = mag });
+                s.Box(V(0.042f, 0.01f, w * 0.85f), V(x + L * 0.035f, top - L - 0.003f), Finish.Polymer, mag);
                 break;
             case MagazineKind.Curved:
                 // A banana: segments turning forward as they go down.
