@@ -38,16 +38,18 @@ static class MechanismSynth
         var ring = new Resonator[partials.Length];
         Array.Copy(partials, ring, partials.Length);
         float env = 1f, decay = Dsp.DecayPerSample(0.0007f);
+        // Concrete is dull: the knock of the hit itself is dark, under the brass's bright ring.
+        float knock = 0f, knockA = Dsp.OnePole(2500f);
         // Five of the longest ring's time constants: it has fallen by 43 dB by then.
         int end = Math.Min(samples.Length, start + Dsp.Samples(0.45f));
         for (int i = start; i < end; i++)
         {
             float x = i - start < click ? noise.Next() * env * strength : 0f;
             env *= decay;
+            knock += knockA * (x + 1e-18f - knock);
             float y = 0f;
             for (int p = 0; p < ring.Length; p++) y += ring[p].Next(x) * (1f / (p + 1));
-            // The thud of the hit itself, on top of the ring.
-            samples[i] += y * 0.06f + x * 0.5f;
+            samples[i] += y * 0.06f + knock * 1.2f + x * 0.12f;
         }
     }
 
