@@ -5,9 +5,8 @@ using Recoil.Platform;
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// The scene of an ordinary firearm, made from its roster row: the weapon in profile on a
-/// table under a key and a rim light, its controller with clips and sounds, the casing and
-/// burst pool, and the interface (slow motion, infinite ammunition, the ammunition display,
+/// The scene of an ordinary firearm, made from its roster row: the shared weapon stage, the
+/// controller with its clips and sounds, the casing and burst pool, and the interface (slow motion, infinite ammunition, the ammunition display,
 /// back and the three category buttons, the banner's backdrop).
 /// </summary>
 public static class WeaponScene
@@ -21,41 +20,15 @@ public static class WeaponScene
     public static void Build(SceneContext ctx, WeaponAssets assets)
     {
         var row = assets.Row;
-        var bounds = assets.Weapon.Bounds;
         var sounds = assets.Sounds;
         var textures = assets.Textures;
 
-        BuildStage(ctx, bounds, assets);
-
-        // The weapon sits on a mount, so its clips move it relative to where it rests.
-        var mount = ctx.CreateObject("WeaponMount");
-        mount.Transform.LocalPosition = -bounds.Centre;
-        var weapon = assets.Weapon.Instantiate(ctx.World, mount.Transform);
-        var player = weapon.AddComponent<AnimationPlayer>();
-        var (fireClip, reloadClip) = StandInClips.For(row, assets.Weapon);
-        player.AddClip(fireClip);
-        player.AddClip(reloadClip);
-        var fireSource = weapon.AddComponent<AudioSource>();
-        var otherSource = weapon.CreateChild("Mechanism").AddComponent<AudioSource>();
-
-        var muzzle = weapon.Transform.FindDeep("muzzle");
-        muzzle?.GameObject.CreateChild("FlashLight").AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Point;
-            l.Colour = new Vector3(1f, 0.7f, 0.35f);
-            l.Intensity = 3f;
-            l.Range = 1.5f;
-        });
-        var smoke = weapon.Transform.FindDeep("muzzlesmoke");
-        smoke?.GameObject.AddComponent(new ParticleEmitter { Settings = WeaponEffects.Smoke(textures) });
+        var stage = WeaponStage.Build(ctx, assets);
+        var weapon = stage.Weapon;
 
         var pool = ctx.CreateObject("ShellPool");
         var casing = assets.Casing?.ToTemplate(go => MakeCasing(go, sounds));
-        var burst = new Template("MuzzleBurst", go =>
-        {
-            go.AddComponent(new ParticleEmitter { Settings = WeaponEffects.Sparks(textures) });
-            go.AddComponent<BurstOnSpawn>();
-        });
+        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, textures);
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;
@@ -68,8 +41,8 @@ public static class WeaponScene
         var shots = sounds.ShotPicker(row.Calibre, ctx.World.Random);
         var controller = weapon.AddComponent<GenericShooter2>(g =>
         {
-            g.myAudioSource = otherSource;
-            g.fireAudioSource = fireSource;
+            g.myAudioSource = stage.ShellAudio;
+            g.fireAudioSource = stage.FireAudio;
             g.fireSound = shots.Next();
             g.emptySound = sounds.EmptyClick;
             g.clickSound = sounds.UiClick;
@@ -78,24 +51,24 @@ public static class WeaponScene
             g.speedUp = sounds.SlowMotionUp;
             g.playShellDropSound = row.EjectsShells;
             g.shellsounds = sounds.CasingDrops.ToArray();
-            g.fireAnim = fireClip;
+            g.fireAnim = assets.Clips.Fire;
             g.fireAnimSpeed = row.FireAnimSpeed;
-            g.reloadAnim = reloadClip;
+            g.reloadAnim = assets.Clips.Reload;
             g.clipSize = row.ClipSize;
             g.currentammo = row.ClipSize;
             g.ShakeDetectionThreshold = row.ShakeDetectionThreshold;
             g.MinShakeInterval = row.MinShakeInterval;
             g.categoryNo = 100;
-            g.muzzle = muzzle;
-            g.muzzlesmoke = smoke;
+            g.muzzle = stage.Part("muzzle");
+            g.muzzlesmoke = stage.Part("muzzlesmoke");
             g.ImpactEffect = burst;
-            g.newMuzzleTransform = weapon.Transform.FindDeep("newMuzzleTransform");
+            g.newMuzzleTransform = stage.Part("newMuzzleTransform");
             g.ejectsShells = row.EjectsShells && casing is not null;
             g.shell = casing;
-            g.shellPos = weapon.Transform.FindDeep("shellPos");
+            g.shellPos = stage.Part("shellPos");
             g.shellejectdelay = row.ShellEjectDelay;
             g.reverseShellDrop = row.ReverseShellDrop;
-            g.clipShell = weapon.Transform.FindDeep("clipShell");
+            g.clipShell = stage.Part("clipShell");
             g.slowMoBtn_v2 = hud.SlowMotion;
             g.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
             g.ammoDisplay = hud.Ammo;
@@ -128,49 +101,5 @@ public static class WeaponScene
             s.myAudioSource = source;
             s.shellsounds = sounds.CasingDrops.ToArray();
         });
-    }
-
-    /// <summary>Camera, lights, the table the weapon rests over and the floor below.</summary>
-    static void BuildStage(SceneContext ctx, BoundingBox bounds, WeaponAssets assets)
-    {
-        float width = MathF.Max(bounds.Size.X, 0.2f);
-        const float fieldOfView = 32f;
-        // Frame the weapon to about 60% of the width at 16:9, a little above the middle.
-        float halfWidth = width / 0.6f * 0.5f;
-        float distance = halfWidth / (MathF.Tan(fieldOfView * 0.5f * Rotation.DegToRad) * 16f / 9f);
-        // A little above the weapon, looking slightly down, so the table reads as a surface.
-        var camera = ctx.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, distance * 0.18f, -distance);
-        camera.Transform.LookAt(new Vector3(0f, -bounds.Size.Y * 0.35f, 0f));
-        camera.AddComponent<Camera>(c =>
-        {
-            c.FieldOfView = fieldOfView;
-            c.NearClip = 0.02f;
-            c.FarClip = 30f;
-            c.ClearColour = new Vector4(0.045f, 0.05f, 0.06f, 1f);
-        });
-
-        var key = ctx.CreateObject("Key Light");
-        key.Transform.LocalEulerAngles = new Vector3(50f, 25f, 0f);
-        key.AddComponent<Light>(l => { l.Intensity = 1.15f; l.Colour = new Vector3(1f, 0.95f, 0.88f); });
-        var rim = ctx.CreateObject("Rim Light");
-        rim.Transform.LocalEulerAngles = new Vector3(15f, 200f, 0f);
-        rim.AddComponent<Light>(l => { l.Intensity = 0.8f; l.Colour = new Vector3(0.55f, 0.7f, 1f); });
-
-        // The table top lies a little under the weapon, so casings land and clatter in view.
-        float tableTop = -bounds.Size.Y * 0.5f - 0.08f;
-        var table = assets.Table.Instantiate(ctx.World);
-        var tableBounds = assets.Table.Bounds;
-        table.Transform.LocalPosition = new Vector3(0f, tableTop - tableBounds.Max.Y, tableBounds.Size.Z * 0.25f);
-        table.AddComponent<BoxCollider>(c =>
-        {
-            c.Size = tableBounds.Size;
-            c.Centre = tableBounds.Centre;
-            c.Restitution = 0.3f;
-            c.Friction = 0.5f;
-        });
-        var floor = assets.Floor.Instantiate(ctx.World);
-        floor.Transform.LocalPosition = new Vector3(0f, tableTop - 0.75f, 0f);
-        floor.AddComponent<PlaneCollider>(c => { c.Restitution = 0.25f; c.Friction = 0.6f; });
     }
 }
