@@ -72,6 +72,7 @@ public sealed class GameHost
         }
 
         world.Scenes.LoadScene(_plan.SceneIndex);
+        if (_options.Bench) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;

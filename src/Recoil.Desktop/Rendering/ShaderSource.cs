@@ -78,6 +78,7 @@ public static class ShaderSource
 
         uniform vec4 uColour;
         uniform float uRoughness;
+        uniform float uShininess;   // the highlight's exponent, from roughness and kind
         uniform vec3 uEmission;
 
         uniform vec3 uCameraPosition;
@@ -94,7 +95,7 @@ public static class ShaderSource
 
         #define MAX_DIRECTIONAL 4
         #define MAX_POINT 8
-        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // the first is the key light, which casts the shadows
+        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // unit vectors; the first is the key light, which casts the shadows
         uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
         uniform int uPointCount;
         uniform vec3 uPointPosition[MAX_POINT];
@@ -183,7 +184,7 @@ public static class ShaderSource
             float nv = max(dot(n, v), 0.0);
             float rough = clamp(uRoughness, 0.04, 1.0);
             float r2 = rough * rough;
-            float shininess = clamp(2.0 / (r2 * r2) - 2.0, 2.0, 4096.0);
+            float shininess = uShininess;
             float fresnel = 1.0 - nv;
             fresnel *= fresnel;
             fresnel *= fresnel;
@@ -195,13 +196,11 @@ public static class ShaderSource
             const float rimWeight = 0.9;
         #elif KIND == 2
             // Polymer: dull and soft.
-            shininess = min(shininess * 0.25, 48.0);
             vec3 specColour = vec3(0.18);
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.4;
         #elif KIND == 3
             base *= woodGrain(fragTexCoord);
-            shininess = min(shininess, 24.0);
             vec3 specColour = vec3(0.12);
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.3;
@@ -211,10 +210,10 @@ public static class ShaderSource
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.55;
         #endif
-            float norm = (shininess + 8.0) / 25.0;
+            float norm = (shininess + 8.0) * 0.04;
 
         #if SHADOWED && DIRECTIONAL > 0
-            float keyShadow = keyLightVisibility(n, normalize(uDirectionalToLight[0]));
+            float keyShadow = keyLightVisibility(n, uDirectionalToLight[0]);
         #else
             const float keyShadow = 1.0;
         #endif
@@ -227,7 +226,7 @@ public static class ShaderSource
             float pool = 1.0 - 0.85 * smoothstep(uStage.w * 1.2, uStage.w * 3.5, distance(fragPosition.xz, uStage.xz));
             for (int i = 0; i < DIRECTIONAL; i++)
             {
-                vec3 l = normalize(uDirectionalToLight[i]);
+                vec3 l = uDirectionalToLight[i];
                 float shadow = (i == 0 ? keyShadow : 1.0) * pool;
                 float facing = dot(n, l);
                 float nl = max(facing, 0.0) * shadow;
