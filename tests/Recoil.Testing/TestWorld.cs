@@ -124,6 +124,13 @@ public sealed class TestWorld : IDisposable
         Step();
     }
 
+    /// <summary>The scroll wheel turns by <paramref name="notches"/> in the next frame (positive: away from the user), with the pointer at <paramref name="at"/>.</summary>
+    public void Scroll(float notches, Vector2? at = null)
+    {
+        if (at is not null) _input.PointerPosition = at.Value;
+        _input.ScrollDelta = notches;
+    }
+
     /// <summary>The accelerometer reads <paramref name="g"/> for the next frame.</summary>
     public void Shake(float g = 3f) => _input.Acceleration = new Vector3(g, -1f, 0f);
 

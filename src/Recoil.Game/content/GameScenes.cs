@@ -18,10 +18,15 @@ public static class GameScenes
         "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu", "GridMenu",
     };
 
-    public static BuildList Create()
+    /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when the launch scene is first built.</summary>
+    public static BuildList Create(string? adSettingsPath = null)
     {
-        var scenes = new List<SceneDefinition>();
-        foreach (var name in Names)
+        AdSettings? ads = null;
+        var scenes = new List<SceneDefinition>
+        {
+            new(Names[0], ctx => LaunchScene.Build(ctx, ads ??= AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, ctx.World.Log))),
+        };
+        foreach (var name in Names.Skip(1))
             scenes.Add(new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)));
         return new BuildList(scenes);
     }

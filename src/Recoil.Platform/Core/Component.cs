@@ -11,6 +11,9 @@ public abstract class Component
     public string Name => GameObject.Name;
     public bool IsDestroyed { get; internal set; }
 
+    /// <summary>Whether the component sits on an object yet (it does not while its configure callback runs).</summary>
+    internal bool IsAttached => _gameObject is not null;
+
     /// <summary>Between its activation and deactivation: object active in the hierarchy and, for a behaviour, enabled.</summary>
     internal bool LiveActive;
 

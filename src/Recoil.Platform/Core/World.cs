@@ -350,6 +350,8 @@ public sealed partial class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        // Systems that hold files or devices (the mixer's capture) finish them here.
+        for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;
     }
 }

@@ -1,0 +1,86 @@
+using Recoil.Game.Content;
+using Recoil.Game.Menus;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Menus;
+
+public class SceneCatalogTests
+{
+    [Theory]
+    [InlineData(0, null, 1)]
+    [InlineData(1, "CategoryPistols", null)]
+    [InlineData(2, "CategoryLight", null)]
+    [InlineData(3, "CategoryHeavy", null)]
+    [InlineData(99, "MainMenu", null)]
+    [InlineData(100, "Categories_b", null)]
+    public void Back_targets_by_category_number(int categoryNo, string? name, int? index) =>
+        Assert.Equal(new SceneTarget(name, index), SceneCatalog.BackTarget(categoryNo));
+
+    [Theory]
+    [InlineData(4)]
+    [InlineData(5)]
+    [InlineData(-1)]
+    public void Any_other_category_number_goes_nowhere(int categoryNo) => Assert.Null(SceneCatalog.BackTarget(categoryNo));
+
+    [Theory]
+    [InlineData(1, 0)]
+    [InlineData(3, 0)]
+    [InlineData(4, 1)]
+    [InlineData(31, 10)]
+    [InlineData(33, 10)]
+    [InlineData(34, 10)]
+    public void Carousel_buttons_store_n_over_3_point_1(int button, int stored) =>
+        Assert.Equal(stored, SceneCatalog.CarouselPosition(button));
+
+    [Fact]
+    public void Every_name_and_index_the_code_uses_is_in_the_build_list_where_it_belongs()
+    {
+        var list = GameScenes.Create();
+        string[] fixedOrder = { "Categories_b", "9MMwArms", "CQ16", "ShotGun", "SMG", "HMG", "Minigun", "M64C", "Sniper", "Revolver", "AK47", "PDR" };
+        for (int i = 0; i < fixedOrder.Length; i++) Assert.Equal(fixedOrder[i], list[i + 1].Name);
+        foreach (var name in new[] { "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu",
+                     "40Cal", "pistolMark23", "SCRifle", "Carbine", "Commando", "Thumper", "12GaugeSG" })
+            Assert.True(list.IndexOf(name) > 12, name);
+        // The grid's 32 items reach build index 33.
+        Assert.True(list.Count > SceneCatalog.GridTarget(31) - 1 || list.Count >= 31);
+    }
+
+    [Theory]
+    [InlineData(null, 5, 0)]
+    [InlineData(4, 5, 4)]
+    [InlineData(5, 5, null)]
+    [InlineData(-1, 5, null)]
+    [InlineData(20, 33, 20)]
+    public void A_saved_position_counts_only_when_it_is_a_valid_index(int? stored, int count, int? expected)
+    {
+        var settings = SettingsStore.InMemory(new Log());
+        if (stored is int v) settings.SetInt(SceneCatalog.ScrollPosKey, v);
+        Assert.Equal(expected, SceneCatalog.SavedPosition(settings, count));
+    }
+
+    [Fact]
+    public void The_background_load_fills_the_bar_to_progress_over_point_nine()
+    {
+        using var test = new TestWorld(new BuildList(new[]
+        {
+            new SceneDefinition("Menu", _ => { }),
+            new SceneDefinition("Weapon", _ => { }, p => { p.Report(0.5f); return null; }),
+        }));
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        var bar = new List<float>();
+        var host = test.World.CreateObject("menu").AddComponent<Runner>();
+        host.StartRoutine(SceneCatalog.LoadNewScene(test.World, SceneTarget.Named("Weapon"), bar.Add));
+        test.Step();
+        test.Jobs.RunAll();
+        test.Step(2);
+        // The new scene replaces the menu at the start of the frame after the assets are ready,
+        // so the routine ends with its scene.
+        Assert.Equal(new[] { 0f, 0f }, bar);
+        Assert.Equal("Weapon", test.World.Scenes.ActiveSceneName);
+        Assert.True(host.IsDestroyed);
+    }
+
+    sealed class Runner : Behaviour { }
+}

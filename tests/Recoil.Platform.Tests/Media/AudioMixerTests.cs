@@ -1,0 +1,195 @@
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Platform.Tests.Media;
+
+public sealed class AudioMixerTests : IDisposable
+{
+    readonly string _folder = Directory.CreateTempSubdirectory("recoil-audio-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    static AudioSource MakeSource(TestWorld test, AudioClip? clip = null) =>
+        test.World.CreateObject("speaker").AddComponent<AudioSource>(s => s.Clip = clip);
+
+    [Theory]
+    [InlineData(1.0f, 440.0)]
+    [InlineData(0.5f, 220.0)]
+    [InlineData(2.0f, 880.0)]
+    public void Pitch_resamples_the_clip_in_the_captured_wav(float pitch, double expectedHertz)
+    {
+        using var test = new TestWorld();
+        var path = Path.Combine(_folder, "pitch.wav");
+        var source = MakeSource(test, TestClips.Sine(440f, 2f));
+        source.Pitch = pitch;
+        Assert.True(test.World.Audio.StartCapture(path));
+        source.Play();
+        test.Step(32); // half a second on the silent clock
+        test.World.Audio.StopCapture();
+
+        var wav = WavFile.Read(path);
+        Assert.Equal((2, 48000), (wav.Channels, wav.SampleRate));
+        Assert.Equal(24000, wav.FrameCount);
+        for (int channel = 0; channel < 2; channel++)
+            Assert.InRange(wav.FrequencyByZeroCrossings(channel, 0, wav.FrameCount), expectedHertz - 1, expectedHertz + 1);
+        // A mono clip at volume 1 and amplitude 0.5 comes out at its own level on both sides.
+        Assert.InRange(wav.PeakOf(0, wav.FrameCount), 0.49f, 0.51f);
+    }
+
+    [Theory]
+    [InlineData(1.0f, 1.0f, 32)]
+    [InlineData(0.5f, 1.0f, 64)]
+    [InlineData(2.0f, 1.0f, 16)]
+    [InlineData(0.5f, 0.25f, 64)] // the global time scale does not touch audio
+    public void A_voice_on_the_silent_clock_lasts_its_length_over_its_pitch(float pitch, float timeScale, int frames)
+    {
+        using var test = new TestWorld();
+        var source = MakeSource(test, TestClips.Constant(0.1f, 0.5f));
+        source.Pitch = pitch;
+        test.World.Time.TimeScale = timeScale;
+        source.Play();
+
+        test.Step(frames - 1);
+        Assert.True(source.IsPlaying);
+        test.Step();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, test.World.Audio.ActiveVoiceCount);
+    }
+
+    [Fact]
+    public void A_looping_voice_wraps_without_a_seam_until_stopped()
+    {
+        using var test = new TestWorld();
+        var path = Path.Combine(_folder, "loop.wav");
+        // 110 whole periods, so the loop itself is seamless; pitch 1.3 puts the wraps between samples.
+        var source = MakeSource(test, TestClips.Sine(440f, 0.25f));
+        source.Loop = true;
+        source.Pitch = 1.3f;
+        test.World.Audio.StartCapture(path);
+        source.Play();
+        test.Step(64);
+        Assert.True(source.IsPlaying);
+        source.Stop();
+        test.World.Audio.StopCapture();
+
+        var wav = WavFile.Read(path);
+        // A 572 Hz sine of amplitude 0.5 changes by at most 0.5 × 2π × 572 / 48000 a frame.
+        float steepest = 0f;
+        for (int f = 1; f < wav.FrameCount; f++)
+            steepest = Math.Max(steepest, Math.Abs(wav.Samples[f * 2] - wav.Samples[(f - 1) * 2]) / 32767f);
+        Assert.InRange(steepest, 0.035f, 0.0385f);
+        Assert.InRange(wav.FrequencyByZeroCrossings(0, 0, wav.FrameCount), 571, 573);
+    }
+
+    [Fact]
+    public void One_shots_layer_over_the_main_voice_follow_the_source_and_stop_ends_them_all()
+    {
+        using var test = new TestWorld();
+        var mixer = test.World.Audio;
+        mixer.ExternallyClocked = true;
+        var source = MakeSource(test, TestClips.Constant(0.1f, 1f));
+        source.Loop = true;
+        var shot = TestClips.Constant(0.2f, 0.25f);
+        var block = new float[960];
+
+        source.Play();
+        source.PlayOneShot(shot, 0.5f);
+        source.PlayOneShot(shot, 0.5f);
+        Assert.Equal(3, mixer.ActiveVoiceCount);
+        mixer.Render(block);
+        Assert.Equal(0.1f + 0.1f + 0.1f, block[0], 5);
+        Assert.Equal(block[0], block[1], 5);
+
+        // Play restarts only the main voice; the one-shots go on.
+        source.Play();
+        Assert.Equal(3, mixer.ActiveVoiceCount);
+
+        // Volume reaches every voice (after one block's ramp).
+        source.Volume = 0.5f;
+        mixer.Render(block);
+        mixer.Render(block);
+        Assert.Equal(0.15f, block[0], 5);
+
+        // Pitch reaches the one-shots too: 1,440 of their 12,000 frames are played; at pitch 2
+        // the rest takes 5,280 output frames.
+        source.Pitch = 2f;
+        mixer.Render(new float[5279 * 2]);
+        Assert.Equal(3, mixer.ActiveVoiceCount);
+        mixer.Render(new float[2]);
+        Assert.Equal(1, mixer.ActiveVoiceCount);
+        Assert.True(source.IsPlaying);
+
+        source.PlayOneShot(shot);
+        source.Stop();
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+        Assert.False(source.IsPlaying);
+        mixer.Render(block);
+        Assert.All(block, s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_full_mixer_steals_the_oldest_voice_and_the_limiter_keeps_the_sum_inside_one()
+    {
+        using var test = new TestWorld();
+        var mixer = test.World.Audio;
+        mixer.ExternallyClocked = true;
+        mixer.MaxVoices = 8;
+        var loud = TestClips.Constant(0.9f, 1f);
+        var handles = new List<VoiceHandle>();
+        for (int i = 0; i < 9; i++) handles.Add(mixer.PlayOneShot(loud));
+
+        Assert.Equal(8, mixer.ActiveVoiceCount);
+        Assert.False(mixer.IsActive(handles[0]));
+        Assert.All(handles.Skip(1), h => Assert.True(mixer.IsActive(h)));
+
+        var block = new float[512];
+        mixer.Render(block);
+        Assert.All(block, s => Assert.InRange(s, 0.8f, 0.99999f));
+
+        // Below the knee a sound passes unchanged.
+        mixer.StopAll();
+        mixer.PlayOneShot(TestClips.Constant(0.5f, 1f), volume: 0.5f);
+        mixer.Render(block);
+        Assert.Equal(0.25f, block[100], 6);
+    }
+
+    [Fact]
+    public void A_capture_is_finished_when_the_world_is_disposed()
+    {
+        var path = Path.Combine(_folder, "dispose.wav");
+        var test = new TestWorld();
+        test.World.Audio.StartCapture(path);
+        MakeSource(test, TestClips.Sine(1000f, 1f)).Play();
+        test.Step(8);
+        test.Dispose();
+
+        var wav = WavFile.Read(path);
+        Assert.Equal(8 * 750, wav.FrameCount);
+        Assert.False(test.World.Audio.IsCapturing);
+    }
+
+    [Fact]
+    public void A_capture_that_cannot_be_made_is_logged_and_play_goes_on()
+    {
+        using var test = new TestWorld();
+        Assert.False(test.World.Audio.StartCapture(Path.Combine(_folder, "missing", "dir", "x.wav")));
+        Assert.True(test.Log.Contains("audio: cannot capture"));
+        var source = MakeSource(test, TestClips.Constant(0.1f, 0.5f));
+        source.Play();
+        test.Step();
+        Assert.True(source.IsPlaying);
+    }
+
+    [Fact]
+    public void Deactivating_a_source_silences_it()
+    {
+        using var test = new TestWorld();
+        var source = MakeSource(test, TestClips.Constant(0.1f, 1f));
+        source.Play();
+        source.PlayOneShot(TestClips.Constant(0.1f, 1f));
+        source.GameObject.SetActive(false);
+        Assert.Equal(0, test.World.Audio.ActiveVoiceCount);
+        source.Play();
+        Assert.False(source.IsPlaying);
+    }
+}
