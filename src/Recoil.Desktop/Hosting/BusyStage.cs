@@ -5,7 +5,8 @@ namespace Recoil.Desktop.Hosting;
 
 /// <summary>
 /// What --bench adds to the scene so the renderer has work: a turning rack of a few hundred
-/// meshes in every surface kind, with two moving point lights, behind the scene's own subject.
+/// meshes in every surface kind, with two moving point lights, behind the scene's own subject,
+/// and an interface of the usual kinds over it (labels, buttons, a counting segment display).
 /// </summary>
 public sealed class BusyStage : Behaviour
 {
@@ -14,6 +15,8 @@ public sealed class BusyStage : Behaviour
 
     readonly List<Transform> _pieces = new();
     readonly List<Transform> _lights = new();
+    SegmentDisplay? _counter;
+    int _shown = -1;
 
     public static void AddTo(World world)
     {
@@ -57,10 +60,34 @@ public sealed class BusyStage : Behaviour
             });
             _lights.Add(light.Transform);
         }
+        BuildInterface();
+    }
+
+    void BuildInterface()
+    {
+        var canvas = UiBuild.CreateCanvas(World, "Bench Interface", sortOrder: 5).GameObject;
+        var title = UiBuild.CreateRect(canvas, "Title", new Vector2(60f, -50f), new Vector2(900f, 90f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        UiBuild.AddLabel(title.GameObject, "Recoil bench stage", 64f, new Vector4(0.95f, 0.95f, 0.97f, 1f), TextAlignment.Left).Bold = true;
+        var note = UiBuild.CreateRect(canvas, "Note", new Vector2(60f, -140f), new Vector2(760f, 120f), new Vector2(0f, 1f), new Vector2(0f, 1f));
+        var wrapped = UiBuild.AddLabel(note.GameObject, "Every surface kind, two moving point lights and this interface, drawn unpaced.", 30f,
+            new Vector4(0.7f, 0.72f, 0.78f, 1f), TextAlignment.TopLeft);
+        wrapped.Wrap = true;
+        var panel = UiBuild.CreateRect(canvas, "Ammo Panel", new Vector2(-60f, 60f), new Vector2(330f, 170f), new Vector2(1f, 0f), new Vector2(1f, 0f));
+        UiBuild.AddImage(panel.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 0.85f));
+        var digits = UiBuild.CreateStretched(panel.GameObject, "Ammo", 18f);
+        _counter = digits.GameObject.AddComponent(new SegmentDisplay { MinimumCharacters = 3 });
+        UiBuild.CreateButton(canvas, "Slow Mo Button", "SLOW-MO", new Vector2(60f, 60f), new Vector2(260f, 90f), anchor: new Vector2(0f, 0f)).GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
+        UiBuild.CreateButton(canvas, "Back Button", "◀ BACK", new Vector2(340f, 60f), new Vector2(220f, 90f), new Vector4(0.5f, 0.12f, 0.1f, 1f), new Vector2(0f, 0f)).GetComponent<RectTransform>()!.Pivot = Vector2.Zero;
     }
 
     protected override void Update()
     {
+        int count = 999 - (int)(Time.ScaledSeconds * 10.0) % 1000;
+        if (_counter is not null && count != _shown)
+        {
+            _shown = count;
+            _counter.SetNumber(count);
+        }
         float t = (float)Time.ScaledSeconds;
         for (int i = 0; i < _pieces.Count; i++)
             _pieces[i].LocalRotation = Rotation.Euler(t * 40f + i * 7f, t * 60f + i * 11f, 0f);
