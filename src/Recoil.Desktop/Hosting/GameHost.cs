@@ -135,6 +135,7 @@ public sealed class GameHost
 
             world.Step(elapsed, _input);
             audio.Refill();
+            window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 
             if (window is null && _options.FixedFps is null) PaceHeadless(world, now);

@@ -100,6 +100,14 @@ public sealed class GameWindow : IDisposable
         }
     }
 
+    /// <summary>Rumbles the first gamepad, if one is connected, at a haptic kick's strength (0 to 1).</summary>
+    public void Rumble(float strength)
+    {
+        if (strength <= 0f || !Raylib.IsGamepadAvailable(0)) return;
+        float s = Math.Clamp(strength, 0f, 1f);
+        Raylib.SetGamepadVibration(0, s, s, 0.05f);
+    }
+
     public void Dispose()
     {
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();

@@ -51,7 +51,8 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.ClearBackground(ToSrgb(clear));
         _backdrop.Draw(clear, width, height);
 
-        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], width, height);
+        var kick = CameraKick(world);
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], width, height, kick);
 
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
 
@@ -64,10 +65,28 @@ public sealed class SceneRenderer : IFrameRenderer
         FrameShown?.Invoke();
     }
 
-    void DrawCamera(Camera camera, int width, int height)
+    /// <summary>
+    /// A haptic kick, seen: the view jolts by a fraction of a degree and a few millimetres,
+    /// in proportion to the kick's strength. Identity when nothing kicks.
+    /// </summary>
+    static Matrix4x4 CameraKick(World world)
+    {
+        float kick = world.Haptics.KickStrength;
+        if (kick <= 0f) return Matrix4x4.Identity;
+        float t = (float)world.Time.RealSeconds;
+        float pitch = MathF.Sin(t * 97f) * KickDegrees * kick * Rotation.DegToRad;
+        float yaw = MathF.Cos(t * 83f) * KickDegrees * 0.6f * kick * Rotation.DegToRad;
+        return Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, 0f) * Matrix4x4.CreateTranslation(0f, 0f, KickMetres * kick);
+    }
+
+    /// <summary>The strongest kick turns the view this far, and pushes it back this far.</summary>
+    public const float KickDegrees = 0.7f;
+    public const float KickMetres = 0.006f;
+
+    void DrawCamera(Camera camera, int width, int height, Matrix4x4 kick)
     {
         float aspect = width / (float)Math.Max(1, height);
-        var view = ViewMath.View(camera.Transform);
+        var view = ViewMath.View(camera.Transform) * kick;
         var projection = ViewMath.Projection(camera, aspect);
 
         // BeginMode3D sets up depth testing and the matrix stack; the matrices are then ours.

@@ -39,6 +39,16 @@ public sealed class Png
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>How many pixels of a rectangle pass the test.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
