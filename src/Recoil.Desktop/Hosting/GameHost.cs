@@ -142,6 +142,9 @@ public sealed class GameHost
             if (scriptQuits || world.App.QuitRequested || world.Time.FrameCount >= _options.Frames) break;
         }
 
+        for (int i = 0; i < screenshots.Count; i++)
+            if (screenshots[i].Frame > world.Time.FrameCount)
+                world.Log.Error($"screenshot: frame {screenshots[i].Frame} never came (the run ended at frame {world.Time.FrameCount}); {screenshots[i].Path} was not written");
         world.Quit();
         audio.Dispose();
         int code = 0;
