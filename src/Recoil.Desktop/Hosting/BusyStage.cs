@@ -4,7 +4,7 @@ using Recoil.Platform;
 namespace Recoil.Desktop.Hosting;
 
 /// <summary>
-/// What --bench adds to the scene so the renderer has work: a turning rack of a few hundred
+/// What --busy adds to the scene so the renderer has work: a turning rack of a few hundred
 /// meshes in every surface kind, with two moving point lights, behind the scene's own subject,
 /// and an interface of the usual kinds over it (labels, buttons, a counting segment display).
 /// </summary>

@@ -85,7 +85,7 @@ public sealed class GameHost
             world.Log.Info("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
 
         world.Scenes.LoadScene(_plan.SceneIndex);
-        if (_options.Bench) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
+        if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;

@@ -19,6 +19,11 @@ public sealed unsafe class ShadowMap
 
     readonly RenderTexture2D _target;
     readonly Raylib_cs.Material _material;
+    // What the map was last drawn from; when nothing of it changed, the map is still right.
+    readonly List<Matrix4x4> _drawnPoses = new();
+    readonly List<Recoil.Platform.Mesh> _drawnMeshes = new();
+    Vector3 _drawnDirection;
+    bool _valid;
 
     public ShadowMap()
     {
@@ -104,6 +109,8 @@ public sealed unsafe class ShadowMap
         if (radius <= 1e-4f) return false;
 
         var direction = keyLight.Transform.Forward;
+        if (Unchanged(scene, direction)) return true;
+
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(centre - direction * radius * 2f, centre, up);
         var projection = Orthographic(radius, radius * 0.5f, radius * 3.5f);
@@ -127,6 +134,27 @@ public sealed unsafe class ShadowMap
         Raylib.EndTextureMode();
         return true;
     }
+
+    /// <summary>True when the same meshes stand where they stood under the same light as last time; otherwise remembers this frame's.</summary>
+    bool Unchanged(SceneQuery scene, Vector3 direction)
+    {
+        bool same = _valid && direction == _drawnDirection && scene.Opaque.Count == _drawnMeshes.Count;
+        for (int i = 0; same && i < scene.Opaque.Count; i++)
+            same = scene.Opaque[i].Mesh == _drawnMeshes[i] && DrawnPose(scene.Opaque[i]) == _drawnPoses[i];
+        if (same) return true;
+        _drawnMeshes.Clear();
+        _drawnPoses.Clear();
+        for (int i = 0; i < scene.Opaque.Count; i++)
+        {
+            _drawnMeshes.Add(scene.Opaque[i].Mesh!);
+            _drawnPoses.Add(DrawnPose(scene.Opaque[i]));
+        }
+        _drawnDirection = direction;
+        _valid = true;
+        return false;
+    }
+
+    static Matrix4x4 DrawnPose(MeshRenderer renderer) => renderer.Transform.LocalToWorld;
 
     /// <summary>The brightest lit directional light, which casts the shadows.</summary>
     public static Light? KeyLight(SceneQuery scene)

@@ -15,7 +15,7 @@ public sealed class BenchRun : IDisposable
         if (Missing is not null) return;
         Folder = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "SMG", "--bench", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(),
+            "--scene", "SMG", "--bench", "--busy", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(),
             "--screenshot", $"20:{Png}", "--audio-capture", Wav, "--settings", Path.Combine(Folder, "settings.json"));
     }
 

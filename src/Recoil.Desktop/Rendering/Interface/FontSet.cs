@@ -5,33 +5,33 @@ namespace Recoil.Desktop.Rendering.Interface;
 
 /// <summary>
 /// The shipped typeface (DejaVu Sans, regular and bold; licence beside the files) rasterised
-/// at a small and a large size, mipmapped, so text stays sharp from captions to titles.
+/// at a small and a large size, mipmapped, so text stays sharp from captions to titles. Each
+/// atlas is made the first time text asks for it, so start-up pays only for what it shows.
 /// </summary>
 public sealed class FontSet
 {
     public const string Folder = "assets/fonts";
     static readonly int[] Sizes = { 36, 96 };
 
-    readonly Font[] _regular = new Font[Sizes.Length];
-    readonly Font[] _bold = new Font[Sizes.Length];
+    readonly Font?[] _regular = new Font?[Sizes.Length];
+    readonly Font?[] _bold = new Font?[Sizes.Length];
+    readonly Log _log;
+    int[]? _codepoints;
 
-    public FontSet(Log log)
-    {
-        var codepoints = Codepoints();
-        for (int i = 0; i < Sizes.Length; i++)
-        {
-            _regular[i] = Load("DejaVuSans.ttf", Sizes[i], codepoints, log);
-            _bold[i] = Load("DejaVuSans-Bold.ttf", Sizes[i], codepoints, log);
-        }
-    }
+    public FontSet(Log log) => _log = log;
 
     /// <summary>The atlas that draws <paramref name="pixelSize"/> best: the smallest not much smaller than it.</summary>
     public Font For(float pixelSize, bool bold)
     {
-        var set = bold ? _bold : _regular;
+        int size = Sizes.Length - 1;
         for (int i = 0; i < Sizes.Length; i++)
-            if (Sizes[i] >= pixelSize * 0.9f) return set[i];
-        return set[^1];
+            if (Sizes[i] >= pixelSize * 0.9f)
+            {
+                size = i;
+                break;
+            }
+        var set = bold ? _bold : _regular;
+        return set[size] ??= Load(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf", Sizes[size], _codepoints ??= Codepoints(), _log);
     }
 
     static Font Load(string file, int size, int[] codepoints, Log log)
