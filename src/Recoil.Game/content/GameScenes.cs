@@ -19,15 +19,21 @@ public static class GameScenes
     };
 
     /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when the launch scene is first built.</summary>
-    public static BuildList Create(string? adSettingsPath = null)
+    public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null)
     {
         AdSettings? ads = null;
+        content ??= new ContentLibrary();
         var scenes = new List<SceneDefinition>
         {
             new(Names[0], ctx => LaunchScene.Build(ctx, ads ??= AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, ctx.World.Log))),
         };
         foreach (var name in Names.Skip(1))
-            scenes.Add(new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)));
+        {
+            var row = Roster.Find(name);
+            scenes.Add(row is { Controller: ControllerKind.GenericShooter2 }
+                ? WeaponScene.Define(row, content)
+                : new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)));
+        }
         return new BuildList(scenes);
     }
 }

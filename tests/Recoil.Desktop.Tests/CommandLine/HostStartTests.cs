@@ -61,21 +61,21 @@ public sealed class HostStartTests : IDisposable
         var dump = Path.Combine(_folder, "state.json");
         var script = Path.Combine(_folder, "in.txt");
         File.WriteAllText(script, "3 press\n9 quit\n");
-        var (code, errors) = Run("--headless", "--scene", "SMG", "--fixed-fps", "64", "--frames", "50", "--script", script, "--dump-state", dump, "--seed", "3");
+        var (code, errors) = Run("--headless", "--scene", "40Cal", "--fixed-fps", "64", "--frames", "50", "--script", script, "--dump-state", dump, "--seed", "3");
         Assert.True(code == 0, errors);
 
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var root = json.RootElement;
-        Assert.Equal("SMG", root.GetProperty("scene").GetProperty("name").GetString());
-        Assert.Equal(5, root.GetProperty("scene").GetProperty("buildIndex").GetInt32());
+        Assert.Equal("40Cal", root.GetProperty("scene").GetProperty("name").GetString());
+        Assert.Equal(13, root.GetProperty("scene").GetProperty("buildIndex").GetInt32());
         Assert.Equal(9, root.GetProperty("frames").GetInt32());
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
         Assert.Equal(0.02, root.GetProperty("physicsStep").GetDouble(), 6);
         Assert.Equal(JsonValueKind.Object, root.GetProperty("settings").ValueKind);
         var placeholder = root.GetProperty("behaviours").EnumerateArray().Single(b => b.GetProperty("type").GetString() == "PlaceholderScene");
-        Assert.Equal("SMG", placeholder.GetProperty("fields").GetProperty("SceneName").GetString());
+        Assert.Equal("40Cal", placeholder.GetProperty("fields").GetProperty("SceneName").GetString());
         Assert.False(placeholder.GetProperty("fields").TryGetProperty("BlockMaterial", out _));
-        Assert.Contains(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("scene: loading \"SMG\""));
+        Assert.Contains(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("scene: loading \"40Cal\""));
         Assert.Equal(JsonValueKind.Array, root.GetProperty("pools").ValueKind);
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "settings are saved when the app quits");
     }

@@ -19,7 +19,7 @@ public sealed class ScriptedRun : IDisposable
         var script = Path.Combine(Folder, "input.txt");
         File.WriteAllText(script, $"# hold nothing, then click in the middle\n{Clicked} click 0.5 0.5\n");
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "CQ16", "--fixed-fps", "60", "--frames", "12", "--script", script,
+            "--scene", "Revolver", "--fixed-fps", "60", "--frames", "12", "--script", script,
             "--screenshot", $"{Idle}:{IdlePng}", "--screenshot", $"{Clicked}:{ClickedPng}",
             "--dump-state", DumpJson, "--settings", Path.Combine(Folder, "settings.json"));
     }
@@ -76,8 +76,8 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         RequireRun();
         using var json = JsonDocument.Parse(File.ReadAllText(_run.DumpJson));
         var scene = json.RootElement.GetProperty("scene");
-        Assert.Equal("CQ16", scene.GetProperty("name").GetString());
-        Assert.Equal(3, scene.GetProperty("buildIndex").GetInt32());
+        Assert.Equal("Revolver", scene.GetProperty("name").GetString());
+        Assert.Equal(10, scene.GetProperty("buildIndex").GetInt32());
         Assert.Equal(12, json.RootElement.GetProperty("frames").GetInt32());
     }
 }

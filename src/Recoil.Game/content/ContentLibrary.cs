@@ -1,0 +1,58 @@
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// Everything made by code that scenes draw and play: the sound bank, the model kit and the
+/// textures. Make one for the game (the build list holds it) and share it between scenes:
+/// each part is made once, on first use, and every part is safe to prepare off the main thread.
+/// </summary>
+public sealed class ContentLibrary
+{
+    public ContentLibrary(int seed = SoundBank.DefaultSeed)
+    {
+        Sounds = new SoundBank(seed);
+        Models = new ModelKit();
+        Textures = new TextureBank(seed);
+    }
+
+    public SoundBank Sounds { get; }
+    public ModelKit Models { get; }
+    public TextureBank Textures { get; }
+
+    /// <summary>
+    /// Everything a weapon scene needs, made now if not made yet: for a scene's asset job, off
+    /// the main thread. Reports progress as it goes when given a progress to report to.
+    /// </summary>
+    public WeaponAssets PrepareWeapon(WeaponRow row, AssetProgress? progress = null)
+    {
+        var weapon = Models.Prepare(row.Model);
+        progress?.Report(0.2f);
+        PreparedModel? casing = row.EjectsShells ? Models.Prepare(PropRecipes.Casing(row.Calibre)) : null;
+        PreparedModel? projectile = row.Calibre switch
+        {
+            Calibre.Rocket => Models.Prepare(PropRecipes.Rocket()),
+            Calibre.Grenade => Models.Prepare(PropRecipes.Grenade()),
+            _ => null,
+        };
+        var floor = Models.Prepare(PropRecipes.Floor());
+        var table = Models.Prepare(PropRecipes.Table());
+        progress?.Report(0.35f);
+        Sounds.Prepare();
+        progress?.Report(0.9f);
+        _ = Textures.All;
+        progress?.Report(1f);
+        return new WeaponAssets(row, weapon, casing, projectile, floor, table, Sounds, Textures);
+    }
+}
+
+/// <summary>What a weapon scene's build step gets from its asset job.</summary>
+public sealed record WeaponAssets(
+    WeaponRow Row,
+    PreparedModel Weapon,
+    PreparedModel? Casing,
+    PreparedModel? Projectile,
+    PreparedModel Floor,
+    PreparedModel Table,
+    SoundBank Sounds,
+    TextureBank Textures);

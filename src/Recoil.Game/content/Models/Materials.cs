@@ -1,0 +1,30 @@
+using System.Numerics;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>The material of each finish under a palette: metal, polymer, wood, brass, glass and fire.</summary>
+static class Materials
+{
+    public static Material For(Finish finish, Palette palette) => finish switch
+    {
+        Finish.Frame => palette.FrameIsPolymer
+            ? Make("frame-polymer", SurfaceKind.Polymer, palette.Frame, 0.72f)
+            : Make("frame-metal", SurfaceKind.Metal, palette.Frame, 0.32f),
+        Finish.Furniture => palette.FurnitureIsWood
+            ? Make("furniture-wood", SurfaceKind.Wood, palette.Furniture, 0.55f)
+            : Make("furniture-polymer", SurfaceKind.Polymer, palette.Furniture, 0.78f),
+        Finish.Blued => Make("blued-steel", SurfaceKind.Metal, Palette.BluedSteel, 0.28f),
+        Finish.Steel => Make("bare-steel", SurfaceKind.Metal, Palette.BareSteel, 0.22f),
+        Finish.Polymer => Make("black-polymer", SurfaceKind.Polymer, Palette.BlackPolymer, 0.8f),
+        Finish.Wood => Make("walnut", SurfaceKind.Wood, Palette.Walnut, 0.55f),
+        Finish.Brass => Make("brass", SurfaceKind.Metal, new Vector3(0.80f, 0.58f, 0.24f), 0.3f),
+        Finish.Accent => Make("accent", SurfaceKind.Polymer, palette.Accent, 0.5f, glow: palette.Accent * 0.15f),
+        Finish.Lens => Make("lens", SurfaceKind.Unlit, new Vector3(0.12f, 0.24f, 0.36f), 0f, glow: new Vector3(0.05f, 0.1f, 0.15f)),
+        Finish.Flash => Make("flash", SurfaceKind.Additive, new Vector3(1f, 0.72f, 0.32f), 0f, glow: new Vector3(1f, 0.72f, 0.32f)),
+        _ => Make("matte", SurfaceKind.Standard, palette.Frame, 0.9f),
+    };
+
+    static Material Make(string name, SurfaceKind kind, Vector3 colour, float roughness, Vector3 glow = default) =>
+        new(name, kind, new Vector4(colour, 1f)) { Roughness = roughness, Emission = glow };
+}

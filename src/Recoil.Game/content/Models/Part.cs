@@ -1,0 +1,32 @@
+using System.Numerics;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// One shaped piece of a model, in the model's own space (metres; +X toward the muzzle, +Y up,
+/// +Z away from the camera). <see cref="Node"/> names the moving part it belongs to, as a
+/// slash path ("magazine/clipShell"); empty for the fixed body.
+/// </summary>
+public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
+{
+    public Finish Finish { get; init; } = Finish.Frame;
+    public string Node { get; init; } = "";
+
+    /// <summary>Euler degrees (z, then x, then y), turning the shape about its own centre.</summary>
+    public Vector3 Rotation { get; init; }
+
+    /// <summary>Edge rounding of boxes, as a fraction of the smallest side.</summary>
+    public float Bevel { get; init; } = 0.18f;
+
+    /// <summary>A grip's lean in degrees.</summary>
+    public float Slant { get; init; }
+
+    /// <summary>Shape-dependent ratio: a cone's end width, a tube's bore, a ring's width.</summary>
+    public float Taper { get; init; } = 0.5f;
+
+    /// <summary>How much of a ring is made, in degrees.</summary>
+    public float Arc { get; init; } = 360f;
+
+    /// <summary>Sides of round shapes.</summary>
+    public int Segments { get; init; } = 18;
+}

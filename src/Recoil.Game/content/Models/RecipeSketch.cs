@@ -1,0 +1,75 @@
+using System.Numerics;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// A recipe being written: parts and points added in model space, then <see cref="Done"/>.
+/// Keeps the recipe files short; the recipes stay plain data once made.
+/// </summary>
+sealed class RecipeSketch
+{
+    /// <summary>Turns +Z onto +X: points and parts that face along the bore.</summary>
+    public static readonly Vector3 AlongBore = new(0f, 90f, 0f);
+
+    /// <summary>The muzzle end of the bore; flash, smoke and burst points hang under it.</summary>
+    public const string BarrelEnd = "barrelEnd";
+
+    readonly List<Part> _parts = new();
+    readonly List<ModelPoint> _points = new();
+    readonly List<string> _hidden = new();
+
+    public static Vector3 V(float x, float y, float z = 0f) => new(x, y, z);
+
+    public Part Add(Shape shape, Vector3 size, Vector3 position, Finish finish = Finish.Frame, string node = "")
+    {
+        var part = new Part(shape, size, position) { Finish = finish, Node = node };
+        _parts.Add(part);
+        return part;
+    }
+
+    /// <summary>Adds a part made with a <c>with</c> expression (rotation, slant, taper ...).</summary>
+    public void Add(Part part) => _parts.Add(part);
+
+    public Part Box(Vector3 size, Vector3 position, Finish finish = Finish.Frame, string node = "") => Add(Shape.Box, size, position, finish, node);
+
+    /// <summary>A round part along X from <paramref name="fromX"/> to <paramref name="toX"/>.</summary>
+    public Part Rod(Shape shape, float fromX, float toX, float diameter, float y, Finish finish = Finish.Frame, string node = "", float z = 0f) =>
+        Add(shape, V(toX - fromX, diameter, diameter), V((fromX + toX) * 0.5f, y, z), finish, node);
+
+    public void Point(string path, Vector3 position, Vector3 rotation = default) => _points.Add(new ModelPoint(path, position, rotation));
+
+    public void Hide(string path) => _hidden.Add(path);
+
+    /// <summary>
+    /// The muzzle's objects: burst spawn point, smoke emitter and the flash (hidden), all facing
+    /// along the bore under <see cref="BarrelEnd"/>, so the flash's own roll turns it about the bore.
+    /// </summary>
+    public void Muzzle(Vector3 at, float flashLength, float flashWidth)
+    {
+        Point(BarrelEnd, at, AlongBore);
+        Point($"{BarrelEnd}/newMuzzleTransform", at, AlongBore);
+        Point($"{BarrelEnd}/muzzlesmoke", at, AlongBore);
+        Flash($"{BarrelEnd}/muzzle", at, flashLength, flashWidth, 18);
+    }
+
+    /// <summary>A hidden flash object at a muzzle, facing along the bore.</summary>
+    public void Flash(string path, Vector3 at, float length, float width, int segments)
+    {
+        Point(path, at, AlongBore);
+        Add(new Part(Shape.Flash, V(length, width, width), at) { Finish = Finish.Flash, Node = path, Segments = segments });
+        Hide(path);
+    }
+
+    /// <summary>The ejection port: casings appear here, thrown up and back toward the camera's side.</summary>
+    public void Port(Vector3 at) => Point("shellPos", at, new Vector3(0f, 125f, 0f));
+
+    /// <summary>The trigger on its pivot and its guard.</summary>
+    public void Trigger(Vector3 pivot, float guardWidth = 0.05f, float guardHeight = 0.04f)
+    {
+        Point("trigger", pivot);
+        Add(new Part(Shape.Box, V(0.006f, 0.022f, 0.007f), pivot + V(0.002f, -0.012f)) { Finish = Finish.Blued, Node = "trigger", Slant = -14f, Bevel = 0.3f });
+        Add(new Part(Shape.Torus, V(guardWidth, guardHeight * 2f, 0.008f), pivot + V(0f, -0.004f)) { Rotation = V(0f, 0f, 180f), Arc = 180f, Taper = 0.22f, Finish = Finish.Frame });
+    }
+
+    public ModelRecipe Done(string name, Palette palette) => new(name, palette, _parts.ToArray(), _points.ToArray()) { Hidden = _hidden.ToArray() };
+}

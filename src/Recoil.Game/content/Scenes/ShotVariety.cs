@@ -1,0 +1,20 @@
+using Recoil.Game.Weapons;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>After each shot, hands the controller the next variant of its calibre's shot, so no two shots in a row sound alike.</summary>
+public sealed class ShotVariety : Behaviour
+{
+    public GenericShooter2? Controller;
+    public ClipPicker? Picker;
+    int _lastAmmo = int.MinValue;
+
+    protected override void LateUpdate()
+    {
+        if (Controller is null || Picker is null) return;
+        if (Controller.currentammo < _lastAmmo)
+            Controller.fireSound = Picker.Next();
+        _lastAmmo = Controller.currentammo;
+    }
+}

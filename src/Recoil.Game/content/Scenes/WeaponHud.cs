@@ -1,0 +1,98 @@
+using System.Numerics;
+using Recoil.Game.Weapons;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// A weapon scene's interface, in canvas units of 1920 × 1080: back and the three category
+/// buttons along the top, the slow-motion and infinite-ammunition toggles at the right, the
+/// ammunition display at the bottom left and the banner's backdrop along the bottom edge.
+/// </summary>
+public sealed class WeaponHud
+{
+    static readonly Vector4 Panel = new(0.09f, 0.1f, 0.12f, 0.85f);
+    static readonly Vector4 Accent = new(0.95f, 0.55f, 0.12f, 1f);
+    static readonly Vector4 Muted = new(0.7f, 0.72f, 0.76f, 1f);
+
+    WeaponHud(Button back, Button pistols, Button light, Button heavy, Toggle slowMotion, Toggle infiniteAmmo, SegmentDisplay ammo, GameObject bannerBackdrop)
+    {
+        Back = back;
+        Pistols = pistols;
+        Light = light;
+        Heavy = heavy;
+        SlowMotion = slowMotion;
+        InfiniteAmmo = infiniteAmmo;
+        Ammo = ammo;
+        BannerBackdrop = bannerBackdrop;
+    }
+
+    public Button Back { get; }
+    public Button Pistols { get; }
+    public Button Light { get; }
+    public Button Heavy { get; }
+    public Toggle SlowMotion { get; }
+    public Toggle InfiniteAmmo { get; }
+    public SegmentDisplay Ammo { get; }
+    public GameObject BannerBackdrop { get; }
+
+    public static WeaponHud Build(World world, WeaponRow row, TextureBank textures)
+    {
+        var canvas = UiBuild.CreateCanvas(world, "HUD");
+        var root = canvas.GameObject;
+        var top = new Vector2(0.5f, 1f);
+
+        var back = UiBuild.CreateButton(root, "BackButton", "", new Vector2(100f, -90f), new Vector2(120f, 110f), Panel, new Vector2(0f, 1f));
+        var icon = UiBuild.CreateStretched(back.GameObject, "Icon", 22f);
+        UiBuild.AddImage(icon.GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
+
+        var pistols = UiBuild.CreateButton(root, "PistolsButton", "PISTOLS", new Vector2(-290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
+        var light = UiBuild.CreateButton(root, "LightButton", "LIGHT", new Vector2(0f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
+        var heavy = UiBuild.CreateButton(root, "HeavyButton", "HEAVY", new Vector2(290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
+
+        var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
+        UiBuild.AddLabel(title.GameObject, row.Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+
+        var right = new Vector2(1f, 0.5f);
+        var slowMotion = IconToggle(root, "SlowMoToggle", "SLOW-MO", new Vector2(-120f, 150f), textures.SlowMotionIcon, right);
+        var infinite = IconToggle(root, "InfiniteAmmoToggle", "INFINITE", new Vector2(-120f, -80f), textures.InfiniteAmmoIcon, right);
+
+        var display = UiBuild.CreateRect(root, "AmmoPanel", new Vector2(70f, 150f), new Vector2(380f, 160f), Vector2.Zero, Vector2.Zero);
+        UiBuild.AddImage(display.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 0.9f));
+        var digits = UiBuild.CreateStretched(display.GameObject, "AmmoDisplay", 18f);
+        var ammo = digits.GameObject.AddComponent(new SegmentDisplay { MinimumCharacters = 3, Colour = new Vector4(1f, 0.3f, 0.08f, 1f) });
+        ammo.SetNumber(row.ClipSize);
+        var caption = UiBuild.CreateRect(display.GameObject, "Caption", new Vector2(0f, 8f), new Vector2(380f, 40f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
+        UiBuild.AddLabel(caption.GameObject, "AMMO", 28f, Muted);
+
+        var banner = UiBuild.CreateRect(root, "bannerBG", Vector2.Zero, new Vector2(0f, 110f), Vector2.Zero, new Vector2(0.5f, 0f));
+        banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        UiBuild.AddImage(banner.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 1f)).RaycastTarget = false;
+
+        return new WeaponHud(back, pistols, light, heavy, slowMotion, infinite, ammo, banner.GameObject);
+    }
+
+    /// <summary>Binds every control to its operation on the controller.</summary>
+    public void Bind(GenericShooter2 controller)
+    {
+        Back.Clicked += controller.GoToPreviousScreen;
+        Pistols.Clicked += controller.LoadCatPistols;
+        Light.Clicked += controller.LoadCatLight;
+        Heavy.Clicked += controller.LoadCatHeavy;
+        // The operations set the toggles' on state themselves, so the toggles always show the modes.
+        SlowMotion.ValueChanged += _ => controller.SlowMoToggle();
+        InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
+    }
+
+    static Toggle IconToggle(GameObject root, string name, string text, Vector2 position, Texture icon, Vector2 anchor)
+    {
+        var toggle = UiBuild.CreateToggle(root, name, false, position, 140f, anchor: anchor);
+        if (toggle.GameObject.GetComponent<Image>() is { } box) box.Colour = Panel;
+        if (toggle.Checkmark is { } mark) mark.Colour = Accent;
+        var picture = UiBuild.CreateStretched(toggle.GameObject, "Icon", 26f);
+        UiBuild.AddImage(picture.GameObject, Vector4.One, icon).RaycastTarget = false;
+        var label = UiBuild.CreateRect(toggle.GameObject, "Caption", new Vector2(0f, -10f), new Vector2(220f, 40f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(label.GameObject, text, 28f, Muted);
+        return toggle;
+    }
+}

@@ -1,0 +1,202 @@
+namespace Recoil.Game.Content;
+
+/// <summary>The long sounds: sweeps, motor and flame loops, explosions, the alarm and the wind.</summary>
+static class AmbientSynth
+{
+    /// <summary>The slow-motion sweep: a tone and a whoosh gliding down (entering) or up (leaving).</summary>
+    public static float[] Sweep(uint seed, bool down)
+    {
+        var noise = new Noise(seed);
+        var samples = new float[Dsp.Samples(0.9f)];
+        float from = down ? 900f : 90f, to = down ? 90f : 900f;
+        float phase = 0f, lp = 0f, hz = from, a = 0f;
+        float glide = MathF.Pow(to / from, 1f / samples.Length);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            float t = (float)i / samples.Length;
+            hz *= glide;
+            phase += Dsp.TwoPi * hz / Dsp.SampleRate;
+            if (phase > MathF.PI) phase -= Dsp.TwoPi;
+            var (sin, cos) = MathF.SinCos(phase);
+            float tone = sin + 0.7f * sin * cos + 0.15f * sin * (3f - 4f * sin * sin);
+            if ((i & 31) == 0) a = Dsp.OnePole(hz * 3f);
+            lp += a * (noise.Next() - lp);
+            float env = Dsp.FastSin(t * MathF.PI) * (down ? 1f - 0.5f * t : 0.5f + 0.5f * t);
+            samples[i] = (tone * 0.5f + lp * 1.2f) * env;
+        }
+        Dsp.FadeEnds(samples, 0.01f, 0.05f);
+        Dsp.Normalise(samples, 0.6f);
+        return samples;
+    }
+
+    /// <summary>The minigun's motor: a hum with a whine above it; loops seamlessly. Its pitch follows the spin.</summary>
+    public static float[] ServoLoop(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = new float[Dsp.Samples(1.6f)];
+        // Every tone repeats a whole number of times in the 1.4-second loop.
+        float hum = 0f, whine = 0f, gear = 0f, lp = 0f, a = Dsp.OnePole(700f);
+        for (int i = 0; i < take.Length; i++)
+        {
+            hum += Dsp.TwoPi * 110f / Dsp.SampleRate;
+            whine += Dsp.TwoPi * 880f / Dsp.SampleRate;
+            gear += Dsp.TwoPi * 25f / Dsp.SampleRate;
+            if (hum > MathF.PI) hum -= Dsp.TwoPi;
+            if (whine > MathF.PI) whine -= Dsp.TwoPi;
+            if (gear > MathF.PI) gear -= Dsp.TwoPi;
+            lp += a * (noise.Next() - lp);
+            // The hum is a rough square: the motor's poles, not a pure tone.
+            // Odd harmonics from the first: sin 3p = s (3 - 4s²), sin 5p = s (16s⁴ - 20s² + 5).
+            float s1 = Dsp.FastSin(hum), s2 = s1 * s1;
+            float h = s1 + 0.45f * s1 * (3f - 4f * s2) + 0.2f * s1 * (16f * s2 * s2 - 20f * s2 + 5f);
+            float gears = 0.6f + 0.4f * Dsp.FastSin(gear);
+            take[i] = h * 0.45f + Dsp.FastSin(whine) * 0.22f * gears + lp * 0.8f;
+        }
+        var loop = Dsp.MakeLoop(take, 0.2f, tonal: true);
+        Dsp.Normalise(loop, 0.6f);
+        return loop;
+    }
+
+    /// <summary>The flame's roar: dark, rolling noise with crackles; loops seamlessly.</summary>
+    public static float[] FlameLoop(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = new float[Dsp.Samples(2.3f)];
+        float lp1 = 0f, lp2 = 0f, wobble = 0f, target = 0.7f;
+        float a1 = Dsp.OnePole(900f), a2 = Dsp.OnePole(260f), aw = Dsp.OnePole(6f);
+        var crackle = new Resonator(1800f, 0.003f);
+        for (int i = 0; i < take.Length; i++)
+        {
+            float white = noise.Next();
+            lp1 += a1 * (white - lp1);
+            lp2 += a2 * (white - lp2);
+            if (i % 2400 == 0) target = noise.Range(0.5f, 1f);
+            wobble += aw * (target - wobble);
+            float spark = noise.Unit() < 0.0009f ? noise.Next() * 6f : 0f;
+            take[i] = (lp2 * 2.4f + lp1 * 0.9f) * wobble + crackle.Next(spark) * 0.08f + spark * 0.05f;
+        }
+        var loop = Dsp.MakeLoop(take, 0.3f);
+        Dsp.Normalise(loop, 0.7f);
+        return loop;
+    }
+
+    /// <summary>An explosion far off: a soft onset, a deep rumble and a long fall.</summary>
+    public static float[] DistantExplosion(uint seed)
+    {
+        var noise = new Noise(seed);
+        float seconds = noise.Range(2.2f, 3f);
+        var samples = new float[Dsp.Samples(seconds)];
+        Rumble(samples, ref noise, 0, noise.Range(160f, 260f), noise.Range(0.45f, 0.8f), 0.02f, 1f);
+        // A second, later roll where the blast comes back off the hills.
+        Rumble(samples, ref noise, Dsp.Samples(noise.Range(0.25f, 0.5f)), noise.Range(110f, 180f), 0.6f, 0.08f, 0.45f);
+        Dsp.FadeEnds(samples, 0.002f, 0.3f);
+        Dsp.Normalise(samples, 0.8f);
+        return samples;
+    }
+
+    /// <summary>Adds low-passed noise from <paramref name="start"/>: rises over <paramref name="attackSeconds"/>, decays by <paramref name="tauSeconds"/>.</summary>
+    static void Rumble(float[] samples, ref Noise noise, int start, float hz, float tauSeconds, float attackSeconds, float level)
+    {
+        float lp1 = 0f, lp2 = 0f, a = Dsp.OnePole(hz), env = 1f, decay = Dsp.DecayPerSample(tauSeconds);
+        int attack = Dsp.Samples(attackSeconds);
+        for (int i = start; i < samples.Length; i++)
+        {
+            int n = i - start;
+            lp1 += a * (noise.Next() - lp1);
+            lp2 += a * (lp1 - lp2);
+            float rise = n < attack ? (float)n / attack : 1f;
+            samples[i] += lp2 * env * rise * level * 6f;
+            if (n >= attack) env *= decay;
+        }
+    }
+
+    /// <summary>The nuclear blast: a hard crack, a ground-shaking roar that rolls on for seconds.</summary>
+    public static float[] NuclearExplosion(uint seed)
+    {
+        var noise = new Noise(seed);
+        var samples = new float[Dsp.Samples(6f)];
+        var crack = ShotSynth.Make(new ShotVoice(Calibre.Rocket, 0.05f, 3000f, 38f, 0.4f, 0.6f, 0.5f, 1.5f, 1f), seed ^ 0xA5A5u);
+        for (int i = 0; i < crack.Length; i++) samples[i] += crack[i] * 0.8f;
+        Rumble(samples, ref noise, 0, 140f, 1.6f, 0.05f, 1.3f);
+        Rumble(samples, ref noise, Dsp.Samples(0.6f), 70f, 2.2f, 0.4f, 1.2f);
+        // Slow swells in the roar, as the shock rolls over things.
+        float phase = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            phase += Dsp.TwoPi * 0.9f / Dsp.SampleRate;
+            if (phase > MathF.PI) phase -= Dsp.TwoPi;
+            samples[i] = Dsp.Saturate(samples[i] * (0.8f + 0.25f * Dsp.FastSin(phase)) * 1.3f);
+        }
+        Dsp.FadeEnds(samples, 0f, 0.8f);
+        Dsp.Normalise(samples, Dsp.FullScale);
+        return samples;
+    }
+
+    /// <summary>
+    /// An air-raid siren wailing up and down once every two seconds. A wail holds a whole
+    /// number of cycles of its tone (1900), so two copies make a four-second clip that loops
+    /// without a fold.
+    /// </summary>
+    public static float[] Alarm()
+    {
+        int wail = Dsp.Samples(2f);
+        var samples = new float[wail * 2];
+        double phase = 0;
+        for (int i = 0; i < wail; i++)
+        {
+            double t = (double)i / Dsp.SampleRate;
+            phase += 2 * Math.PI * (950 - 330 * Math.Cos(Math.PI * t)) / Dsp.SampleRate;
+            if (phase > Math.PI) phase -= 2 * Math.PI;
+            // The second and third harmonics from the first: sin 2p = 2 sin p cos p, sin 3p = sin p (3 - 4 sin² p).
+            var (sin, cos) = MathF.SinCos((float)phase);
+            samples[i] = sin + 0.6f * sin * cos + 0.12f * sin * (3f - 4f * sin * sin);
+        }
+        Array.Copy(samples, 0, samples, wail, wail);
+        Dsp.Normalise(samples, 0.7f);
+        return samples;
+    }
+
+    /// <summary>The blast's after-roar as a loop under the rest of the sequence.</summary>
+    public static float[] BoomLoop(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = new float[Dsp.Samples(3.4f)];
+        float lp1 = 0f, lp2 = 0f, a = Dsp.OnePole(90f), swell = 0f, target = 1f, aw = Dsp.OnePole(2f);
+        for (int i = 0; i < take.Length; i++)
+        {
+            lp1 += a * (noise.Next() - lp1);
+            lp2 += a * (lp1 - lp2);
+            if (i % 9600 == 0) target = noise.Range(0.55f, 1f);
+            swell += aw * (target - swell);
+            take[i] = lp2 * swell;
+        }
+        var loop = Dsp.MakeLoop(take, 0.4f);
+        Dsp.Normalise(loop, 0.75f);
+        return loop;
+    }
+
+    /// <summary>Wind: band-passed noise whose pitch and strength wander; loops seamlessly.</summary>
+    public static float[] Wind(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = new float[Dsp.Samples(4.4f)];
+        float lp = 0f, hp = 0f, gust = 0.5f, target = 0.5f, ag = Dsp.OnePole(0.8f), a = 0f, b = 0f;
+        for (int i = 0; i < take.Length; i++)
+        {
+            if (i % 12000 == 0) target = noise.Range(0.2f, 1f);
+            gust += ag * (target - gust);
+            if ((i & 31) == 0)
+            {
+                float centre = 250f + 900f * gust;
+                a = Dsp.OnePole(centre);
+                b = Dsp.OnePole(centre * 0.4f);
+            }
+            lp += a * (noise.Next() - lp);
+            hp += b * (lp - hp);
+            take[i] = (lp - hp) * (0.35f + gust);
+        }
+        var loop = Dsp.MakeLoop(take, 0.4f);
+        Dsp.Normalise(loop, 0.6f);
+        return loop;
+    }
+}

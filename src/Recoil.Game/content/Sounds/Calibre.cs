@@ -1,0 +1,19 @@
+namespace Recoil.Game.Content;
+
+/// <summary>What a weapon fires; picks its shot sound and its casing.</summary>
+public enum Calibre : byte
+{
+    Nine,
+    Forty,
+    FortyFive,
+    Revolver,
+    Rifle556,
+    Rifle762,
+    Gauge12,
+    Fifty,
+    Minigun,
+    Grenade,
+    Rocket,
+    /// <summary>No cartridge: the flamethrower.</summary>
+    Fuel,
+}

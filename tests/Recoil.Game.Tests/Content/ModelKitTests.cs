@@ -1,0 +1,119 @@
+using System.Numerics;
+using Recoil.Game.Content;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Content;
+
+public class ModelKitTests
+{
+    static ModelRecipe One(Part part, string name = "one") => new(name, Palette.Tactical, new[] { part }, Array.Empty<ModelPoint>());
+
+    public static TheoryData<Shape> ConvexShapes() => new() { Shape.Box, Shape.Grip, Shape.Cylinder, Shape.Cone, Shape.Capsule };
+
+    public static TheoryData<Shape> ClosedShapes() => new() { Shape.Box, Shape.Grip, Shape.Cylinder, Shape.Cone, Shape.Capsule, Shape.Scope, Shape.Rocket, Shape.BottleneckCase, Shape.Tube };
+
+    static Mesh MeshOf(Shape shape)
+    {
+        var part = new Part(shape, new Vector3(0.3f, 0.1f, 0.08f), new Vector3(1f, 2f, 3f)) { Rotation = new Vector3(10f, 20f, 30f), Slant = shape == Shape.Grip ? 20f : 0f };
+        return new ModelKit().Prepare(One(part)).Nodes[0].Draws[0].Mesh;
+    }
+
+    [Theory]
+    [MemberData(nameof(ConvexShapes))]
+    public void Convex_shapes_wind_counter_clockwise_seen_from_outside(Shape shape)
+    {
+        var mesh = MeshOf(shape);
+        Assert.True(mesh.TriangleCount > 10);
+        // Every face looks away from the shape's middle, and so do its vertex normals.
+        var centre = Vector3.Zero;
+        foreach (var p in mesh.Positions) centre += p;
+        centre /= mesh.Positions.Length;
+        var i = mesh.Indices;
+        for (int t = 0; t < i.Length; t += 3)
+        {
+            var a = mesh.Positions[i[t]];
+            var face = Vector3.Cross(mesh.Positions[i[t + 1]] - a, mesh.Positions[i[t + 2]] - a);
+            var mid = (a + mesh.Positions[i[t + 1]] + mesh.Positions[i[t + 2]]) / 3f;
+            Assert.True(Vector3.Dot(face, mid - centre) > 0f, $"{shape}: triangle {t / 3} faces inward");
+            Assert.True(Vector3.Dot(mesh.Normals[i[t]], mid - centre) > 0f, $"{shape}: a normal of triangle {t / 3} points inward");
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(ClosedShapes))]
+    public void Closed_shapes_enclose_their_volume_facing_out(Shape shape)
+    {
+        var mesh = MeshOf(shape);
+        // Outward winding gives a positive signed volume, within the part's box; shapes wound
+        // inward come out negative, and a shape with stray inward faces falls short or overshoots.
+        var i = mesh.Indices;
+        var origin = mesh.Bounds.Centre;
+        double signed = 0;
+        for (int t = 0; t < i.Length; t += 3)
+        {
+            var a = mesh.Positions[i[t]] - origin;
+            var b = mesh.Positions[i[t + 1]] - origin;
+            var c = mesh.Positions[i[t + 2]] - origin;
+            signed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+        }
+        double box = 0.3 * 0.1 * 0.08;
+        Assert.InRange(signed, box * 0.1, box * 1.05);
+        foreach (var n in mesh.Normals) Assert.InRange(n.Length(), 0.999f, 1.001f);
+    }
+
+    [Fact]
+    public void A_kit_makes_each_recipe_once_for_all_threads()
+    {
+        var kit = new ModelKit();
+        var recipe = Roster.Find("AK47")!.Model;
+        var seen = new PreparedModel[8];
+        Parallel.For(0, seen.Length, n => seen[n] = kit.Prepare(recipe));
+        Assert.All(seen, m => Assert.Same(seen[0], m));
+        Assert.Equal(1, kit.CachedCount);
+        Assert.NotSame(seen[0], new ModelKit().Prepare(recipe));
+    }
+
+    [Fact]
+    public void Moving_parts_turn_about_their_own_pivot_and_keep_their_place_in_the_model()
+    {
+        var recipe = new ModelRecipe("pivot", Palette.Tactical,
+            new[] { new Part(Shape.Box, new Vector3(0.02f, 0.04f, 0.01f), new Vector3(0.1f, 0.02f, 0f)) { Node = "trigger" } },
+            new[] { new ModelPoint("trigger", new Vector3(0.1f, 0.04f, 0f)) });
+        var model = new ModelKit().Prepare(recipe);
+        using var test = TestWorld.WithScene(ctx => model.Instantiate(ctx.World));
+        var trigger = test.World.Objects[0].Transform.FindDeep("trigger")!;
+        Assert.Equal(new Vector3(0.1f, 0.04f, 0f), trigger.WorldPosition);
+        var renderer = trigger.GameObject.GetComponentInChildren<MeshRenderer>()!;
+        // The mesh hangs below its pivot: turning the trigger swings its foot, not its top.
+        Assert.InRange(renderer.Mesh!.Bounds.Max.Y, -0.001f, 0.001f);
+        Assert.InRange(renderer.Mesh.Bounds.Min.Y, -0.041f, -0.039f);
+    }
+
+    [Fact]
+    public void The_magazine_model_sits_inside_the_magazine_so_both_move_together()
+    {
+        var model = new ModelKit().Prepare(Roster.Find("AK47")!.Model);
+        using var test = TestWorld.WithScene(ctx => model.Instantiate(ctx.World));
+        var clipShell = test.World.Objects[0].Transform.FindDeep("clipShell")!;
+        Assert.Equal("magazine", clipShell.Parent!.Name);
+    }
+
+    [Fact]
+    public void Props_are_made_in_brass_and_stand_where_scenes_put_them()
+    {
+        var kit = new ModelKit();
+        foreach (var calibre in new[] { Calibre.Nine, Calibre.Rifle556, Calibre.Gauge12, Calibre.Fifty })
+        {
+            var casing = kit.Prepare(PropRecipes.Casing(calibre));
+            Assert.Contains(casing.Nodes[0].Draws, d => d.Material.Name == "brass");
+            Assert.InRange(casing.Bounds.Size.X, 0.015f, 0.11f);
+        }
+        Assert.True(kit.Prepare(PropRecipes.Casing(Calibre.Fifty)).Bounds.Size.X > kit.Prepare(PropRecipes.Casing(Calibre.Nine)).Bounds.Size.X);
+        var targets = PropRecipes.NukeTargets();
+        Assert.Equal(4, targets.Count);
+        foreach (var target in targets) Assert.InRange(kit.Prepare(target).Bounds.Min.Y, -0.01f, 0.01f);
+        Assert.InRange(kit.Prepare(PropRecipes.Table()).Bounds.Max.Y, -0.001f, 0.001f);
+        Assert.InRange(kit.Prepare(PropRecipes.Floor()).Bounds.Max.Y, -0.001f, 0.001f);
+    }
+}

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Recoil.Game.Content;
+using Recoil.Game.Weapons;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Weapons;
+
+/// <summary>The real build list, started straight in a weapon scene, as `--scene` does.</summary>
+static class WeaponSceneFixture
+{
+    // Made once for all tests: the content is deterministic and read-only once made.
+    static readonly ContentLibrary Content = new();
+
+    public static TestWorld Open(string scene = "AK47")
+    {
+        var test = new TestWorld(GameScenes.Create(content: Content), frameSeconds: 1.0 / 64);
+        test.World.Scenes.LoadScene(scene);
+        test.Step();
+        return test;
+    }
+
+    public static GenericShooter2 Gun(this TestWorld test) => test.Find<GenericShooter2>();
+
+    public static ObjectPool ShellPool(this TestWorld test) => test.World.Pools.Get(GenericShooter2.ShellPoolName)!;
+
+    /// <summary>Where a control is on screen, for a tap.</summary>
+    public static Vector2 CentreOf(this TestWorld test, Component control)
+    {
+        test.World.Ui.RefreshLayout();
+        return RectTransform.On(control.GameObject).ScreenRect.Centre;
+    }
+
+    /// <summary>A point over the weapon and clear of every control.</summary>
+    public static Vector2 OverTheWeapon(this TestWorld test) => test.Centre;
+}
