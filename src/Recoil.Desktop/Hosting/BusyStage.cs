@@ -5,7 +5,7 @@ namespace Recoil.Desktop.Hosting;
 
 /// <summary>
 /// What --busy adds to the scene so the renderer has work: a turning rack of a few hundred
-/// meshes in every surface kind, with two moving point lights, behind the scene's own subject,
+/// meshes in every surface kind, with two moving point lights, fire and smoke, behind the scene's own subject,
 /// and an interface of the usual kinds over it (labels, buttons, a counting segment display).
 /// </summary>
 public sealed class BusyStage : Behaviour
@@ -60,7 +60,46 @@ public sealed class BusyStage : Behaviour
             });
             _lights.Add(light.Transform);
         }
+        AddEmitter("Bench Fire", new Vector3(-0.9f, 0.05f, 0.4f), new ParticleSettings
+        {
+            Blend = ParticleBlend.Additive,
+            LifetimeSeconds = new FloatRange(0.4f, 0.8f),
+            StartSpeed = new FloatRange(0.6f, 1.2f),
+            Shape = EmissionShape.Cone,
+            ConeAngleDegrees = 15f,
+            StartSize = new FloatRange(0.12f, 0.22f),
+            SizeEndMultiplier = 0.3f,
+            StartColour = new Vector4(1f, 0.55f, 0.15f, 0.9f),
+            EndColour = new Vector4(0.8f, 0.1f, 0.02f, 0f),
+            RotationSpeedDegrees = new FloatRange(-90f, 90f),
+            RateOverTime = 160f,
+            MaxParticles = 300,
+        });
+        AddEmitter("Bench Smoke", new Vector3(0.9f, 0.05f, 0.4f), new ParticleSettings
+        {
+            Blend = ParticleBlend.Alpha,
+            LifetimeSeconds = new FloatRange(1.5f, 2.5f),
+            StartSpeed = new FloatRange(0.2f, 0.45f),
+            Shape = EmissionShape.Cone,
+            ConeAngleDegrees = 20f,
+            StartSize = new FloatRange(0.15f, 0.25f),
+            SizeEndMultiplier = 3.5f,
+            StartColour = new Vector4(0.55f, 0.55f, 0.58f, 0.55f),
+            EndColour = new Vector4(0.4f, 0.4f, 0.42f, 0f),
+            StartRotationDegrees = new FloatRange(0f, 360f),
+            RotationSpeedDegrees = new FloatRange(-30f, 30f),
+            RateOverTime = 40f,
+            MaxParticles = 200,
+        });
         BuildInterface();
+    }
+
+    void AddEmitter(string name, Vector3 position, ParticleSettings settings)
+    {
+        var emitter = GameObject.CreateChild(name, position);
+        // Emitters shoot along their +Z: turn it up.
+        emitter.Transform.LocalRotation = Rotation.Euler(-90f, 0f, 0f);
+        emitter.AddComponent<ParticleEmitter>(e => e.Settings = settings);
     }
 
     void BuildInterface()

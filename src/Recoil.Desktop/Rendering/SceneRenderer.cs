@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly LitShader _lit = new();
     readonly Backdrop _backdrop = new();
     readonly ShadowMap _shadow = new();
+    readonly ParticlePass _particles = new();
     Light? _keyLight;
     bool _shadowed;
     readonly List<IOverlayPass> _overlays = new();
@@ -52,7 +53,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _backdrop.Draw(clear, width, height);
 
         var kick = CameraKick(world);
-        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], width, height, kick);
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick);
 
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
 
@@ -83,7 +84,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public const float KickDegrees = 0.7f;
     public const float KickMetres = 0.006f;
 
-    void DrawCamera(Camera camera, int width, int height, Matrix4x4 kick)
+    void DrawCamera(World world, Camera camera, int width, int height, Matrix4x4 kick)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = ViewMath.View(camera.Transform) * kick;
@@ -107,6 +108,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        _particles.Draw(world, camera.Transform);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -115,7 +117,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         var gpu = GpuMesh.Of(renderer.Mesh!);
         var material = _lit.Prepare(renderer.Material);
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(DrawnPose.Of(renderer.Transform)));
     }
 
     /// <summary>A linear colour as the 8-bit colour the display shows, with the shaders' gamma of 2.</summary>

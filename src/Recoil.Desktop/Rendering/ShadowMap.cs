@@ -92,7 +92,7 @@ public sealed unsafe class ShadowMap
         {
             var r = scene.Opaque[i];
             var bounds = r.Mesh!.Bounds;
-            var toWorld = r.Transform.LocalToWorld;
+            var toWorld = DrawnPose.Of(r.Transform);
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3(
@@ -127,7 +127,7 @@ public sealed unsafe class ShadowMap
         for (int i = 0; i < scene.Opaque.Count; i++)
         {
             var r = scene.Opaque[i];
-            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(DrawnPose.Of(r.Transform)));
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -140,21 +140,21 @@ public sealed unsafe class ShadowMap
     {
         bool same = _valid && direction == _drawnDirection && scene.Opaque.Count == _drawnMeshes.Count;
         for (int i = 0; same && i < scene.Opaque.Count; i++)
-            same = scene.Opaque[i].Mesh == _drawnMeshes[i] && DrawnPose(scene.Opaque[i]) == _drawnPoses[i];
+            same = scene.Opaque[i].Mesh == _drawnMeshes[i] && PoseOf(scene.Opaque[i]) == _drawnPoses[i];
         if (same) return true;
         _drawnMeshes.Clear();
         _drawnPoses.Clear();
         for (int i = 0; i < scene.Opaque.Count; i++)
         {
             _drawnMeshes.Add(scene.Opaque[i].Mesh!);
-            _drawnPoses.Add(DrawnPose(scene.Opaque[i]));
+            _drawnPoses.Add(PoseOf(scene.Opaque[i]));
         }
         _drawnDirection = direction;
         _valid = true;
         return false;
     }
 
-    static Matrix4x4 DrawnPose(MeshRenderer renderer) => renderer.Transform.LocalToWorld;
+    static Matrix4x4 PoseOf(MeshRenderer renderer) => DrawnPose.Of(renderer.Transform);
 
     /// <summary>The brightest lit directional light, which casts the shadows.</summary>
     public static Light? KeyLight(SceneQuery scene)

@@ -62,10 +62,9 @@ public sealed class InterfaceAndSoundTests : IClassFixture<BenchRun>
     public void The_capture_holds_exactly_the_game_time_of_the_run()
     {
         RequireRun();
-        var wav = File.ReadAllBytes(_run.Wav);
-        Assert.Equal("RIFF", System.Text.Encoding.ASCII.GetString(wav, 0, 4));
-        int dataBytes = BitConverter.ToInt32(wav, 40);
-        // 16-bit stereo at 48 kHz: 4 bytes a frame; on a fixed step the mixer follows the frames.
-        Assert.Equal(48000 * BenchRun.Frames / BenchRun.FramesPerSecond * 4, dataBytes);
+        var wav = Window.Wav.Read(_run.Wav);
+        // On a fixed step the mixer follows the frames, whatever the wall clock did.
+        Assert.Equal(48000, wav.SampleRate);
+        Assert.Equal(48000 * BenchRun.Frames / BenchRun.FramesPerSecond * 2, wav.Samples.Length);
     }
 }

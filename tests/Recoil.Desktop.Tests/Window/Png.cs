@@ -49,6 +49,16 @@ public sealed class Png
         return n;
     }
 
+    /// <summary>How many pixels differ from the same pixel of <paramref name="other"/> by more than <paramref name="tolerance"/> in some channel.</summary>
+    public int CountDifferent(Png other, int tolerance = 12)
+    {
+        int n = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+            if (Math.Abs(Rgba[i] - other.Rgba[i]) > tolerance || Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]) > tolerance
+                || Math.Abs(Rgba[i + 2] - other.Rgba[i + 2]) > tolerance) n++;
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();
