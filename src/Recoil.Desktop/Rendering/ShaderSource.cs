@@ -113,14 +113,16 @@ public static class ShaderSource
             return mix(mix(hash12(i), hash12(i + vec2(1, 0)), u.x), mix(hash12(i + vec2(0, 1)), hash12(i + vec2(1, 1)), u.x), u.y);
         }
 
-        // Growth rings running along u, wobbled by noise, with fine pores across them.
+        // Grain lines across u, bent gently by noise, with fine fibres between them and a slow
+        // change of tone, so a long board reads as wood rather than as contour lines.
         float woodGrain(vec2 uv)
         {
-            float wobble = valueNoise(uv * vec2(2.0, 9.0)) * 2.2 + sin(uv.y * 4.0) * 0.4;
-            float rings = 0.5 + 0.5 * sin((uv.x * 14.0 + wobble) * 6.2831);
-            rings = rings * rings * sqrt(rings);
-            float pores = valueNoise(uv * vec2(90.0, 6.0));
-            return mix(1.0, 0.6, rings) * mix(0.9, 1.07, pores);
+            float bend = valueNoise(uv * vec2(1.5, 3.0)) * 0.9 + valueNoise(uv * vec2(4.0, 0.8)) * 0.25;
+            float lines = 0.5 + 0.5 * sin((uv.x * 10.0 + bend) * 6.2831);
+            lines *= lines;
+            float fibres = valueNoise(uv * vec2(120.0, 3.0));
+            float tone = valueNoise(uv * vec2(0.8, 2.0));
+            return mix(1.0, 0.76, lines) * mix(0.93, 1.04, fibres) * mix(0.9, 1.06, tone);
         }
         #endif
 
