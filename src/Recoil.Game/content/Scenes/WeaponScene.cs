@@ -138,9 +138,10 @@ public static class WeaponScene
         // Frame the weapon to about 60% of the width at 16:9, a little above the middle.
         float halfWidth = width / 0.6f * 0.5f;
         float distance = halfWidth / (MathF.Tan(fieldOfView * 0.5f * Rotation.DegToRad) * 16f / 9f);
+        // A little above the weapon, looking slightly down, so the table reads as a surface.
         var camera = ctx.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, -bounds.Size.Y * 0.15f, -distance);
-        camera.Transform.LookAt(new Vector3(0f, -bounds.Size.Y * 0.15f, 0f));
+        camera.Transform.LocalPosition = new Vector3(0f, distance * 0.18f, -distance);
+        camera.Transform.LookAt(new Vector3(0f, -bounds.Size.Y * 0.35f, 0f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = fieldOfView;
@@ -160,7 +161,7 @@ public static class WeaponScene
         float tableTop = -bounds.Size.Y * 0.5f - 0.08f;
         var table = assets.Table.Instantiate(ctx.World);
         var tableBounds = assets.Table.Bounds;
-        table.Transform.LocalPosition = new Vector3(0f, tableTop - tableBounds.Max.Y, 0.15f);
+        table.Transform.LocalPosition = new Vector3(0f, tableTop - tableBounds.Max.Y, tableBounds.Size.Z * 0.25f);
         table.AddComponent<BoxCollider>(c =>
         {
             c.Size = tableBounds.Size;
