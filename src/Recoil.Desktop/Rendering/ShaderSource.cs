@@ -268,7 +268,8 @@ public static class ShaderSource
             c += specular * specColour + uEmission;
 
             float fog = smoothstep(uFog.x, uFog.y, distance(uCameraPosition, fragPosition));
-            c = mix(c, backdrop(gl_FragCoord.xy), fog);
+            // Near surfaces need no backdrop behind them.
+            if (fog > 0.0) c = mix(c, backdrop(gl_FragCoord.xy), fog);
             finalColor = vec4(toDisplay(c, gl_FragCoord.xy), alpha);
         #endif
         }
