@@ -18,16 +18,23 @@ public static class GameScenes
         "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu", "GridMenu",
     };
 
-    /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when the launch scene is first built.</summary>
-    public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null)
+    /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when a scene first needs it.</summary>
+    public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null) =>
+        Create(log => AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, log), content ?? new ContentLibrary());
+
+    /// <summary>The build list with these ad settings (tests, or a host that read them itself).</summary>
+    public static BuildList Create(AdSettings ads, ContentLibrary? content = null) => Create(_ => ads, content ?? new ContentLibrary());
+
+    static BuildList Create(Func<Log, AdSettings> readAds, ContentLibrary content)
     {
         AdSettings? ads = null;
-        content ??= new ContentLibrary();
+        AdSettings Ads(SceneContext ctx) => ads ??= readAds(ctx.World.Log);
         var scenes = new List<SceneDefinition>
         {
-            new(Names[0], ctx => LaunchScene.Build(ctx, ads ??= AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, ctx.World.Log))),
+            new(Names[0], ctx => LaunchScene.Build(ctx, Ads(ctx))),
+            new(Names[1], ctx => CarouselScene.Build(ctx, Ads(ctx))),
         };
-        foreach (var name in Names.Skip(1))
+        foreach (var name in Names.Skip(2))
         {
             var row = Roster.Find(name);
             scenes.Add(row is { Controller: ControllerKind.GenericShooter2 }

@@ -6,10 +6,14 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// The launch scene (build index 0): the advertising controller, which lives on for the whole
-/// run, and the launch screen that decides on a launch advert and then leads to the carousel.
+/// run, and the launch screen that decides on a launch advert and then leads to the carousel:
+/// the title, a spinning loading circle while it waits, and the play button once it is done.
 /// </summary>
 public static class LaunchScene
 {
+    static readonly Vector4 Background = new(0.03f, 0.03f, 0.04f, 1f);
+    static readonly Vector4 Accent = new(0.95f, 0.55f, 0.1f, 1f);
+
     public static void Build(SceneContext ctx, AdSettings ads)
     {
         var world = ctx.World;
@@ -17,30 +21,48 @@ public static class LaunchScene
 
         var camera = ctx.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
-        camera.AddComponent<Camera>(c => c.ClearColour = new Vector4(0.03f, 0.03f, 0.04f, 1f));
+        camera.AddComponent<Camera>(c => c.ClearColour = Background);
 
         ctx.CreateObject("AdController").AddComponent<AdController2>(ads.ApplyTo);
 
-        var screen = ctx.CreateObject("LaunchScreen");
-        var circle = screen.CreateChild("LoadingCircle");
-        var play = screen.CreateChild("PlayButton");
+        var canvas = UiBuild.CreateCanvas(world, "LaunchScreen");
+        var root = canvas.GameObject;
+        UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
+
+        var title = UiBuild.CreateRect(root, "Title", new Vector2(0f, 170f), new Vector2(1400f, 240f));
+        UiBuild.AddLabel(title.GameObject, "RECOIL", 220f, new Vector4(0.96f, 0.96f, 0.98f, 1f)).Bold = true;
+        var rule = UiBuild.CreateRect(title.GameObject, "Rule", new Vector2(0f, -10f), new Vector2(520f, 6f), anchor: new Vector2(0.5f, 0f));
+        UiBuild.AddImage(rule.GameObject, Accent).RaycastTarget = false;
+        var subtitle = UiBuild.CreateRect(title.GameObject, "Subtitle", new Vector2(0f, -60f), new Vector2(1200f, 60f), anchor: new Vector2(0.5f, 0f));
+        UiBuild.AddLabel(subtitle.GameObject, "FIREARM SIMULATOR", 44f, new Vector4(0.62f, 0.65f, 0.7f, 1f));
+
+        var circle = LoadingCircle.Create(root, "LoadingCircle", new Vector2(0f, -200f), 64f, Accent);
+
+        var play = UiBuild.CreateButton(root, "PlayButton", "PLAY", new Vector2(0f, -200f), new Vector2(440f, 130f), colour: Accent, fontSize: 64f);
+        var label = play.GameObject.GetComponentInChildren<Label>();
+        if (label is not null)
+        {
+            label.Colour = new Vector4(0.05f, 0.05f, 0.06f, 1f);
+            label.Bold = true;
+        }
+        play.GameObject.AddComponent<PlayKeys>();
+
+        var screen = ctx.CreateObject("Launch Screen");
         var splash = screen.AddComponent<SplashScript2>(s =>
         {
             s.LoadingCircle = circle.Transform;
-            s.playButton = play;
+            s.playButton = play.GameObject;
         });
-        play.AddComponent<PlayOnPress>(p => p.Splash = splash);
+        play.Clicked += splash.StartTheNextScene;
     }
 
-    /// <summary>While the play button shows, a press anywhere (or Space) goes on.</summary>
-    sealed class PlayOnPress : Behaviour
+    /// <summary>Enter or Space presses the play button while it shows and no advert covers the window.</summary>
+    sealed class PlayKeys : Behaviour
     {
-        public SplashScript2? Splash;
-
         protected override void Update()
         {
-            if (Splash is not null && World.Ads.ShowingInterstitial is null && (Input.PointerPressed || Input.GetKeyDown(KeyCode.Return)))
-                Splash.StartTheNextScene();
+            if (World.Ads.ShowingInterstitial is not null) return;
+            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) GetComponent<Button>()?.Press();
         }
     }
 }

@@ -47,11 +47,27 @@ public sealed class PlaceholderScene : Behaviour
         block.Transform.LocalEulerAngles = new Vector3(0f, 25f, 0f);
         block.AddComponent<MeshRenderer>(r => { r.Mesh = MeshShapes.Box("block", new Vector3(0.9f, 0.5f, 0.3f)); r.Material = material; });
 
-        ctx.CreateObject("Placeholder").AddComponent<PlaceholderScene>(p =>
+        var placeholder = ctx.CreateObject("Placeholder").AddComponent<PlaceholderScene>(p =>
         {
             p.BlockMaterial = material;
             p.SceneName = ctx.Name;
         });
+
+        // It says what it is and offers the way back.
+        var canvas = UiBuild.CreateCanvas(ctx.World, "PlaceholderCanvas").GameObject;
+        var title = UiBuild.CreateRect(canvas, "Title", new Vector2(0f, -130f), new Vector2(1400f, 100f), new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(title.GameObject, SceneTitles.For(ctx.Name).Title.ToUpperInvariant(), 72f).Bold = true;
+        var note = UiBuild.CreateRect(canvas, "Note", new Vector2(0f, -220f), new Vector2(1400f, 60f), new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(note.GameObject, "Coming soon: this scene is not built yet.", 40f, new Vector4(0.75f, 0.77f, 0.8f, 1f));
+        var back = UiBuild.CreateButton(canvas, "BackButton", "BACK TO MENU", new Vector2(0f, 160f), new Vector2(460f, 100f),
+            new Vector4(0.95f, 0.55f, 0.12f, 1f), new Vector2(0.5f, 0f), 40f);
+        back.Clicked += placeholder.GoBack;
+    }
+
+    /// <summary>Back to the carousel (the back key and the button both lead there).</summary>
+    public void GoBack()
+    {
+        if (SceneName != Carousel) World.Scenes.LoadScene(Carousel);
     }
 
     protected override void Start()
@@ -62,7 +78,7 @@ public sealed class PlaceholderScene : Behaviour
 
     protected override void Update()
     {
-        if (BlockMaterial is not null) BlockMaterial.Colour = Input.PointerHeld ? Pressed : Idle;
-        if (Input.GetKeyUp(KeyCode.Back) && SceneName != Carousel) World.Scenes.LoadScene(Carousel);
+        if (BlockMaterial is not null) BlockMaterial.Colour = Input.PointerHeld && !World.Ui.IsPointerOverUi(Input.FirstFingerId) ? Pressed : Idle;
+        if (Input.GetKeyUp(KeyCode.Back)) GoBack();
     }
 }

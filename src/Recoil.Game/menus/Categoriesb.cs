@@ -61,7 +61,6 @@ public sealed class Categoriesb : Behaviour
         World.Screen.SleepTimeout = ScreenState.NeverSleep;
         World.Ui.RatingPrompt.Show();
         distance = new float[theTargets.Length];
-        _setBar = value => sliderBar?.SetValueWithoutNotify(value);
     }
 
     protected override void Update()
@@ -129,8 +128,10 @@ public sealed class Categoriesb : Behaviour
         helpButton?.GameObject.SetActive(false);
         pageTitle?.SetActive(false);
         LoadingCircle?.GameObject.SetActive(true);
-        return SceneCatalog.LoadNewScene(World, SceneTarget.Index(scene), _setBar ?? (_ => { }));
+        return SceneCatalog.LoadNewScene(World, SceneTarget.Index(scene), _setBar ??= SetBar);
     }
+
+    void SetBar(float value) => sliderBar?.SetValueWithoutNotify(value);
 
     public void StartDrag() => dragging = true;
 

@@ -4,8 +4,8 @@ namespace Recoil.Platform;
 /// A local advertising network that behaves like a remote one: loads take time and can fill,
 /// find no fill or fail, per ad unit, as its settings say; answers arrive on another thread
 /// and are handed to the main thread, where every callback and event runs. Its adverts are
-/// house adverts for the game's own scenes. The host draws the interstitial that is showing
-/// and the banners that are drawn, and reports the player's clicks.
+/// house adverts for the game's own scenes, drawn as interface elements by <see cref="Overlay"/>,
+/// whose controls report the player's clicks.
 /// </summary>
 public sealed class AdNetwork
 {
@@ -19,7 +19,11 @@ public sealed class AdNetwork
         _world = world;
         _scheduler = scheduler;
         Settings = settings;
+        Overlay = world.AddSystem(new AdOverlay(world, this));
     }
+
+    /// <summary>The adverts as interface elements: the covering interstitial and the banner strip.</summary>
+    public AdOverlay Overlay { get; }
 
     public AdNetworkSettings Settings { get; set; }
     public bool IsInitialised { get; private set; }
@@ -30,7 +34,7 @@ public sealed class AdNetwork
     /// <summary>Every request made, in order, for tests and the state dump.</summary>
     public List<string> RequestLog { get; } = new();
 
-    /// <summary>Banners not destroyed; the host draws those that are <see cref="BannerView.IsDrawn"/>.</summary>
+    /// <summary>Banners not destroyed; the overlay draws the first that is <see cref="BannerView.IsDrawn"/>.</summary>
     public IReadOnlyList<BannerView> Banners => _banners;
 
     public void Initialise(Action? onComplete)
@@ -85,16 +89,30 @@ public sealed class AdNetwork
         });
     }
 
-    internal void BeginShowing(InterstitialAd ad) => ShowingInterstitial = ad;
+    // What shows changes on the main thread; the overlay follows at once, so a touch in the
+    // next frame meets what is drawn.
+
+    internal void BeginShowing(InterstitialAd ad)
+    {
+        ShowingInterstitial = ad;
+        Overlay.Sync();
+    }
 
     internal void EndShowing(InterstitialAd ad, bool closed)
     {
         if (ShowingInterstitial != ad) return;
         ShowingInterstitial = null;
+        Overlay.Sync();
         if (closed) ad.RaiseClosed();
     }
 
-    internal void Forget(BannerView banner) => _banners.Remove(banner);
+    internal void BannerChanged() => Overlay.Sync();
+
+    internal void Forget(BannerView banner)
+    {
+        _banners.Remove(banner);
+        Overlay.Sync();
+    }
 
     /// <summary>Hands a callback to the main thread; it runs in the next frame.</summary>
     internal void Deliver(Action callback) => _world.Post(callback);

@@ -44,16 +44,24 @@ public sealed class BannerView
             Advert = advert;
             IsLoaded = true;
             IsVisible = true;
+            _network.BannerChanged();
             OnBannerAdLoaded?.Invoke();
         });
     }
 
     public void Show()
     {
-        if (!IsDestroyed) IsVisible = true;
+        if (IsDestroyed || IsVisible) return;
+        IsVisible = true;
+        _network.BannerChanged();
     }
 
-    public void Hide() => IsVisible = false;
+    public void Hide()
+    {
+        if (!IsVisible) return;
+        IsVisible = false;
+        _network.BannerChanged();
+    }
 
     public void Destroy()
     {

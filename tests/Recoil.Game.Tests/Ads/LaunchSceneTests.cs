@@ -43,14 +43,35 @@ public class LaunchSceneTests
         // The interstitial loads; the controller's countdown still runs, so the paced show
         // displays nothing and the screen waits out its checks, then offers play.
         test.AdNetwork.ReleaseAllOnWorkerThread();
-        test.StepUntil(() => test.World.Find("PlayButton")!.ActiveSelf);
+        var play = test.World.Find("PlayButton")!;
+        test.StepUntil(() => play.ActiveSelf);
         Assert.True(test.World.Settings.GetInt(SplashScript2.LastLaunchAdTimeKey) > 0);
-        test.Tap();
+        Assert.False(test.World.Find("LoadingCircle")!.ActiveSelf);
+        test.World.Ui.RefreshLayout();
+        test.Tap(play.GetComponent<Button>()!.RectTransform.ScreenRect.Centre);
         test.Step();
         Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
         test.AdNetwork.ReleaseAllOnWorkerThread();
         test.Step();
         Assert.False(ads.bannerView!.IsDrawn);
         Assert.Same(ads, AdController2.instance);
+    }
+
+    [Theory]
+    [InlineData(KeyCode.Return)]
+    [InlineData(KeyCode.Space)]
+    public void Enter_and_space_press_the_play_button_once_it_shows(int key)
+    {
+        using var test = new TestWorld(GameScenes.Create());
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        test.KeyDown(key);
+        test.Step();
+        test.KeyUp(key);
+        Assert.Equal("Launch", test.World.Scenes.ActiveSceneName);
+        test.StepUntil(() => test.World.Find("PlayButton")!.ActiveSelf);
+        test.KeyDown(key);
+        test.Step(2);
+        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
     }
 }

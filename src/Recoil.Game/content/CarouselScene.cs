@@ -1,0 +1,222 @@
+using System.Numerics;
+using Recoil.Game.Menus;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// The carousel "Categories_b": a vertical scroll view of rows of three buttons, one for every
+/// scene of the build list after this one (button n opens build index n + 1), with the centre
+/// marker the rows settle on, the title, a help button with a short how-to-play panel, the
+/// privacy control, and the progress bar and loading circle of a background load.
+/// </summary>
+public static class CarouselScene
+{
+    public const float RowHeight = 150f;
+    public const int ButtonsPerRow = 3;
+    static readonly Vector2 ViewSize = new(1560f, 780f);
+    static readonly Vector2 ButtonSize = new(480f, 124f);
+    const float ButtonGap = 20f;
+
+    static readonly Vector4 Background = new(0.045f, 0.05f, 0.06f, 1f);
+    static readonly Vector4 Header = new(0.075f, 0.08f, 0.095f, 1f);
+    static readonly Vector4 Accent = new(0.95f, 0.55f, 0.1f, 1f);
+    static readonly Vector4 ButtonColour = new(0.13f, 0.14f, 0.17f, 1f);
+    static readonly Vector4 Text = new(0.94f, 0.95f, 0.97f, 1f);
+    static readonly Vector4 QuietText = new(0.6f, 0.63f, 0.68f, 1f);
+    static readonly Vector4 Quiet = new(0.18f, 0.19f, 0.22f, 1f);
+
+    static Vector4 KindColour(SceneKind kind) => kind switch
+    {
+        SceneKind.Pistol => new Vector4(0.95f, 0.55f, 0.1f, 1f),
+        SceneKind.Rifle => new Vector4(0.3f, 0.68f, 1f, 1f),
+        SceneKind.Heavy => new Vector4(0.92f, 0.3f, 0.25f, 1f),
+        SceneKind.Special => new Vector4(0.72f, 0.45f, 0.95f, 1f),
+        _ => new Vector4(0.6f, 0.62f, 0.66f, 1f),
+    };
+
+    static readonly string[] HowToPlay =
+    {
+        "Pick a weapon from the list: tap its button.",
+        "Hold the left mouse button (or Space) to fire.",
+        "An empty magazine reloads by itself; R or a quick shake reloads at any time.",
+        "The on-screen toggles switch slow motion and infinite ammunition.",
+        "Escape takes you back to this list.",
+    };
+
+    public static void Build(SceneContext ctx, AdSettings ads)
+    {
+        var world = ctx.World;
+        var camera = ctx.CreateObject("Main Camera");
+        camera.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
+        camera.AddComponent<Camera>(c => c.ClearColour = Background);
+
+        var audio = ctx.CreateObject("Menu Audio").AddComponent(new AudioSource());
+
+        var canvas = UiBuild.CreateCanvas(world, "Categories_b");
+        var root = canvas.GameObject;
+        UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
+
+        var header = UiBuild.CreateRect(root, "Header", Vector2.Zero, new Vector2(0f, 196f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        header.SetAnchors(new Vector2(0f, 1f), Vector2.One);
+        UiBuild.AddImage(header.GameObject, Header).RaycastTarget = false;
+        var rule = UiBuild.CreateRect(header.GameObject, "Rule", Vector2.Zero, new Vector2(0f, 4f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
+        rule.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+        UiBuild.AddImage(rule.GameObject, Accent).RaycastTarget = false;
+
+        var title = UiBuild.CreateRect(root, "PageTitle", new Vector2(0f, -22f), new Vector2(1200f, 104f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(title.GameObject, "CHOOSE YOUR WEAPON", 76f, Text).Bold = true;
+        var subtitle = UiBuild.CreateRect(title.GameObject, "Subtitle", new Vector2(0f, -6f), new Vector2(1200f, 40f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(subtitle.GameObject, "RECOIL  |  FIREARM SIMULATOR", 28f, Accent);
+
+        var help = UiBuild.CreateButton(root, "Help", "?", new Vector2(-60f, -40f), new Vector2(96f, 96f), colour: Quiet, anchor: Vector2.One, fontSize: 60f);
+        help.RectTransform.Pivot = Vector2.One;
+
+        // The buttons and the privacy control hide together while a load runs.
+        var container = UiBuild.CreateStretched(root, "ButtonContainer");
+        // The list: the marker is drawn behind the rows, and the view's own image takes drags between buttons.
+        var list = UiBuild.CreateRect(container.GameObject, "List", new Vector2(0f, -70f), ViewSize);
+        UiBuild.AddImage(list.GameObject, new Vector4(0f, 0f, 0f, 0.22f));
+        var centre = BuildMarker(list.GameObject);
+        var viewport = UiBuild.CreateStretched(list.GameObject, "Viewport");
+        var content = RectTransform.On(viewport.GameObject.CreateChild("Content"));
+        // Anchored at the view's centre, so a snap puts a row's centre on the view's origin.
+        content.SetAnchors(new Vector2(0.5f), new Vector2(0.5f));
+        content.Pivot = new Vector2(0.5f, 1f);
+        // One wheel notch is one row, so the wheel steps from row to row instead of fighting the glide.
+        var scroll = list.GameObject.AddComponent(new ScrollView
+        {
+            Viewport = viewport,
+            Content = content,
+            Vertical = true,
+            Horizontal = false,
+            WheelStep = RowHeight,
+        });
+
+        var carousel = root.AddComponent<Categoriesb>(c =>
+        {
+            c.scrollRect = scroll;
+            c.contentPanel = content;
+            c.center = centre;
+            c.ButtonContainer = container.Transform;
+            c.helpButton = help;
+            c.pageTitle = title.GameObject;
+            c.MainMenuAudioSource = audio;
+            c.clickSound = MenuClick.Create();
+            // The game's own address is the carousel's link; the others come before it.
+            c.privacyLink = ads.PrivacyPolicies.Length > 0 ? ads.PrivacyPolicies[0] : "";
+            c.otherPrivacyLinks = ads.PrivacyPolicies.Skip(1).ToArray();
+        });
+
+        var rows = BuildRows(ctx, content, carousel);
+        content.SizeDelta = new Vector2(ViewSize.X, rows.Length * RowHeight);
+        content.AnchoredPosition = new Vector2(0f, ViewSize.Y * 0.5f);
+        carousel.theTargets = rows;
+        scroll.BeginDrag += carousel.StartDrag;
+        scroll.EndDrag += carousel.EndDrag;
+
+        var privacy = UiBuild.CreateButton(container.GameObject, "Privacy", "Privacy", new Vector2(60f, 30f), new Vector2(220f, 64f),
+            colour: Quiet, anchor: Vector2.Zero, fontSize: 30f);
+        privacy.RectTransform.Pivot = Vector2.Zero;
+        privacy.Clicked += carousel.ShowPrivacyPolicy;
+
+        var bar = UiBuild.CreateSlider(root, "ProgressBar", new Vector2(0f, 80f), new Vector2(1100f, 22f), anchor: new Vector2(0.5f, 0f));
+        bar.Interactable = false;
+        carousel.sliderBar = bar;
+
+        // The ring spins; its caption beside it stays upright.
+        var loading = UiBuild.CreateRect(root, "LoadingCircle", new Vector2(0f, 40f), new Vector2(600f, 300f));
+        LoadingCircle.Create(loading.GameObject, "Ring", new Vector2(0f, 40f), 70f, Accent);
+        var caption = UiBuild.CreateRect(loading.GameObject, "Caption", new Vector2(0f, -90f), new Vector2(600f, 60f));
+        UiBuild.AddLabel(caption.GameObject, "LOADING", 36f, QuietText);
+        carousel.LoadingCircle = loading.Transform;
+
+        var panel = BuildHelpPanel(root);
+        help.Clicked += () => panel.SetActive(true);
+    }
+
+    /// <summary>The centre marker: a faint band with accent edges, on the view's origin.</summary>
+    static RectTransform BuildMarker(GameObject list)
+    {
+        var centre = UiBuild.CreateRect(list, "Centre", Vector2.Zero, new Vector2(ViewSize.X - 16f, RowHeight - 6f));
+        UiBuild.AddImage(centre.GameObject, new Vector4(1f, 1f, 1f, 0.05f)).RaycastTarget = false;
+        foreach (var side in new[] { 0f, 1f })
+        {
+            var edge = UiBuild.CreateRect(centre.GameObject, side == 0f ? "Left" : "Right", Vector2.Zero, new Vector2(8f, RowHeight - 36f),
+                anchor: new Vector2(side, 0.5f), pivot: new Vector2(side, 0.5f));
+            UiBuild.AddImage(edge.GameObject, Accent).RaycastTarget = false;
+        }
+        return centre;
+    }
+
+    /// <summary>Rows of three buttons, one per scene after the carousel; button n opens build index n + 1.</summary>
+    static RectTransform[] BuildRows(SceneContext ctx, RectTransform content, Categoriesb carousel)
+    {
+        var scenes = ctx.World.Scenes.BuildList;
+        int first = ctx.BuildIndex + 1;
+        int count = Math.Max(0, scenes.Count - first);
+        var rows = new RectTransform[(count + ButtonsPerRow - 1) / ButtonsPerRow];
+        float rowWidth = ButtonsPerRow * ButtonSize.X + (ButtonsPerRow - 1) * ButtonGap;
+        for (int r = 0; r < rows.Length; r++)
+        {
+            var row = UiBuild.CreateRect(content.GameObject, "Row " + r, new Vector2(0f, -(r + 0.5f) * RowHeight), new Vector2(rowWidth, RowHeight),
+                anchor: new Vector2(0.5f, 1f));
+            rows[r] = row;
+        }
+        for (int i = 0; i < count; i++)
+        {
+            int buildIndex = first + i;
+            int number = buildIndex - 1;
+            var row = rows[i / ButtonsPerRow];
+            float x = (i % ButtonsPerRow - (ButtonsPerRow - 1) * 0.5f) * (ButtonSize.X + ButtonGap);
+            var name = scenes[buildIndex].Name;
+            var button = BuildSceneButton(row.GameObject, SceneTitles.For(name), name, x);
+            button.Clicked += () => carousel.LoadScene(number);
+        }
+        return rows;
+    }
+
+    static Button BuildSceneButton(GameObject row, SceneTitle title, string sceneName, float x)
+    {
+        var button = UiBuild.CreateButton(row, sceneName, "", new Vector2(x, 0f), ButtonSize, colour: ButtonColour);
+        var go = button.GameObject;
+        var stripe = UiBuild.CreateRect(go, "Stripe", Vector2.Zero, new Vector2(10f, 0f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
+        stripe.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
+        UiBuild.AddImage(stripe.GameObject, KindColour(title.Kind)).RaycastTarget = false;
+
+        var name = UiBuild.CreateRect(go, "Title", new Vector2(40f, 12f), new Vector2(ButtonSize.X - 60f, 60f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0f));
+        UiBuild.AddLabel(name.GameObject, title.Title, 42f, Text, TextAlignment.BottomLeft).Bold = true;
+        var kind = UiBuild.CreateRect(go, "Kind", new Vector2(40f, -4f), new Vector2(ButtonSize.X - 60f, 40f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 1f));
+        UiBuild.AddLabel(kind.GameObject, title.Kind.ToString().ToUpperInvariant(), 24f, KindColour(title.Kind), TextAlignment.TopLeft);
+        return button;
+    }
+
+    /// <summary>A how-to-play panel over the whole screen, closed by its button; hidden until the help button opens it.</summary>
+    static GameObject BuildHelpPanel(GameObject root)
+    {
+        var cover = UiBuild.CreateStretched(root, "HowToPlay");
+        UiBuild.AddImage(cover.GameObject, new Vector4(0f, 0f, 0f, 0.72f));
+        var panel = UiBuild.CreateRect(cover.GameObject, "Panel", Vector2.Zero, new Vector2(1240f, 700f));
+        UiBuild.AddImage(panel.GameObject, Header);
+        var heading = UiBuild.CreateRect(panel.GameObject, "Title", new Vector2(0f, -50f), new Vector2(1100f, 80f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
+        UiBuild.AddLabel(heading.GameObject, "HOW TO PLAY", 58f, Text).Bold = true;
+        for (int i = 0; i < HowToPlay.Length; i++)
+        {
+            var line = UiBuild.CreateRect(panel.GameObject, "Line " + (i + 1), new Vector2(80f, -170f - i * 74f), new Vector2(1080f, 64f),
+                anchor: new Vector2(0f, 1f), pivot: new Vector2(0f, 1f));
+            UiBuild.AddLabel(line.GameObject, HowToPlay[i], 34f, i == 0 ? Text : QuietText, TextAlignment.Left).Wrap = true;
+        }
+        var close = UiBuild.CreateButton(panel.GameObject, "GotIt", "GOT IT", new Vector2(0f, 50f), new Vector2(320f, 90f),
+            colour: Accent, anchor: new Vector2(0.5f, 0f), fontSize: 38f);
+        close.RectTransform.Pivot = new Vector2(0.5f, 0f);
+        var label = close.GameObject.GetComponentInChildren<Label>();
+        if (label is not null)
+        {
+            label.Colour = new Vector4(0.05f, 0.05f, 0.06f, 1f);
+            label.Bold = true;
+        }
+        close.Clicked += () => cover.GameObject.SetActive(false);
+        cover.GameObject.SetActive(false);
+        return cover.GameObject;
+    }
+}

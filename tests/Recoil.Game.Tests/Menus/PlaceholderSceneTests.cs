@@ -1,0 +1,35 @@
+using Recoil.Game.Content;
+using Recoil.Platform;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Menus;
+
+[Collection("single instances")]
+public class PlaceholderSceneTests
+{
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_not_built_yet_says_so_and_leads_back_to_the_carousel(bool byBackKey)
+    {
+        using var test = new TestWorld(GameScenes.Create());
+        test.World.Scenes.LoadScene("Nuke");
+        test.Step();
+        var labels = test.World.Find("PlaceholderCanvas")!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+        Assert.Contains("NUKE", labels);
+        Assert.Contains(labels, l => l.Contains("not built yet"));
+
+        if (byBackKey)
+        {
+            test.Back();
+        }
+        else
+        {
+            test.World.Ui.RefreshLayout();
+            var back = RectTransform.On(test.World.Find("BackButton")!);
+            test.Tap(back.ScreenRect.Centre);
+        }
+        test.Step();
+        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+    }
+}
