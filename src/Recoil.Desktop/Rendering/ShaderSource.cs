@@ -255,7 +255,13 @@ public static class ShaderSource
         #endif
 
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+        #if KIND == 1
             vec3 reflection = studio(reflect(-v, n));
+        #else
+            // Dielectrics reflect little, mostly at grazing angles: the sky's gradient is enough.
+            vec3 reflected = reflect(-v, n);
+            vec3 reflection = mix(uAmbientGround * 0.5, uAmbientSky * 2.0, clamp(reflected.y * 0.5 + 0.5, 0.0, 1.0));
+        #endif
         #if KIND == 1
             vec3 c = base * (diffuse * diffuseWeight + ambient * 0.35);
             c += reflection * mix(base, vec3(1.0), fresnel) * (1.0 - rough * 0.75) * 0.55;
