@@ -50,10 +50,10 @@ public sealed class SceneRenderer : IFrameRenderer
 
         var clear = _scene.Cameras.Count > 0 ? _scene.Cameras[0].ClearColour : DefaultClearColour;
         Raylib.ClearBackground(ToSrgb(clear));
-        _backdrop.Draw(clear, width, height);
+        if (_scene.Cameras.Count == 0) _backdrop.Draw(clear, width, height);
 
         var kick = CameraKick(world);
-        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick);
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick, backdrop: i == 0);
 
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
 
@@ -84,7 +84,7 @@ public sealed class SceneRenderer : IFrameRenderer
     public const float KickDegrees = 0.7f;
     public const float KickMetres = 0.006f;
 
-    void DrawCamera(World world, Camera camera, int width, int height, Matrix4x4 kick)
+    void DrawCamera(World world, Camera camera, int width, int height, Matrix4x4 kick, bool backdrop)
     {
         float aspect = width / (float)Math.Max(1, height);
         var view = ViewMath.View(camera.Transform) * kick;
@@ -99,6 +99,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
         _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres, _keyLight, _shadowed ? _shadow : null, ShadowMap.Stage(_scene));
         for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
+        // Behind the opaque meshes and before what blends over them.
+        if (backdrop) _backdrop.DrawBehind(camera.ClearColour, width, height);
 
         if (_scene.Additive.Count > 0)
         {

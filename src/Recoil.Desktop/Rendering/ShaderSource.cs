@@ -311,6 +311,21 @@ public static class ShaderSource
         void main() { finalColor = vec4(1.0); }
         """;
 
+    /// <summary>
+    /// The backdrop's quad at the far plane, placed from its window pixels whatever the
+    /// matrices, so it can be drawn after the opaque meshes and shade only what they left bare.
+    /// </summary>
+    public const string BackdropVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec2 uResolution;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / uResolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / uResolution.y * 2.0);
+            gl_Position = vec4(ndc, 0.999999, 1.0);
+        }
+        """;
+
     public const string BackdropFragment = "#version 330\n" + Common + """
 
         out vec4 finalColor;
