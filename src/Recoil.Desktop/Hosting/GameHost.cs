@@ -55,6 +55,8 @@ public sealed class GameHost
             BuildList = buildList,
             Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
             Seed = _options.Seed,
+            // Headless runs (tests, CI) record addresses rather than open a browser.
+            UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
         world.Log.Sink = line => errors.WriteLine(line.ToString());
 
