@@ -18,6 +18,8 @@ public sealed class HostOptions
     public int? Seed { get; set; }
     /// <summary>Print frame timings at exit (frames per second, start to first drawn frame).</summary>
     public bool Bench { get; set; }
+    /// <summary>Add the bench stage (hundreds of meshes, lights, particles, an interface) to the scene.</summary>
+    public bool Busy { get; set; }
     public bool Help { get; set; }
 }
 

@@ -30,6 +30,7 @@ public static class OptionParser
                 "--help" or "-h" => Set(() => options.Help = true),
                 "--headless" => Set(() => options.Headless = true),
                 "--bench" => Set(() => options.Bench = true),
+                "--busy" => Set(() => options.Busy = true),
                 "--scene" => Text(arg, Value(), v => options.Scene = v),
                 "--frames" => Number(arg, Value(), 1, int.MaxValue, v => options.Frames = v),
                 "--fixed-fps" => Number(arg, Value(), 1, 1000, v => options.FixedFps = v),

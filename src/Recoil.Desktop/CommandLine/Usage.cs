@@ -20,6 +20,7 @@ public static class Usage
           --settings FILE         use this settings file instead of the one in the user's folder
           --seed N                seed the game's random numbers
           --bench                 at exit, print frames per second and the time to the first drawn frame
+          --busy                  add the bench stage to the scene: hundreds of meshes, lights, an interface
           --help                  show this text
 
         Keys: left mouse fires; Space fires at the centre; Escape is the back key; R shakes;

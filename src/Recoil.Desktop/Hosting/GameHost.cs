@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Numerics;
+using Recoil.Desktop.Audio;
 using Recoil.Desktop.CommandLine;
 using Recoil.Desktop.Input;
 using Recoil.Desktop.Rendering;
+using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
@@ -53,6 +55,8 @@ public sealed class GameHost
             BuildList = buildList,
             Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
             Seed = _options.Seed,
+            // Headless runs (tests, CI) record addresses rather than open a browser.
+            UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
         world.Log.Sink = line => errors.WriteLine(line.ToString());
 
@@ -67,11 +71,23 @@ public sealed class GameHost
                 return 1;
             }
             renderer = new SceneRenderer();
+            renderer.AddOverlay(new UiPass(world.Log));
             renderer.FrameShown += _stats.FrameShown;
             world.Renderer = renderer;
         }
 
+        using var audio = AudioOutput.Start(world, playSound: window is not null && _options.FixedFps is null, _options.AudioCapturePath);
+        if (audio is null)
+        {
+            errors.WriteLine($"Recoil: --audio-capture: cannot write \"{_options.AudioCapturePath}\"");
+            window?.Dispose();
+            return 2;
+        }
+        if (window is not null && _options.FixedFps is not null)
+            world.Log.Info("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
+
         world.Scenes.LoadScene(_plan.SceneIndex);
+        if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
@@ -120,21 +136,24 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
+            audio.Refill();
+            window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 
             if (window is null && _options.FixedFps is null) PaceHeadless(world, now);
             if (scriptQuits || world.App.QuitRequested || world.Time.FrameCount >= _options.Frames) break;
         }
 
+        for (int i = 0; i < screenshots.Count; i++)
+            if (screenshots[i].Frame > world.Time.FrameCount)
+                world.Log.Error($"screenshot: frame {screenshots[i].Frame} never came (the run ended at frame {world.Time.FrameCount}); {screenshots[i].Path} was not written");
         world.Quit();
-        if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath, errors))
-        {
-            window?.Dispose();
-            return 1;
-        }
+        audio.Dispose();
+        int code = 0;
+        if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath, errors)) code = 1;
         if (_options.Bench) _out.WriteLine(_stats.Report());
         window?.Dispose();
-        return 0;
+        return code;
     }
 
     /// <summary>Headless on the wall clock: sleeps out the rest of the frame the game aims at (60 by default).</summary>

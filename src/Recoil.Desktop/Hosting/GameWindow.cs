@@ -19,7 +19,7 @@ public sealed class GameWindow : IDisposable
     // Keyboard keys the game sees, as (raylib key, platform code).
     static readonly (KeyboardKey Key, int Code)[] KeyMap = MakeKeyMap();
 
-    bool _hadFocus;
+    readonly PutAsideRule _putAside = new();
     int _pacedTo = int.MinValue;
 
     public GameWindow(string title, bool vsync)
@@ -41,19 +41,8 @@ public sealed class GameWindow : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>
-    /// Minimised, or unfocused after having had focus (a window that never had focus, as under
-    /// a bare X server, is not taken as put aside).
-    /// </summary>
-    public bool IsPutAside
-    {
-        get
-        {
-            bool focused = Raylib.IsWindowFocused();
-            _hadFocus |= focused;
-            return Raylib.IsWindowMinimized() || (_hadFocus && !focused);
-        }
-    }
+    /// <summary>Minimised, or unfocused after having had focus; see <see cref="PutAsideRule"/>.</summary>
+    public bool IsPutAside => _putAside.IsPutAside(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
 
     /// <summary>Paces frames to <paramref name="framesPerSecond"/>; 0 or less runs unpaced (or at the display's rate with vsync).</summary>
     public void PaceTo(int framesPerSecond)
@@ -98,6 +87,14 @@ public sealed class GameWindow : IDisposable
             devices.PadB = false;
             devices.PadY = false;
         }
+    }
+
+    /// <summary>Rumbles the first gamepad, if one is connected, at a haptic kick's strength (0 to 1).</summary>
+    public void Rumble(float strength)
+    {
+        if (strength <= 0f || !Raylib.IsGamepadAvailable(0)) return;
+        float s = Math.Clamp(strength, 0f, 1f);
+        Raylib.SetGamepadVibration(0, s, s, 0.05f);
     }
 
     public void Dispose()

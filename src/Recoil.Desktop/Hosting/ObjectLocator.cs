@@ -8,14 +8,29 @@ namespace Recoil.Desktop.Hosting;
 public static class ObjectLocator
 {
     /// <summary>
-    /// The window position of the object named <paramref name="name"/>: its world position seen
-    /// through the main camera. Null when there is no such object or it is behind the camera.
+    /// The window position of the object named <paramref name="name"/>: the centre of its
+    /// interface rectangle, or else its world position seen through the main camera. Null when
+    /// there is no such object or it is behind the camera.
     /// </summary>
     public static Vector2? Locate(World world, string name, Vector2 windowSize)
     {
-        var target = world.Find(name);
+        var target = FindActive(world, name) ?? world.Find(name);
         if (target is null) return null;
+        if (target.GetComponent<RectTransform>() is { } rect)
+        {
+            world.Ui.RefreshLayout();
+            return rect.ScreenRect.Centre;
+        }
         var camera = SceneQuery.MainCamera(world);
         return camera is null ? windowSize * 0.5f : ViewMath.ToWindow(target.Transform.WorldPosition, camera, windowSize);
+    }
+
+    /// <summary>An object of that name that is showing; a script clicks what the player can see.</summary>
+    static GameObject? FindActive(World world, string name)
+    {
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+            if (!objects[i].IsDestroyed && objects[i].Name == name && objects[i].ActiveInHierarchy) return objects[i];
+        return null;
     }
 }

@@ -69,7 +69,7 @@ public sealed class LitShader
     void AddDirectional(Light light)
     {
         // A directional light shines along its forward axis; the shader wants the way back to it.
-        _camera.DirectionalToLight[_camera.DirectionalCount] = -light.Transform.Forward;
+        _camera.DirectionalToLight[_camera.DirectionalCount] = Vector3.Normalize(-light.Transform.Forward);
         _camera.DirectionalColour[_camera.DirectionalCount] = light.Colour * light.Intensity;
         _camera.DirectionalCount++;
     }
@@ -116,7 +116,7 @@ sealed class CameraUniforms
 sealed unsafe class LitProgram
 {
     readonly Shader _shader;
-    readonly int _colour, _roughness, _emission;
+    readonly int _colour, _roughness, _shininess, _emission;
     readonly int _camera, _cameraRight, _cameraUp, _cameraForward, _sky, _ground, _fog, _backdrop, _resolution;
     readonly int _shadowMap, _lightViewProjection, _stage;
     readonly int _dirToLight, _dirColour, _pointCount, _pointPosition, _pointColour, _pointRange;
@@ -132,6 +132,7 @@ sealed unsafe class LitProgram
         _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
         _colour = Location("uColour");
         _roughness = Location("uRoughness");
+        _shininess = Location("uShininess");
         _emission = Location("uEmission");
         _camera = Location("uCameraPosition");
         _cameraRight = Location("uCameraRight");
@@ -189,11 +190,27 @@ sealed unsafe class LitProgram
         }
     }
 
+    /// <summary>The highlight's exponent: sharp for polished surfaces, broad for rough; polymer and wood never get sharp.</summary>
+    public static float Shininess(float roughness, SurfaceKind kind)
+    {
+        float r = Math.Clamp(roughness, 0.04f, 1f);
+        float r2 = r * r;
+        float shininess = Math.Clamp(2f / (r2 * r2) - 2f, 2f, 4096f);
+        return kind switch
+        {
+            SurfaceKind.Polymer => MathF.Min(shininess * 0.25f, 48f),
+            SurfaceKind.Wood => MathF.Min(shininess, 24f),
+            _ => shininess,
+        };
+    }
+
     public void SetMaterial(Recoil.Platform.Material? material)
     {
         var colour = material?.Colour ?? new Vector4(0.8f, 0.8f, 0.8f, 1f);
         Raylib.SetShaderValue(_shader, _colour, colour, ShaderUniformDataType.Vec4);
-        Raylib.SetShaderValue(_shader, _roughness, material?.Roughness ?? 0.5f, ShaderUniformDataType.Float);
+        float roughness = material?.Roughness ?? 0.5f;
+        Raylib.SetShaderValue(_shader, _roughness, roughness, ShaderUniformDataType.Float);
+        Raylib.SetShaderValue(_shader, _shininess, Shininess(roughness, material?.Kind ?? SurfaceKind.Standard), ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _emission, material?.Emission ?? Vector3.Zero, ShaderUniformDataType.Vec3);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } texture ? GpuTexture.Of(texture).Texture : _defaultTexture;
     }

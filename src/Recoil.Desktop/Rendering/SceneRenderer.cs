@@ -24,6 +24,7 @@ public sealed class SceneRenderer : IFrameRenderer
     readonly LitShader _lit = new();
     readonly Backdrop _backdrop = new();
     readonly ShadowMap _shadow = new();
+    readonly ParticlePass _particles = new();
     Light? _keyLight;
     bool _shadowed;
     readonly List<IOverlayPass> _overlays = new();
@@ -49,9 +50,10 @@ public sealed class SceneRenderer : IFrameRenderer
 
         var clear = _scene.Cameras.Count > 0 ? _scene.Cameras[0].ClearColour : DefaultClearColour;
         Raylib.ClearBackground(ToSrgb(clear));
-        _backdrop.Draw(clear, width, height);
+        if (_scene.Cameras.Count == 0) _backdrop.Draw(clear, width, height);
 
-        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(_scene.Cameras[i], width, height);
+        var kick = CameraKick(world);
+        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick, backdrop: i == 0);
 
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
 
@@ -64,10 +66,28 @@ public sealed class SceneRenderer : IFrameRenderer
         FrameShown?.Invoke();
     }
 
-    void DrawCamera(Camera camera, int width, int height)
+    /// <summary>
+    /// A haptic kick, seen: the view jolts by a fraction of a degree and a few millimetres,
+    /// in proportion to the kick's strength. Identity when nothing kicks.
+    /// </summary>
+    static Matrix4x4 CameraKick(World world)
+    {
+        float kick = world.Haptics.KickStrength;
+        if (kick <= 0f) return Matrix4x4.Identity;
+        float t = (float)world.Time.RealSeconds;
+        float pitch = MathF.Sin(t * 97f) * KickDegrees * kick * Rotation.DegToRad;
+        float yaw = MathF.Cos(t * 83f) * KickDegrees * 0.6f * kick * Rotation.DegToRad;
+        return Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, 0f) * Matrix4x4.CreateTranslation(0f, 0f, KickMetres * kick);
+    }
+
+    /// <summary>The strongest kick turns the view this far, and pushes it back this far.</summary>
+    public const float KickDegrees = 0.7f;
+    public const float KickMetres = 0.006f;
+
+    void DrawCamera(World world, Camera camera, int width, int height, Matrix4x4 kick, bool backdrop)
     {
         float aspect = width / (float)Math.Max(1, height);
-        var view = ViewMath.View(camera.Transform);
+        var view = ViewMath.View(camera.Transform) * kick;
         var projection = ViewMath.Projection(camera, aspect);
 
         // BeginMode3D sets up depth testing and the matrix stack; the matrices are then ours.
@@ -79,6 +99,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
         _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres, _keyLight, _shadowed ? _shadow : null, ShadowMap.Stage(_scene));
         for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
+        // Behind the opaque meshes and before what blends over them.
+        if (backdrop) _backdrop.DrawBehind(camera.ClearColour, width, height);
 
         if (_scene.Additive.Count > 0)
         {
@@ -88,6 +110,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
+        _particles.Draw(world, camera.Transform);
         Raylib.EndMode3D();
         Rlgl.SetCullFace(CullBack);
     }
@@ -96,7 +119,7 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         var gpu = GpuMesh.Of(renderer.Mesh!);
         var material = _lit.Prepare(renderer.Material);
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(renderer.Transform.LocalToWorld));
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(DrawnPose.Of(renderer.Transform)));
     }
 
     /// <summary>A linear colour as the 8-bit colour the display shows, with the shaders' gamma of 2.</summary>

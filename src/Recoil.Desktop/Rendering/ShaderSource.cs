@@ -78,6 +78,7 @@ public static class ShaderSource
 
         uniform vec4 uColour;
         uniform float uRoughness;
+        uniform float uShininess;   // the highlight's exponent, from roughness and kind
         uniform vec3 uEmission;
 
         uniform vec3 uCameraPosition;
@@ -94,7 +95,7 @@ public static class ShaderSource
 
         #define MAX_DIRECTIONAL 4
         #define MAX_POINT 8
-        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // the first is the key light, which casts the shadows
+        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // unit vectors; the first is the key light, which casts the shadows
         uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
         uniform int uPointCount;
         uniform vec3 uPointPosition[MAX_POINT];
@@ -112,14 +113,16 @@ public static class ShaderSource
             return mix(mix(hash12(i), hash12(i + vec2(1, 0)), u.x), mix(hash12(i + vec2(0, 1)), hash12(i + vec2(1, 1)), u.x), u.y);
         }
 
-        // Growth rings running along u, wobbled by noise, with fine pores across them.
+        // Grain lines across u, bent gently by noise, with fine fibres between them and a slow
+        // change of tone, so a long board reads as wood rather than as contour lines.
         float woodGrain(vec2 uv)
         {
-            float wobble = valueNoise(uv * vec2(2.0, 9.0)) * 2.2 + sin(uv.y * 4.0) * 0.4;
-            float rings = 0.5 + 0.5 * sin((uv.x * 14.0 + wobble) * 6.2831);
-            rings = rings * rings * sqrt(rings);
-            float pores = valueNoise(uv * vec2(90.0, 6.0));
-            return mix(1.0, 0.6, rings) * mix(0.9, 1.07, pores);
+            float bend = valueNoise(uv * vec2(1.5, 3.0)) * 0.9 + valueNoise(uv * vec2(4.0, 0.8)) * 0.25;
+            float lines = 0.5 + 0.5 * sin((uv.x * 10.0 + bend) * 6.2831);
+            lines *= lines;
+            float fibres = valueNoise(uv * vec2(120.0, 3.0));
+            float tone = valueNoise(uv * vec2(0.8, 2.0));
+            return mix(1.0, 0.76, lines) * mix(0.93, 1.04, fibres) * mix(0.9, 1.06, tone);
         }
         #endif
 
@@ -183,7 +186,7 @@ public static class ShaderSource
             float nv = max(dot(n, v), 0.0);
             float rough = clamp(uRoughness, 0.04, 1.0);
             float r2 = rough * rough;
-            float shininess = clamp(2.0 / (r2 * r2) - 2.0, 2.0, 4096.0);
+            float shininess = uShininess;
             float fresnel = 1.0 - nv;
             fresnel *= fresnel;
             fresnel *= fresnel;
@@ -195,13 +198,11 @@ public static class ShaderSource
             const float rimWeight = 0.9;
         #elif KIND == 2
             // Polymer: dull and soft.
-            shininess = min(shininess * 0.25, 48.0);
             vec3 specColour = vec3(0.18);
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.4;
         #elif KIND == 3
             base *= woodGrain(fragTexCoord);
-            shininess = min(shininess, 24.0);
             vec3 specColour = vec3(0.12);
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.3;
@@ -211,10 +212,10 @@ public static class ShaderSource
             const float diffuseWeight = 1.0;
             const float rimWeight = 0.55;
         #endif
-            float norm = (shininess + 8.0) / 25.0;
+            float norm = (shininess + 8.0) * 0.04;
 
         #if SHADOWED && DIRECTIONAL > 0
-            float keyShadow = keyLightVisibility(n, normalize(uDirectionalToLight[0]));
+            float keyShadow = keyLightVisibility(n, uDirectionalToLight[0]);
         #else
             const float keyShadow = 1.0;
         #endif
@@ -227,7 +228,7 @@ public static class ShaderSource
             float pool = 1.0 - 0.85 * smoothstep(uStage.w * 1.2, uStage.w * 3.5, distance(fragPosition.xz, uStage.xz));
             for (int i = 0; i < DIRECTIONAL; i++)
             {
-                vec3 l = normalize(uDirectionalToLight[i]);
+                vec3 l = uDirectionalToLight[i];
                 float shadow = (i == 0 ? keyShadow : 1.0) * pool;
                 float facing = dot(n, l);
                 float nl = max(facing, 0.0) * shadow;
@@ -254,7 +255,13 @@ public static class ShaderSource
         #endif
 
             vec3 ambient = mix(uAmbientGround, uAmbientSky, n.y * 0.5 + 0.5);
+        #if KIND == 1
             vec3 reflection = studio(reflect(-v, n));
+        #else
+            // Dielectrics reflect little, mostly at grazing angles: the sky's gradient is enough.
+            vec3 reflected = reflect(-v, n);
+            vec3 reflection = mix(uAmbientGround * 0.5, uAmbientSky * 2.0, clamp(reflected.y * 0.5 + 0.5, 0.0, 1.0));
+        #endif
         #if KIND == 1
             vec3 c = base * (diffuse * diffuseWeight + ambient * 0.35);
             c += reflection * mix(base, vec3(1.0), fresnel) * (1.0 - rough * 0.75) * 0.55;
@@ -267,7 +274,8 @@ public static class ShaderSource
             c += specular * specColour + uEmission;
 
             float fog = smoothstep(uFog.x, uFog.y, distance(uCameraPosition, fragPosition));
-            c = mix(c, backdrop(gl_FragCoord.xy), fog);
+            // Near surfaces need no backdrop behind them.
+            if (fog > 0.0) c = mix(c, backdrop(gl_FragCoord.xy), fog);
             finalColor = vec4(toDisplay(c, gl_FragCoord.xy), alpha);
         #endif
         }
@@ -301,6 +309,21 @@ public static class ShaderSource
         #version 330
         out vec4 finalColor;
         void main() { finalColor = vec4(1.0); }
+        """;
+
+    /// <summary>
+    /// The backdrop's quad at the far plane, placed from its window pixels whatever the
+    /// matrices, so it can be drawn after the opaque meshes and shade only what they left bare.
+    /// </summary>
+    public const string BackdropVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform vec2 uResolution;
+        void main()
+        {
+            vec2 ndc = vec2(vertexPosition.x / uResolution.x * 2.0 - 1.0, 1.0 - vertexPosition.y / uResolution.y * 2.0);
+            gl_Position = vec4(ndc, 0.999999, 1.0);
+        }
         """;
 
     public const string BackdropFragment = "#version 330\n" + Common + """

@@ -19,6 +19,12 @@ public sealed unsafe class ShadowMap
 
     readonly RenderTexture2D _target;
     readonly Raylib_cs.Material _material;
+    // What the map was last drawn from; when nothing of it changed, the map is still right.
+    readonly List<Matrix4x4> _drawnPoses = new();
+    readonly List<MeshRenderer> _casters = new();
+    readonly List<Recoil.Platform.Mesh> _drawnMeshes = new();
+    Vector3 _drawnDirection;
+    bool _valid;
 
     public ShadowMap()
     {
@@ -60,8 +66,8 @@ public sealed unsafe class ShadowMap
         for (int i = 0; i < scene.Opaque.Count; i++)
         {
             var r = scene.Opaque[i];
+            if (IsGround(r)) continue;
             var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
-            if (MathF.Max(size.X, size.Z) > FloorWidthMetres) continue;
             var centre = r.Transform.TransformPoint(r.Mesh.Bounds.Centre);
             float half = size.Length() * 0.5f;
             min = Vector3.Min(min, centre - new Vector3(half));
@@ -75,19 +81,33 @@ public sealed unsafe class ShadowMap
     /// <summary>Anything wider than this is taken as floor or backdrop, not subject.</summary>
     public const float FloorWidthMetres = 4f;
 
-    /// <summary>Draws the opaque meshes' depth from the key light. False when there is no light or nothing to shadow.</summary>
+    /// <summary>As wide as a floor or a backdrop: it takes shadows but casts none, so the map covers only the subject.</summary>
+    static bool IsGround(MeshRenderer r)
+    {
+        var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
+        return MathF.Max(size.X, size.Z) > FloorWidthMetres;
+    }
+
+    /// <summary>
+    /// Draws the casters' depth from the key light. Casters are the opaque meshes but the ground;
+    /// the map is fitted around them, so its texels are spent where shadows can fall. False when
+    /// there is no light or nothing casts.
+    /// </summary>
     public bool Render(SceneQuery scene, Light? keyLight)
     {
-        if (!IsReady || keyLight is null || scene.Opaque.Count == 0) return false;
+        _casters.Clear();
+        for (int i = 0; i < scene.Opaque.Count; i++)
+            if (!IsGround(scene.Opaque[i])) _casters.Add(scene.Opaque[i]);
+        if (!IsReady || keyLight is null || _casters.Count == 0) return false;
 
-        // Fit an orthographic box to the world bounds of what is drawn, capped in size.
+        // Fit an orthographic box to the world bounds of the casters, capped in size.
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
-        for (int i = 0; i < scene.Opaque.Count; i++)
+        for (int i = 0; i < _casters.Count; i++)
         {
-            var r = scene.Opaque[i];
+            var r = _casters[i];
             var bounds = r.Mesh!.Bounds;
-            var toWorld = r.Transform.LocalToWorld;
+            var toWorld = DrawnPose.Of(r.Transform);
             for (int corner = 0; corner < 8; corner++)
             {
                 var local = new Vector3(
@@ -104,6 +124,8 @@ public sealed unsafe class ShadowMap
         if (radius <= 1e-4f) return false;
 
         var direction = keyLight.Transform.Forward;
+        if (Unchanged(direction)) return true;
+
         var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
         var view = Matrix4x4.CreateLookAt(centre - direction * radius * 2f, centre, up);
         var projection = Orthographic(radius, radius * 0.5f, radius * 3.5f);
@@ -117,16 +139,37 @@ public sealed unsafe class ShadowMap
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         // Back faces into the map: the lit side of a surface never shadows itself.
         Rlgl.SetCullFace(CullFront);
-        for (int i = 0; i < scene.Opaque.Count; i++)
+        for (int i = 0; i < _casters.Count; i++)
         {
-            var r = scene.Opaque[i];
-            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(r.Transform.LocalToWorld));
+            var r = _casters[i];
+            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(DrawnPose.Of(r.Transform)));
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
     }
+
+    /// <summary>True when the same meshes stand where they stood under the same light as last time; otherwise remembers this frame's.</summary>
+    bool Unchanged(Vector3 direction)
+    {
+        bool same = _valid && direction == _drawnDirection && _casters.Count == _drawnMeshes.Count;
+        for (int i = 0; same && i < _casters.Count; i++)
+            same = _casters[i].Mesh == _drawnMeshes[i] && PoseOf(_casters[i]) == _drawnPoses[i];
+        if (same) return true;
+        _drawnMeshes.Clear();
+        _drawnPoses.Clear();
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            _drawnMeshes.Add(_casters[i].Mesh!);
+            _drawnPoses.Add(PoseOf(_casters[i]));
+        }
+        _drawnDirection = direction;
+        _valid = true;
+        return false;
+    }
+
+    static Matrix4x4 PoseOf(MeshRenderer renderer) => DrawnPose.Of(renderer.Transform);
 
     /// <summary>The brightest lit directional light, which casts the shadows.</summary>
     public static Light? KeyLight(SceneQuery scene)

@@ -72,9 +72,17 @@ public sealed class HostStartTests : IDisposable
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());
         Assert.Equal(0.02, root.GetProperty("physicsStep").GetDouble(), 6);
         Assert.Equal(JsonValueKind.Object, root.GetProperty("settings").ValueKind);
-        var placeholder = root.GetProperty("behaviours").EnumerateArray().Single(b => b.GetProperty("type").GetString() == "PlaceholderScene");
-        Assert.Equal("40Cal", placeholder.GetProperty("fields").GetProperty("SceneName").GetString());
-        Assert.False(placeholder.GetProperty("fields").TryGetProperty("BlockMaterial", out _));
+        // Every behaviour, whatever the scene holds, with only numbers, booleans and strings among its fields.
+        var behaviours = root.GetProperty("behaviours").EnumerateArray().ToList();
+        Assert.NotEmpty(behaviours);
+        foreach (var b in behaviours)
+        {
+            Assert.False(string.IsNullOrEmpty(b.GetProperty("type").GetString()));
+            Assert.False(string.IsNullOrEmpty(b.GetProperty("object").GetString()));
+            foreach (var field in b.GetProperty("fields").EnumerateObject())
+                Assert.Contains(field.Value.ValueKind, new[] { JsonValueKind.Number, JsonValueKind.String, JsonValueKind.True, JsonValueKind.False, JsonValueKind.Null });
+        }
+        Assert.Contains(behaviours, b => b.GetProperty("fields").EnumerateObject().Any());
         Assert.Contains(root.GetProperty("log").EnumerateArray(), l => l.GetString()!.Contains("scene: loading \"40Cal\""));
         Assert.Equal(JsonValueKind.Array, root.GetProperty("pools").ValueKind);
         Assert.True(File.Exists(Path.Combine(_folder, "settings.json")), "settings are saved when the app quits");

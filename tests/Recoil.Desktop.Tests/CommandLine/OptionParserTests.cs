@@ -10,7 +10,7 @@ public class OptionParserTests
         var result = OptionParser.Parse(new[]
         {
             "--scene", "CQ16", "--headless", "--frames", "120", "--fixed-fps", "60", "--script", "in.txt",
-            "--audio-capture", "out.wav", "--dump-state", "state.json", "--settings", "s.json", "--seed", "-7", "--bench",
+            "--audio-capture", "out.wav", "--dump-state", "state.json", "--settings", "s.json", "--seed", "-7", "--bench", "--busy",
         });
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
@@ -24,6 +24,7 @@ public class OptionParserTests
         Assert.Equal("s.json", o.SettingsPath);
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Bench);
+        Assert.True(o.Busy);
         Assert.False(o.Help);
     }
 

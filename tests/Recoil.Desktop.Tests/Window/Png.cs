@@ -39,6 +39,26 @@ public sealed class Png
         return (r / n, g / n, b / n);
     }
 
+    /// <summary>How many pixels of a rectangle pass the test.</summary>
+    public int Count(int x0, int y0, int width, int height, Func<(byte R, byte G, byte B), bool> test)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+                if (test(Pixel(x, y))) n++;
+        return n;
+    }
+
+    /// <summary>How many pixels differ from the same pixel of <paramref name="other"/> by more than <paramref name="tolerance"/> in some channel.</summary>
+    public int CountDifferent(Png other, int tolerance = 12)
+    {
+        int n = 0;
+        for (int i = 0; i < Rgba.Length; i += 4)
+            if (Math.Abs(Rgba[i] - other.Rgba[i]) > tolerance || Math.Abs(Rgba[i + 1] - other.Rgba[i + 1]) > tolerance
+                || Math.Abs(Rgba[i + 2] - other.Rgba[i + 2]) > tolerance) n++;
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -3,13 +3,18 @@ using System.Text.Json;
 namespace Recoil.Desktop.Tests.Window;
 
 /// <summary>
-/// One run of the real executable in a 1280×720 window under Xvfb: a placeholder scene asked
-/// for by name, a scripted click, screenshots before and during it, and the state dump.
+/// One run of the real executable in a 1280×720 window under Xvfb: a weapon scene asked for
+/// by name, two idle screenshots, a scripted click (a shot) and a screenshot just after it, the
+/// sound captured, and the state dump at exit.
 /// </summary>
 public sealed class ScriptedRun : IDisposable
 {
+    public const int FramesPerSecond = 60;
     public const int Idle = 4;
-    public const int Clicked = 8;
+    public const int StillIdle = 6;
+    public const int Click = 10;
+    public const int AfterClick = 12;
+    public const int Frames = 40;
 
     public ScriptedRun()
     {
@@ -17,18 +22,18 @@ public sealed class ScriptedRun : IDisposable
         if (Missing is not null) return;
         Folder = Directory.CreateTempSubdirectory("recoil-window-").FullName;
         var script = Path.Combine(Folder, "input.txt");
-        File.WriteAllText(script, $"# hold nothing, then click in the middle\n{Clicked} click 0.5 0.5\n");
+        File.WriteAllText(script, $"# nothing, then one click in the middle of the window\n{Click} click 0.5 0.45\n");
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "Revolver", "--fixed-fps", "60", "--frames", "12", "--script", script,
-            "--screenshot", $"{Idle}:{IdlePng}", "--screenshot", $"{Clicked}:{ClickedPng}",
-            "--dump-state", DumpJson, "--settings", Path.Combine(Folder, "settings.json"));
+            "--scene", "CQ16", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(), "--script", script,
+            "--screenshot", $"{Idle}:{Shot(Idle)}", "--screenshot", $"{StillIdle}:{Shot(StillIdle)}", "--screenshot", $"{AfterClick}:{Shot(AfterClick)}",
+            "--audio-capture", Wav, "--dump-state", DumpJson, "--settings", Path.Combine(Folder, "settings.json"), "--seed", "5");
     }
 
     public string? Missing { get; }
     public string Folder { get; } = "";
     public GameProcess.Result? Result { get; }
-    public string IdlePng => Path.Combine(Folder, "idle.png");
-    public string ClickedPng => Path.Combine(Folder, "clicked.png");
+    public string Shot(int frame) => Path.Combine(Folder, $"frame-{frame}.png");
+    public string Wav => Path.Combine(Folder, "sound.wav");
     public string DumpJson => Path.Combine(Folder, "state.json");
 
     public void Dispose()
@@ -54,20 +59,33 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
     public void The_scene_renders_a_full_window_picture_that_is_not_one_colour()
     {
         RequireRun();
-        var png = Png.Read(_run.IdlePng);
+        var png = Png.Read(_run.Shot(ScriptedRun.Idle));
         Assert.Equal((1280, 720), (png.Width, png.Height));
         Assert.True(png.DistinctColours() > 100, $"only {png.DistinctColours()} colours");
     }
 
     [SkippableFact]
-    public void A_scripted_click_changes_the_colour_of_the_block_while_held()
+    public void A_scripted_click_changes_what_is_drawn_where_idle_frames_agree()
     {
         RequireRun();
-        var idle = Png.Read(_run.IdlePng).Mean(600, 330, 80, 60);
-        var clicked = Png.Read(_run.ClickedPng).Mean(600, 330, 80, 60);
-        // The placeholder's block turns from grey-blue to orange while the pointer is down.
-        Assert.True(idle.B >= idle.R, $"idle block {idle}");
-        Assert.True(clicked.R > clicked.B + 40, $"clicked block {clicked}");
+        var idle = Png.Read(_run.Shot(ScriptedRun.Idle));
+        int idleChange = idle.CountDifferent(Png.Read(_run.Shot(ScriptedRun.StillIdle)));
+        int clickChange = idle.CountDifferent(Png.Read(_run.Shot(ScriptedRun.AfterClick)));
+        Assert.True(idleChange < 200, $"{idleChange} pixels changed with no input");
+        Assert.True(clickChange > 2000, $"only {clickChange} pixels changed after the click");
+    }
+
+    [SkippableFact]
+    public void A_scripted_shot_is_heard_well_above_the_silence_before_it()
+    {
+        RequireRun();
+        var wav = Wav.Read(_run.Wav);
+        double clickSeconds = (ScriptedRun.Click - 1) / (double)ScriptedRun.FramesPerSecond;
+        Assert.Equal(ScriptedRun.Frames / (double)ScriptedRun.FramesPerSecond, wav.Seconds, 3);
+        double before = wav.Level(0, clickSeconds - 0.01);
+        double after = wav.Level(clickSeconds, clickSeconds + 0.25);
+        Assert.True(before < 30, $"level {before:0} before the shot");
+        Assert.True(after > 1000, $"level {after:0} after the shot");
     }
 
     [SkippableFact]
@@ -76,8 +94,8 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         RequireRun();
         using var json = JsonDocument.Parse(File.ReadAllText(_run.DumpJson));
         var scene = json.RootElement.GetProperty("scene");
-        Assert.Equal("Revolver", scene.GetProperty("name").GetString());
-        Assert.Equal(10, scene.GetProperty("buildIndex").GetInt32());
-        Assert.Equal(12, json.RootElement.GetProperty("frames").GetInt32());
+        Assert.Equal("CQ16", scene.GetProperty("name").GetString());
+        Assert.Equal(3, scene.GetProperty("buildIndex").GetInt32());
+        Assert.Equal(ScriptedRun.Frames, json.RootElement.GetProperty("frames").GetInt32());
     }
 }

@@ -1,0 +1,75 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Rendering.Interface;
+
+/// <summary>
+/// Draws the interface's draw list over the scene: rectangles (coloured or textured, turned),
+/// text and segment displays, each clipped where the command says. A haptic kick shakes the
+/// whole interface by a few pixels.
+/// </summary>
+public sealed class UiPass : IOverlayPass
+{
+    /// <summary>How far the strongest kick moves the interface, in pixels.</summary>
+    public const float KickPixels = 5f;
+
+    readonly List<UiDrawCommand> _commands = new();
+    readonly TextPainter _text;
+    readonly SegmentPainter _segments = new();
+
+    public UiPass(Log log) => _text = new TextPainter(new FontSet(log));
+
+    public void Draw(World world, SceneQuery scene, int width, int height)
+    {
+        _commands.Clear();
+        world.Ui.CollectDrawCommands(_commands);
+        if (_commands.Count == 0) return;
+
+        float kick = world.Haptics.KickStrength;
+        float t = (float)world.Time.RealSeconds;
+        var offset = kick > 0f ? new Vector2(MathF.Sin(t * 83f), MathF.Cos(t * 71f)) * KickPixels * kick : Vector2.Zero;
+
+        bool clipping = false;
+        UiRect clip = default;
+        for (int i = 0; i < _commands.Count; i++)
+        {
+            var c = _commands[i];
+            if (c.Clipped != clipping || (c.Clipped && c.Clip != clip))
+            {
+                if (clipping) Raylib.EndScissorMode();
+                clipping = c.Clipped;
+                clip = c.Clip;
+                if (clipping)
+                    Raylib.BeginScissorMode((int)MathF.Floor(clip.X + offset.X), (int)MathF.Floor(clip.Y + offset.Y),
+                        (int)MathF.Ceiling(clip.Width), (int)MathF.Ceiling(clip.Height));
+            }
+            switch (c.Kind)
+            {
+                case UiDrawKind.Rectangle: DrawRectangle(c, offset); break;
+                case UiDrawKind.Text: _text.Draw(c, offset); break;
+                case UiDrawKind.Segments: _segments.Draw(c, offset); break;
+            }
+        }
+        if (clipping) Raylib.EndScissorMode();
+    }
+
+    static void DrawRectangle(in UiDrawCommand c, Vector2 offset)
+    {
+        var r = c.Rect;
+        var centred = new Rectangle(r.X + offset.X + r.Width * 0.5f, r.Y + offset.Y + r.Height * 0.5f, r.Width, r.Height);
+        var origin = new Vector2(r.Width * 0.5f, r.Height * 0.5f);
+        // Commands turn anticlockwise on screen; the library turns clockwise.
+        float degrees = -c.RotationDegrees;
+        var colour = UiColours.ToDisplay(c.Colour);
+        if (c.Texture is { } texture)
+        {
+            var gpu = GpuTexture.Of(texture).Texture;
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), centred, origin, degrees, colour);
+        }
+        else
+        {
+            Raylib.DrawRectanglePro(centred, origin, degrees, colour);
+        }
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Raylib_cs;
+using Recoil.Platform;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>
+/// Particles as soft squares that face the camera, drawn after the opaque meshes without
+/// writing depth: additive emitters (fire, sparks, flashes) add light, alpha emitters (smoke,
+/// dust) mix in by their alpha. Each square is the emitter's texture, or a soft round blob.
+/// </summary>
+public sealed unsafe class ParticlePass
+{
+    const int BlobSize = 64;
+    readonly Texture2D _blob;
+
+    public ParticlePass() => _blob = MakeBlob();
+
+    /// <summary>Draws every live particle; the camera's matrices must be in place.</summary>
+    public void Draw(World world, Recoil.Platform.Transform camera)
+    {
+        var emitters = world.Particles.Emitters;
+        if (emitters.Length == 0) return;
+        var right = camera.Right;
+        var up = camera.Up;
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        for (int pass = 0; pass < 2; pass++)
+        {
+            // Smoke first, so fire and flashes add over it.
+            var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
+            bool begun = false;
+            for (int e = 0; e < emitters.Length; e++)
+            {
+                var emitter = emitters[e];
+                if (emitter.Settings.Blend != blend || emitter.ParticleCount == 0) continue;
+                if (!begun)
+                {
+                    Raylib.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
+                    begun = true;
+                }
+                var texture = emitter.Settings.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
+                DrawEmitter(emitter.Particles, texture, right, up);
+            }
+            if (begun) Raylib.EndBlendMode();
+        }
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+    }
+
+    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var colour = SceneRenderer.ToSrgb(p.Colour);
+            if (colour.A == 0) continue;
+            float half = p.Size * 0.5f;
+            float turn = p.RotationDegrees * Rotation.DegToRad;
+            float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
+            var u = right * c + up * s;
+            var v = up * c - right * s;
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Corner(p.Position - u - v, 0f, 1f);
+            Corner(p.Position + u - v, 1f, 1f);
+            Corner(p.Position + u + v, 1f, 0f);
+            Corner(p.Position - u + v, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    static void Corner(Vector3 at, float s, float t)
+    {
+        Rlgl.TexCoord2f(s, t);
+        Rlgl.Vertex3f(at.X, at.Y, at.Z);
+    }
+
+    /// <summary>A white disc whose alpha falls off smoothly to nothing at its edge.</summary>
+    static Texture2D MakeBlob()
+    {
+        var pixels = new byte[BlobSize * BlobSize * 4];
+        for (int y = 0; y < BlobSize; y++)
+            for (int x = 0; x < BlobSize; x++)
+            {
+                float dx = (x + 0.5f) / BlobSize * 2f - 1f, dy = (y + 0.5f) / BlobSize * 2f - 1f;
+                float r2 = dx * dx + dy * dy;
+                float a = r2 >= 1f ? 0f : MathF.Pow(1f - r2, 2f);
+                int i = (y * BlobSize + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)(a * 255f + 0.5f);
+            }
+        return GpuTexture.Of(new Recoil.Platform.Texture("soft particle", BlobSize, BlobSize, pixels)).Texture;
+    }
+}
