@@ -37,9 +37,13 @@ public static class GameScenes
         foreach (var name in Names.Skip(2))
         {
             var row = Roster.Find(name);
-            scenes.Add(row is { Controller: ControllerKind.GenericShooter2 }
-                ? WeaponScene.Define(row, content)
-                : new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)));
+            scenes.Add(row switch
+            {
+                { Controller: ControllerKind.GenericShooter2 } => WeaponScene.Define(row, content),
+                // A weapon whose controller is not built yet is shown, not played.
+                not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)),
+                null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)),
+            });
         }
         return new BuildList(scenes);
     }

@@ -4,9 +4,10 @@ using Recoil.Platform;
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// Stands in for a scene that is not built yet: a lit block on a floor under a camera. A click
-/// changes the block's colour (so a player sees the scene is alive); the back key leads to the
-/// carousel.
+/// Stands in for a scene that is not built yet: a lit block on a floor under a camera (or, for
+/// a weapon whose controller is not built yet, the weapon itself on its stage), a notice that
+/// says so, and the way back to the carousel. A click changes the block's colour, so a player
+/// sees the scene is alive.
 /// </summary>
 public sealed class PlaceholderScene : Behaviour
 {
@@ -52,13 +53,25 @@ public sealed class PlaceholderScene : Behaviour
             p.BlockMaterial = material;
             p.SceneName = ctx.Name;
         });
+        AddNotice(ctx, placeholder);
+    }
 
-        // It says what it is and offers the way back.
+    /// <summary>A weapon shown on its stage, to look at until its controller is built.</summary>
+    public static void BuildPreview(SceneContext ctx, WeaponAssets assets)
+    {
+        WeaponStage.Build(ctx, assets);
+        var placeholder = ctx.CreateObject("Placeholder").AddComponent<PlaceholderScene>(p => p.SceneName = ctx.Name);
+        AddNotice(ctx, placeholder);
+    }
+
+    /// <summary>The scene says what it is and offers the way back.</summary>
+    static void AddNotice(SceneContext ctx, PlaceholderScene placeholder)
+    {
         var canvas = UiBuild.CreateCanvas(ctx.World, "PlaceholderCanvas").GameObject;
         var title = UiBuild.CreateRect(canvas, "Title", new Vector2(0f, -130f), new Vector2(1400f, 100f), new Vector2(0.5f, 1f));
         UiBuild.AddLabel(title.GameObject, SceneTitles.For(ctx.Name).Title.ToUpperInvariant(), 72f).Bold = true;
         var note = UiBuild.CreateRect(canvas, "Note", new Vector2(0f, -220f), new Vector2(1400f, 60f), new Vector2(0.5f, 1f));
-        UiBuild.AddLabel(note.GameObject, "Coming soon: this scene is not built yet.", 40f, new Vector4(0.75f, 0.77f, 0.8f, 1f));
+        UiBuild.AddLabel(note.GameObject, "Coming soon: this scene is not playable yet.", 40f, new Vector4(0.75f, 0.77f, 0.8f, 1f));
         var back = UiBuild.CreateButton(canvas, "BackButton", "BACK TO MENU", new Vector2(0f, 160f), new Vector2(460f, 100f),
             new Vector4(0.95f, 0.55f, 0.12f, 1f), new Vector2(0.5f, 0f), 40f);
         back.Clicked += placeholder.GoBack;

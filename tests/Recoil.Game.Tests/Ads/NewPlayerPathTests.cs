@@ -87,9 +87,11 @@ public class NewPlayerPathTests
             test.Tap(CentreOf(test, "pistolMark23"));
             Assert.True(menu.loadScene);
             Assert.True(menu.sliderBar!.GameObject.ActiveSelf);
-            Assert.Equal(1f, menu.sliderBar.Value);
+            // The weapon's models and sounds are still being made off the main thread.
+            Assert.Equal(0f, menu.sliderBar.Value);
             Assert.True(menu.LoadingCircle!.GameObject.ActiveSelf);
             Assert.Equal(4, world.Settings.GetInt(SceneCatalog.ScrollPosKey));
+            test.Jobs.RunAllOnWorkerThread();
             test.Step();
             Assert.Equal(14, world.Scenes.ActiveBuildIndex);
             Assert.Equal("pistolMark23", world.Scenes.ActiveSceneName);

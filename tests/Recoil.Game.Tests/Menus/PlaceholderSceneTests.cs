@@ -17,7 +17,7 @@ public class PlaceholderSceneTests
         test.Step();
         var labels = test.World.Find("PlaceholderCanvas")!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains("NUKE", labels);
-        Assert.Contains(labels, l => l.Contains("not built yet"));
+        Assert.Contains(labels, l => l.Contains("not playable yet"));
 
         if (byBackKey)
         {
