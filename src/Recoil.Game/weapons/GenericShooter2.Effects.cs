@@ -39,18 +39,17 @@ public sealed partial class GenericShooter2
     };
 
     // The routines of every shot are reusable objects, so steady fire allocates nothing.
-    readonly RoutinePool<Flash> _flashes = new();
-    readonly RoutinePool<Ejection> _ejections = new();
-    readonly RoutinePool<PoolReturn> _returns = new();
-    readonly RoutinePool<ShellDrop> _drops = new();
+    readonly RoutinePool<ShotStep> _shotSteps = new();
 
-    IEnumerator<WaitFor> flashthemuzzle() => _flashes.Rent().For(this);
+    IEnumerator<WaitFor> flashthemuzzle() =>
+        _shotSteps.Rent().For(this, 0.05, static (gun, _) => gun.FlashEnd(), static (gun, _) => gun.FlashStart());
 
-    IEnumerator<WaitFor> ejectshell(float waitTime) => _ejections.Rent().For(this, waitTime);
+    IEnumerator<WaitFor> ejectshell(float waitTime) => _shotSteps.Rent().For(this, waitTime, static (gun, _) => gun.EjectNow());
 
-    IEnumerator<WaitFor> ReturnToPool(Transform t, float waitTime) => _returns.Rent().For(this, t, waitTime);
+    IEnumerator<WaitFor> ReturnToPool(Transform t, float waitTime) =>
+        _shotSteps.Rent().For(this, waitTime, static (gun, instance) => gun.World.Pools.Get(ShellPoolName)?.Despawn(instance!), target: t);
 
-    IEnumerator<WaitFor> PlayShellDropSound() => _drops.Rent().For(this);
+    IEnumerator<WaitFor> PlayShellDropSound() => _shotSteps.Rent().For(this, 0.3, static (gun, _) => gun.DropSoundNow());
 
     void FlashStart()
     {
@@ -95,14 +94,26 @@ public sealed partial class GenericShooter2
         myAudioSource.PlayOneShot(clip, Random.Range(0.1f, 0.25f));
     }
 
-    /// <summary>Flash, smoke and burst; the flash goes out 0.05 s later.</summary>
-    sealed class Flash : PooledRoutine
+    /// <summary>
+    /// One step of a shot's effects: something now (optional), a wait in scaled seconds, then
+    /// something more. The steps are static delegates, so renting one allocates nothing.
+    /// </summary>
+    sealed class ShotStep : PooledRoutine
     {
         GenericShooter2? _gun;
+        Transform? _target;
+        double _seconds;
+        Action<GenericShooter2, Transform?>? _before;
+        Action<GenericShooter2, Transform?>? _after;
 
-        public Flash For(GenericShooter2 gun)
+        public ShotStep For(GenericShooter2 gun, double seconds, Action<GenericShooter2, Transform?> after,
+            Action<GenericShooter2, Transform?>? before = null, Transform? target = null)
         {
             _gun = gun;
+            _seconds = seconds;
+            _after = after;
+            _before = before;
+            _target = target;
             return this;
         }
 
@@ -111,75 +122,11 @@ public sealed partial class GenericShooter2
             switch (Stage++)
             {
                 case 0:
-                    _gun!.FlashStart();
-                    Current = WaitFor.ForSeconds(0.05);
+                    _before?.Invoke(_gun!, _target);
+                    Current = WaitFor.ForSeconds(_seconds);
                     return true;
                 case 1:
-                    _gun!.FlashEnd();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Clear() => _gun = null;
-    }
-
-    /// <summary>A casing out of the port after the eject delay.</summary>
-    sealed class Ejection : PooledRoutine
-    {
-        GenericShooter2? _gun;
-        float _waitTime;
-
-        public Ejection For(GenericShooter2 gun, float waitTime)
-        {
-            _gun = gun;
-            _waitTime = waitTime;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Stage++)
-            {
-                case 0:
-                    Current = WaitFor.ForSeconds(_waitTime);
-                    return true;
-                case 1:
-                    _gun!.EjectNow();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Clear() => _gun = null;
-    }
-
-    /// <summary>A pooled instance back into "ShellPool" after its time.</summary>
-    sealed class PoolReturn : PooledRoutine
-    {
-        GenericShooter2? _gun;
-        Transform? _instance;
-        float _waitTime;
-
-        public PoolReturn For(GenericShooter2 gun, Transform instance, float waitTime)
-        {
-            _gun = gun;
-            _instance = instance;
-            _waitTime = waitTime;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Stage++)
-            {
-                case 0:
-                    Current = WaitFor.ForSeconds(_waitTime);
-                    return true;
-                case 1:
-                    _gun!.World.Pools.Get(ShellPoolName)?.Despawn(_instance!);
+                    _after!(_gun!, _target);
                     return false;
                 default:
                     return false;
@@ -189,37 +136,10 @@ public sealed partial class GenericShooter2
         protected override void Clear()
         {
             _gun = null;
-            _instance = null;
+            _target = null;
+            _before = null;
+            _after = null;
         }
-    }
-
-    /// <summary>The controller's casing sound, 0.3 s after the shot.</summary>
-    sealed class ShellDrop : PooledRoutine
-    {
-        GenericShooter2? _gun;
-
-        public ShellDrop For(GenericShooter2 gun)
-        {
-            _gun = gun;
-            return this;
-        }
-
-        public override bool MoveNext()
-        {
-            switch (Stage++)
-            {
-                case 0:
-                    Current = WaitFor.ForSeconds(0.3);
-                    return true;
-                case 1:
-                    _gun!.DropSoundNow();
-                    return false;
-                default:
-                    return false;
-            }
-        }
-
-        protected override void Clear() => _gun = null;
     }
 
     /// <summary>Hides the magazine model for a while; the reload clip may call it by name.</summary>
