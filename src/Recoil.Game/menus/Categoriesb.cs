@@ -66,16 +66,7 @@ public sealed class Categoriesb : Behaviour
     protected override void Update()
     {
         if (center is null || distance.Length != theTargets.Length) return;
-        float centreY = center.Transform.WorldPosition.Y;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < theTargets.Length; i++)
-        {
-            distance[i] = MathF.Abs(centreY - theTargets[i].Transform.WorldPosition.Y);
-            nearest = MathF.Min(nearest, distance[i]);
-        }
-        // On a tie the later target wins.
-        for (int i = theTargets.Length - 1; i >= 0; i--)
-            if (distance[i] == nearest) { minButtonNum = i; break; }
+        if (theTargets.Length > 0) minButtonNum = SnapSearch.Nearest(center.Transform.WorldPosition.Y, theTargets, distance);
         if (dragging || loadScene) return;
         // The first three and the last three rows never pull: the view's own elasticity places them.
         if (minButtonNum >= 3 && minButtonNum < theTargets.Length - 3) LerpTo(theTargets[minButtonNum]);

@@ -18,15 +18,7 @@ public sealed class ScrollRectSnap_CS : Behaviour
     protected override void Update()
     {
         if (center is null || panel is null || bttn.Length == 0 || distance.Length != bttn.Length) return;
-        float centreY = center.Transform.WorldPosition.Y;
-        float nearest = float.MaxValue;
-        for (int i = 0; i < bttn.Length; i++)
-        {
-            distance[i] = MathF.Abs(centreY - bttn[i].Transform.WorldPosition.Y);
-            nearest = MathF.Min(nearest, distance[i]);
-        }
-        for (int i = bttn.Length - 1; i >= 0; i--)
-            if (distance[i] == nearest) { minButtonNum = i; break; }
+        minButtonNum = SnapSearch.Nearest(center.Transform.WorldPosition.Y, bttn, distance);
         if (!dragging) LerpToBttn(-bttn[minButtonNum].RectTransform.AnchoredPosition.Y);
     }
 
