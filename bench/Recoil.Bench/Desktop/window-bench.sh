@@ -1,7 +1,9 @@
 #!/usr/bin/env bash
 # Frame rate of the real window, unpaced, at 1280x720 under a virtual X server, on a scene as
 # it is and with the busy bench stage added; and the time from process start to the first
-# drawn frame, in Release.
+# drawn frame, in Release: for the default start (the launch scene, as a player starts the
+# game) and for the scene asked for. Each line also gives the processor time a frame took over
+# all threads, which other work on the machine disturbs less than the frame rate.
 # Usage: bench/Recoil.Bench/Desktop/window-bench.sh [scene] [frames]
 set -euo pipefail
 cd "$(dirname "$0")/../../.."
@@ -10,10 +12,10 @@ frames="${2:-600}"
 dotnet build src/Recoil.Desktop -c Release --nologo -v quiet >/dev/null
 game=src/Recoil.Desktop/bin/Release/net10.0/Recoil
 settings="$(mktemp -d)/settings.json"
+run() { xvfb-run -a -s "-screen 0 1280x720x24" "$game" --bench --fixed-fps 60 --settings "$settings" "$@" 2>/dev/null | grep '^bench:'; }
+echo "default start (launch scene)"
+for attempt in 1 2 3; do run --frames 30; done
 for stage in "" --busy; do
   echo "scene $scene ${stage:-(as it is)}"
-  for run in 1 2 3; do
-    xvfb-run -a -s "-screen 0 1280x720x24" "$game" --scene "$scene" --bench $stage --fixed-fps 60 --frames "$frames" \
-      --settings "$settings" 2>/dev/null | grep '^bench:'
-  done
+  for attempt in 1 2 3; do run --scene "$scene" $stage --frames "$frames"; done
 done

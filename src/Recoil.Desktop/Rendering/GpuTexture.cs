@@ -14,19 +14,7 @@ public sealed unsafe class GpuTexture
         if (texture.HostData is GpuTexture uploaded) return uploaded;
         Texture2D gpu;
         fixed (byte* pixels = texture.Rgba)
-        {
-            var image = new Image
-            {
-                Data = pixels,
-                Width = texture.Width,
-                Height = texture.Height,
-                Mipmaps = 1,
-                Format = PixelFormat.UncompressedR8G8B8A8,
-            };
-            gpu = Raylib.LoadTextureFromImage(image);
-        }
-        Raylib.GenTextureMipmaps(ref gpu);
-        Raylib.SetTextureFilter(gpu, TextureFilter.Trilinear);
+            gpu = MipChain.Upload(pixels, texture.Width, texture.Height, PixelFormat.UncompressedR8G8B8A8);
         var result = new GpuTexture(gpu);
         texture.HostData = result;
         return result;

@@ -57,6 +57,14 @@ public sealed class LitShader
             c.PointRange[c.PointCount] = light.Range;
             c.PointCount++;
         }
+        // The slots past the lights stay dark.
+        c.PointSlots = PointSlots(c.PointCount);
+        for (int i = c.PointCount; i < c.PointSlots; i++)
+        {
+            c.PointPosition[i] = Vector3.Zero;
+            c.PointColour[i] = Vector3.Zero;
+            c.PointRange[i] = 1f;
+        }
 
         if (shadow is not null)
         {
@@ -65,6 +73,20 @@ public sealed class LitShader
             Rlgl.ActiveTextureSlot(0);
         }
     }
+
+    /// <summary>
+    /// The point-light slots a program is compiled for: a fixed count lets the shader's loop
+    /// unroll, which a software rasteriser runs several times faster than a loop bounded by a
+    /// uniform; rounding up to a power of two keeps the variants few as lights come and go.
+    /// </summary>
+    public static int PointSlots(int lights) => lights switch
+    {
+        <= 0 => 0,
+        1 => 1,
+        2 => 2,
+        <= 4 => 4,
+        _ => MaxPoint,
+    };
 
     void AddDirectional(Light light)
     {
@@ -84,7 +106,7 @@ public sealed class LitShader
             lit && _camera.Shadow is not null && _camera.DirectionalCount > 0,
             material?.Texture is not null,
             lit ? _camera.DirectionalCount : 0,
-            lit && _camera.PointCount > 0);
+            lit ? _camera.PointSlots : 0);
         var program = _programs[variant.Index] ??= new LitProgram(variant);
         if (program.CameraStamp != _cameraStamp)
         {
@@ -106,7 +128,7 @@ sealed class CameraUniforms
     public int DirectionalCount;
     public readonly Vector3[] DirectionalToLight = new Vector3[LitShader.MaxDirectional];
     public readonly Vector3[] DirectionalColour = new Vector3[LitShader.MaxDirectional];
-    public int PointCount;
+    public int PointCount, PointSlots;
     public readonly Vector3[] PointPosition = new Vector3[LitShader.MaxPoint];
     public readonly Vector3[] PointColour = new Vector3[LitShader.MaxPoint];
     public readonly float[] PointRange = new float[LitShader.MaxPoint];
@@ -119,7 +141,7 @@ sealed unsafe class LitProgram
     readonly int _colour, _roughness, _shininess, _emission;
     readonly int _camera, _cameraRight, _cameraUp, _cameraForward, _sky, _ground, _fog, _backdrop, _resolution;
     readonly int _shadowMap, _lightViewProjection, _stage;
-    readonly int _dirToLight, _dirColour, _pointCount, _pointPosition, _pointColour, _pointRange;
+    readonly int _dirToLight, _dirColour, _pointPosition, _pointColour, _pointRange;
     readonly Texture2D _defaultTexture;
 
     public Raylib_cs.Material Material;
@@ -148,7 +170,6 @@ sealed unsafe class LitProgram
         _lightViewProjection = Location("uLightViewProjection");
         _dirToLight = Location("uDirectionalToLight");
         _dirColour = Location("uDirectionalColour");
-        _pointCount = Location("uPointCount");
         _pointPosition = Location("uPointPosition");
         _pointColour = Location("uPointColour");
         _pointRange = Location("uPointRange");
@@ -181,12 +202,11 @@ sealed unsafe class LitProgram
             Raylib.SetShaderValueV(_shader, _dirToLight, c.DirectionalToLight, ShaderUniformDataType.Vec3, c.DirectionalCount);
             Raylib.SetShaderValueV(_shader, _dirColour, c.DirectionalColour, ShaderUniformDataType.Vec3, c.DirectionalCount);
         }
-        Raylib.SetShaderValue(_shader, _pointCount, c.PointCount, ShaderUniformDataType.Int);
-        if (c.PointCount > 0)
+        if (c.PointSlots > 0 && _pointPosition >= 0)
         {
-            Raylib.SetShaderValueV(_shader, _pointPosition, c.PointPosition, ShaderUniformDataType.Vec3, c.PointCount);
-            Raylib.SetShaderValueV(_shader, _pointColour, c.PointColour, ShaderUniformDataType.Vec3, c.PointCount);
-            Raylib.SetShaderValueV(_shader, _pointRange, c.PointRange, ShaderUniformDataType.Float, c.PointCount);
+            Raylib.SetShaderValueV(_shader, _pointPosition, c.PointPosition, ShaderUniformDataType.Vec3, c.PointSlots);
+            Raylib.SetShaderValueV(_shader, _pointColour, c.PointColour, ShaderUniformDataType.Vec3, c.PointSlots);
+            Raylib.SetShaderValueV(_shader, _pointRange, c.PointRange, ShaderUniformDataType.Float, c.PointSlots);
         }
     }
 
@@ -217,9 +237,14 @@ sealed unsafe class LitProgram
 }
 
 /// <summary>Which compiled form of the lit program a draw needs.</summary>
-public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, int Directional, bool Points)
+public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, int Directional, int PointSlots)
 {
-    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * (LitShader.MaxDirectional + 1) * 2;
+    const int PointSlotKinds = 5;
 
-    public int Index => (((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * 2 + (Points ? 1 : 0);
+    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * (LitShader.MaxDirectional + 1) * PointSlotKinds;
+
+    public int Index => (((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * PointSlotKinds + SlotKind;
+
+    /// <summary>0, 1, 2, 4 or 8 slots, as 0 to 4.</summary>
+    int SlotKind => PointSlots switch { <= 0 => 0, 1 => 1, 2 => 2, <= 4 => 3, _ => 4 };
 }

@@ -61,13 +61,13 @@ public static class ShaderSource
 
     /// <summary>
     /// The lit fragment program, compiled for one surface kind (KIND, the SurfaceKind's value),
-    /// with or without SHADOWED and TEXTURED, for DIRECTIONAL lights (0 to 4) and with or
-    /// without POINTS, so no pixel pays for work it does not need: a software rasteriser runs
-    /// every side of a branch and every turn of a loop's bookkeeping.
+    /// with or without SHADOWED and TEXTURED, for DIRECTIONAL lights (0 to 4) and POINTS
+    /// point-light slots (0, 1, 2, 4 or 8), so no pixel pays for work it does not need: a
+    /// software rasteriser runs every side of a branch, and unrolls only loops of a fixed count.
     /// </summary>
     public static string LitFragment(LitVariant v) =>
         $"#version 330\n#define KIND {v.Kind}\n#define SHADOWED {(v.Shadowed ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n"
-        + $"#define DIRECTIONAL {v.Directional}\n#define POINTS {(v.Points ? 1 : 0)}\n" + Common + LitFragmentBody;
+        + $"#define DIRECTIONAL {v.Directional}\n#define POINTS {v.PointSlots}\n" + Common + LitFragmentBody;
 
     const string LitFragmentBody = """
 
@@ -94,13 +94,13 @@ public static class ShaderSource
         uniform mat4 uLightViewProjection;
 
         #define MAX_DIRECTIONAL 4
-        #define MAX_POINT 8
         uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // unit vectors; the first is the key light, which casts the shadows
         uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
-        uniform int uPointCount;
-        uniform vec3 uPointPosition[MAX_POINT];
-        uniform vec3 uPointColour[MAX_POINT];
-        uniform float uPointRange[MAX_POINT];
+        #if POINTS > 0
+        uniform vec3 uPointPosition[POINTS];
+        uniform vec3 uPointColour[POINTS];
+        uniform float uPointRange[POINTS];
+        #endif
 
         out vec4 finalColor;
 
@@ -239,8 +239,8 @@ public static class ShaderSource
                 // A light from behind outlines the silhouette.
                 rim += uDirectionalColour[i] * fresnel * smoothstep(-0.2, 0.8, dot(l, -v));
             }
-        #if POINTS
-            for (int i = 0; i < uPointCount; i++)
+        #if POINTS > 0
+            for (int i = 0; i < POINTS; i++)
             {
                 vec3 toLight = uPointPosition[i] - fragPosition;
                 float d = length(toLight);

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Recoil.Desktop.Rendering;
 using Recoil.Platform;
 
 namespace Recoil.Desktop.Rendering.Interface;
@@ -8,7 +9,7 @@ namespace Recoil.Desktop.Rendering.Interface;
 /// at a small and a large size, mipmapped, so text stays sharp from captions to titles. Each
 /// atlas is made the first time text asks for it, so start-up pays only for what it shows.
 /// </summary>
-public sealed class FontSet
+public sealed unsafe class FontSet
 {
     public const string Folder = "assets/fonts";
     static readonly int[] Sizes = { 36, 96 };
@@ -43,8 +44,12 @@ public sealed class FontSet
             return Raylib.GetFontDefault();
         }
         var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        Raylib.GenTextureMipmaps(ref font.Texture);
-        Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+        // The atlas comes back from the library unmipmapped; remade with its levels.
+        var atlas = Raylib.LoadImageFromTexture(font.Texture);
+        var mipmapped = MipChain.Upload((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Format);
+        Raylib.UnloadImage(atlas);
+        Raylib.UnloadTexture(font.Texture);
+        font.Texture = mipmapped;
         return font;
     }
 
