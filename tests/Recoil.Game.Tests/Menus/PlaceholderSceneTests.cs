@@ -33,3 +33,27 @@ public class PlaceholderSceneTests
         Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
     }
 }
+
+[Collection("single instances")]
+public class EveryRosterSceneTests
+{
+    public static TheoryData<string> RosterScenes()
+    {
+        var scenes = new TheoryData<string>();
+        foreach (var row in Roster.Rows) scenes.Add(row.Scene);
+        return scenes;
+    }
+
+    [Theory]
+    [MemberData(nameof(RosterScenes))]
+    public void Every_roster_row_builds_its_scene_with_its_weapon_in_it(string scene)
+    {
+        using var test = new TestWorld(GameScenes.Create());
+        Assert.True(test.World.Scenes.LoadScene(scene));
+        test.Step(3);
+        Assert.Equal(scene, test.World.Scenes.ActiveSceneName);
+        var model = Roster.Find(scene)!.Model.Name;
+        Assert.NotNull(test.World.Find(model));
+        Assert.DoesNotContain(test.Log.Lines, l => l.Level == LogLevel.Error);
+    }
+}
