@@ -183,7 +183,7 @@ public sealed class AdController2 : Behaviour
         if (bannerFailedTimes <= 1)
         {
             bannerFailedTimes++;
-            bannerView?.Destroy();
+            // RequestBanner destroys the failed banner before it makes the next one.
             RequestBanner();
         }
         Log.Info("HandleFailedToReceiveAd event received with message: " + error.Message);

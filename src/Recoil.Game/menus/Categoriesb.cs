@@ -52,8 +52,7 @@ public sealed class Categoriesb : Behaviour
 
     protected override void Start()
     {
-        int v = World.Settings.GetInt(SceneCatalog.ScrollPosKey, 0);
-        if (v >= 0 && v < theTargets.Length) SnapTo(theTargets[v]);
+        if (SceneCatalog.SavedPosition(World.Settings, theTargets.Length) is int v) SnapTo(theTargets[v]);
         World.App.TargetFrameRate = 60;
         World.Screen.Brightness = 0.1f;
         sliderBar?.GameObject.SetActive(false);
