@@ -19,6 +19,7 @@ public sealed class LitShader
     readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     readonly CameraUniforms _camera = new();
     int _cameraStamp;
+    LitVariant? _failed;
 
     /// <summary>
     /// What every draw of one camera shares. The key light goes first; it casts the shadows
@@ -88,6 +89,25 @@ public sealed class LitShader
         _ => MaxPoint,
     };
 
+    /// <summary>A program that did not compile since the last call (raylib then draws with its plain one), once.</summary>
+    public bool TakeCompileFailure(out LitVariant variant)
+    {
+        variant = _failed ?? default;
+        bool failed = _failed is not null;
+        _failed = null;
+        return failed;
+    }
+
+    /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
+    bool ReachesFog(MeshRenderer renderer)
+    {
+        var mesh = renderer.Mesh!;
+        var transform = renderer.Transform;
+        var centre = transform.TransformPoint(mesh.Bounds.Centre);
+        float radius = (mesh.Bounds.Size * transform.LossyScale).Length() * 0.5f;
+        return Vector3.Distance(centre, _camera.Position) + radius > _camera.Fog.X;
+    }
+
     void AddDirectional(Light light)
     {
         // A directional light shines along its forward axis; the shader wants the way back to it.
@@ -96,18 +116,28 @@ public sealed class LitShader
         _camera.DirectionalCount++;
     }
 
-    /// <summary>The program for this material, with the material's values and the camera's set; pass its Material to DrawMesh.</summary>
-    public Raylib_cs.Material Prepare(Recoil.Platform.Material? material)
+    /// <summary>
+    /// The program for a renderer's material, with the material's values and the camera's set;
+    /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for fog.
+    /// </summary>
+    public Raylib_cs.Material Prepare(MeshRenderer renderer)
     {
+        var material = renderer.Material;
         var kind = material?.Kind ?? SurfaceKind.Standard;
         bool lit = kind is not (SurfaceKind.Unlit or SurfaceKind.Additive);
         var variant = new LitVariant(
             (int)kind,
             lit && _camera.Shadow is not null && _camera.DirectionalCount > 0,
             material?.Texture is not null,
+            lit && ReachesFog(renderer),
             lit ? _camera.DirectionalCount : 0,
             lit ? _camera.PointSlots : 0);
-        var program = _programs[variant.Index] ??= new LitProgram(variant);
+        var program = _programs[variant.Index];
+        if (program is null)
+        {
+            program = _programs[variant.Index] = new LitProgram(variant);
+            if (!program.Compiled) _failed = variant;
+        }
         if (program.CameraStamp != _cameraStamp)
         {
             program.CameraStamp = _cameraStamp;
@@ -147,11 +177,23 @@ sealed unsafe class LitProgram
     public Raylib_cs.Material Material;
     public int CameraStamp = -1;
 
+    /// <summary>False when the source did not compile or link; the plain program draws instead.</summary>
+    public bool Compiled { get; }
+
     public LitProgram(LitVariant variant)
     {
-        _shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex, ShaderSource.LitFragment(variant));
-        _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
-        _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+        Material = Raylib.LoadMaterialDefault();
+        _defaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
+        var shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex(variant), ShaderSource.LitFragment(variant));
+        // A program that does not build leaves raylib's plain one: draw with that, set nothing of ours.
+        Compiled = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && shader.Locs != null;
+        _shader = Compiled ? shader : Material.Shader;
+        if (Compiled)
+        {
+            _shader.Locs[(int)ShaderLocationIndex.MatrixModel] = Location("matModel");
+            _shader.Locs[(int)ShaderLocationIndex.MatrixNormal] = Location("matNormal");
+            Material.Shader = _shader;
+        }
         _colour = Location("uColour");
         _roughness = Location("uRoughness");
         _shininess = Location("uShininess");
@@ -173,12 +215,9 @@ sealed unsafe class LitProgram
         _pointPosition = Location("uPointPosition");
         _pointColour = Location("uPointColour");
         _pointRange = Location("uPointRange");
-        Material = Raylib.LoadMaterialDefault();
-        Material.Shader = _shader;
-        _defaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    int Location(string name) => Raylib.GetShaderLocation(_shader, name);
+    int Location(string name) => Compiled ? Raylib.GetShaderLocation(_shader, name) : -1;
 
     public void SetCamera(CameraUniforms c)
     {
@@ -237,13 +276,13 @@ sealed unsafe class LitProgram
 }
 
 /// <summary>Which compiled form of the lit program a draw needs.</summary>
-public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, int Directional, int PointSlots)
+public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, bool Fogged, int Directional, int PointSlots)
 {
     const int PointSlotKinds = 5;
 
-    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * (LitShader.MaxDirectional + 1) * PointSlotKinds;
+    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * 2 * (LitShader.MaxDirectional + 1) * PointSlotKinds;
 
-    public int Index => (((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * PointSlotKinds + SlotKind;
+    public int Index => ((((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * 2 + (Fogged ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * PointSlotKinds + SlotKind;
 
     /// <summary>0, 1, 2, 4 or 8 slots, as 0 to 4.</summary>
     int SlotKind => PointSlots switch { <= 0 => 0, 1 => 1, 2 => 2, <= 4 => 3, _ => 4 };

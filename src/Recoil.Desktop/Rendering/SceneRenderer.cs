@@ -112,13 +112,14 @@ public sealed class SceneRenderer : IFrameRenderer
         }
         _particles.Draw(world, camera.Transform);
         Raylib.EndMode3D();
+        if (_lit.TakeCompileFailure(out var failed)) world.Log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
         Rlgl.SetCullFace(CullBack);
     }
 
     void Draw(MeshRenderer renderer)
     {
         var gpu = GpuMesh.Of(renderer.Mesh!);
-        var material = _lit.Prepare(renderer.Material);
+        var material = _lit.Prepare(renderer);
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(DrawnPose.Of(renderer.Transform)));
     }
 

@@ -31,49 +31,108 @@ public static class ShaderSource
 
         // Filmic curve (a fit of ACES), then to the display with a gamma of 2 (a square root is
         // far cheaper than pow on a software rasteriser); a little noise hides banding.
-        vec3 toDisplay(vec3 linear, vec2 fragCoord)
+        // noise: the pixel's hash12, shared with whatever else of the pixel wants one.
+        vec3 toDisplay(vec3 linear, float noise)
         {
             vec3 x = max(linear, vec3(0.0));
             vec3 mapped = clamp((x * (2.51 * x + 0.03)) / (x * (2.43 * x + 0.59) + 0.14), 0.0, 1.0);
-            return sqrt(mapped) + (hash12(fragCoord) - 0.5) / 255.0;
+            return sqrt(mapped) + (noise - 0.5) / 255.0;
         }
         """;
 
-    public const string LitVertex = """
-        #version 330
+    /// <summary>
+    /// The lit program's vertex stage. What changes slowly over a surface is worked out here,
+    /// once a vertex rather than once a pixel: the directional lights' diffuse light (exact on
+    /// flat faces, where the normal does not change, and close on curved ones), their rim light,
+    /// and where the pixel falls in the shadow map (exact: the light's projection is affine).
+    /// </summary>
+    public static string LitVertex(LitVariant v) => Defines(v) + LitVertexBody;
+
+    /// <summary>
+    /// The lit fragment program, compiled for one surface kind (KIND, the SurfaceKind's value),
+    /// with or without SHADOWED, TEXTURED and FOG, for DIRECTIONAL lights (0 to 4) and POINTS
+    /// point-light slots (0, 1, 2, 4 or 8), so no pixel pays for work it does not need: a
+    /// software rasteriser runs every side of a branch, and unrolls only loops of a fixed count.
+    /// </summary>
+    public static string LitFragment(LitVariant v) => Defines(v) + Common + LitFragmentBody;
+
+    static string Defines(LitVariant v) =>
+        $"#version 330\n#define KIND {v.Kind}\n#define SHADOWED {(v.Shadowed ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n"
+        + $"#define FOG {(v.Fogged ? 1 : 0)}\n#define DIRECTIONAL {v.Directional}\n#define POINTS {v.PointSlots}\n"
+        + "#define LIT (KIND != 4 && KIND != 5)\n#define MAX_DIRECTIONAL 4\n";
+
+    const string LitVertexBody = """
         in vec3 vertexPosition;
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
+        uniform vec3 uCameraPosition;
+        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // unit vectors; the first is the key light, which casts the shadows
+        uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
+        uniform mat4 uLightViewProjection;
         out vec3 fragPosition;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        #if LIT && DIRECTIONAL > 0
+        out vec3 fragOpenLight;    // diffuse light no shadow or pool takes away
+        out vec3 fragKeyLight;     // the key light's diffuse share that its shadow and the pool take away
+        out vec3 fragOtherLight;   // the other lights' share that the pool takes away
+        out vec3 fragRimLight;     // light from behind, before the fresnel term
+        #endif
+        #if LIT && SHADOWED && DIRECTIONAL > 0
+        out vec3 fragShadow;       // the shadow map's coordinates and the depth to compare
+        #endif
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragNormal = n;
+        #if LIT && DIRECTIONAL > 0
+            vec3 v = normalize(uCameraPosition - fragPosition);
+            fragOpenLight = vec3(0.0);
+            fragKeyLight = vec3(0.0);
+            fragOtherLight = vec3(0.0);
+            fragRimLight = vec3(0.0);
+            for (int i = 0; i < DIRECTIONAL; i++)
+            {
+                vec3 l = uDirectionalToLight[i];
+                float facing = dot(n, l);
+                // Half-wrapped diffuse keeps the shadow side from going flat black: of it, a
+                // fixed part stays in shadow and the rest goes with the light.
+                float wrap = max(facing * 0.5 + 0.5, 0.0);
+                vec3 open = uDirectionalColour[i] * (0.0825 * wrap);
+                vec3 shadowed = uDirectionalColour[i] * (0.75 * max(facing, 0.0) + 0.0675 * wrap);
+                fragOpenLight += open;
+                if (i == 0) fragKeyLight = shadowed; else fragOtherLight += shadowed;
+                // A light from behind outlines the silhouette.
+                fragRimLight += uDirectionalColour[i] * smoothstep(-0.2, 0.8, dot(l, -v));
+            }
+        #endif
+        #if LIT && SHADOWED && DIRECTIONAL > 0
+            vec4 clip = uLightViewProjection * vec4(fragPosition + n * 0.01, 1.0);
+            fragShadow = clip.xyz / clip.w * 0.5 + 0.5;
+        #endif
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
-
-    /// <summary>
-    /// The lit fragment program, compiled for one surface kind (KIND, the SurfaceKind's value),
-    /// with or without SHADOWED and TEXTURED, for DIRECTIONAL lights (0 to 4) and POINTS
-    /// point-light slots (0, 1, 2, 4 or 8), so no pixel pays for work it does not need: a
-    /// software rasteriser runs every side of a branch, and unrolls only loops of a fixed count.
-    /// </summary>
-    public static string LitFragment(LitVariant v) =>
-        $"#version 330\n#define KIND {v.Kind}\n#define SHADOWED {(v.Shadowed ? 1 : 0)}\n#define TEXTURED {(v.Textured ? 1 : 0)}\n"
-        + $"#define DIRECTIONAL {v.Directional}\n#define POINTS {v.PointSlots}\n" + Common + LitFragmentBody;
 
     const string LitFragmentBody = """
 
         in vec3 fragPosition;
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        #if LIT && DIRECTIONAL > 0
+        in vec3 fragOpenLight;
+        in vec3 fragKeyLight;
+        in vec3 fragOtherLight;
+        in vec3 fragRimLight;
+        #endif
+        #if LIT && SHADOWED && DIRECTIONAL > 0
+        in vec3 fragShadow;
+        #endif
         uniform sampler2D texture0;
 
         uniform vec4 uColour;
@@ -90,11 +149,9 @@ public static class ShaderSource
         uniform vec2 uFog;          // distance where fading into the backdrop starts, and where it is complete
         uniform vec4 uStage;        // xyz: the middle of what is drawn; w: the radius the key light's pool reaches in full
 
-        uniform sampler2D uShadowMap;
-        uniform mat4 uLightViewProjection;
+        uniform sampler2DShadow uShadowMap;
 
-        #define MAX_DIRECTIONAL 4
-        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];   // unit vectors; the first is the key light, which casts the shadows
+        uniform vec3 uDirectionalToLight[MAX_DIRECTIONAL];
         uniform vec3 uDirectionalColour[MAX_DIRECTIONAL];
         #if POINTS > 0
         uniform vec3 uPointPosition[POINTS];
@@ -140,31 +197,24 @@ public static class ShaderSource
             return c;
         }
 
-        #if SHADOWED
-        // 0 in shadow to 1 lit, from the key light's depth, filtered over a small turning disc for soft edges.
-        float keyLightVisibility(vec3 n, vec3 toLight)
+        #if LIT && SHADOWED && DIRECTIONAL > 0
+        // 0 in shadow to 1 lit, from the key light's depth: two filtered comparisons of four
+        // texels each, across a small turning disc, for soft edges.
+        float keyLightVisibility(vec3 n, vec3 toLight, float turn)
         {
-            vec4 clip = uLightViewProjection * vec4(fragPosition + n * 0.01, 1.0);
-            vec3 p = clip.xyz / clip.w * 0.5 + 0.5;
+            vec3 p = fragShadow;
             if (p.x <= 0.0 || p.x >= 1.0 || p.y <= 0.0 || p.y >= 1.0 || p.z >= 1.0) return 1.0;
             float depth = p.z - mix(0.002, 0.0006, clamp(dot(n, toLight), 0.0, 1.0));
             vec2 texel = 1.6 / vec2(textureSize(uShadowMap, 0));
-            float turn = hash12(gl_FragCoord.xy) * 2.0 - 1.0;
             vec2 a = normalize(vec2(turn, 1.0 - abs(turn))) * texel;
-            vec2 b = vec2(-a.y, a.x);
-            float lit = 0.0;
-            lit += depth <= texture(uShadowMap, p.xy + a).r ? 1.0 : 0.0;
-            lit += depth <= texture(uShadowMap, p.xy - a).r ? 1.0 : 0.0;
-            lit += depth <= texture(uShadowMap, p.xy + b * 1.7).r ? 1.0 : 0.0;
-            lit += depth <= texture(uShadowMap, p.xy - b * 1.7).r ? 1.0 : 0.0;
-            lit += depth <= texture(uShadowMap, p.xy + (a + b) * 1.3).r ? 1.0 : 0.0;
-            lit += depth <= texture(uShadowMap, p.xy - (a + b) * 1.3).r ? 1.0 : 0.0;
-            return lit / 6.0;
+            vec2 b = vec2(-a.y, a.x) * 0.6;
+            return (texture(uShadowMap, vec3(p.xy + a + b, depth)) + texture(uShadowMap, vec3(p.xy - a - b, depth))) * 0.5;
         }
         #endif
 
         void main()
         {
+            float noise = hash12(gl_FragCoord.xy);
         #if TEXTURED
             vec4 texel = texture(texture0, fragTexCoord);
             vec3 base = uColour.rgb * texel.rgb * texel.rgb;
@@ -177,15 +227,13 @@ public static class ShaderSource
         #if KIND == 5
             finalColor = vec4(sqrt(max(base + uEmission, vec3(0.0))), alpha);
         #elif KIND == 4
-            finalColor = vec4(toDisplay(base + uEmission, gl_FragCoord.xy), alpha);
+            finalColor = vec4(toDisplay(base + uEmission, noise), alpha);
         #else
+            // Lit draws cull the faces turned away, so the normal always faces the camera's side.
             vec3 n = normalize(fragNormal);
-            // The projection mirrors (see ViewMath), so outside faces are the ones GL calls back faces.
-            if (gl_FrontFacing) n = -n;
             vec3 v = normalize(uCameraPosition - fragPosition);
             float nv = max(dot(n, v), 0.0);
             float rough = clamp(uRoughness, 0.04, 1.0);
-            float r2 = rough * rough;
             float shininess = uShininess;
             float fresnel = 1.0 - nv;
             fresnel *= fresnel;
@@ -215,7 +263,7 @@ public static class ShaderSource
             float norm = (shininess + 8.0) * 0.04;
 
         #if SHADOWED && DIRECTIONAL > 0
-            float keyShadow = keyLightVisibility(n, uDirectionalToLight[0]);
+            float keyShadow = keyLightVisibility(n, uDirectionalToLight[0], noise * 2.0 - 1.0);
         #else
             const float keyShadow = 1.0;
         #endif
@@ -223,22 +271,20 @@ public static class ShaderSource
             vec3 diffuse = vec3(0.0);
             vec3 specular = vec3(0.0);
             vec3 rim = vec3(0.0);
+        #if DIRECTIONAL > 0
             // The key light falls off like a stage light away from the middle of the scene, so
             // the subject stands in a pool of light and the floor darkens towards the backdrop.
             float pool = 1.0 - 0.85 * smoothstep(uStage.w * 1.2, uStage.w * 3.5, distance(fragPosition.xz, uStage.xz));
+            diffuse = fragOpenLight + (fragKeyLight * keyShadow + fragOtherLight) * pool;
+            rim = fragRimLight * fresnel;
             for (int i = 0; i < DIRECTIONAL; i++)
             {
                 vec3 l = uDirectionalToLight[i];
-                float shadow = (i == 0 ? keyShadow : 1.0) * pool;
-                float facing = dot(n, l);
-                float nl = max(facing, 0.0) * shadow;
-                // Half-wrapped diffuse keeps the shadow side from going flat black.
-                diffuse += uDirectionalColour[i] * mix(nl, max(facing * 0.5 + 0.5, 0.0) * 0.6 * mix(0.55, 1.0, shadow), 0.25);
+                float nl = max(dot(n, l), 0.0) * (i == 0 ? keyShadow : 1.0) * pool;
                 vec3 h = normalize(l + v);
                 specular += uDirectionalColour[i] * pow(max(dot(n, h), 0.0), shininess) * norm * nl;
-                // A light from behind outlines the silhouette.
-                rim += uDirectionalColour[i] * fresnel * smoothstep(-0.2, 0.8, dot(l, -v));
             }
+        #endif
         #if POINTS > 0
             for (int i = 0; i < POINTS; i++)
             {
@@ -273,10 +319,12 @@ public static class ShaderSource
         #endif
             c += specular * specColour + uEmission;
 
+        #if FOG
+            // Only draws that reach past where fog starts pay for it.
             float fog = smoothstep(uFog.x, uFog.y, distance(uCameraPosition, fragPosition));
-            // Near surfaces need no backdrop behind them.
-            if (fog > 0.0) c = mix(c, backdrop(gl_FragCoord.xy), fog);
-            finalColor = vec4(toDisplay(c, gl_FragCoord.xy), alpha);
+            c = mix(c, backdrop(gl_FragCoord.xy), fog);
+        #endif
+            finalColor = vec4(toDisplay(c, noise), alpha);
         #endif
         }
         """;
@@ -331,7 +379,7 @@ public static class ShaderSource
         out vec4 finalColor;
         void main()
         {
-            finalColor = vec4(toDisplay(backdrop(gl_FragCoord.xy), gl_FragCoord.xy), 1.0);
+            finalColor = vec4(toDisplay(backdrop(gl_FragCoord.xy), hash12(gl_FragCoord.xy)), 1.0);
         }
         """;
 }

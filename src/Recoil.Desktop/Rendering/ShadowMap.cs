@@ -41,7 +41,8 @@ public sealed unsafe class ShadowMap
         };
         Rlgl.EnableFramebuffer(_target.Id);
         Rlgl.FramebufferAttach(_target.Id, _target.Depth.Id, FramebufferAttachType.Depth, FramebufferAttachTextureType.Texture2D, 0);
-        IsReady = Rlgl.FramebufferComplete(_target.Id);
+        // The lit program filters its lookups in the map by comparing; without that, no shadows.
+        IsReady = Rlgl.FramebufferComplete(_target.Id) && GlTextureCompare.Enable(_target.Depth.Id);
         Rlgl.DisableFramebuffer();
         var shader = Raylib.LoadShaderFromMemory(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
         _material = Raylib.LoadMaterialDefault();

@@ -98,4 +98,15 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         Assert.Equal(3, scene.GetProperty("buildIndex").GetInt32());
         Assert.Equal(ScriptedRun.Frames, json.RootElement.GetProperty("frames").GetInt32());
     }
+
+    [SkippableFact]
+    public void Every_lit_program_the_scene_and_its_shot_draw_with_compiles()
+    {
+        // Shadowed, fogged and flash-lit surfaces each need their own program; one that fails
+        // to compile draws unlit, which the pictures alone would not show.
+        RequireRun();
+        using var json = JsonDocument.Parse(File.ReadAllText(_run.DumpJson));
+        var lines = json.RootElement.GetProperty("log").EnumerateArray().Select(l => l.GetString()!).ToList();
+        Assert.DoesNotContain(lines, l => l.Contains("did not compile"));
+    }
 }
