@@ -19,7 +19,7 @@ public sealed class LitShader
     readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     readonly CameraUniforms _camera = new();
     int _cameraStamp;
-    LitVariant? _failed;
+    readonly Queue<LitVariant> _failed = new();
 
     /// <summary>
     /// What every draw of one camera shares. The key light goes first; it casts the shadows
@@ -89,22 +89,13 @@ public sealed class LitShader
         _ => MaxPoint,
     };
 
-    /// <summary>A program that did not compile since the last call (raylib then draws with its plain one), once.</summary>
-    public bool TakeCompileFailure(out LitVariant variant)
-    {
-        variant = _failed ?? default;
-        bool failed = _failed is not null;
-        _failed = null;
-        return failed;
-    }
+    /// <summary>The next program that did not build since the last calls (raylib's plain one draws instead), each once.</summary>
+    public bool TakeCompileFailure(out LitVariant variant) => _failed.TryDequeue(out variant);
 
     /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
     bool ReachesFog(MeshRenderer renderer)
     {
-        var mesh = renderer.Mesh!;
-        var transform = renderer.Transform;
-        var centre = transform.TransformPoint(mesh.Bounds.Centre);
-        float radius = (mesh.Bounds.Size * transform.LossyScale).Length() * 0.5f;
+        var (centre, radius) = SceneQuery.BoundingSphere(renderer);
         return Vector3.Distance(centre, _camera.Position) + radius > _camera.Fog.X;
     }
 
@@ -136,7 +127,7 @@ public sealed class LitShader
         if (program is null)
         {
             program = _programs[variant.Index] = new LitProgram(variant);
-            if (!program.Compiled) _failed = variant;
+            if (!program.Compiled) _failed.Enqueue(variant);
         }
         if (program.CameraStamp != _cameraStamp)
         {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Platform;
 
 namespace Recoil.Desktop.Rendering;
@@ -57,6 +58,14 @@ public sealed class SceneQuery
             }
             Cameras[j + 1] = cam;
         }
+    }
+
+    /// <summary>A sphere around a renderer's mesh where it stands, from its bounds and scale.</summary>
+    public static (Vector3 Centre, float Radius) BoundingSphere(MeshRenderer renderer)
+    {
+        var bounds = renderer.Mesh!.Bounds;
+        var transform = renderer.Transform;
+        return (transform.TransformPoint(bounds.Centre), (bounds.Size * transform.LossyScale).Length() * 0.5f);
     }
 
     /// <summary>The camera that input and click-on aim through: the first to draw.</summary>

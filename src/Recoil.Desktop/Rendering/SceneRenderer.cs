@@ -112,7 +112,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
         _particles.Draw(world, camera.Transform);
         Raylib.EndMode3D();
-        if (_lit.TakeCompileFailure(out var failed)) world.Log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
+        while (_lit.TakeCompileFailure(out var failed)) world.Log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
         Rlgl.SetCullFace(CullBack);
     }
 

@@ -68,9 +68,7 @@ public sealed unsafe class ShadowMap
         {
             var r = scene.Opaque[i];
             if (IsGround(r)) continue;
-            var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
-            var centre = r.Transform.TransformPoint(r.Mesh.Bounds.Centre);
-            float half = size.Length() * 0.5f;
+            var (centre, half) = SceneQuery.BoundingSphere(r);
             min = Vector3.Min(min, centre - new Vector3(half));
             max = Vector3.Max(max, centre + new Vector3(half));
         }
