@@ -11,14 +11,34 @@ public sealed unsafe class GpuMesh
 {
     public Raylib_cs.Mesh Mesh;
 
-    GpuMesh(Raylib_cs.Mesh mesh) => Mesh = mesh;
+    /// <summary>The longest edge of any of its triangles, in the mesh's own units: how finely light worked out per vertex would follow it.</summary>
+    public readonly float LongestEdge;
+
+    GpuMesh(Raylib_cs.Mesh mesh, float longestEdge)
+    {
+        Mesh = mesh;
+        LongestEdge = longestEdge;
+    }
 
     public static GpuMesh Of(Recoil.Platform.Mesh mesh)
     {
         if (mesh.HostData is GpuMesh uploaded) return uploaded;
-        var gpu = new GpuMesh(Upload(mesh));
+        var gpu = new GpuMesh(Upload(mesh), LongestEdgeOf(mesh));
         mesh.HostData = gpu;
         return gpu;
+    }
+
+    public static float LongestEdgeOf(Recoil.Platform.Mesh mesh)
+    {
+        var p = mesh.Positions;
+        var indices = mesh.Indices;
+        float longest = 0f;
+        for (int i = 0; i + 2 < indices.Length; i += 3)
+        {
+            Vector3 a = p[indices[i]], b = p[indices[i + 1]], c = p[indices[i + 2]];
+            longest = MathF.Max(longest, MathF.Max(Vector3.DistanceSquared(a, b), MathF.Max(Vector3.DistanceSquared(b, c), Vector3.DistanceSquared(c, a))));
+        }
+        return MathF.Sqrt(longest);
     }
 
     static Raylib_cs.Mesh Upload(Recoil.Platform.Mesh source)

@@ -92,6 +92,24 @@ public sealed class LitShader
     /// <summary>The next program that did not build since the last calls (raylib's plain one draws instead), each once.</summary>
     public bool TakeCompileFailure(out LitVariant variant) => _failed.TryDequeue(out variant);
 
+    /// <summary>Triangles of the ground no longer than this (metres) are lit at their corners.</summary>
+    public const float VertexLitEdgeMetres = 0.75f;
+
+    /// <summary>
+    /// Whether a surface can be lit at its vertices and look as if lit at every pixel: the
+    /// ground (wide, far, flat, its light changing over metres), but not metal (its highlights
+    /// are sharp), and only where its triangles are small enough to follow the stage's pool of
+    /// light, the fog and the point lights' reach.
+    /// </summary>
+    public static bool LightsPerVertex(SurfaceKind kind, bool ground, float longestEdgeMetres) =>
+        ground && kind is (SurfaceKind.Standard or SurfaceKind.Polymer or SurfaceKind.Wood) && longestEdgeMetres <= VertexLitEdgeMetres;
+
+    /// <summary>The same for a renderer whose mesh's longest edge is <paramref name="longestEdge"/> in its own units.</summary>
+    public static bool LightsPerVertex(MeshRenderer renderer, float longestEdge) =>
+        LightsPerVertex(renderer.Material?.Kind ?? SurfaceKind.Standard, ShadowMap.IsGround(renderer), longestEdge * MaxScale(renderer.Transform.LossyScale));
+
+    static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+
     /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
     bool ReachesFog(MeshRenderer renderer)
     {
@@ -109,9 +127,10 @@ public sealed class LitShader
 
     /// <summary>
     /// The program for a renderer's material, with the material's values and the camera's set;
-    /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for fog.
+    /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for
+    /// fog, and the ground, where its triangles are small enough, is lit per vertex.
     /// </summary>
-    public Raylib_cs.Material Prepare(MeshRenderer renderer)
+    public Raylib_cs.Material Prepare(MeshRenderer renderer, float longestEdge)
     {
         var material = renderer.Material;
         var kind = material?.Kind ?? SurfaceKind.Standard;
@@ -121,6 +140,7 @@ public sealed class LitShader
             lit && _camera.Shadow is not null && _camera.DirectionalCount > 0,
             material?.Texture is not null,
             lit && ReachesFog(renderer),
+            lit && LightsPerVertex(renderer, longestEdge),
             lit ? _camera.DirectionalCount : 0,
             lit ? _camera.PointSlots : 0);
         var program = _programs[variant.Index];
@@ -267,13 +287,15 @@ sealed unsafe class LitProgram
 }
 
 /// <summary>Which compiled form of the lit program a draw needs.</summary>
-public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, bool Fogged, int Directional, int PointSlots)
+public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured, bool Fogged, bool VertexLit, int Directional, int PointSlots)
 {
     const int PointSlotKinds = 5;
 
-    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * 2 * (LitShader.MaxDirectional + 1) * PointSlotKinds;
+    public const int Count = ((int)SurfaceKind.Additive + 1) * 2 * 2 * 2 * 2 * (LitShader.MaxDirectional + 1) * PointSlotKinds;
 
-    public int Index => ((((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * 2 + (Fogged ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * PointSlotKinds + SlotKind;
+    public int Index =>
+        (((((Kind * 2 + (Shadowed ? 1 : 0)) * 2 + (Textured ? 1 : 0)) * 2 + (Fogged ? 1 : 0)) * 2 + (VertexLit ? 1 : 0)) * (LitShader.MaxDirectional + 1) + Directional) * PointSlotKinds
+        + SlotKind;
 
     /// <summary>0, 1, 2, 4 or 8 slots, as 0 to 4.</summary>
     int SlotKind => PointSlots switch { <= 0 => 0, 1 => 1, 2 => 2, <= 4 => 3, _ => 4 };

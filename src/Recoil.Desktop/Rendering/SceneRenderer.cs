@@ -119,7 +119,7 @@ public sealed class SceneRenderer : IFrameRenderer
     void Draw(MeshRenderer renderer)
     {
         var gpu = GpuMesh.Of(renderer.Mesh!);
-        var material = _lit.Prepare(renderer);
+        var material = _lit.Prepare(renderer, gpu.LongestEdge);
         Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(DrawnPose.Of(renderer.Transform)));
     }
 

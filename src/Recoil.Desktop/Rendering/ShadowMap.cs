@@ -81,7 +81,7 @@ public sealed unsafe class ShadowMap
     public const float FloorWidthMetres = 4f;
 
     /// <summary>As wide as a floor or a backdrop: it takes shadows but casts none, so the map covers only the subject.</summary>
-    static bool IsGround(MeshRenderer r)
+    public static bool IsGround(MeshRenderer r)
     {
         var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
         return MathF.Max(size.X, size.Z) > FloorWidthMetres;

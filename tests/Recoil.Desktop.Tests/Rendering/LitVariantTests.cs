@@ -14,13 +14,14 @@ public sealed class LitVariantTests
             foreach (bool shadowed in new[] { false, true })
                 foreach (bool textured in new[] { false, true })
                     foreach (bool fogged in new[] { false, true })
-                        for (int directional = 0; directional <= LitShader.MaxDirectional; directional++)
-                            foreach (int slots in new[] { 0, 1, 2, 4, 8 })
-                            {
-                                var variant = new LitVariant((int)kind, shadowed, textured, fogged, directional, slots);
-                                Assert.InRange(variant.Index, 0, LitVariant.Count - 1);
-                                Assert.True(seen.TryAdd(variant.Index, variant), $"{variant} and {seen.GetValueOrDefault(variant.Index)} share slot {variant.Index}");
-                            }
+                        foreach (bool vertexLit in new[] { false, true })
+                            for (int directional = 0; directional <= LitShader.MaxDirectional; directional++)
+                                foreach (int slots in new[] { 0, 1, 2, 4, 8 })
+                                {
+                                    var variant = new LitVariant((int)kind, shadowed, textured, fogged, vertexLit, directional, slots);
+                                    Assert.InRange(variant.Index, 0, LitVariant.Count - 1);
+                                    Assert.True(seen.TryAdd(variant.Index, variant), $"{variant} and {seen.GetValueOrDefault(variant.Index)} share slot {variant.Index}");
+                                }
         Assert.Equal(LitVariant.Count, seen.Count);
     }
 }

@@ -30,6 +30,12 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     /// <summary>Texture repeats a metre across a box's faces: wood grain and the like keep one density on every part.</summary>
     public float UvPerMetre { get; init; } = 4f;
 
+    /// <summary>
+    /// For an unbevelled box: its faces are grids of cells at most this wide (metres; 0, a single
+    /// quad a face), so a renderer lighting a broad surface at its vertices can follow the light.
+    /// </summary>
+    public float CellMetres { get; init; }
+
     /// <summary>Sides of round shapes.</summary>
     public int Segments { get; init; } = 18;
 }

@@ -19,7 +19,8 @@ static class PartMeshes
             case Shape.Box:
             case Shape.Grip:
                 mesh.Place(shear * turn * move);
-                Box(mesh, part.Size, part.Bevel, uvPerMetre: part.UvPerMetre);
+                if (part.CellMetres > 0f && part.Bevel <= 0f) GridBox(mesh, part.Size, part.CellMetres, part.UvPerMetre);
+                else Box(mesh, part.Size, part.Bevel, uvPerMetre: part.UvPerMetre);
                 break;
             case Shape.Rail:
                 mesh.Place(turn * move);
@@ -80,6 +81,40 @@ static class PartMeshes
                     {
                         int a = start + j * steps + i;
                         mesh.Quad(a, a + 1, a + steps + 1, a + steps);
+                    }
+            }
+        }
+    }
+
+    /// <summary>A sharp box whose every face is a grid of cells no wider than <paramref name="cell"/>.</summary>
+    static void GridBox(MeshBuilder mesh, Vector3 size, float cell, float uvPerMetre)
+    {
+        var h = size * 0.5f;
+        ReadOnlySpan<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
+        for (int axis = 0; axis < 3; axis++)
+        {
+            for (int sign = -1; sign <= 1; sign += 2)
+            {
+                var n = axes[axis] * sign;
+                var u = axes[(axis + 1) % 3];
+                var v = axes[(axis + 2) % 3];
+                float hu = Vector3.Dot(h, u), hv = Vector3.Dot(h, v);
+                int su = (int)MathF.Ceiling(2f * hu / cell) + 1, sv = (int)MathF.Ceiling(2f * hv / cell) + 1;
+                int start = mesh.VertexCount;
+                for (int j = 0; j < sv; j++)
+                {
+                    float cv = -hv + 2f * hv * j / (sv - 1);
+                    for (int i = 0; i < su; i++)
+                    {
+                        float cu = -hu + 2f * hu * i / (su - 1);
+                        mesh.Vertex(n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv, n, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
+                    }
+                }
+                for (int j = 0; j < sv - 1; j++)
+                    for (int i = 0; i < su - 1; i++)
+                    {
+                        int a = start + j * su + i;
+                        mesh.Quad(a, a + 1, a + su + 1, a + su);
                     }
             }
         }

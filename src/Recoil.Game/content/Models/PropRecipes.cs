@@ -95,8 +95,9 @@ public static class PropRecipes
     public static ModelRecipe Floor()
     {
         var s = new RecipeSketch();
-        s.Add(new Part(Shape.Box, V(16f, 0.1f, 8f), V(0f, -0.05f, -1f)) { Finish = Finish.Matte, Bevel = 0f });
-        s.Add(new Part(Shape.Box, V(16f, 8f, 0.1f), V(0f, 4f, 3f)) { Finish = Finish.Furniture, Bevel = 0f });
+        // Half-metre cells: fine enough to be lit at their corners, which costs far less than lighting every pixel.
+        s.Add(new Part(Shape.Box, V(16f, 0.1f, 8f), V(0f, -0.05f, -1f)) { Finish = Finish.Matte, Bevel = 0f, CellMetres = 0.5f });
+        s.Add(new Part(Shape.Box, V(16f, 8f, 0.1f), V(0f, 4f, 3f)) { Finish = Finish.Furniture, Bevel = 0f, CellMetres = 0.5f });
         return s.Done("floor", Concrete);
     }
 
