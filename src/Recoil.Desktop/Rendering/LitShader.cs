@@ -92,21 +92,21 @@ public sealed class LitShader
     /// <summary>The next program that did not build since the last calls (raylib's plain one draws instead), each once.</summary>
     public bool TakeCompileFailure(out LitVariant variant) => _failed.TryDequeue(out variant);
 
-    /// <summary>Triangles of the ground no longer than this (metres) are lit at their corners.</summary>
+    /// <summary>No triangle of a surface lit at its vertices may be longer than this (metres): a coarser mesh is lit per pixel.</summary>
     public const float VertexLitEdgeMetres = 0.75f;
 
     /// <summary>
-    /// Whether a surface can be lit at its vertices and look as if lit at every pixel: the
-    /// ground (wide, far, flat, its light changing over metres), but not metal (its highlights
-    /// are sharp), and only where its triangles are small enough to follow the stage's pool of
-    /// light, the fog and the point lights' reach.
+    /// Whether a surface is lit at its vertices: the content asked for it (broad set pieces,
+    /// divided finely enough for the light to change little across a triangle), it is not metal
+    /// (whose highlights are sharp), and no triangle is so long that the stage's pool of light,
+    /// the fog and the point lights' reach could not be followed.
     /// </summary>
-    public static bool LightsPerVertex(SurfaceKind kind, bool ground, float longestEdgeMetres) =>
-        ground && kind is (SurfaceKind.Standard or SurfaceKind.Polymer or SurfaceKind.Wood) && longestEdgeMetres <= VertexLitEdgeMetres;
+    public static bool LightsPerVertex(SurfaceKind kind, bool asked, float longestEdgeMetres) =>
+        asked && kind is (SurfaceKind.Standard or SurfaceKind.Polymer or SurfaceKind.Wood) && longestEdgeMetres <= VertexLitEdgeMetres;
 
     /// <summary>The same for a renderer whose mesh's longest edge is <paramref name="longestEdge"/> in its own units.</summary>
     public static bool LightsPerVertex(MeshRenderer renderer, float longestEdge) =>
-        LightsPerVertex(renderer.Material?.Kind ?? SurfaceKind.Standard, ShadowMap.IsGround(renderer), longestEdge * MaxScale(renderer.Transform.LossyScale));
+        renderer.Material is { } material && LightsPerVertex(material.Kind, material.LitAtVertices, longestEdge * MaxScale(renderer.Transform.LossyScale));
 
     static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
@@ -128,7 +128,7 @@ public sealed class LitShader
     /// <summary>
     /// The program for a renderer's material, with the material's values and the camera's set;
     /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for
-    /// fog, and the ground, where its triangles are small enough, is lit per vertex.
+    /// fog, and a set piece divided into cells for it is lit at its vertices.
     /// </summary>
     public Raylib_cs.Material Prepare(MeshRenderer renderer, float longestEdge)
     {

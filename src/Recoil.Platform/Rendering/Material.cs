@@ -39,6 +39,13 @@ public sealed class Material
     /// <summary>Light the surface gives off by itself, added after lighting.</summary>
     public Vector3 Emission { get; set; }
 
+    /// <summary>
+    /// A broad set piece (a floor, a bench) whose mesh is divided finely enough that its light
+    /// may be worked out at its vertices and spread across each triangle: the same to see where
+    /// light changes slowly over it, and far cheaper than at every pixel. Metal ignores it.
+    /// </summary>
+    public bool LitAtVertices { get; set; }
+
     /// <summary>An optional picture drawn over the surface by its texture coordinates.</summary>
     public Texture? Texture { get; set; }
 

@@ -12,16 +12,16 @@ public sealed class VertexLightingTests
     [InlineData(SurfaceKind.Polymer, true, 0.5f, true)]
     [InlineData(SurfaceKind.Wood, true, 0.75f, true)]
     [InlineData(SurfaceKind.Metal, true, 0.1f, false)]     // sharp highlights need every pixel
-    [InlineData(SurfaceKind.Polymer, false, 0.01f, false)] // not the ground: a weapon's part
+    [InlineData(SurfaceKind.Polymer, false, 0.01f, false)] // not asked for: a weapon's part
     [InlineData(SurfaceKind.Standard, true, 2f, false)]    // too coarse to follow the light
-    public void Only_finely_divided_ground_that_is_not_metal_is_lit_per_vertex(SurfaceKind kind, bool ground, float edge, bool expected) =>
-        Assert.Equal(expected, LitShader.LightsPerVertex(kind, ground, edge));
+    public void Only_surfaces_that_ask_are_fine_enough_and_are_not_metal_are_lit_per_vertex(SurfaceKind kind, bool asked, float edge, bool expected) =>
+        Assert.Equal(expected, LitShader.LightsPerVertex(kind, asked, edge));
 
     [Fact]
-    public void A_weapon_scene_lights_its_floor_and_wall_per_vertex_and_its_weapon_per_pixel()
+    public void A_weapon_scene_lights_its_floor_wall_and_bench_top_per_vertex_and_its_weapon_per_pixel()
     {
-        // The floor and wall fill most of the window: lighting them per pixel would cost a
-        // software rasteriser about a third of its frame.
+        // The set fills most of the window: lighting it per pixel would cost a software
+        // rasteriser about half of its frame.
         using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
         test.World.Scenes.LoadScene("AK47");
         test.Step();
@@ -31,7 +31,7 @@ public sealed class VertexLightingTests
             .Where(r => LitShader.LightsPerVertex(r, GpuMesh.LongestEdgeOf(r.Mesh!)))
             .Select(r => r.Material!.Name)
             .ToList();
-        Assert.Equal(new[] { "furniture-polymer", "matte" }, perVertex.Order());
+        Assert.Equal(new[] { "furniture-polymer", "furniture-wood", "matte" }, perVertex.Order());
         Assert.Contains(scene.Opaque, r => r.Material!.Kind == SurfaceKind.Metal);
     }
 }

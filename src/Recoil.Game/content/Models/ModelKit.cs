@@ -48,21 +48,25 @@ public sealed class ModelKit
         var allPoints = new List<Vector3>();
         for (int i = 0; i < paths.Count; i++)
         {
-            // Parts of this node, one mesh for each finish, in the node's own space.
+            // Parts of this node, one mesh for each finish, in the node's own space; parts divided
+            // into cells apart, since their material is lit at its vertices.
             var toNode = Matrix4x4.CreateTranslation(-worldPos[i]) * Matrix4x4.CreateFromQuaternion(Quaternion.Inverse(worldRot[i]));
-            var builders = new SortedDictionary<Finish, MeshBuilder>();
+            var builders = new SortedDictionary<(Finish Finish, bool Divided), MeshBuilder>();
             foreach (var part in recipe.Parts)
             {
                 if (part.Node != paths[i]) continue;
-                if (!builders.TryGetValue(part.Finish, out var builder)) builders[part.Finish] = builder = new MeshBuilder();
+                var key = (part.Finish, part.CellMetres > 0f);
+                if (!builders.TryGetValue(key, out var builder)) builders[key] = builder = new MeshBuilder();
                 PartMeshes.Add(builder, part, toNode);
             }
             var draws = new List<(Mesh, Material)>();
-            foreach (var (finish, builder) in builders)
+            foreach (var ((finish, divided), builder) in builders)
             {
                 if (builder.IsEmpty) continue;
-                var mesh = builder.Build($"{recipe.Name}/{paths[i]}/{finish}".Replace("//", "/"));
-                draws.Add((mesh, Materials.For(finish, recipe.Palette)));
+                var mesh = builder.Build($"{recipe.Name}/{paths[i]}/{finish}{(divided ? "-cells" : "")}".Replace("//", "/"));
+                var material = Materials.For(finish, recipe.Palette);
+                material.LitAtVertices = divided;
+                draws.Add((mesh, material));
                 // Flashes stay out of the bounds: scenes frame the weapon, not its fire.
                 if (!IsHidden(recipe, paths[i]))
                     foreach (var p in mesh.Positions) allPoints.Add(Vector3.Transform(p, worldRot[i]) + worldPos[i]);

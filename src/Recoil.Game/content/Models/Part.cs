@@ -31,8 +31,9 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     public float UvPerMetre { get; init; } = 4f;
 
     /// <summary>
-    /// For an unbevelled box: its faces are grids of cells at most this wide (metres; 0, a single
-    /// quad a face), so a renderer lighting a broad surface at its vertices can follow the light.
+    /// For a box: the flat of each face is a grid of cells at most this wide (metres; 0, one
+    /// cell), and its material is lit at its vertices (see <see cref="Recoil.Platform.Material.LitAtVertices"/>):
+    /// for broad set pieces, with cells small enough for the light to change little across one.
     /// </summary>
     public float CellMetres { get; init; }
 

@@ -19,8 +19,7 @@ static class PartMeshes
             case Shape.Box:
             case Shape.Grip:
                 mesh.Place(shear * turn * move);
-                if (part.CellMetres > 0f && part.Bevel <= 0f) GridBox(mesh, part.Size, part.CellMetres, part.UvPerMetre);
-                else Box(mesh, part.Size, part.Bevel, uvPerMetre: part.UvPerMetre);
+                Box(mesh, part.Size, part.Bevel, uvPerMetre: part.UvPerMetre, cell: part.CellMetres);
                 break;
             case Shape.Rail:
                 mesh.Place(turn * move);
@@ -43,14 +42,14 @@ static class PartMeshes
 
     /// <summary>
     /// A box whose edges are cut by a bevel with smooth normals, so it reads rounded. Each face is
-    /// a 4 × 4 grid of vertices: the outer rows sit on the bevel, pushed in from the sharp box.
+    /// a grid of vertices: the outer rows sit on the bevel, pushed in from the sharp box; between
+    /// them the face is one cell, or cells no wider than <paramref name="cell"/> when that is set.
     /// </summary>
-    static void Box(MeshBuilder mesh, Vector3 size, float bevelFraction, Vector3 offset = default, float uvPerMetre = 4f)
+    static void Box(MeshBuilder mesh, Vector3 size, float bevelFraction, Vector3 offset = default, float uvPerMetre = 4f, float cell = 0f)
     {
         var h = size * 0.5f;
         float b = MathF.Min(MathF.Min(size.X, size.Y), size.Z) * Math.Clamp(bevelFraction, 0f, 0.5f);
         var inner = h - new Vector3(b);
-        Span<float> grid = stackalloc float[4];
         ReadOnlySpan<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
         for (int axis = 0; axis < 3; axis++)
         {
@@ -59,15 +58,12 @@ static class PartMeshes
                 var n = axes[axis] * sign;
                 var u = axes[(axis + 1) % 3];
                 var v = axes[(axis + 2) % 3];
-                float hu = Vector3.Dot(h, u), hv = Vector3.Dot(h, v);
-                int steps = b > 0f ? 4 : 2;
+                var us = FaceCoords(Vector3.Dot(h, u), b, cell);
+                var vs = FaceCoords(Vector3.Dot(h, v), b, cell);
                 int start = mesh.VertexCount;
-                for (int j = 0; j < steps; j++)
-                {
-                    float cv = Coord(j, steps, hv, b);
-                    for (int i = 0; i < steps; i++)
+                foreach (float cv in vs)
+                    foreach (float cu in us)
                     {
-                        float cu = Coord(i, steps, hu, b);
                         var p = n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv;
                         var clamped = Vector3.Clamp(p, -inner, inner);
                         var d = p - clamped;
@@ -75,55 +71,27 @@ static class PartMeshes
                         var position = b > 0f ? clamped + normal * b : p;
                         mesh.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
                     }
-                }
-                for (int j = 0; j < steps - 1; j++)
-                    for (int i = 0; i < steps - 1; i++)
+                for (int j = 0; j < vs.Length - 1; j++)
+                    for (int i = 0; i < us.Length - 1; i++)
                     {
-                        int a = start + j * steps + i;
-                        mesh.Quad(a, a + 1, a + steps + 1, a + steps);
+                        int a = start + j * us.Length + i;
+                        mesh.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
                     }
             }
         }
     }
 
-    /// <summary>A sharp box whose every face is a grid of cells no wider than <paramref name="cell"/>.</summary>
-    static void GridBox(MeshBuilder mesh, Vector3 size, float cell, float uvPerMetre)
+    /// <summary>Where a face's rows of vertices lie along one side: its edges, the bevel's inner edges, and the cells between.</summary>
+    static float[] FaceCoords(float half, float bevel, float cell)
     {
-        var h = size * 0.5f;
-        ReadOnlySpan<Vector3> axes = [Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ];
-        for (int axis = 0; axis < 3; axis++)
-        {
-            for (int sign = -1; sign <= 1; sign += 2)
-            {
-                var n = axes[axis] * sign;
-                var u = axes[(axis + 1) % 3];
-                var v = axes[(axis + 2) % 3];
-                float hu = Vector3.Dot(h, u), hv = Vector3.Dot(h, v);
-                int su = (int)MathF.Ceiling(2f * hu / cell) + 1, sv = (int)MathF.Ceiling(2f * hv / cell) + 1;
-                int start = mesh.VertexCount;
-                for (int j = 0; j < sv; j++)
-                {
-                    float cv = -hv + 2f * hv * j / (sv - 1);
-                    for (int i = 0; i < su; i++)
-                    {
-                        float cu = -hu + 2f * hu * i / (su - 1);
-                        mesh.Vertex(n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv, n, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
-                    }
-                }
-                for (int j = 0; j < sv - 1; j++)
-                    for (int i = 0; i < su - 1; i++)
-                    {
-                        int a = start + j * su + i;
-                        mesh.Quad(a, a + 1, a + su + 1, a + su);
-                    }
-            }
-        }
-    }
-
-    static float Coord(int index, int steps, float half, float bevel)
-    {
-        if (steps == 2) return index == 0 ? -half : half;
-        return index switch { 0 => -half, 1 => -half + bevel, 2 => half - bevel, _ => half };
+        float flat = half - bevel;
+        int cells = cell > 0f ? Math.Max(1, (int)MathF.Ceiling(2f * flat / cell - 1e-4f)) : 1;
+        var coords = new float[cells + 1 + (bevel > 0f ? 2 : 0)];
+        int at = 0;
+        if (bevel > 0f) coords[at++] = -half;
+        for (int k = 0; k <= cells; k++) coords[at++] = -flat + 2f * flat * k / cells;
+        if (bevel > 0f) coords[at] = half;
+        return coords;
     }
 
     /// <summary>A rail: a low bar with raised cross ribs every centimetre.</summary>
