@@ -93,7 +93,7 @@ public sealed class LitShader
     public bool TakeCompileFailure(out LitVariant variant) => _failed.TryDequeue(out variant);
 
     /// <summary>No triangle of a surface lit at its vertices may be longer than this (metres): a coarser mesh is lit per pixel.</summary>
-    public const float VertexLitEdgeMetres = 0.75f;
+    public const float VertexLitEdgeMetres = 1f;
 
     /// <summary>
     /// Whether a surface is lit at its vertices: the content asked for it (broad set pieces,

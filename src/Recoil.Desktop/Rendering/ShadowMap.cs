@@ -25,6 +25,7 @@ public sealed unsafe class ShadowMap
     readonly List<Recoil.Platform.Mesh> _drawnMeshes = new();
     Vector3 _drawnDirection;
     bool _valid;
+    ShadowFit _fit;
 
     public ShadowMap()
     {
@@ -54,7 +55,10 @@ public sealed unsafe class ShadowMap
     public uint DepthTextureId => _target.Depth.Id;
 
     /// <summary>World to the light's clip space (row vectors), valid after <see cref="Render"/> returned true.</summary>
-    public Matrix4x4 LightViewProjection { get; private set; }
+    public Matrix4x4 LightViewProjection => _fit.LightViewProjection;
+
+    /// <summary>Whether any of the receiver can fall in a shadow of the map last drawn (see <see cref="ShadowFit.MayShadow"/>).</summary>
+    public bool MayShadow(MeshRenderer receiver) => _fit.MayShadow(receiver);
 
     /// <summary>
     /// The middle of what is drawn, ignoring anything as wide as a floor, and a radius around it
@@ -99,43 +103,17 @@ public sealed unsafe class ShadowMap
             if (!IsGround(scene.Opaque[i])) _casters.Add(scene.Opaque[i]);
         if (!IsReady || keyLight is null || _casters.Count == 0) return false;
 
-        // Fit an orthographic box to the world bounds of the casters, capped in size.
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            var r = _casters[i];
-            var bounds = r.Mesh!.Bounds;
-            var toWorld = DrawnPose.Of(r.Transform);
-            for (int corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3(
-                    (corner & 1) == 0 ? bounds.Min.X : bounds.Max.X,
-                    (corner & 2) == 0 ? bounds.Min.Y : bounds.Max.Y,
-                    (corner & 4) == 0 ? bounds.Min.Z : bounds.Max.Z);
-                var p = Vector3.Transform(local, toWorld);
-                min = Vector3.Min(min, p);
-                max = Vector3.Max(max, p);
-            }
-        }
-        var centre = (min + max) * 0.5f;
-        float radius = MathF.Min((max - min).Length() * 0.5f, MaximumExtentMetres * 0.5f);
-        if (radius <= 1e-4f) return false;
-
         var direction = keyLight.Transform.Forward;
+        if (ShadowFit.Around(_casters, direction) is not { } fit) return false;
         if (Unchanged(direction)) return true;
-
-        var up = MathF.Abs(direction.Y) > 0.99f ? Vector3.UnitZ : Vector3.UnitY;
-        var view = Matrix4x4.CreateLookAt(centre - direction * radius * 2f, centre, up);
-        var projection = Orthographic(radius, radius * 0.5f, radius * 3.5f);
-        LightViewProjection = view * projection;
+        _fit = fit;
 
         Raylib.BeginTextureMode(_target);
         Rlgl.Viewport(0, 0, Size, Size);
         Raylib.ClearBackground(Color.White);
         Raylib.BeginMode3D(new Camera3D(Vector3.Zero, Vector3.UnitZ, Vector3.UnitY, 45f, CameraProjection.Orthographic));
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(fit.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(fit.View));
         // Back faces into the map: the lit side of a surface never shadows itself.
         Rlgl.SetCullFace(CullFront);
         for (int i = 0; i < _casters.Count; i++)
@@ -181,10 +159,4 @@ public sealed unsafe class ShadowMap
         }
         return best;
     }
-
-    static Matrix4x4 Orthographic(float halfSize, float near, float far) => new(
-        1f / halfSize, 0, 0, 0,
-        0, 1f / halfSize, 0, 0,
-        0, 0, -2f / (far - near), 0,
-        0, 0, -(far + near) / (far - near), 1);
 }

@@ -130,6 +130,9 @@ public class ModelKitTests
         Assert.Equal(4, targets.Count);
         foreach (var target in targets) Assert.InRange(kit.Prepare(target).Bounds.Min.Y, -0.01f, 0.01f);
         Assert.InRange(kit.Prepare(PropRecipes.Table()).Bounds.Max.Y, -0.001f, 0.001f);
-        Assert.InRange(kit.Prepare(PropRecipes.Floor()).Bounds.Min.Y, -0.101f, -0.099f); // a 10 cm slab, top at 0
+        // The floor is a surface at y = 0 with nothing below it; the wall rises from it.
+        var floor = kit.Prepare(PropRecipes.Floor()).Bounds;
+        Assert.InRange(floor.Min.Y, -0.001f, 0.001f);
+        Assert.InRange(floor.Max.Y, 7.99f, 8.01f);
     }
 }

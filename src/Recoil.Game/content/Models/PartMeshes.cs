@@ -33,6 +33,10 @@ static class PartMeshes
                 mesh.Place(unitScale * turn * move);
                 Flash(mesh, part.Segments);
                 break;
+            case Shape.Panel:
+                mesh.Place(turn * move);
+                Panel(mesh, part.Size, part.CellMetres, part.UvPerMetre);
+                break;
             default:
                 mesh.Place(unitScale * turn * move);
                 Lathe(mesh, Profiles.For(part.Shape, part.Taper), part.Segments);
@@ -79,6 +83,23 @@ static class PartMeshes
                     }
             }
         }
+    }
+
+    /// <summary>One face of a box, the one facing +Y, without the five no one sees behind it.</summary>
+    static void Panel(MeshBuilder mesh, Vector3 size, float cell, float uvPerMetre)
+    {
+        var us = FaceCoords(size.X * 0.5f, 0f, cell);
+        var vs = FaceCoords(size.Z * 0.5f, 0f, cell);
+        int start = mesh.VertexCount;
+        foreach (float z in vs)
+            foreach (float x in us)
+                mesh.Vertex(new Vector3(x, 0f, z), Vector3.UnitY, new Vector2(x * uvPerMetre, z * uvPerMetre));
+        for (int j = 0; j < vs.Length - 1; j++)
+            for (int i = 0; i < us.Length - 1; i++)
+            {
+                int a = start + j * us.Length + i;
+                mesh.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
+            }
     }
 
     /// <summary>Where a face's rows of vertices lie along one side: its edges, the bevel's inner edges, and the cells between.</summary>

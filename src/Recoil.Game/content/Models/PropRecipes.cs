@@ -96,8 +96,9 @@ public static class PropRecipes
     {
         var s = new RecipeSketch();
         // Half-metre cells: fine enough for the floor and wall to be lit at their corners, which costs far less than every pixel.
-        s.Add(new Part(Shape.Box, V(16f, 0.1f, 8f), V(0f, -0.05f, -1f)) { Finish = Finish.Matte, Bevel = 0f, CellMetres = 0.5f });
-        s.Add(new Part(Shape.Box, V(16f, 8f, 0.1f), V(0f, 4f, 3f)) { Finish = Finish.Furniture, Bevel = 0f, CellMetres = 0.5f });
+        s.Add(new Part(Shape.Panel, V(16f, 0f, 8f), V(0f, 0f, -1f)) { Finish = Finish.Matte, CellMetres = 0.7f });
+        // Turned to face the camera, which looks along +Z.
+        s.Add(new Part(Shape.Panel, V(16f, 0f, 8f), V(0f, 4f, 2.95f)) { Finish = Finish.Furniture, CellMetres = 0.7f, Rotation = V(-90f, 0f, 0f) });
         return s.Done("floor", Concrete);
     }
 
@@ -107,7 +108,7 @@ public static class PropRecipes
         var s = new RecipeSketch();
         // Broad planks: the grain at the weapons' density would shimmer across a whole bench.
         // Ten-centimetre cells: small enough for the lamps' highlights on the planks to be lit at their corners.
-        s.Add(new Part(Shape.Box, V(1.6f, 0.05f, 0.8f), V(0f, -0.025f)) { Finish = Finish.Furniture, Bevel = 0.2f, UvPerMetre = 1.2f, CellMetres = 0.1f });
+        s.Add(new Part(Shape.Box, V(1.6f, 0.05f, 0.8f), V(0f, -0.025f)) { Finish = Finish.Furniture, Bevel = 0.2f, UvPerMetre = 1.2f, CellMetres = 0.2f });
         foreach (var (x, z) in new[] { (-0.72f, -0.32f), (0.72f, -0.32f), (-0.72f, 0.32f), (0.72f, 0.32f) })
             s.Box(V(0.06f, 0.8f, 0.06f), V(x, -0.45f, z), Finish.Matte);
         return s.Done("table", Bench);

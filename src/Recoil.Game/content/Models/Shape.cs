@@ -27,4 +27,6 @@ public enum Shape : byte
     Rocket,
     /// <summary>A muzzle flash: spikes round the X axis and a long flame ahead. Drawn from both sides.</summary>
     Flash,
+    /// <summary>A flat rectangle facing +Y, Size.X by Size.Z, seen from that side only: a floor, or turned, a wall. CellMetres divides it.</summary>
+    Panel,
 }
