@@ -1,7 +1,5 @@
 using System.Numerics;
 using Recoil.Desktop.Rendering;
-using Recoil.Game.Content;
-using Recoil.Testing;
 
 namespace Recoil.Desktop.Tests.Rendering;
 
@@ -36,11 +34,8 @@ public sealed class ShadowFitTests
     [Fact]
     public void In_a_weapon_scene_the_bench_can_take_shadows_and_the_wall_behind_it_cannot()
     {
-        using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
-        test.World.Scenes.LoadScene("AK47");
-        test.Step();
-        var scene = new SceneQuery();
-        scene.Gather(test.World);
+        var (test, scene) = SceneDraws.Of("AK47");
+        using var _ = test;
         var casters = scene.Opaque.Where(r => !ShadowMap.IsGround(r)).ToList();
         var fit = ShadowFit.Around(casters, ShadowMap.KeyLight(scene)!.Transform.Forward)!.Value;
         Assert.False(fit.MayShadow(scene.Opaque.Single(r => r.Material!.Name == "furniture-polymer")), "the wall");

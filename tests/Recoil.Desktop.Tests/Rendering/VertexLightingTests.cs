@@ -1,7 +1,5 @@
 using Recoil.Desktop.Rendering;
-using Recoil.Game.Content;
 using Recoil.Platform;
-using Recoil.Testing;
 
 namespace Recoil.Desktop.Tests.Rendering;
 
@@ -22,11 +20,8 @@ public sealed class VertexLightingTests
     {
         // The set fills most of the window: lighting it per pixel would cost a software
         // rasteriser about half of its frame.
-        using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
-        test.World.Scenes.LoadScene("AK47");
-        test.Step();
-        var scene = new SceneQuery();
-        scene.Gather(test.World);
+        var (test, scene) = SceneDraws.Of("AK47");
+        using var _ = test;
         var perVertex = scene.Opaque
             .Where(r => LitShader.LightsPerVertex(r, GpuMesh.LongestEdgeOf(r.Mesh!)))
             .Select(r => r.Material!.Name)
