@@ -48,7 +48,7 @@ public static class ShaderSource
     /// With VERTEX_LIT (broad, rough, finely divided surfaces such as the floor) all of the
     /// light is worked out here, and the pixel only adds its colour, the shadow and the fog.
     /// </summary>
-    public static string LitVertex(LitVariant v) => Defines(v) + Common + Lighting + LitVertexBody;
+    public static string LitVertex(LitVariant v) => Defines(v) + Lighting + LitVertexBody;
 
     /// <summary>
     /// The lit fragment program, compiled for one surface kind (KIND, the SurfaceKind's value),
