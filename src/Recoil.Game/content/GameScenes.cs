@@ -36,6 +36,16 @@ public static class GameScenes
         };
         foreach (var name in Names.Skip(2))
         {
+            if (name == "Nuke")
+            {
+                scenes.Add(NukeScene.Define(name, content));
+                continue;
+            }
+            if (name == "Explosions")
+            {
+                scenes.Add(ExplosionPlayground.Define(name, content));
+                continue;
+            }
             var row = Roster.Find(name);
             scenes.Add(row switch
             {

@@ -150,6 +150,9 @@ public sealed partial class World : IDisposable
             Lifecycle.Destroy(target);
     }
 
+    /// <summary>Removes one component from its object now (OnDisable, then OnDestroy); the object and its other components stay.</summary>
+    public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+
     /// <summary>Keeps a root object (and its tree) when the scene is replaced.</summary>
     public void SurviveSceneLoads(GameObject target)
     {

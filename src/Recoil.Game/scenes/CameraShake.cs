@@ -1,0 +1,25 @@
+using Recoil.Platform;
+
+namespace Recoil.Game.Scenes;
+
+/// <summary>Shakes its own transform, position and rotation together; the last one made answers <see cref="Shake"/>.</summary>
+public sealed class CameraShake : Behaviour
+{
+    public static CameraShake? Instance;
+
+    protected override void Awake() => Instance = this;
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    /// <summary>Shakes the camera for <paramref name="duration"/> scaled seconds; nothing happens without one.</summary>
+    public static void Shake(float duration, float strength) => Instance?.OnShake(duration, strength);
+
+    public void OnShake(float duration, float strength)
+    {
+        World.Tweens.ShakePosition(Transform, duration, strength, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
+        World.Tweens.ShakeRotation(Transform, duration, strength, vibrato: 10, randomness: 90f, fadeOut: true);
+    }
+}
