@@ -1,6 +1,6 @@
 using System.Reflection;
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Core;
 
 namespace Recoil.Desktop.Hosting;
 

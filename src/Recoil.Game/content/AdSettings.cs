@@ -1,5 +1,6 @@
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Content;
 

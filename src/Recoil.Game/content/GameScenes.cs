@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Content;
 

@@ -1,10 +1,11 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>
 /// A camera looking along its object's forward axis (+Z). Before the host draws, every live
-/// camera raises its world's <see cref="World.CameraPreRender"/> event, passing itself.
+/// camera raises its world's <see cref="RenderingSystem.CameraPreRender"/> event, passing itself.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -26,6 +27,6 @@ public sealed class Camera : Component
 
     void OnBeforeRender(World world)
     {
-        if (Enabled) world.RaiseCameraPreRender(this);
+        if (Enabled) world.GetSystem<RenderingSystem>()?.RaiseCameraPreRender(this);
     }
 }

@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>Files on disk. Atomic writes go to a temporary file beside the target, flushed, then renamed over it.</summary>
 public sealed class DiskFileStore : IFileStore

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>The few file operations the settings store needs: the seam between it and the disk.</summary>
 public interface IFileStore

@@ -1,5 +1,8 @@
 using System.Text.Json;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Platform.Tests.Core;
 
@@ -107,7 +110,7 @@ public class SettingsStoreTests
     public void Quitting_saves_the_settings()
     {
         var files = new MemoryFileStore();
-        using (var world = new World(new WorldOptions { Settings = log => new SettingsStore(Path, files, log) }))
+        using (var world = new World(new WorldOptions { Systems = PlatformSystems.All(), Settings = log => new SettingsStore(Path, files, log) }))
         {
             world.Settings.SetInt("ScrollPos", 9);
             world.Quit();

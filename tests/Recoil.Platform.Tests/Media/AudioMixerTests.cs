@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

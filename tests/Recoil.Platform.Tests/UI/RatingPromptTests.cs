@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.UI;
