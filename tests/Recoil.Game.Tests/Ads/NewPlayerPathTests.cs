@@ -3,7 +3,6 @@ using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
 using Recoil.Platform.Ads;
-using Recoil.Platform.Core;
 using Recoil.Platform.Services;
 using Recoil.Platform.Settings;
 using Recoil.Platform.UI;

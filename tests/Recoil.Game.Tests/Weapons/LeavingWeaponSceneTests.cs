@@ -2,7 +2,6 @@ using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Ads;
-using Recoil.Platform.Core;
 using Recoil.Platform.Input;
 using Recoil.Platform.Services;
 using Recoil.Testing;

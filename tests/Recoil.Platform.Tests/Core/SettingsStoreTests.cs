@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Recoil.Platform;
 using Recoil.Platform.Core;
 using Recoil.Platform.Services;
 using Recoil.Platform.Settings;

@@ -1,5 +1,4 @@
 using Recoil.Platform.Audio;
-using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

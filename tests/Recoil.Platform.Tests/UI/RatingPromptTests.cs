@@ -1,4 +1,3 @@
-using Recoil.Platform.Services;
 using Recoil.Platform.Settings;
 using Recoil.Platform.UI;
 using Recoil.Testing;
