@@ -36,6 +36,7 @@ public sealed partial class World : IDisposable
         // Each platform part adds its systems in a file of its own (World.<Part>.cs). The order
         // matters where two share a frame step: tweens (media) advance before particles.
         AddMediaSystems();
+        if (options.AudioOutput is not null) Audio.Output = options.AudioOutput;
         AddPhysicsAndParticleSystems();
         AddInterfaceSystems();
         Ads = new AdNetwork(this, options.AdScheduler ?? new TimerAdScheduler(), options.AdSettings ?? AdNetworkSettings.AlwaysFill);
