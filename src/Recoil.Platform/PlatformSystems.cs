@@ -20,10 +20,17 @@ public static class PlatformSystems
 {
     /// <param name="adScheduler">How the ad network waits before answering; real timers by default.</param>
     /// <param name="adSettings">How each ad unit answers; every unit fills by default.</param>
-    public static IReadOnlyList<Func<World, IWorldSystem>> All(IAdScheduler? adScheduler = null, AdNetworkSettings? adSettings = null) =>
+    /// <param name="audioOutput">Where the mixer's sound goes; a silent output clocked by the frames by default.</param>
+    public static IReadOnlyList<Func<World, IWorldSystem>> All(IAdScheduler? adScheduler = null, AdNetworkSettings? adSettings = null,
+        IAudioOutput? audioOutput = null) =>
     [
         _ => new AnimationSystem(),
-        world => new AudioMixer(world.Log),
+        world =>
+        {
+            var mixer = new AudioMixer(world);
+            if (audioOutput is not null) mixer.Output = audioOutput;
+            return mixer;
+        },
         world => new TweenService(world),
         world => new HapticsService(world),
         world => new PhysicsWorld(world),
