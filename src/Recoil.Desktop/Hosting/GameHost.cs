@@ -136,7 +136,6 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
-            audio.Refill();
             window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 
