@@ -19,7 +19,7 @@ public sealed partial class World : IDisposable
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Log = new Log(() => Time.FrameCount);
+        Log = new Log(() => Time.FrameCount) { Sink = options.LogSink };
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
@@ -199,7 +199,8 @@ public sealed partial class World : IDisposable
     /// 10. animation advances by the scaled step;
     /// 11. late step of every live behaviour, then tweens, then particles;
     /// 12. pre-render events, then the host draws;
-    /// 13. delayed destroys that fell due; destroyed objects are forgotten.
+    /// 13. delayed destroys that fell due; destroyed objects are forgotten; settings changed
+    ///     this frame are handed to the writer.
     /// </summary>
     public void Step(double elapsedRealSeconds, InputFrame input)
     {
@@ -262,6 +263,7 @@ public sealed partial class World : IDisposable
         // 13. End of frame.
         RunDelayedDestroys();
         Lifecycle.Compact();
+        Settings.EndOfFrame();
     }
 
     void RunDelayedDestroys()
@@ -303,11 +305,11 @@ public sealed partial class World : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
-    public void Quit()
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved. False when they could not be.</summary>
+    public bool Quit()
     {
         Lifecycle.BroadcastQuit();
-        Settings.Save();
+        return Settings.SaveNow();
     }
 
     // Scene replacement, called by the scene loader at frame step 3.
@@ -350,6 +352,7 @@ public sealed partial class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        Settings.WaitForWrites();
         // Systems that hold files or devices (the mixer's capture) finish them here.
         for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;
