@@ -137,7 +137,6 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
-            audio.Refill();
             window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 

@@ -25,6 +25,9 @@ public sealed class WorldOptions
     /// <summary>The calendar clock; the machine's by default.</summary>
     public WallClock? Clock { get; init; }
 
+    /// <summary>Where the mixer's sound goes; a silent output clocked by the frames by default.</summary>
+    public IAudioOutput? AudioOutput { get; init; }
+
     /// <summary>Seed of the game's random numbers; from the clock when not given.</summary>
     public int? Seed { get; init; }
 }
