@@ -60,12 +60,13 @@ public sealed class GameHost
         {
             Systems = PlatformSystems.All(),
             BuildList = buildList,
-            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
+            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
+            // Connected before the store reads its file, so what it says about it reaches the terminal.
+            LogSink = line => errors.WriteLine(line.ToString()),
             Seed = _options.Seed,
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
-        world.Log.Sink = line => errors.WriteLine(line.ToString());
 
         GameWindow? window = null;
         SceneRenderer? renderer = null;

@@ -27,7 +27,7 @@ public sealed class World : IDisposable
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Log = new Log(() => Time.FrameCount);
+        Log = new Log(() => Time.FrameCount) { Sink = options.LogSink };
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
@@ -209,7 +209,8 @@ public sealed class World : IDisposable
     /// 11. late step of every live behaviour, then tweens, then particles;
     /// 12. pre-render events, then the host draws;
     /// 13. destroys asked for during the frame (their OnDisable and OnDestroy run here), delayed
-    ///     destroys that fell due; destroyed objects are forgotten.
+    ///     destroys that fell due; destroyed objects are forgotten; settings changed this frame
+    ///     are handed to the writer.
     /// <see cref="CurrentStep"/> says which step is running.
     /// </summary>
     public void Step(double elapsedRealSeconds, InputFrame input)
@@ -301,6 +302,7 @@ public sealed class World : IDisposable
         Lifecycle.RunRequestedDestroys();
         RunDelayedDestroys();
         Lifecycle.Compact();
+        Settings.EndOfFrame();
     }
 
     void RunDelayedDestroys()
@@ -342,11 +344,11 @@ public sealed class World : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
-    public void Quit()
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved. False when they could not be.</summary>
+    public bool Quit()
     {
         Lifecycle.BroadcastQuit();
-        Settings.Save();
+        return Settings.SaveNow();
     }
 
     // Scene replacement, called by the scene loader at frame step 3.
@@ -389,6 +391,7 @@ public sealed class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        Settings.WaitForWrites();
         // Systems that hold files or devices (the mixer's capture) finish them here.
         for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;

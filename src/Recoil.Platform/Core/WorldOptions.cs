@@ -11,6 +11,9 @@ public sealed class WorldOptions
     /// <summary>The settings store; by default one in memory that writes nothing to disk.</summary>
     public Func<Log, SettingsStore>? Settings { get; init; }
 
+    /// <summary>Where log lines go as they are written, from the first (the settings store's, as it reads its file).</summary>
+    public Action<LogLine>? LogSink { get; init; }
+
     /// <summary>Where background scene work runs; the thread pool by default.</summary>
     public IJobRunner Jobs { get; init; } = new ThreadPoolJobRunner();
 

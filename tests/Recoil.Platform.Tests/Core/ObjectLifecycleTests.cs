@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Platform.Core;
 using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

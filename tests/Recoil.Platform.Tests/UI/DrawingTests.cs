@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Platform.Services;
 using Recoil.Platform.UI;
 
 namespace Recoil.Platform.Tests.UI;

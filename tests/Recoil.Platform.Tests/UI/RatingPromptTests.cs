@@ -1,3 +1,4 @@
+using Recoil.Platform.Services;
 using Recoil.Platform.Settings;
 using Recoil.Platform.UI;
 using Recoil.Testing;
