@@ -15,6 +15,7 @@ public abstract class Behaviour : Component
     internal bool Awoken;
     internal bool Started;
     internal bool StartQueued;
+    internal int JoinsAtWalk;
     internal readonly bool HasUpdate;
     internal readonly bool HasLateUpdate;
 

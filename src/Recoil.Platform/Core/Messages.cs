@@ -20,7 +20,7 @@ internal sealed class Messages
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.LiveActive) continue;
+            if (components[i] is not Behaviour b || !b.LiveActive || b.DestroyPending) continue;
             var handler = MethodCache.Message(b.GetType(), methodName);
             if (handler is null) continue;
             try { handler(b, argument); }

@@ -26,6 +26,8 @@ internal sealed class RoutineScheduler
 
     public RoutineHandle Start(Behaviour owner, IEnumerator<Wait> body, string? name)
     {
+        // A behaviour on its way out (asked to be destroyed, or in its OnDisable/OnDestroy) runs nothing more.
+        if (owner.DestroyPending) return default;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _world.Log.Error($"{owner.GetType().Name} on '{owner.Name}': routine {name ?? "(unnamed)"} not started, its object is inactive");

@@ -46,7 +46,7 @@ internal sealed class ScheduledCalls
 
     public void Add(Behaviour owner, string methodName, float delaySeconds, float intervalSeconds)
     {
-        if (owner.IsDestroyed) return;
+        if (owner.IsDestroyed || owner.DestroyPending) return;
         var invoke = MethodCache.Call(owner.GetType(), methodName);
         if (invoke is null)
         {

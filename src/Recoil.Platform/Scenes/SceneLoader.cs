@@ -141,6 +141,9 @@ public sealed class SceneLoader
     {
         var scene = BuildList[index];
         _world.UnloadScene();
+        // Slow motion belongs to the scene it was switched on in: every scene starts at time
+        // scale 1 and the default physics step, however the last one was left.
+        _world.Time.ResetScaleForNewScene();
         ActiveSceneName = scene.Name;
         ActiveBuildIndex = index;
         LoadCount++;

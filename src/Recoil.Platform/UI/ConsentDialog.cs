@@ -101,6 +101,8 @@ public sealed class ConsentDialog : IWaitObject
         }
         _world.Settings.Save();
         _closing = true;
+        // Done for whoever waits on it now; its objects go at the frame's end.
+        IsComplete = true;
         _world.Destroy(_root);
     }
 
