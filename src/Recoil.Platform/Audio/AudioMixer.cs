@@ -224,8 +224,12 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     // Voices, for audio sources.
 
+    /// <summary>A clip started, with its volume scale: for tests and reports of what a scene played.</summary>
+    public event Action<AudioClip, float>? Started;
+
     internal VoiceHandle Start(AudioClip clip, AudioSource? source, float volumeScale, float pitch, bool isMain, float pan = 0f)
     {
+        Started?.Invoke(clip, volumeScale);
         lock (_gate)
         {
             int slot = FreeSlot();

@@ -84,6 +84,17 @@ public sealed class WeaponHud
         InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
     }
 
+    /// <summary>Binds every control to its operation on a pistol's controller; its pistols button leads to the pistol list.</summary>
+    public void Bind(PistolScript2 controller)
+    {
+        Back.Clicked += controller.GoToPreviousScreen;
+        Pistols.Clicked += controller.LoadMainMenu;
+        Light.Clicked += controller.LoadCatLight;
+        Heavy.Clicked += controller.LoadCatHeavy;
+        SlowMotion.ValueChanged += _ => controller.SlowMoToggle();
+        InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
+    }
+
     /// <summary>
     /// Binds the controls of a controller that has no category operations: back and the two
     /// toggles; the category buttons are hidden.
