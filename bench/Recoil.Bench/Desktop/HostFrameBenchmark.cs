@@ -8,7 +8,7 @@ using Recoil.Game.Content;
 using Recoil.Platform;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
-using Recoil.Platform.Services;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Bench.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Game.Ads;
+using Recoil.Game.Menus;
 using Recoil.Platform.Ads;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;

@@ -1,6 +1,6 @@
 using Recoil.Game.Ads;
 using Recoil.Platform.Ads;
-using Recoil.Platform.Services;
+using Recoil.Platform.Core;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
+using Recoil.Platform.Core;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.Physics;
 using Recoil.Testing;

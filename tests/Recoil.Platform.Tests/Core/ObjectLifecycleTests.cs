@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recoil.Platform.Core;
 using Recoil.Platform.Scenes;
-using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

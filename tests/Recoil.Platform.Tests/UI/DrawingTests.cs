@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Platform.Services;
 using Recoil.Platform.UI;
 
 namespace Recoil.Platform.Tests.UI;
