@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -18,6 +18,7 @@ public sealed class ContentLibrary
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
+        Pictures = new WeaponPictures();
     }
 
     /// <summary>The explosion playground's rumbles.</summary>
@@ -26,6 +27,9 @@ public sealed class ContentLibrary
     public SoundBank Sounds { get; }
     public ModelKit Models { get; }
     public TextureBank Textures { get; }
+
+    /// <summary>The menus' pictures of the roster's weapons.</summary>
+    public WeaponPictures Pictures { get; }
 
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>

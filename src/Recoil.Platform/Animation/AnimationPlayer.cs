@@ -1,4 +1,6 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+namespace Recoil.Platform.Animation;
 
 /// <summary>
 /// Plays clips on its object's transform and the children the clips name. One clip plays at a
@@ -102,12 +104,13 @@ public sealed class AnimationPlayer : Component
     /// <summary>Frame step 10.</summary>
     internal void Advance(float scaledSeconds)
     {
+        if (DestroyPending) return;
         // Index walk: an event may add clips or stop and start them.
         for (int i = 0; i < _states.Count; i++)
         {
             var state = _states[i];
             if (state.IsPlaying) Advance(state, scaledSeconds);
-            if (IsDestroyed || !LiveActive) return;
+            if (IsDestroyed || DestroyPending || !LiveActive) return;
         }
     }
 
@@ -128,7 +131,7 @@ public sealed class AnimationPlayer : Component
         {
             var e = events[state.NextEvent++];
             Fire(e);
-            if (!state.IsPlaying || state.Generation != generation || IsDestroyed) return;
+            if (!state.IsPlaying || state.Generation != generation || IsDestroyed || DestroyPending) return;
         }
         if (atEnd) state.IsPlaying = false;
     }

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>Something that sits on a scene object. Behaviours and platform parts alike.</summary>
 public abstract class Component
@@ -16,6 +16,9 @@ public abstract class Component
 
     /// <summary>Between its activation and deactivation: object active in the hierarchy and, for a behaviour, enabled.</summary>
     internal bool LiveActive;
+
+    /// <summary>Its object was asked to be destroyed this frame: it takes no further step, starts no routine and schedules no call.</summary>
+    internal bool DestroyPending;
 
     public T? GetComponent<T>() where T : class => GameObject.GetComponent<T>();
 

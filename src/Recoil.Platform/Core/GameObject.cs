@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>A scene object: a transform, a name, a tag, an active flag and components.</summary>
 public sealed class GameObject
@@ -20,6 +20,11 @@ public sealed class GameObject
     public string Tag { get; set; } = "Untagged";
     public Transform Transform { get; }
     public bool IsDestroyed { get; internal set; }
+
+    /// <summary>Asked to be destroyed during this frame; it is destroyed at the frame's end and takes no part until then.</summary>
+    public bool DestroyPending { get; internal set; }
+
+    internal bool IsGone => IsDestroyed || DestroyPending;
 
     /// <summary>Kept when the scene is replaced. Only a root object can be kept.</summary>
     public bool SurvivesSceneLoad { get; internal set; }
@@ -43,7 +48,7 @@ public sealed class GameObject
 
     public void SetActive(bool active)
     {
-        if (_activeSelf == active || IsDestroyed) return;
+        if (_activeSelf == active || IsGone) return;
         bool was = ActiveInHierarchy;
         _activeSelf = active;
         OnHierarchyActiveMaybeChanged(was);

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// Keeps the behaviours of a world and calls their lifecycle at the right moments:
@@ -13,8 +13,12 @@ internal sealed class Lifecycle
     readonly List<Component> _components = new();
     readonly List<Behaviour> _startQueue = new();
     readonly List<Component> _pendingBuild = new();
+    readonly List<GameObject> _destroyRequests = new();
     readonly Dictionary<string, int> _faultCounts = new(StringComparer.Ordinal);
     int _buildDepth;
+    // Walks of the per-frame and late steps, counted; a behaviour that becomes live during a
+    // walk joins from the next one, wherever it stands in the list.
+    int _walk;
     bool _anyDestroyed;
 
     public Lifecycle(World world) => _world = world;
@@ -84,6 +88,7 @@ internal sealed class Lifecycle
             c.ActivateInternal();
             if (b is not null)
             {
+                b.JoinsAtWalk = _walk + 1;
                 try { b.CallOnEnable(); }
                 catch (Exception e) { ReportFault(b, "OnEnable", e); }
                 if (!b.Started && !b.StartQueued)
@@ -114,7 +119,7 @@ internal sealed class Lifecycle
             var b = _startQueue[i];
             b.StartQueued = false;
             // Not live any more: it starts when it next becomes live.
-            if (b.Started || !b.LiveActive || b.IsDestroyed) continue;
+            if (b.Started || !b.LiveActive || b.IsDestroyed || b.DestroyPending) continue;
             b.Started = true;
             try { b.CallStart(); }
             catch (Exception e) { ReportFault(b, "Start", e); }
@@ -124,14 +129,19 @@ internal sealed class Lifecycle
 
     public bool HasPendingStarts => _startQueue.Count > 0;
 
-    /// <summary>Frame step 7. Behaviours added during the walk wait for their first-frame call.</summary>
+    /// <summary>
+    /// Frame step 7. Behaviours added during the walk wait for their first-frame call; one
+    /// switched on during the walk joins from the next walk; one switched off, or asked to be
+    /// destroyed, drops out at once.
+    /// </summary>
     public void RunUpdates()
     {
+        int walk = ++_walk;
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.HasUpdate || !b.Started || !b.LiveActive) continue;
+            if (!b.HasUpdate || !b.Started || !b.LiveActive || b.DestroyPending || b.JoinsAtWalk > walk) continue;
             try { b.CallUpdate(); }
             catch (Exception e) { ReportFault(b, "Update", e); }
         }
@@ -140,11 +150,12 @@ internal sealed class Lifecycle
     /// <summary>Frame step 11, first half.</summary>
     public void RunLateUpdates()
     {
+        int walk = ++_walk;
         int count = _behaviours.Count;
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.HasLateUpdate || !b.Started || !b.LiveActive) continue;
+            if (!b.HasLateUpdate || !b.Started || !b.LiveActive || b.DestroyPending || b.JoinsAtWalk > walk) continue;
             try { b.CallLateUpdate(); }
             catch (Exception e) { ReportFault(b, "LateUpdate", e); }
         }
@@ -156,7 +167,7 @@ internal sealed class Lifecycle
         for (int i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (!b.LiveActive) continue;
+            if (!b.LiveActive || b.DestroyPending) continue;
             try { b.CallOnApplicationPause(paused); }
             catch (Exception e) { ReportFault(b, "OnApplicationPause", e); }
         }
@@ -174,10 +185,49 @@ internal sealed class Lifecycle
         }
     }
 
+    /// <summary>
+    /// A destroy asked for during a frame: from now on the tree takes no step, its routines and
+    /// scheduled calls are over and it is not found; the destroy itself runs at step 13.
+    /// </summary>
+    public void RequestDestroy(GameObject root)
+    {
+        if (root.IsDestroyed || root.DestroyPending) return;
+        MarkPending(root.Transform);
+        _destroyRequests.Add(root);
+    }
+
+    /// <summary>Frame step 13: the destroys asked for during the frame, in the order asked.</summary>
+    public void RunRequestedDestroys()
+    {
+        // Destroys asked for from these OnDisable and OnDestroy calls run at once, not here.
+        for (int i = 0; i < _destroyRequests.Count; i++) Destroy(_destroyRequests[i]);
+        _destroyRequests.Clear();
+    }
+
+    void MarkPending(Transform t)
+    {
+        var go = t.GameObject;
+        go.DestroyPending = true;
+        var components = go.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
+            c.DestroyPending = true;
+            if (c is Behaviour b)
+            {
+                _world.Routines.StopAll(b);
+                _world.Calls.CancelAll(b, null);
+            }
+        }
+        for (int i = 0; i < t.ChildCount; i++) MarkPending(t.GetChild(i));
+    }
+
     /// <summary>Destroys an object and its descendants: everything is disabled first, then destroyed.</summary>
     public void Destroy(GameObject root)
     {
         if (root.IsDestroyed) return;
+        // Marked first, so OnDisable and OnDestroy can start no routine or call that would outlive them.
+        MarkPending(root.Transform);
         Disable(root.Transform);
         DestroyTree(root.Transform);
         root.Transform.DetachFromParent();
@@ -240,10 +290,9 @@ internal sealed class Lifecycle
         {
             var c = components[i];
             if (c.IsDestroyed) continue;
+            // Its routines and scheduled calls ended when it was marked.
             if (c is Behaviour b)
             {
-                _world.Routines.StopAll(b);
-                _world.Calls.CancelAll(b, null);
                 if (b.Awoken)
                 {
                     try { b.CallOnDestroy(); }

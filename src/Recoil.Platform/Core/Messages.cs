@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Routines;
+namespace Recoil.Platform.Core;
 
 /// <summary>Calls a method by name on the active behaviours of an object, and of its descendants for a broadcast.</summary>
 internal sealed class Messages
@@ -20,7 +21,7 @@ internal sealed class Messages
         var components = go.Components;
         for (int i = 0; i < components.Count; i++)
         {
-            if (components[i] is not Behaviour b || !b.LiveActive) continue;
+            if (components[i] is not Behaviour b || !b.LiveActive || b.DestroyPending) continue;
             var handler = MethodCache.Message(b.GetType(), methodName);
             if (handler is null) continue;
             try { handler(b, argument); }

@@ -1,17 +1,25 @@
 using System.Numerics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.Time;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// One running game: the scene's objects, the clocks, input, services and the frame loop.
 /// The host measures time and samples input and hands both to <see cref="Step"/>; behaviours
 /// read everything from the world they belong to, never from a static.
 /// </summary>
-public sealed partial class World : IDisposable
+public sealed class World : IDisposable
 {
     readonly List<GameObject> _objects = new();
     readonly List<(GameObject Target, double DueSeconds)> _delayedDestroys = new();
     readonly List<IWorldSystem> _systems = new();
+    IWorldSystem?[] _systemsBySlot = [];
     readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     bool _disposed;
 
@@ -19,7 +27,7 @@ public sealed partial class World : IDisposable
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Log = new Log(() => Time.FrameCount);
+        Log = new Log(() => Time.FrameCount) { Sink = options.LogSink };
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
@@ -33,25 +41,10 @@ public sealed partial class World : IDisposable
         Calls = new ScheduledCalls(this);
         Messages = new Messages(this);
 
-        // Each platform part adds its systems in a file of its own (World.<Part>.cs). The order
-        // matters where two share a frame step: tweens (media) advance before particles.
-        AddMediaSystems();
-        AddPhysicsAndParticleSystems();
-        AddInterfaceSystems();
-        Ads = new AdNetwork(this, options.AdScheduler ?? new TimerAdScheduler(), options.AdSettings ?? AdNetworkSettings.AlwaysFill);
+        // The platform's parts come in as options, in the order the frame steps them; the core
+        // knows none of them by name.
+        foreach (var make in options.Systems) AddSystem(make(this));
     }
-
-    /// <summary>The local advertising network.</summary>
-    public AdNetwork Ads { get; }
-
-    /// <summary>Animation, audio, tweens, haptics.</summary>
-    partial void AddMediaSystems();
-
-    /// <summary>Rigid bodies and particles.</summary>
-    partial void AddPhysicsAndParticleSystems();
-
-    /// <summary>The user interface's event system and what it needs.</summary>
-    partial void AddInterfaceSystems();
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -72,11 +65,6 @@ public sealed partial class World : IDisposable
     /// <summary>Raised at frame step 12 before anything is drawn; cameras raise their pre-render events from it.</summary>
     public event Action<World>? BeforeRender;
 
-    /// <summary>Raised for each live camera before it renders (the frame-rate governor waits here).</summary>
-    public event Action<Camera>? CameraPreRender;
-
-    internal void RaiseCameraPreRender(Camera camera) => CameraPreRender?.Invoke(camera);
-
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal ScheduledCalls Calls { get; }
@@ -94,12 +82,25 @@ public sealed partial class World : IDisposable
         return system;
     }
 
+    /// <summary>The first system of this type, or null. Found once, then read from its type's slot.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
+        int slot = SystemSlot<T>.Index;
+        if (slot < _systemsBySlot.Length && _systemsBySlot[slot] is T known) return known;
         foreach (var s in _systems)
-            if (s is T t) return t;
+        {
+            if (s is not T t) continue;
+            if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, slot + 8);
+            _systemsBySlot[slot] = t;
+            return t;
+        }
         return null;
     }
+
+    /// <summary>The system of this type; a world made without it is a mistake worth a clear message.</summary>
+    public T RequireSystem<T>() where T : class, IWorldSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException(
+            $"this world was made without a {typeof(T).Name}; make it with the platform's systems (PlatformSystems.All)");
 
     // Objects.
 
@@ -138,20 +139,28 @@ public sealed partial class World : IDisposable
     public GameObject Instantiate(Template template) => Instantiate(template, Vector3.Zero, Quaternion.Identity);
 
     /// <summary>
-    /// Destroys the object and its descendants now (their behaviours get OnDisable and OnDestroy,
-    /// their routines and scheduled calls end), or after <paramref name="delaySeconds"/> of scaled time.
+    /// Destroys the object and its descendants, or does so after <paramref name="delaySeconds"/>
+    /// of scaled time. Asked for during a frame, it takes effect at the frame's end (step 13):
+    /// from the moment it is asked, the tree's behaviours take no further step, their routines
+    /// and scheduled calls end and the object is no longer found; their OnDisable and OnDestroy
+    /// run at step 13. Asked for between frames, all of it happens at once.
     /// </summary>
     public void Destroy(GameObject target, float delaySeconds = 0f)
     {
-        if (target.IsDestroyed) return;
+        if (target.IsDestroyed || target.DestroyPending) return;
         if (delaySeconds > 0f)
             _delayedDestroys.Add((target, Time.ScaledSeconds + delaySeconds));
-        else
+        else if (CurrentStep is FrameStep.Between or FrameStep.EndOfFrame)
             Lifecycle.Destroy(target);
+        else
+            Lifecycle.RequestDestroy(target);
     }
 
     /// <summary>Removes one component from its object now (OnDisable, then OnDestroy); the object and its other components stay.</summary>
     public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+
+    /// <summary>The frame step now running, or <see cref="FrameStep.Between"/> between frames.</summary>
+    public FrameStep CurrentStep { get; private set; }
 
     /// <summary>Keeps a root object (and its tree) when the scene is replaced.</summary>
     public void SurviveSceneLoads(GameObject target)
@@ -163,25 +172,25 @@ public sealed partial class World : IDisposable
     public GameObject? FindWithTag(string tag)
     {
         foreach (var go in _objects)
-            if (!go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy) return go;
+            if (!go.IsGone && go.Tag == tag && go.ActiveInHierarchy) return go;
         return null;
     }
 
     public List<GameObject> FindAllWithTag(string tag) =>
-        _objects.Where(go => !go.IsDestroyed && go.Tag == tag && go.ActiveInHierarchy).ToList();
+        _objects.Where(go => !go.IsGone && go.Tag == tag && go.ActiveInHierarchy).ToList();
 
     /// <summary>The first object with this name, active or not.</summary>
     public GameObject? Find(string name)
     {
         foreach (var go in _objects)
-            if (!go.IsDestroyed && go.Name == name) return go;
+            if (!go.IsGone && go.Name == name) return go;
         return null;
     }
 
     public T? FindBehaviour<T>() where T : class
     {
         foreach (var b in Lifecycle.Behaviours)
-            if (b is T t && !b.IsDestroyed) return t;
+            if (b is T t && !b.IsDestroyed && !b.DestroyPending) return t;
         return null;
     }
 
@@ -191,7 +200,7 @@ public sealed partial class World : IDisposable
     /// One frame, every step on the calling (main) thread, in this order:
     ///  1. take the host's input;
     ///  2. advance the clocks (real step capped at 1/3 s, or exactly 1/capture rate);
-    ///  3. carry out a scene load asked for in an earlier frame;
+    ///  3. carry out a scene load asked for in an earlier frame (at time scale 1, physics step 0.02);
     ///  4. first-frame calls of behaviours that became live since the last frame; then work
     ///     other threads posted to the main thread;
     ///  5. physics: whole physics steps out of the scaled-time accumulator, at most 8;
@@ -202,22 +211,41 @@ public sealed partial class World : IDisposable
     /// 10. animation advances by the scaled step;
     /// 11. late step of every live behaviour, then tweens, then particles;
     /// 12. pre-render events, then the host draws;
-    /// 13. delayed destroys that fell due; destroyed objects are forgotten.
+    /// 13. destroys asked for during the frame (their OnDisable and OnDestroy run here), delayed
+    ///     destroys that fell due; destroyed objects are forgotten; settings changed this frame
+    ///     are handed to the writer.
+    /// <see cref="CurrentStep"/> says which step is running.
     /// </summary>
     public void Step(double elapsedRealSeconds, InputFrame input)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
+        try
+        {
+            RunFrame(elapsedRealSeconds, input);
+        }
+        finally
+        {
+            CurrentStep = FrameStep.Between;
+        }
+    }
 
+    void RunFrame(double elapsedRealSeconds, InputFrame input)
+    {
         // 1. Input is copied, so the host may reuse its frame object.
+        CurrentStep = FrameStep.Input;
         Input.Take(input);
 
         // 2. Clocks.
+        CurrentStep = FrameStep.Clocks;
         Time.Advance(elapsedRealSeconds);
 
         // 3. A load asked for earlier replaces the scene now, before anyone runs this frame.
+        //    Background work whose hand-over frame has come is taken first (it may be the load).
+        CurrentStep = FrameStep.SceneLoad;
         Scenes.CarryOutPending();
 
         // 4. Start calls. Objects created during this frame's later steps wait for the next frame.
+        CurrentStep = FrameStep.Starts;
         Lifecycle.RunStarts();
 
         //    Then what other threads handed to the main thread (the ad network's callbacks).
@@ -225,6 +253,7 @@ public sealed partial class World : IDisposable
 
         // 5. Physics. When the cap is hit, the backlog is dropped rather than carried forward,
         //    so a slow frame does not snowball into slower ones.
+        CurrentStep = FrameStep.Physics;
         float physicsStep = Time.PhysicsStepSeconds;
         int steps = 0;
         while (Time.PhysicsAccumulatorSeconds >= physicsStep && steps < GameTime.MaximumPhysicsStepsPerFrame)
@@ -238,33 +267,45 @@ public sealed partial class World : IDisposable
         Time.PhysicsInterpolation = (float)(Time.PhysicsAccumulatorSeconds / physicsStep);
 
         // 6. The event system sees the pointer before behaviours ask whether it is over a control.
+        CurrentStep = FrameStep.Pointer;
         for (int i = 0; i < _systems.Count; i++) _systems[i].PointerEvents(Input);
 
         // 7. Per-frame step.
+        CurrentStep = FrameStep.Update;
         Lifecycle.RunUpdates();
 
         // 8. Scheduled calls.
+        CurrentStep = FrameStep.ScheduledCalls;
         Calls.RunDue();
 
         // 9. Timed routines.
+        CurrentStep = FrameStep.Routines;
         Routines.Resume();
 
         // 10. Animation.
+        CurrentStep = FrameStep.Animation;
         float scaled = Time.DeltaSeconds;
         for (int i = 0; i < _systems.Count; i++) _systems[i].AnimationStep(scaled);
 
         // 11. Late step, then tweens and particles (in the order their systems were added).
+        CurrentStep = FrameStep.LateUpdate;
         Lifecycle.RunLateUpdates();
         float real = Time.UnscaledDeltaSeconds;
         for (int i = 0; i < _systems.Count; i++) _systems[i].LateSystemStep(scaled, real);
 
         // 12. Render.
+        CurrentStep = FrameStep.Render;
         BeforeRender?.Invoke(this);
         Renderer?.Render(this);
 
-        // 13. End of frame.
+        // 13. End of frame: the destroys asked for during the frame, whose OnDisable and
+        //     OnDestroy run here and nowhere inside another behaviour's step, then delayed
+        //     destroys that fell due. A destroy asked for from these calls runs at once.
+        CurrentStep = FrameStep.EndOfFrame;
+        Lifecycle.RunRequestedDestroys();
         RunDelayedDestroys();
         Lifecycle.Compact();
+        Settings.EndOfFrame();
     }
 
     void RunDelayedDestroys()
@@ -306,11 +347,11 @@ public sealed partial class World : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
-    public void Quit()
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved. False when they could not be.</summary>
+    public bool Quit()
     {
         Lifecycle.BroadcastQuit();
-        Settings.Save();
+        return Settings.SaveNow();
     }
 
     // Scene replacement, called by the scene loader at frame step 3.
@@ -353,6 +394,7 @@ public sealed partial class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        Settings.WaitForWrites();
         // Systems that hold files or devices (the mixer's capture) finish them here.
         for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// Runs the timed routines of a world. Starting a routine runs it at once to its first
@@ -26,6 +27,8 @@ internal sealed class RoutineScheduler
 
     public RoutineHandle Start(Behaviour owner, IEnumerator<Wait> body, string? name)
     {
+        // A behaviour on its way out (asked to be destroyed, or in its OnDisable/OnDestroy) runs nothing more.
+        if (owner.DestroyPending) return default;
         if (owner.IsDestroyed || !owner.GameObject.ActiveInHierarchy)
         {
             _world.Log.Error($"{owner.GetType().Name} on '{owner.Name}': routine {name ?? "(unnamed)"} not started, its object is inactive");

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// Methods called by name after a delay in scaled seconds, optionally repeating.
@@ -46,7 +47,7 @@ internal sealed class ScheduledCalls
 
     public void Add(Behaviour owner, string methodName, float delaySeconds, float intervalSeconds)
     {
-        if (owner.IsDestroyed) return;
+        if (owner.IsDestroyed || owner.DestroyPending) return;
         var invoke = MethodCache.Call(owner.GetType(), methodName);
         if (invoke is null)
         {

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes of the build list by name or index. A load at once replaces the scene at the
@@ -141,6 +142,9 @@ public sealed class SceneLoader
     {
         var scene = BuildList[index];
         _world.UnloadScene();
+        // Slow motion belongs to the scene it was switched on in: every scene starts at time
+        // scale 1 and the default physics step, however the last one was left.
+        _world.Time.ResetScaleForNewScene();
         ActiveSceneName = scene.Name;
         ActiveBuildIndex = index;
         LoadCount++;

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Time;
 
 /// <summary>
 /// The two clocks of a world and the values that drive them. Scaled time slows with
@@ -55,6 +55,22 @@ public sealed class GameTime
     public float PhysicsInterpolation { get; internal set; }
 
     internal double PhysicsAccumulatorSeconds;
+
+    /// <summary>
+    /// A new scene replaces the old at frame step 3: time scale 1 and the default physics step,
+    /// and this frame's scaled step taken again at scale 1, so the new scene's first frame does
+    /// not run at the speed the old one was left at.
+    /// </summary>
+    internal void ResetScaleForNewScene()
+    {
+        _physicsStepSeconds = DefaultPhysicsStepSeconds;
+        if (_timeScale == 1f) return;
+        _timeScale = 1f;
+        double was = DeltaSeconds;
+        ScaledSeconds += UnscaledDeltaSeconds - was;
+        PhysicsAccumulatorSeconds += UnscaledDeltaSeconds - was;
+        DeltaSeconds = UnscaledDeltaSeconds;
+    }
 
     /// <summary>Advances both clocks by one frame. <paramref name="elapsedRealSeconds"/> is the host's measured time since the last frame.</summary>
     internal void Advance(double elapsedRealSeconds)

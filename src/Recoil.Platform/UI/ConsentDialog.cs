@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>A stored consent answer.</summary>
 public enum ConsentAnswer
@@ -101,6 +103,8 @@ public sealed class ConsentDialog : IWaitObject
         }
         _world.Settings.Save();
         _closing = true;
+        // Done for whoever waits on it now; its objects go at the frame's end.
+        IsComplete = true;
         _world.Destroy(_root);
     }
 

@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;
@@ -37,18 +39,23 @@ public class RoutineTimingTests
     {
         using var test = new TestWorld(new BuildList(new[]
         {
-            new SceneDefinition("Timing", ctx => ctx.CreateObject("w").AddComponent<Waiter>()),
+            new SceneDefinition("Timing", ctx =>
+            {
+                // A scene starts at scale 1; this one slows itself as it is built, from frame 2 on.
+                ctx.World.Time.TimeScale = 0.25f;
+                ctx.CreateObject("w").AddComponent<Waiter>();
+            }),
         }));
-        test.World.Time.TimeScale = 0.25f;
         test.World.Scenes.LoadScene(0);
         test.Step(600);
         var waiter = test.Find<Waiter>();
 
-        // Frames are 1/64 s real, 1/256 s scaled. Everything starts on frame 1, at scaled
-        // time 1/256 and real time 1/64. A wait ends on the first frame whose clock reached its due time.
-        // Scaled 0.5 s: due at 1/256 + 0.5 = frame 129's clock exactly.
+        // Frames are 1/64 s real; frame 1 ran at scale 1 (4/256 s scaled), every later frame
+        // 1/256 s scaled. Everything starts on frame 1, at scaled time 4/256 and real time 1/64;
+        // frame n's scaled clock reads (n + 3)/256. A wait ends on the first frame whose clock reached its due time.
+        // Scaled 0.5 s: due at 4/256 + 0.5 = 132/256, frame 129's clock exactly.
         Assert.Equal(129, waiter.ResumedOn["scaled"]);
-        // Scheduled 0.3 s: due at 1/256 + 0.3 = 77.8/256, first reached on frame 78.
+        // Scheduled 0.3 s: due at 4/256 + 0.3 = 80.8/256, first reached on frame 78.
         Assert.Equal(78, waiter.ResumedOn["call"]);
         // Real 1 s: due at 1/64 + 1 = frame 65's clock exactly; the time scale does not touch it.
         Assert.Equal(65, waiter.ResumedOn["real"]);
