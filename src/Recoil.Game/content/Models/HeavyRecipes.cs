@@ -52,7 +52,8 @@ public static class HeavyRecipes
         s.Box(V(0.02f, 0.13f, 0.045f), V(-0.345f, boreY - 0.07f), Finish.Polymer);
         s.Trigger(V(-0.03f, boreY - 0.045f));
         s.Add(new Part(Shape.Capsule, V(0.06f, 0.044f, 0.044f), V(0.31f, boreY)) { Finish = Finish.Brass, Node = "tubeRocket" });
-        s.Muzzle(V(0.345f, boreY), 0.18f, 0.16f);
+        // A low-pressure round: a small flash.
+        s.Muzzle(V(0.345f, boreY), 0.08f, 0.09f);
         s.Point("projectilePos", V(0.35f, boreY), AlongBore);
         s.Port(V(0.0f, boreY + 0.02f, -0.03f));
         return s.Done(name, palette);
@@ -74,7 +75,8 @@ public static class HeavyRecipes
         // The rocket: a warhead out front on its motor inside the tube.
         s.Add(new Part(Shape.Rocket, V(0.3f, 0.11f, 0.11f), V(0.56f, boreY)) { Finish = Finish.Accent, Node = "tubeRocket", Segments = 20 });
         s.Muzzle(V(-0.56f, boreY), 0.3f, 0.2f); // the back blast leaves the rear
-        s.Point("projectilePos", V(0.5f, boreY), AlongBore);
+        // Where the flying rocket's warhead sits on the one in the tube.
+        s.Point("projectilePos", V(0.44f, boreY), AlongBore);
         s.Port(V(-0.3f, boreY, -0.05f));
         return s.Done(name, palette);
     }
