@@ -8,6 +8,12 @@ using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 
@@ -52,13 +58,15 @@ public sealed class GameHost
     {
         using var world = new World(new WorldOptions
         {
+            Systems = PlatformSystems.All(),
             BuildList = buildList,
-            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
+            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
+            // Connected before the store reads its file, so what it says about it reaches the terminal.
+            LogSink = line => errors.WriteLine(line.ToString()),
             Seed = _options.Seed,
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
-        world.Log.Sink = line => errors.WriteLine(line.ToString());
 
         GameWindow? window = null;
         SceneRenderer? renderer = null;
@@ -136,7 +144,6 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
-            audio.Refill();
             window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 

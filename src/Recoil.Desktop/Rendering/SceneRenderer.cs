@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -49,8 +55,11 @@ public static class WeaponStage
             p.AddClip(assets.Clips.Reload);
             p.AddClip(assets.Clips.Ready);
         });
+        // The shot sounds from the muzzle and the action from the port, so each pans where it is seen.
         var fireAudio = weapon.CreateChild("fireAudio").AddComponent<AudioSource>();
         var shellAudio = weapon.CreateChild("shellAudio").AddComponent<AudioSource>();
+        if (weapon.Transform.FindDeep("muzzle") is { } muzzle) fireAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(muzzle.WorldPosition);
+        if (weapon.Transform.FindDeep("shellPos") is { } port) shellAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(port.WorldPosition);
 
         // The flash lights its surroundings for as long as it shows.
         if (weapon.Transform.FindDeep("muzzle") is { } flash)

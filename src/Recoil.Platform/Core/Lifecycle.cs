@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// Keeps the behaviours of a world and calls their lifecycle at the right moments:

@@ -1,10 +1,12 @@
 using System.Numerics;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>
 /// A camera looking along its object's forward axis (+Z). Before the host draws, every live
-/// camera raises its world's <see cref="World.CameraPreRender"/> event, passing itself.
+/// camera raises its world's <see cref="RenderingSystem.CameraPreRender"/> event, passing itself.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -21,11 +23,21 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
-    internal override void ActivateInternal() => World.BeforeRender += OnBeforeRender;
-    internal override void DeactivateInternal() => World.BeforeRender -= OnBeforeRender;
+    // A live camera is also where the mixer listens from (the one drawn first).
+    internal override void ActivateInternal()
+    {
+        World.BeforeRender += OnBeforeRender;
+        World.Audio.AddCamera(this);
+    }
+
+    internal override void DeactivateInternal()
+    {
+        World.BeforeRender -= OnBeforeRender;
+        World.Audio.RemoveCamera(this);
+    }
 
     void OnBeforeRender(World world)
     {
-        if (Enabled) world.RaiseCameraPreRender(this);
+        if (Enabled) world.GetSystem<RenderingSystem>()?.RaiseCameraPreRender(this);
     }
 }
