@@ -1,7 +1,8 @@
 using Recoil.Game.Ads;
 using Recoil.Game.Menus;
-using Recoil.Platform;
-using WaitFor = Recoil.Platform.Wait;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
+using WaitFor = Recoil.Platform.Routines.Wait;
 
 namespace Recoil.Game.Weapons;
 

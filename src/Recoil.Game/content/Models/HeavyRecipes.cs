@@ -75,8 +75,7 @@ public static class HeavyRecipes
         // The rocket: a warhead out front on its motor inside the tube.
         s.Add(new Part(Shape.Rocket, V(0.3f, 0.11f, 0.11f), V(0.56f, boreY)) { Finish = Finish.Accent, Node = "tubeRocket", Segments = 20 });
         s.Muzzle(V(-0.56f, boreY), 0.3f, 0.2f); // the back blast leaves the rear
-        // Where the flying rocket's warhead sits on the one in the tube.
-        s.Point("projectilePos", V(0.44f, boreY), AlongBore);
+        s.Point("projectilePos", V(0.5f, boreY), AlongBore);
         s.Port(V(-0.3f, boreY, -0.05f));
         return s.Done(name, palette);
     }

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -80,8 +84,10 @@ public static class LauncherScene
             var body = root.AddComponent<Rigidbody>(b => { b.Mass = motor ? 2.2f : 0.23f; b.Drag = 0f; });
             var shape = model.Instantiate(root.World, root.Transform);
             shape.Transform.LocalRotation = Rotation.Euler(new Vector3(0f, -90f, 0f));
+            // The flying rocket's warhead starts where the one in the tube stood.
+            shape.Transform.LocalPosition = new Vector3(0f, 0f, motor ? -0.06f : 0f);
             // The trail and the fire come out of the tail, backwards.
-            var tail = root.CreateChild("tail", new Vector3(0f, 0f, motor ? -0.36f : -0.04f));
+            var tail = root.CreateChild("tail", new Vector3(0f, 0f, motor ? -0.42f : -0.04f));
             tail.Transform.LocalRotation = Rotation.Euler(new Vector3(0f, 180f, 0f));
             var smoke = tail.AddComponent(new ParticleEmitter { Settings = trail });
             ParticleEmitter? fire = exhaust is null ? null : tail.AddComponent(new ParticleEmitter { Settings = exhaust });

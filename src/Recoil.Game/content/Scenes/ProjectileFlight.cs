@@ -1,5 +1,8 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 
