@@ -8,6 +8,7 @@ using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
+using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.Input;
