@@ -37,6 +37,16 @@ public static class GameScenes
         };
         foreach (var name in Names.Skip(2))
         {
+            if (name == "Nuke")
+            {
+                scenes.Add(NukeScene.Define(name, content));
+                continue;
+            }
+            if (name == "Explosions")
+            {
+                scenes.Add(ExplosionPlayground.Define(name, content));
+                continue;
+            }
             if (MenuScene(name, Ads, content.Pictures) is { } menu)
             {
                 scenes.Add(menu);

@@ -156,6 +156,9 @@ public sealed class World : IDisposable
             Lifecycle.RequestDestroy(target);
     }
 
+    /// <summary>Removes one component from its object now (OnDisable, then OnDestroy); the object and its other components stay.</summary>
+    public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+
     /// <summary>The frame step now running, or <see cref="FrameStep.Between"/> between frames.</summary>
     public FrameStep CurrentStep { get; private set; }
 

@@ -18,6 +18,18 @@ public sealed class Camera : Component
     /// <summary>The colour the frame is cleared to, linear RGBA.</summary>
     public Vector4 ClearColour { get; set; } = new(0.05f, 0.05f, 0.06f, 1f);
 
+    /// <summary>
+    /// Where surfaces start fading into the backdrop and where they are gone, in metres from the
+    /// camera; none keeps the host's studio fog. Outdoor scenes set their own.
+    /// </summary>
+    public Vector2? FogMetres { get; set; }
+
+    /// <summary>
+    /// Whether the key light falls off like a stage light away from the middle of the scene (a
+    /// studio); off for open ground, which the sun lights evenly.
+    /// </summary>
+    public bool StageLight { get; set; } = true;
+
     /// <summary>Cameras with a higher depth draw later, on top.</summary>
     public int Depth { get; set; }
 
