@@ -8,6 +8,12 @@ using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 
@@ -52,6 +58,7 @@ public sealed class GameHost
     {
         using var world = new World(new WorldOptions
         {
+            Systems = PlatformSystems.All(),
             BuildList = buildList,
             Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
             // Connected before the store reads its file, so what it says about it reaches the terminal.

@@ -1,6 +1,7 @@
 using Recoil.Desktop.CommandLine;
 using Recoil.Desktop.Scripting;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 

@@ -1,5 +1,11 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 

@@ -1,4 +1,7 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Mixes every voice of the world to interleaved stereo float at <see cref="SampleRate"/>.

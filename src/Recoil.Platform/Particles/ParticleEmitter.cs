@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>
 /// Emits and simulates particles in scaled time, at frame step 11 after the tweens. Emit adds

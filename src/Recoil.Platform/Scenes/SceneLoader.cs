@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes of the build list by name or index. A load at once replaces the scene at the
