@@ -1,5 +1,10 @@
-using Recoil.Platform;
-using WaitFor = Recoil.Platform.Wait;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Routines;
+using Recoil.Platform.UI;
+using WaitFor = Recoil.Platform.Routines.Wait;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,6 +1,7 @@
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;
