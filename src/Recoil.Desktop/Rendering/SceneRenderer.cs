@@ -37,6 +37,9 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Where to save this frame, if anywhere; cleared once saved.</summary>
     public string? ScreenshotPath { get; set; }
 
+    /// <summary>Screenshots that could not be written; the run then ends in failure.</summary>
+    public int FailedScreenshots { get; private set; }
+
     /// <summary>Raised after a frame was shown; the first one tells the start-up time.</summary>
     public event Action? FrameShown;
 
@@ -65,7 +68,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
-            Screenshot.Save(path, world.Log);
+            if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
         FrameShown?.Invoke();
