@@ -45,6 +45,9 @@ public sealed unsafe class ParticlePass
             }
             if (begun) Raylib.EndBlendMode();
         }
+        // Ending the default (alpha) blend mode flushes nothing: draw what is batched while
+        // culling is still off, or smoke drawn with no fire after it is culled away.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
