@@ -1,0 +1,34 @@
+using System.Runtime.InteropServices;
+
+namespace Recoil.Desktop.Hosting;
+
+/// <summary>
+/// Whether a window can open at all, asked before the window library starts: on Linux it
+/// goes through X (directly or through XWayland), and when it cannot reach a display it fails
+/// in a way that takes the process down. Elsewhere the library's own check is enough.
+/// </summary>
+public static class DisplayProbe
+{
+    public static bool CanOpenWindow()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
+        try
+        {
+            nint display = XOpenDisplay(0);
+            if (display == 0) return false;
+            _ = XCloseDisplay(display);
+            return true;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+            return false;
+        }
+    }
+
+    [DllImport("libX11.so.6")]
+    static extern nint XOpenDisplay(nint name);
+
+    [DllImport("libX11.so.6")]
+    static extern int XCloseDisplay(nint display);
+}
