@@ -41,6 +41,26 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Runs the game with no virtual X server and with the given environment variables removed.</summary>
+    public static Result RunWithout(string[] unset, params string[] gameArgs)
+    {
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        AddGame(start);
+        start.FileName = start.ArgumentList[0];
+        start.ArgumentList.RemoveAt(0);
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        foreach (var name in unset) start.Environment.Remove(name);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within 120 s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
     /// <summary>The game built beside the tests: its own launcher where there is one, else through dotnet.</summary>
     static void AddGame(ProcessStartInfo start)
     {
