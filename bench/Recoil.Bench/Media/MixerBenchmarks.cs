@@ -22,7 +22,6 @@ public class MixerBenchmarks
     public void Setup()
     {
         _world = new World(new WorldOptions { Seed = 7 });
-        _world.Audio.ExternallyClocked = true;
         _world.Audio.MaxVoices = Voices;
         for (int i = 0; i < Voices; i++)
         {

@@ -5,11 +5,11 @@ namespace Recoil.Desktop.Audio;
 
 /// <summary>
 /// Feeds the world's mixer to one audio stream of the sound device (48 kHz stereo float),
-/// topped up from the main loop. Only a window on the wall clock plays sound: headless runs
-/// and fixed-step runs leave the mixer on its own frame clock, silent, so a capture follows
-/// game time exactly. With no sound device the game runs silent and says so once.
+/// topped up once a frame as the world's output. Only a window on the wall clock plays sound:
+/// headless runs and fixed-step runs leave the mixer on its frame-clocked output, silent, so a
+/// capture follows game time exactly. With no sound device the game runs silent and says so once.
 /// </summary>
-public sealed unsafe class AudioOutput : IDisposable
+public sealed unsafe class AudioOutput : IAudioOutput, IDisposable
 {
     /// <summary>Frames per stream buffer: about 21 ms at 48 kHz; the stream keeps two.</summary>
     public const int BufferFrames = 1024;
@@ -46,7 +46,7 @@ public sealed unsafe class AudioOutput : IDisposable
             world.Log.Info("audio: the sound device refused a 48 kHz stereo stream; the game runs silent");
             return output;
         }
-        world.Audio.ExternallyClocked = true;
+        world.Audio.Output = output;
         // Both buffers start empty: fill them before the device starts pulling.
         output.RenderInto();
         output.RenderInto();
@@ -57,8 +57,8 @@ public sealed unsafe class AudioOutput : IDisposable
 
     public bool IsPlaying => _playing;
 
-    /// <summary>Once a frame: renders the mix into every buffer the device has finished with.</summary>
-    public void Refill()
+    /// <summary>Once a frame, as the world's output: renders the mix into every buffer the device has finished with.</summary>
+    public void Frame(AudioMixer mixer, double realSeconds)
     {
         if (!_playing) return;
         while (Raylib.IsAudioStreamProcessed(_stream)) RenderInto();

@@ -53,12 +53,13 @@ public sealed class GameHost
         using var world = new World(new WorldOptions
         {
             BuildList = buildList,
-            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
+            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
+            // Connected before the store reads its file, so what it says about it reaches the terminal.
+            LogSink = line => errors.WriteLine(line.ToString()),
             Seed = _options.Seed,
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
-        world.Log.Sink = line => errors.WriteLine(line.ToString());
 
         GameWindow? window = null;
         SceneRenderer? renderer = null;
@@ -136,7 +137,6 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
-            audio.Refill();
             window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 

@@ -32,6 +32,10 @@ public static class StateDump
                 {
                     case int i: json.WriteNumber(key, i); break;
                     case string s: json.WriteString(key, s); break;
+                    case KeptJson kept:
+                        json.WritePropertyName(key);
+                        json.WriteRawValue(kept.Text, skipInputValidation: true);
+                        break;
                 }
             }
             json.WriteEndObject();

@@ -47,6 +47,7 @@ public static class CarouselScene
     public static void Build(SceneContext ctx, AdSettings ads)
     {
         var world = ctx.World;
+        world.Ui.RatingPrompt.Address = ads.RatingAddress;
         var camera = ctx.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
         camera.AddComponent<Camera>(c => c.ClearColour = Background);

@@ -17,11 +17,15 @@ public sealed class ContentLibrary
         Sounds = new SoundBank(seed);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
+        Pictures = new WeaponPictures();
     }
 
     public SoundBank Sounds { get; }
     public ModelKit Models { get; }
     public TextureBank Textures { get; }
+
+    /// <summary>The menus' pictures of the roster's weapons.</summary>
+    public WeaponPictures Pictures { get; }
 
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>

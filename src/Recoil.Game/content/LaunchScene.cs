@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Game.Ads;
+using Recoil.Game.Menus;
 using Recoil.Platform;
 
 namespace Recoil.Game.Content;

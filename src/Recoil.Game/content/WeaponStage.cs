@@ -42,8 +42,11 @@ public static class WeaponStage
             p.AddClip(assets.Clips.Reload);
             p.AddClip(assets.Clips.Ready);
         });
+        // The shot sounds from the muzzle and the action from the port, so each pans where it is seen.
         var fireAudio = weapon.CreateChild("fireAudio").AddComponent<AudioSource>();
         var shellAudio = weapon.CreateChild("shellAudio").AddComponent<AudioSource>();
+        if (weapon.Transform.FindDeep("muzzle") is { } muzzle) fireAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(muzzle.WorldPosition);
+        if (weapon.Transform.FindDeep("shellPos") is { } port) shellAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(port.WorldPosition);
 
         // The flash lights its surroundings for as long as it shows.
         if (weapon.Transform.FindDeep("muzzle") is { } flash)

@@ -2,37 +2,59 @@ namespace Recoil.Platform;
 
 /// <summary>
 /// Mixes every voice of the world to interleaved stereo float at <see cref="SampleRate"/>.
-/// Pitch is played by resampling with linear interpolation; a mono clip sounds on both
-/// channels. At most <see cref="MaxVoices"/> voices sound at once; a new one takes the place of
-/// the oldest. A soft limiter keeps every output sample strictly inside [-1, 1].
+/// Pitch is played by resampling with linear interpolation. Each voice is panned: a source by
+/// its place across the listening camera's view (and its own <see cref="AudioSource.StereoPan"/>),
+/// a free-standing sound by the pan it was started with; a centred mono clip sounds at its own
+/// level on both channels. At most <see cref="MaxVoices"/> voices sound at once; a new one takes
+/// the place of the oldest. The bus then compresses (<see cref="BusCompressor"/>) and a soft
+/// limiter keeps every output sample strictly inside [-1, 1].
 ///
-/// Clocking: unless <see cref="ExternallyClocked"/> is set, each frame renders its real
-/// (unscaled) step into a scratch buffer, so voices end on time in a world with no sound
-/// device; a host that plays sound sets the flag and calls <see cref="Render"/> whenever its
-/// stream wants more. Audio never follows the global time scale: only pitch changes its speed.
-/// Render and the voice calls take one lock, so the host may render on its audio thread.
-/// Nothing here allocates per rendered block.
+/// Clocking: the world hands the mixer to its <see cref="Output"/> once a frame; a frame-clocked
+/// output renders the frame's real step, a device's stream renders what the device has played.
+/// Audio never follows the global time scale: only pitch changes its speed. Render and the voice
+/// calls take one lock, so a host may render on its audio thread. Nothing here allocates per
+/// rendered block.
 /// </summary>
 public sealed class AudioMixer : IWorldSystem, IDisposable
 {
     public const int SampleRate = 48000;
     public const int VoiceCapacity = 64;
-    const int ScratchFrames = 1024;
+
+    /// <summary>How far across the stereo field a source at the view's edge sits (1 would be hard left or right).</summary>
+    public const float ScreenPanSpread = 0.7f;
 
     // Above the knee the limiter bends the curve towards ±1, which it never reaches.
-    const float LimiterKnee = 0.8f;
+    const float LimiterKnee = 0.9f;
+    const float Sqrt2 = 1.41421356f;
 
     readonly Voice[] _voices = new Voice[VoiceCapacity];
-    readonly float[] _scratch = new float[ScratchFrames * 2];
+    readonly List<Camera> _cameras = new();
     readonly Lock _gate = new();
+    readonly World _world;
     readonly Log _log;
+    readonly BusCompressor _compressor = new(SampleRate);
+    IAudioOutput _output;
     WavWriter? _capture;
     int _maxVoices = 32;
     float _masterVolume = 1f;
     long _nextOrder;
-    double _silentFramesOwed;
 
-    internal AudioMixer(Log log) => _log = log;
+    internal AudioMixer(World world)
+    {
+        _world = world;
+        _log = world.Log;
+        _output = new FrameClockedOutput();
+    }
+
+    /// <summary>Where the mix goes; a frame-clocked silent output unless the world was given one. A host with a sound device sets its stream here.</summary>
+    public IAudioOutput Output
+    {
+        get => _output;
+        set => _output = value ?? throw new ArgumentNullException(nameof(value));
+    }
+
+    /// <summary>The bus compressor, for a host or a test to read its gain reduction.</summary>
+    public BusCompressor Compressor => _compressor;
 
     /// <summary>How many voices may sound at once, 1 to <see cref="VoiceCapacity"/>.</summary>
     public int MaxVoices
@@ -47,9 +69,6 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         get => _masterVolume;
         set => _masterVolume = value > 0f && float.IsFinite(value) ? value : 0f;
     }
-
-    /// <summary>Set by a host that plays sound: it then calls <see cref="Render"/>, and frames no longer do.</summary>
-    public bool ExternallyClocked { get; set; }
 
     public bool IsCapturing => _capture is not null;
 
@@ -70,9 +89,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         }
     }
 
-    /// <summary>Plays a clip that belongs to no source, at its own pitch and volume.</summary>
-    public VoiceHandle PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f) =>
-        Start(clip, null, volume, pitch, isMain: false);
+    /// <summary>Plays a clip that belongs to no source, at its own pitch, volume and pan (-1 left to 1 right).</summary>
+    public VoiceHandle PlayOneShot(AudioClip clip, float volume = 1f, float pitch = 1f, float pan = 0f) =>
+        Start(clip, null, volume, pitch, isMain: false, float.IsFinite(pan) ? Math.Clamp(pan, -1f, 1f) : 0f);
 
     /// <summary>Ends every voice, of every source.</summary>
     public void StopAll()
@@ -95,7 +114,8 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             int frames = interleavedStereo.Length / 2;
             for (int i = 0; i < _voices.Length; i++)
                 if (_voices[i].Active) MixVoice(ref _voices[i], interleavedStereo, frames);
-            Limit(interleavedStereo, _masterVolume);
+            _compressor.Process(interleavedStereo, _masterVolume);
+            Limit(interleavedStereo);
             FramesRendered += frames;
             if (_capture is not null) WriteCapture(interleavedStereo);
         }
@@ -148,25 +168,68 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     public void Dispose() => StopCapture();
 
-    // The silent clock, at frame step 11 before tweens: it renders the frame's real step.
+    // Frame step 11, before tweens: sources that moved are panned anew, then the output renders.
     void IWorldSystem.LateSystemStep(float scaledSeconds, float realSeconds)
     {
-        if (ExternallyClocked) return;
-        _silentFramesOwed += realSeconds * (double)SampleRate;
-        long frames = (long)_silentFramesOwed;
-        _silentFramesOwed -= frames;
-        while (frames > 0)
+        lock (_gate)
         {
-            int n = (int)Math.Min(frames, ScratchFrames);
-            Render(_scratch.AsSpan(0, n * 2));
-            frames -= n;
+            var listener = Listener();
+            for (int i = 0; i < _voices.Length; i++)
+                if (_voices[i].Active && _voices[i].Source is { } source) _voices[i].Pan = PanOf(source, listener);
         }
+        _output.Frame(this, realSeconds);
+    }
+
+    // Cameras, for the listener: the scene's own camera is the one drawn first.
+
+    internal void AddCamera(Camera camera)
+    {
+        lock (_gate) _cameras.Add(camera);
+    }
+
+    internal void RemoveCamera(Camera camera)
+    {
+        lock (_gate) _cameras.Remove(camera);
+    }
+
+    Camera? Listener()
+    {
+        Camera? best = null;
+        foreach (var camera in _cameras)
+            if (camera.Enabled && (best is null || camera.Depth < best.Depth)) best = camera;
+        return best;
+    }
+
+    /// <summary>The source's own pan plus, when it pans by its place, where it sits across the camera's view.</summary>
+    float PanOf(AudioSource source, Camera? listener)
+    {
+        float pan = source.StereoPan;
+        if (source.PansByPlace && listener is not null)
+            pan += ScreenPanSpread * ScreenX(listener, source.Transform.WorldPosition);
+        return Math.Clamp(pan, -1f, 1f);
+    }
+
+    /// <summary>Where a point falls across the camera's view: -1 at the left edge, 1 at the right, clamped; 0 behind the camera.</summary>
+    float ScreenX(Camera camera, System.Numerics.Vector3 point)
+    {
+        var eye = camera.Transform;
+        var d = point - eye.WorldPosition;
+        float depth = System.Numerics.Vector3.Dot(d, eye.Forward);
+        if (depth <= camera.NearClip) return 0f;
+        float aspect = _world.Screen.Height > 0 ? (float)_world.Screen.Width / _world.Screen.Height : 16f / 9f;
+        float halfWidth = depth * MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad) * aspect;
+        float x = System.Numerics.Vector3.Dot(d, eye.Right) / halfWidth;
+        return float.IsFinite(x) ? Math.Clamp(x, -1f, 1f) : 0f;
     }
 
     // Voices, for audio sources.
 
-    internal VoiceHandle Start(AudioClip clip, AudioSource? source, float volumeScale, float pitch, bool isMain)
+    /// <summary>A clip started, with its volume scale: for tests and reports of what a scene played.</summary>
+    public event Action<AudioClip, float>? Started;
+
+    internal VoiceHandle Start(AudioClip clip, AudioSource? source, float volumeScale, float pitch, bool isMain, float pan = 0f)
     {
+        Started?.Invoke(clip, volumeScale);
         lock (_gate)
         {
             int slot = FreeSlot();
@@ -180,7 +243,8 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             v.Active = true;
             v.Generation++;
             v.Order = ++_nextOrder;
-            v.LastGain = TargetGain(in v);
+            v.Pan = source is null ? pan : PanOf(source, Listener());
+            (v.LastLeft, v.LastRight) = ChannelGains(in v);
             return new VoiceHandle(slot, v.Generation);
         }
     }
@@ -241,11 +305,23 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     static float TargetGain(in Voice v) => v.Source is null ? v.VolumeScale : v.Source.Volume * v.VolumeScale;
 
+    /// <summary>
+    /// The voice's gain on each channel. The pan law keeps the centre at unity on both sides and
+    /// the near side at unity all the way out, so panning never raises a peak: the far side
+    /// falls as √2·cos of the pan angle, to silence at ±1.
+    /// </summary>
+    static (float Left, float Right) ChannelGains(in Voice v)
+    {
+        float gain = TargetGain(in v);
+        var (sin, cos) = MathF.SinCos((v.Pan + 1f) * MathF.PI * 0.25f);
+        return (gain * MathF.Min(1f, Sqrt2 * cos), gain * MathF.Min(1f, Sqrt2 * sin));
+    }
+
     static float PitchOf(in Voice v) => v.Source is null ? v.Pitch : v.Source.Pitch;
 
     static bool LoopsOf(in Voice v) => v.IsMain && v.Source is not null && v.Source.Loop;
 
-    /// <summary>Adds one voice into the block, ramping its gain from the last block's to this one's.</summary>
+    /// <summary>Adds one voice into the block, ramping each channel's gain from the last block's to this one's.</summary>
     static void MixVoice(ref Voice v, Span<float> output, int frames)
     {
         var clip = v.Clip!;
@@ -254,9 +330,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         bool stereo = clip.Channels == 2;
         bool loop = LoopsOf(in v);
         double step = PitchOf(in v) * clip.SampleRate / (double)SampleRate;
-        float gain = v.LastGain;
-        float targetGain = TargetGain(in v);
-        float gainStep = (targetGain - gain) / frames;
+        var gains = new RampedGains(v.LastLeft, v.LastRight, ChannelGains(in v), frames);
         double position = v.Position;
 
         if (clipFrames == 0)
@@ -291,8 +365,8 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             }
             if (run > 0)
             {
-                if (stereo) MixStereoRun(samples, output, f, run, ref position, step, ref gain, gainStep);
-                else MixMonoRun(samples, output, f, run, ref position, step, ref gain, gainStep);
+                if (stereo) MixStereoRun(samples, output, f, run, ref position, step, ref gains);
+                else MixMonoRun(samples, output, f, run, ref position, step, ref gains);
                 f += run;
                 continue;
             }
@@ -301,22 +375,22 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             // Past the last frame the next sample is the loop's first, or silence.
             int i1 = i0 + 1 >= clipFrames ? 0 : i0 + 1;
             bool silentNext = i0 + 1 >= clipFrames && !loop;
-            gain += gainStep;
+            gains.Advance();
             if (stereo)
             {
                 float l0 = samples[i0 * 2], r0 = samples[i0 * 2 + 1];
                 float l1 = silentNext ? 0f : samples[i1 * 2];
                 float r1 = silentNext ? 0f : samples[i1 * 2 + 1];
-                output[f * 2] += (l0 + (l1 - l0) * t) * gain;
-                output[f * 2 + 1] += (r0 + (r1 - r0) * t) * gain;
+                output[f * 2] += (l0 + (l1 - l0) * t) * gains.Left;
+                output[f * 2 + 1] += (r0 + (r1 - r0) * t) * gains.Right;
             }
             else
             {
                 float s0 = samples[i0];
                 float s1 = silentNext ? 0f : samples[i1];
-                float x = (s0 + (s1 - s0) * t) * gain;
-                output[f * 2] += x;
-                output[f * 2 + 1] += x;
+                float x = s0 + (s1 - s0) * t;
+                output[f * 2] += x * gains.Left;
+                output[f * 2 + 1] += x * gains.Right;
             }
             position += step;
             f++;
@@ -328,35 +402,59 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             return;
         }
         v.Position = position;
-        v.LastGain = targetGain;
+        (v.LastLeft, v.LastRight) = (gains.TargetLeft, gains.TargetRight);
+    }
+
+    /// <summary>Each channel's gain stepping linearly to its target over one block, so gain and pan changes never click.</summary>
+    struct RampedGains
+    {
+        public float Left, Right;
+        public readonly float StepLeft, StepRight, TargetLeft, TargetRight;
+
+        public RampedGains(float left, float right, (float Left, float Right) target, int frames)
+        {
+            Left = left;
+            Right = right;
+            (TargetLeft, TargetRight) = target;
+            StepLeft = (TargetLeft - left) / frames;
+            StepRight = (TargetRight - right) / frames;
+        }
+
+        public void Advance()
+        {
+            Left += StepLeft;
+            Right += StepRight;
+        }
     }
 
     static void MixMonoRun(float[] samples, Span<float> output, int first, int count, ref double position, double step,
-        ref float gain, float gainStep)
+        ref RampedGains gains)
     {
         double p = position;
-        float g = gain;
+        float gl = gains.Left, gr = gains.Right, sl = gains.StepLeft, sr = gains.StepRight;
         var o = output.Slice(first * 2, count * 2);
         for (int k = 0; k < o.Length; k += 2)
         {
             int i0 = (int)p;
             float t = (float)(p - i0);
             float s0 = samples[i0];
-            g += gainStep;
-            float x = (s0 + (samples[i0 + 1] - s0) * t) * g;
-            o[k] += x;
-            o[k + 1] += x;
+            float x = s0 + (samples[i0 + 1] - s0) * t;
+            gl += sl;
+            gr += sr;
+            o[k] += x * gl;
+            o[k + 1] += x * gr;
             p += step;
         }
         position = p;
-        gain = g;
+        gains.Left = gl;
+        gains.Right = gr;
     }
 
     static void MixStereoRun(float[] samples, Span<float> output, int first, int count, ref double position, double step,
-        ref float gain, float gainStep)
+        ref RampedGains gains)
     {
         double p = position;
-        float g = gain;
+        float gl = gains.Left, gr = gains.Right, sl = gains.StepLeft, sr = gains.StepRight;
         var o = output.Slice(first * 2, count * 2);
         for (int k = 0; k < o.Length; k += 2)
         {
@@ -364,22 +462,24 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             float t = (float)(p - i0);
             int j = i0 * 2;
             float l0 = samples[j], r0 = samples[j + 1];
-            g += gainStep;
-            o[k] += (l0 + (samples[j + 2] - l0) * t) * g;
-            o[k + 1] += (r0 + (samples[j + 3] - r0) * t) * g;
+            gl += sl;
+            gr += sr;
+            o[k] += (l0 + (samples[j + 2] - l0) * t) * gl;
+            o[k + 1] += (r0 + (samples[j + 3] - r0) * t) * gr;
             p += step;
         }
         position = p;
-        gain = g;
+        gains.Left = gl;
+        gains.Right = gr;
     }
 
-    /// <summary>Master gain, then a soft knee: linear up to the knee, then a tanh bend that never reaches 1.</summary>
-    static void Limit(Span<float> block, float master)
+    /// <summary>The last safety after the compressor: linear up to the knee, then a tanh bend that never reaches 1.</summary>
+    static void Limit(Span<float> block)
     {
         const float range = 1f - LimiterKnee;
         for (int i = 0; i < block.Length; i++)
         {
-            float x = block[i] * master;
+            float x = block[i];
             float a = MathF.Abs(x);
             if (a > LimiterKnee)
             {

@@ -4,7 +4,8 @@ namespace Recoil.Platform;
 /// Plays clips through the world's mixer. <see cref="Play"/> restarts <see cref="Clip"/> on the
 /// source's main voice; <see cref="PlayOneShot"/> layers a new voice over whatever plays;
 /// <see cref="Pitch"/> and <see cref="Volume"/> reach every voice of the source, already playing
-/// or not; <see cref="Stop"/> ends them all. Deactivating or destroying the source silences it.
+/// or not; <see cref="Stop"/> ends them all. Every voice is panned by where the source's object
+/// sits across the camera's view, frame by frame, plus <see cref="StereoPan"/>. Deactivating or destroying the source silences it.
 /// </summary>
 public sealed class AudioSource : Component
 {
@@ -12,6 +13,7 @@ public sealed class AudioSource : Component
     VoiceHandle _main;
     float _pitch = 1f;
     float _volume = 1f;
+    float _stereoPan;
     bool _awoken;
 
     /// <summary>The clip <see cref="Play"/> plays. Setting another clip stops the main voice.</summary>
@@ -40,6 +42,16 @@ public sealed class AudioSource : Component
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
     }
+
+    /// <summary>Where the source sits in the stereo field, -1 left to 1 right, on top of its place on screen.</summary>
+    public float StereoPan
+    {
+        get => _stereoPan;
+        set => _stereoPan = float.IsFinite(value) ? Math.Clamp(value, -1f, 1f) : 0f;
+    }
+
+    /// <summary>Whether the source pans by where it sits across the camera's view (true by default); interface sounds turn it off.</summary>
+    public bool PansByPlace { get; set; } = true;
 
     /// <summary>Whether the main voice starts over at its end. One-shots never loop.</summary>
     public bool Loop { get; set; }

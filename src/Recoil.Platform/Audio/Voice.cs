@@ -15,8 +15,11 @@ internal struct Voice
     public float Pitch;
     public float VolumeScale;
 
-    /// <summary>Gain at the end of the last block; the next block ramps from it, so changes do not click.</summary>
-    public float LastGain;
+    /// <summary>Where the voice sits, -1 left to 1 right: set each frame from its source's place.</summary>
+    public float Pan;
+
+    /// <summary>Each channel's gain at the end of the last block; the next block ramps from it, so changes do not click.</summary>
+    public float LastLeft, LastRight;
 
     public bool IsMain;
     public bool Active;

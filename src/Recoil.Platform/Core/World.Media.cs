@@ -18,7 +18,7 @@ public sealed partial class World
     partial void AddMediaSystems()
     {
         Animation = AddSystem(new AnimationSystem());
-        Audio = AddSystem(new AudioMixer(Log));
+        Audio = AddSystem(new AudioMixer(this));
         Tweens = AddSystem(new TweenService(this));
         Haptics = AddSystem(new HapticsService(this));
     }

@@ -19,7 +19,7 @@ public sealed partial class World : IDisposable
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Log = new Log(() => Time.FrameCount);
+        Log = new Log(() => Time.FrameCount) { Sink = options.LogSink };
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
@@ -36,6 +36,7 @@ public sealed partial class World : IDisposable
         // Each platform part adds its systems in a file of its own (World.<Part>.cs). The order
         // matters where two share a frame step: tweens (media) advance before particles.
         AddMediaSystems();
+        if (options.AudioOutput is not null) Audio.Output = options.AudioOutput;
         AddPhysicsAndParticleSystems();
         AddInterfaceSystems();
         Ads = new AdNetwork(this, options.AdScheduler ?? new TimerAdScheduler(), options.AdSettings ?? AdNetworkSettings.AlwaysFill);
@@ -208,7 +209,8 @@ public sealed partial class World : IDisposable
     /// 11. late step of every live behaviour, then tweens, then particles;
     /// 12. pre-render events, then the host draws;
     /// 13. destroys asked for during the frame (their OnDisable and OnDestroy run here), delayed
-    ///     destroys that fell due; destroyed objects are forgotten.
+    ///     destroys that fell due; destroyed objects are forgotten; settings changed this frame
+    ///     are handed to the writer.
     /// <see cref="CurrentStep"/> says which step is running.
     /// </summary>
     public void Step(double elapsedRealSeconds, InputFrame input)
@@ -300,6 +302,7 @@ public sealed partial class World : IDisposable
         Lifecycle.RunRequestedDestroys();
         RunDelayedDestroys();
         Lifecycle.Compact();
+        Settings.EndOfFrame();
     }
 
     void RunDelayedDestroys()
@@ -341,11 +344,11 @@ public sealed partial class World : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
-    public void Quit()
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved. False when they could not be.</summary>
+    public bool Quit()
     {
         Lifecycle.BroadcastQuit();
-        Settings.Save();
+        return Settings.SaveNow();
     }
 
     // Scene replacement, called by the scene loader at frame step 3.
@@ -388,6 +391,7 @@ public sealed partial class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        Settings.WaitForWrites();
         // Systems that hold files or devices (the mixer's capture) finish them here.
         for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;

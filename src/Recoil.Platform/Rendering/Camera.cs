@@ -21,8 +21,18 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
-    internal override void ActivateInternal() => World.BeforeRender += OnBeforeRender;
-    internal override void DeactivateInternal() => World.BeforeRender -= OnBeforeRender;
+    // A live camera is also where the mixer listens from (the one drawn first).
+    internal override void ActivateInternal()
+    {
+        World.BeforeRender += OnBeforeRender;
+        World.Audio.AddCamera(this);
+    }
+
+    internal override void DeactivateInternal()
+    {
+        World.BeforeRender -= OnBeforeRender;
+        World.Audio.RemoveCamera(this);
+    }
 
     void OnBeforeRender(World world)
     {

@@ -5,6 +5,9 @@ public sealed class Button : Selectable
 {
     public event Action? Clicked;
 
+    /// <summary>The back key (Escape, pad B) presses this button when it is the top-most cancel button on screen.</summary>
+    public bool IsCancel { get; set; }
+
     /// <summary>Number of listeners, for checks that a screen wired its buttons.</summary>
     public int ListenerCount => Clicked?.GetInvocationList().Length ?? 0;
 

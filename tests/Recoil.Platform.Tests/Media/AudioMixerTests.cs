@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Platform;
 using Recoil.Testing;
 
@@ -86,7 +87,6 @@ public sealed class AudioMixerTests : IDisposable
     {
         using var test = new TestWorld();
         var mixer = test.World.Audio;
-        mixer.ExternallyClocked = true;
         var source = MakeSource(test, TestClips.Constant(0.1f, 1f));
         source.Loop = true;
         var shot = TestClips.Constant(0.2f, 0.25f);
@@ -132,7 +132,6 @@ public sealed class AudioMixerTests : IDisposable
     {
         using var test = new TestWorld();
         var mixer = test.World.Audio;
-        mixer.ExternallyClocked = true;
         mixer.MaxVoices = 8;
         var loud = TestClips.Constant(0.9f, 1f);
         var handles = new List<VoiceHandle>();
@@ -146,11 +145,61 @@ public sealed class AudioMixerTests : IDisposable
         mixer.Render(block);
         Assert.All(block, s => Assert.InRange(s, 0.8f, 0.99999f));
 
-        // Below the knee a sound passes unchanged.
-        mixer.StopAll();
-        mixer.PlayOneShot(TestClips.Constant(0.5f, 1f), volume: 0.5f);
-        mixer.Render(block);
+        // Below the compressor's threshold a sound passes unchanged (a fresh bus: the loud one still holds this one down).
+        using var quiet = new TestWorld();
+        quiet.World.Audio.PlayOneShot(TestClips.Constant(0.5f, 1f), volume: 0.5f);
+        quiet.World.Audio.Render(block);
         Assert.Equal(0.25f, block[100], 6);
+    }
+
+    [Fact]
+    public void The_mix_is_stereo_and_a_source_left_of_the_camera_is_louder_on_the_left()
+    {
+        using var test = new TestWorld();
+        var recorder = RecordingAudioOutput.On(test.World);
+        var eye = test.World.CreateObject("eye");
+        eye.Transform.LocalPosition = new Vector3(0f, 0f, -2f);
+        eye.AddComponent<Camera>(c => c.FieldOfView = 40f);
+        var left = MakeSource(test, TestClips.Sine(500f, 0.25f));
+        left.Transform.LocalPosition = new Vector3(-1f, 0f, 0f);
+        var right = MakeSource(test, TestClips.Sine(500f, 0.25f));
+        right.Transform.LocalPosition = new Vector3(1f, 0f, 0f);
+        var middle = MakeSource(test, TestClips.Sine(500f, 0.25f));
+        var byHand = MakeSource(test, TestClips.Sine(500f, 0.25f));
+        byHand.PansByPlace = false;
+        byHand.StereoPan = 0.8f;
+
+        // One source at a time, a quarter of a second (16 frames) each.
+        var levels = new List<(double Left, double Right)>();
+        foreach (var source in new[] { left, right, middle, byHand })
+        {
+            recorder.Clear();
+            source.Play();
+            test.Step(16);
+            levels.Add((Rms(recorder, 0), Rms(recorder, 1)));
+        }
+
+        // A point a metre left, two metres out, sits at -0.77 of the half-width (2 × tan 20° × 16/9 = 1.29 m),
+        // so it pans to 0.7 × -0.77 = -0.54: the near side stays at unity, the far side is √2·sin(0.46 × π/4) = 0.50.
+        var (l, r) = levels[0];
+        Assert.InRange(l / r, 1.8, 2.2);
+        Assert.InRange(levels[1].Right / levels[1].Left, 1.8, 2.2);
+        Assert.InRange(levels[2].Left / levels[2].Right, 0.99, 1.01);
+        // A centred mono sine of amplitude 0.5 comes out at its own level on both sides.
+        Assert.InRange(levels[2].Left, 0.35, 0.36);
+        // Panned by hand, 0.8 to the right: the left at √2·sin(0.2 × π/4) = 0.22.
+        Assert.InRange(levels[3].Left / levels[3].Right, 0.2, 0.24);
+    }
+
+    static double Rms(RecordingAudioOutput recorder, int channel)
+    {
+        double sum = 0;
+        for (int f = 0; f < recorder.FrameCount; f++)
+        {
+            double x = channel == 0 ? recorder.Left(f) : recorder.Right(f);
+            sum += x * x;
+        }
+        return Math.Sqrt(sum / recorder.FrameCount);
     }
 
     [Fact]

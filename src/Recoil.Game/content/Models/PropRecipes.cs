@@ -28,8 +28,8 @@ public static class PropRecipes
                 s.Add(new Part(Shape.BottleneckCase, V(length, width, width), Vector3.Zero) { Finish = Finish.Brass, Segments = 12 });
                 break;
             default:
-                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive => 0.023f, _ => 0.020f };
-                float d = calibre switch { Calibre.FortyFive => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
+                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
+                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
                 s.Add(new Part(Shape.Tube, V(l, d, d), Vector3.Zero) { Taper = 0.8f, Finish = Finish.Brass, Segments = 12 });
                 s.Rod(Shape.Cylinder, -l * 0.5f, -l * 0.38f, d, 0f, Finish.Brass);
                 break;

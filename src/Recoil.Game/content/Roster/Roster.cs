@@ -47,7 +47,7 @@ public static class Roster
             Gun("PDR", TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f })),
         new("40Cal", ".40 pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Forty, 13, 1.1f, 0.17f, 1.7f, 0.02f, true, false,
             Pistol("40Cal", Stainless, new PistolShape { Length = 0.2f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
-        new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFive, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
+        new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFiveSuppressed, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
             Pistol("pistolMark23", Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f })),
         new("SCRifle", "SC rifle", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.105f, 2.3f, 0.01f, true, false,
             Gun("SCRifle", Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true })),

@@ -84,6 +84,31 @@ public sealed class WeaponHud
         InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
     }
 
+    /// <summary>Binds every control to its operation on a pistol's controller; its pistols button leads to the pistol list.</summary>
+    public void Bind(PistolScript2 controller)
+    {
+        Back.Clicked += controller.GoToPreviousScreen;
+        Pistols.Clicked += controller.LoadMainMenu;
+        Light.Clicked += controller.LoadCatLight;
+        Heavy.Clicked += controller.LoadCatHeavy;
+        SlowMotion.ValueChanged += _ => controller.SlowMoToggle();
+        InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
+    }
+
+    /// <summary>
+    /// Binds the controls of a controller that has no category operations: back and the two
+    /// toggles; the category buttons are hidden.
+    /// </summary>
+    public void Bind(Action back, Action slowMotion, Action infiniteAmmo)
+    {
+        Back.Clicked += back;
+        Pistols.GameObject.SetActive(false);
+        Light.GameObject.SetActive(false);
+        Heavy.GameObject.SetActive(false);
+        SlowMotion.ValueChanged += _ => slowMotion();
+        InfiniteAmmo.ValueChanged += _ => infiniteAmmo();
+    }
+
     static Toggle IconToggle(GameObject root, string name, string text, Vector2 position, Texture icon, Vector2 anchor)
     {
         var toggle = UiBuild.CreateToggle(root, name, false, position, 140f, anchor: anchor);

@@ -78,7 +78,7 @@ public static class WeaponScene
         hud.Bind(controller);
     }
 
-    static void MakeCasing(GameObject go, SoundBank sounds)
+    internal static void MakeCasing(GameObject go, SoundBank sounds)
     {
         go.AddComponent<Rigidbody>(b =>
         {

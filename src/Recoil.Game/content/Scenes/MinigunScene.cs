@@ -1,0 +1,84 @@
+using System.Numerics;
+using Recoil.Game.Weapons;
+using Recoil.Platform;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// The minigun's scene, made from its roster row: the shared weapon stage, the controller with
+/// its servo source beside the barrels, a pool deep enough for a stream of casings, and the
+/// interface (back, slow motion, infinite ammunition, the ammunition display).
+/// </summary>
+public static class MinigunScene
+{
+    /// <summary>
+    /// Degrees a second per unit of spin about the cluster's axis (along X): 1,200 at full spin.
+    /// Six barrels turn 20 degrees a frame at 60 frames a second, well inside the 30 at which a
+    /// turning cluster would seem to stand or run backwards.
+    /// </summary>
+    public static readonly Vector3 BarrelTurn = new(2f, 0f, 0f);
+
+    /// <summary>Thirty shots a second, each casing out for a quarter of a second.</summary>
+    public const int CasingsPreloaded = 16;
+    /// <summary>Each burst lives 1.5 s: 45 out at once under sustained fire.</summary>
+    public const int BurstsPreloaded = 48;
+
+    public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
+        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+
+    public static void Build(SceneContext ctx, WeaponAssets assets)
+    {
+        var row = assets.Row;
+        var sounds = assets.Sounds;
+        var stage = WeaponStage.Build(ctx, assets);
+        var weapon = stage.Weapon;
+
+        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds));
+        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, assets.Textures);
+        ctx.CreateObject("ShellPool").AddComponent<ObjectPool>(p =>
+        {
+            p.PoolName = Minigun2.ShellPoolName;
+            if (casing is not null) p.Preload.Add((casing, CasingsPreloaded));
+            p.Preload.Add((burst, BurstsPreloaded));
+        });
+
+        var hud = WeaponHud.Build(ctx.World, row, assets.Textures);
+        var barrels = stage.Part("barrels");
+        // The motor sits under the shots: loud enough to hear it wind, never over the gun.
+        var servo = (barrels?.GameObject ?? weapon).CreateChild("servoAudio").AddComponent<AudioSource>(s => s.Volume = 0.55f);
+        var gun = weapon.AddComponent<Minigun2>(g =>
+        {
+            g.fireAudioSource = stage.FireAudio;
+            g.servoAudioSource = servo;
+            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.servosound = sounds.MinigunServoLoop;
+            g.reloadSound = sounds.Reload;
+            g.clickSound = sounds.UiClick;
+            g.emptySound = sounds.EmptyClick;
+            g.speedDown = sounds.SlowMotionDown;
+            g.speedUp = sounds.SlowMotionUp;
+            g.barrels = barrels;
+            g.barrelrotatedirection = BarrelTurn;
+            g.fireAnim = assets.Clips.Fire;
+            g.fireAnimSpeed = row.FireAnimSpeed;
+            g.reloadAnim = assets.Clips.Reload;
+            g.clipSize = row.ClipSize;
+            g.currentammo = row.ClipSize;
+            g.muzzle = stage.Part("muzzle");
+            g.muzzlesmoke = stage.Part("muzzlesmoke");
+            g.ImpactEffect = burst;
+            g.newMuzzleTransform = stage.Part("newMuzzleTransform");
+            g.shell = casing;
+            g.shellPos = stage.Part("shellPos");
+            g.shellejectdelay = row.ShellEjectDelay;
+            g.ShakeDetectionThreshold = row.ShakeDetectionThreshold;
+            g.MinShakeInterval = row.MinShakeInterval;
+            g.ammoDisplay = hud.Ammo;
+            g.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+            g.slowMoBtn_v2 = hud.SlowMotion;
+            g.previousScene = "Categories_b";
+            g.bannerBG = hud.BannerBackdrop;
+        });
+        hud.Bind(gun.LoadMainMenu, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);
+    }
+}
