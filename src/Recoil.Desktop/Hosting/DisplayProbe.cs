@@ -15,10 +15,12 @@ public static class DisplayProbe
         if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) return false;
         try
         {
+            // First of all Xlib calls in a threaded process, as the window library will make it too.
+            _ = XInitThreads();
             nint display = XOpenDisplay(0);
-            if (display == 0) return false;
-            _ = XCloseDisplay(display);
-            return true;
+            // Left open for the life of the process: closing a server's only client makes it
+            // reset, and the window's own connection, made next, would find it between lives.
+            return display != 0;
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -27,8 +29,8 @@ public static class DisplayProbe
     }
 
     [DllImport("libX11.so.6")]
-    static extern nint XOpenDisplay(nint name);
+    static extern int XInitThreads();
 
     [DllImport("libX11.so.6")]
-    static extern int XCloseDisplay(nint display);
+    static extern nint XOpenDisplay(nint name);
 }
