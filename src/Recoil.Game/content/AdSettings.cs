@@ -1,6 +1,8 @@
 using System.Text;
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Content;
 

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 public enum AdOutcome { Fill, NoFill, Error }
 

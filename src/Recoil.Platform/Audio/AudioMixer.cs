@@ -1,4 +1,7 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Mixes every voice of the world to interleaved stereo float at <see cref="SampleRate"/>.
@@ -141,6 +144,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         }
     }
 
+    /// <summary>Whether a capture stopped on a write that failed (a full disk): the host's run then fails.</summary>
+    public bool CaptureFailed { get; private set; }
+
     /// <summary>Finishes the capture file, header included.</summary>
     public void StopCapture()
     {
@@ -153,7 +159,11 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         var capture = _capture;
         _capture = null;
         try { capture.Dispose(); }
-        catch (IOException e) { _log.Error($"audio: finishing the capture \"{capture.Path}\" failed: {e.Message}"); }
+        catch (IOException e)
+        {
+            CaptureFailed = true;
+            _log.Error($"audio: finishing the capture \"{capture.Path}\" failed: {e.Message}");
+        }
     }
 
     void WriteCapture(ReadOnlySpan<float> block)
@@ -161,6 +171,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         try { _capture!.Write(block); }
         catch (IOException e)
         {
+            CaptureFailed = true;
             _log.Error($"audio: capture stopped: {e.Message}");
             StopCaptureLocked();
         }

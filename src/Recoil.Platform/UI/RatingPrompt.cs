@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// Asks the player to rate the game, when its own conditions allow: never during the first

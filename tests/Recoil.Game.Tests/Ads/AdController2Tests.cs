@@ -1,5 +1,6 @@
 using Recoil.Game.Ads;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

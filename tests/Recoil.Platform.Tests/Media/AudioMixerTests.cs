@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.UI;
