@@ -3,7 +3,7 @@ using Recoil.Desktop.Input;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Input;
 using Recoil.Testing;
 
 namespace Recoil.Desktop.Tests.Input;
