@@ -54,8 +54,8 @@ public static class ExplosionPlayground
         Range(ctx);
 
         var camera = ctx.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 3.2f, -17f);
-        camera.Transform.LookAt(new Vector3(0f, 2.8f, 0f));
+        camera.Transform.LocalPosition = new Vector3(0f, 2.6f, -14f);
+        camera.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;

@@ -114,7 +114,7 @@ public static class PlaygroundEffects
     [
         new("flash", Burst(t.FlashStar, true, 0.08f, 0.14f, 0f, 0f, EmissionShape.Point, 0f, 5f, 6f, 0.5f,
             new(1f, 0.95f, 0.8f, 1f), new(1f, 0.6f, 0.2f, 0f), max: 2), 1, 0f, Up),
-        new("fire", Burst(t.SmokePuff, true, 0.5f, 1.1f, 2f, 7f, EmissionShape.Sphere, 0f, 1.4f, 2.2f, 2f,
+        new("fire", Burst(t.SmokePuff, true, 0.7f, 1.4f, 2f, 7f, EmissionShape.Sphere, 0f, 1.4f, 2.2f, 2f,
             new(1f, 0.66f, 0.26f, 1f), new(0.7f, 0.14f, 0.03f, 0f), gravity: -0.35f, drag: 2.2f, spin: 60f, radius: 0.6f, max: 16), 14, 0f, Up),
         new("sparks", Burst(t.SparkStreak, true, 0.5f, 1.3f, 8f, 18f, EmissionShape.Sphere, 0f, 0.12f, 0.2f, 0.4f,
             new(1f, 0.85f, 0.5f, 1f), new(1f, 0.3f, 0.05f, 0f), gravity: 1f, drag: 1f, max: 48), 36, 0f, Up),
