@@ -127,6 +127,8 @@ public sealed class RatingPrompt
         RateButton = UiBuild.CreateButton(panel.GameObject, "Rate", "Rate", new Vector2(300f, 110f), size, colour: Modal.AccentColour, anchor: anchor);
         NeverButton.Clicked += Never;
         LaterButton.Clicked += Later;
+        LaterButton.IsCancel = true;
+        LaterButton.FocusFirst = true;
         RateButton.Clicked += Rate;
     }
 }
