@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -17,8 +17,12 @@ public sealed class ContentLibrary
         Sounds = new SoundBank(seed);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
+        Blasts = new BlastSounds(seed);
         Pictures = new WeaponPictures();
     }
+
+    /// <summary>The explosion playground's rumbles.</summary>
+    public BlastSounds Blasts { get; }
 
     public SoundBank Sounds { get; }
     public ModelKit Models { get; }

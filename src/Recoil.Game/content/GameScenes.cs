@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Content;
 
@@ -36,6 +37,16 @@ public static class GameScenes
         };
         foreach (var name in Names.Skip(2))
         {
+            if (name == "Nuke")
+            {
+                scenes.Add(NukeScene.Define(name, content));
+                continue;
+            }
+            if (name == "Explosions")
+            {
+                scenes.Add(ExplosionPlayground.Define(name, content));
+                continue;
+            }
             if (MenuScene(name, Ads, content.Pictures) is { } menu)
             {
                 scenes.Add(menu);
@@ -47,6 +58,7 @@ public static class GameScenes
                 { Controller: ControllerKind.GenericShooter2 } => WeaponScene.Define(row, content),
                 { Controller: ControllerKind.PistolScript2 } => PistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
+                { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.
                 not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)) { IsStandIn = true },
                 null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)) { IsStandIn = true },

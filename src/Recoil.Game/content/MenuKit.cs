@@ -1,6 +1,10 @@
 using System.Numerics;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Tweening;
 
 namespace Recoil.Game.Menus;
 

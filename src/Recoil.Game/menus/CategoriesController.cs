@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

@@ -1,4 +1,8 @@
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Routines;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

@@ -1,4 +1,7 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

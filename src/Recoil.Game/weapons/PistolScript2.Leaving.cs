@@ -1,6 +1,7 @@
 using Recoil.Game.Ads;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// One scene of the build list: a name, optional asset work that may run off the main thread,

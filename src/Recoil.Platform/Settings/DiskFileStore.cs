@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>
 /// Files on disk. An atomic write goes to a temporary file beside the target (the link's

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>
 /// Tells regular files from directories, devices, pipes and sockets before anything opens

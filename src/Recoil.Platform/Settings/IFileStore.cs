@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>What a path names, links followed.</summary>
 public enum FileKind { Missing, Regular, Directory, Device, Pipe, Socket, Other }

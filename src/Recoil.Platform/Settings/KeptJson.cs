@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>
 /// A value in the settings file of a type the store does not use (true, a fraction, null, a

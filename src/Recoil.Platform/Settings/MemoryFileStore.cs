@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>Files in memory, for tests: they can be damaged at will and survive a "restart".</summary>
 public sealed class MemoryFileStore : IFileStore

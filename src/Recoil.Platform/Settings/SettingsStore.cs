@@ -1,7 +1,8 @@
 using System.Text;
 using System.Text.Json;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>
 /// Persistent integers and strings by key, in one JSON file. Values live in memory; a change is

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Settings;
 
 /// <summary>
 /// Writes the settings file off the main thread, one write at a time. A newer text handed in

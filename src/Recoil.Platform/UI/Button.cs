@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.UI;
 
 /// <summary>A control that raises <see cref="Clicked"/> when tapped while interactable.</summary>
 public sealed class Button : Selectable

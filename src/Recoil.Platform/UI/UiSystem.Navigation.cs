@@ -1,6 +1,9 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+
+namespace Recoil.Platform.UI;
 
 public sealed partial class UiSystem
 {

@@ -1,8 +1,12 @@
 using System.Numerics;
+using Recoil.Platform.UI;
+using Recoil.Platform.Ads;
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Tests.Navigation;
 

@@ -1,7 +1,10 @@
 using System.Numerics;
+using Recoil.Platform.Ads;
 using Recoil.Desktop.Input;
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Input;
 using Recoil.Testing;
 
 namespace Recoil.Desktop.Tests.Navigation;

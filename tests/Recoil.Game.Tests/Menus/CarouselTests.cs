@@ -2,7 +2,14 @@ using System.Numerics;
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;

@@ -1,5 +1,5 @@
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Tests.Menus;
 

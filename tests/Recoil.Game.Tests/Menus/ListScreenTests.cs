@@ -1,6 +1,6 @@
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Tests.Menus;
 

@@ -1,5 +1,7 @@
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Input;
 
 namespace Recoil.Game.Tests.Menus;
 

@@ -2,7 +2,8 @@ using System.Numerics;
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
 using Recoil.Game.Tests.Content;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;

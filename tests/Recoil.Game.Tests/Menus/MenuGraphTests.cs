@@ -1,6 +1,8 @@
 using Recoil.Game.Content;
 using Recoil.Game.Tests.Content;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;

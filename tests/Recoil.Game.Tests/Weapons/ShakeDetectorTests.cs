@@ -1,5 +1,4 @@
 using Recoil.Game.Weapons;
-using Recoil.Platform;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;

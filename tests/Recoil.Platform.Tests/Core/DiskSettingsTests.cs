@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Recoil.Platform;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Platform.Tests.Core;
 

@@ -1,6 +1,10 @@
 using System.Text;
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Platform.Tests.Core;
 
@@ -242,7 +246,7 @@ public class SettingsStoreTests
     public void A_change_is_written_at_the_end_of_its_frame_once_however_many_changes_it_held()
     {
         var files = new MemoryFileStore();
-        using var world = new World(new WorldOptions { Settings = log => Open(files, log) });
+        using var world = new World(new WorldOptions { Systems = PlatformSystems.All(), Settings = log => Open(files, log) });
         var input = new InputFrame();
 
         world.Step(1.0 / 64, input);
@@ -274,7 +278,7 @@ public class SettingsStoreTests
     public void Quitting_saves_the_settings()
     {
         var files = new MemoryFileStore();
-        using (var world = new World(new WorldOptions { Settings = log => Open(files, log) }))
+        using (var world = new World(new WorldOptions { Systems = PlatformSystems.All(), Settings = log => Open(files, log) }))
         {
             world.Settings.SetInt("ScrollPos", 9);
             Assert.True(world.Quit());

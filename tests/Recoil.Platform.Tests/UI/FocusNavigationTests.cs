@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Input;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.UI;

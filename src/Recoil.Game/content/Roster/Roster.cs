@@ -16,6 +16,8 @@ public static class Roster
     static readonly Palette Olive = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.75f, 0.7f, 0.2f));
     static readonly Palette TwoTone = new(true, Palette.BlackPolymer, false, Palette.Tan, Palette.SightGreen);
     static readonly Palette SteelAndWood = new(false, Palette.BareSteel, true, new Vector3(0.36f, 0.2f, 0.1f), new Vector3(0.95f, 0.9f, 0.8f));
+    // The rocket's warhead in drab olive, darker than the tube.
+    static readonly Palette Launcher = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Red = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.05f));
 
     static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
@@ -60,7 +62,7 @@ public static class Roster
         new("12GaugeSG", "Tactical shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 7, 1.1f, 0.8f, 3.0f, 0.4f, true, false,
             Gun("12GaugeSG", Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f })),
         new("RocketLauncher", "Rocket launcher", WeaponCategory.Heavy, ControllerKind.RPG, ActionKind.Launcher, Calibre.Rocket, 1, 1.1f, 0.6f, 3.0f, 0f, false, false,
-            RocketLauncher("RocketLauncher", Olive)),
+            RocketLauncher("RocketLauncher", Launcher)),
         new("Flamethrower", "Flamethrower", WeaponCategory.Heavy, ControllerKind.Flamethrower, ActionKind.Flame, Calibre.Fuel, 40, 1.1f, 0.5f, 3.0f, 0f, false, false,
             Flamethrower("Flamethrower", Red)),
         new("ClassicPistol", "Classic pistol", WeaponCategory.Pistols, ControllerKind.PistolScript, ActionKind.Slide, Calibre.FortyFive, 8, 1.0f, 0.2f, 1.8f, 0.02f, true, false,

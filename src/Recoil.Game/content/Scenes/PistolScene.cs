@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 

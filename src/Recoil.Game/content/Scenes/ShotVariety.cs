@@ -1,5 +1,5 @@
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
 
 namespace Recoil.Game.Content;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 

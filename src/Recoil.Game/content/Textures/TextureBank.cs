@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 
