@@ -7,17 +7,20 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        // The terminal may be closed or go away mid-run: the game goes on without it.
+        var output = new Terminal(Console.Out);
+        var errors = new Terminal(Console.Error);
         var parsed = OptionParser.Parse(args);
         if (!parsed.Ok)
         {
-            Console.Error.WriteLine($"Recoil: {parsed.Error}");
+            errors.WriteLine($"Recoil: {parsed.Error}");
             return 2;
         }
         if (parsed.Options!.Help)
         {
-            Console.WriteLine(Usage.Text);
+            output.WriteLine(Usage.Text);
             return 0;
         }
-        return GameHost.Run(parsed.Options, Console.Out, Console.Error);
+        return GameHost.Run(parsed.Options, output, errors);
     }
 }

@@ -1,5 +1,11 @@
 using System.Numerics;
 using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Testing;
 
@@ -24,8 +30,7 @@ public sealed class TestWorld : IDisposable
             Seed = seed,
             Settings = settings,
             Clock = Clock,
-            AdScheduler = AdNetwork,
-            AdSettings = ads,
+            Systems = PlatformSystems.All(AdNetwork, ads),
         });
         World.Screen.Width = 1280;
         World.Screen.Height = 720;

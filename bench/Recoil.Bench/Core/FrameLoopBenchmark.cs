@@ -1,5 +1,9 @@
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Bench.Core;
 
@@ -40,6 +44,7 @@ public class FrameLoopBenchmark
     {
         _world = new World(new WorldOptions
         {
+            Systems = PlatformSystems.All(),
             BuildList = new BuildList(new[]
             {
                 new SceneDefinition("Busy", ctx =>

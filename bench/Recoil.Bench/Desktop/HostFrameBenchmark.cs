@@ -6,6 +6,8 @@ using Recoil.Desktop.Rendering;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
 
 namespace Recoil.Bench.Desktop;
 
@@ -30,7 +32,7 @@ public class HostFrameBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { BuildList = GameScenes.Create(), Seed = 1 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 1 });
         _world.Scenes.LoadScene("CQ16");
         _world.Step(1.0 / 60, _input);
         BusyStage.AddTo(_world);

@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
 
 namespace Recoil.Bench.Media;
 
@@ -21,7 +23,7 @@ public class MixerBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 7 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), Seed = 7 });
         _world.Audio.MaxVoices = Voices;
         for (int i = 0; i < Voices; i++)
         {

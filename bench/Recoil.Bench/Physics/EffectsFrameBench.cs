@@ -1,6 +1,11 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Pools;
 
 namespace Recoil.Bench.Physics;
 
@@ -42,7 +47,7 @@ public class EffectsFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 7 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), Seed = 7 });
         _world.CreateObject("floor").AddComponent<PlaneCollider>(c => c.Restitution = 0.4f);
         var casing = new Template("casing", go =>
         {

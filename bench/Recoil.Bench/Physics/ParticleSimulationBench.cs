@@ -1,5 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
 
 namespace Recoil.Bench.Physics;
 
@@ -16,7 +18,7 @@ public class ParticleSimulationBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 7 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), Seed = 7 });
         var go = _world.CreateObject("smoke");
         // Lives far longer than the run, so the count stays at 2,000.
         _emitter = go.AddComponent<ParticleEmitter>(e => e.Settings = new ParticleSettings

@@ -1,6 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
 
 namespace Recoil.Bench.Physics;
 
@@ -22,7 +24,7 @@ public class PhysicsStepBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 7 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), Seed = 7 });
         _world.Physics.SleepEnabled = false;
         _world.CreateObject("floor").AddComponent<PlaneCollider>(c => c.Restitution = 0.4f);
         var table = _world.CreateObject("table top");

@@ -2,8 +2,11 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 using Recoil.Game.Content;
-using Recoil.Platform;
 using Recoil.Game.Weapons;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
 using Recoil.Testing;
 
 namespace Recoil.Bench.Sound;

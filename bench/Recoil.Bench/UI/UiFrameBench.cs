@@ -1,6 +1,9 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.UI;
 
 namespace Recoil.Bench.UI;
 
@@ -33,7 +36,7 @@ public class UiFrameBench
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Seed = 1 });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), Seed = 1 });
         var canvas = UiBuild.CreateCanvas(_world, "Canvas");
         _view = UiBuild.CreateScrollView(canvas.GameObject, "Grid", Vector2.Zero, new Vector2(1200f, 800f), vertical: true, contentLength: 0f);
         _view.GameObject.AddComponent(new RecycleGrid

@@ -2,6 +2,9 @@ using BenchmarkDotNet.Attributes;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
 using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Bench.Weapons;
 
@@ -18,7 +21,7 @@ public class AutomaticFireBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
+        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
         _world.Screen.Width = 1280;
         _world.Screen.Height = 720;
         _world.Scenes.LoadScene("AK47");

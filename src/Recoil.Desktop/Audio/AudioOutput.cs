@@ -1,5 +1,6 @@
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
 
 namespace Recoil.Desktop.Audio;
 

@@ -1,5 +1,3 @@
-using System.Globalization;
-
 namespace Recoil.Desktop.CommandLine;
 
 /// <summary>The outcome of reading the command line: options, or the one reason they were refused.</summary>
@@ -40,7 +38,7 @@ public static class OptionParser
                 "--dump-state" => Text(arg, Value(), v => options.DumpStatePath = v),
                 "--settings" => Text(arg, Value(), v => options.SettingsPath = v),
                 "--screenshot" => Screenshot(Value(), options),
-                _ => $"unknown option \"{arg}\" (try --help)",
+                _ => $"unknown option \"{Printable.Of(arg)}\" (try --help)",
             };
             if (error is not null) return new ParseResult(null, error);
         }
@@ -66,10 +64,10 @@ public static class OptionParser
     static string? Number(string option, string? value, int min, int max, Action<int> apply)
     {
         if (value is null) return $"{option} needs a number";
-        if (!int.TryParse(value, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out int n) || n < min || n > max)
+        if (!Numbers.TryWhole(value, out int n) || n < min || n > max)
             return max == int.MaxValue && min == 1
-                ? $"{option} needs a whole number of 1 or more, not \"{value}\""
-                : $"{option} needs a whole number from {min} to {max}, not \"{value}\"";
+                ? $"{option} needs a whole number of 1 or more, not \"{Printable.Of(value)}\""
+                : $"{option} needs a whole number from {min} to {max}, not \"{Printable.Of(value)}\"";
         apply(n);
         return null;
     }
@@ -80,8 +78,8 @@ public static class OptionParser
         if (value is null) return form;
         int colon = value.IndexOf(':');
         if (colon <= 0 || colon == value.Length - 1) return form;
-        if (!int.TryParse(value.AsSpan(0, colon), NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            return $"--screenshot: the frame must be a whole number of 1 or more, not \"{value[..colon]}\"";
+        if (!Numbers.TryWhole(value.AsSpan(0, colon), out int frame) || frame < 1)
+            return $"--screenshot: the frame must be a whole number of 1 or more, not \"{Printable.Of(value[..colon])}\"";
         options.Screenshots.Add(new ScreenshotRequest(frame, value[(colon + 1)..]));
         return null;
     }

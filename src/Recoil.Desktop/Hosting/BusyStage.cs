@@ -1,5 +1,8 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.UI;
 
 namespace Recoil.Desktop.Hosting;
 

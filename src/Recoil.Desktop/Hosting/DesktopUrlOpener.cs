@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Recoil.Platform;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Hosting;
 

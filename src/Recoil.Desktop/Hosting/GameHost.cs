@@ -8,6 +8,13 @@ using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 
@@ -50,15 +57,18 @@ public sealed class GameHost
 
     int Run(BuildList buildList, TextWriter errors)
     {
+        using var signals = new SignalWatch();
         using var world = new World(new WorldOptions
         {
+            Systems = PlatformSystems.All(),
             BuildList = buildList,
-            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log),
+            Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
+            // Connected before the store reads its file, so what it says about it reaches the terminal.
+            LogSink = line => errors.WriteLine(line.ToString()),
             Seed = _options.Seed,
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
-        world.Log.Sink = line => errors.WriteLine(line.ToString());
 
         GameWindow? window = null;
         SceneRenderer? renderer = null;
@@ -95,6 +105,7 @@ public sealed class GameHost
         long last = Stopwatch.GetTimestamp();
         while (true)
         {
+            if (signals.Received != 0) break;
             if (window is not null)
             {
                 if (window.CloseRequested) break;
@@ -143,16 +154,24 @@ public sealed class GameHost
             if (scriptQuits || world.App.QuitRequested || world.Time.FrameCount >= _options.Frames) break;
         }
 
+        // Whatever failed on the way is logged where it happened; the run as a whole then fails.
+        bool failed = false;
+        if (signals.Received != 0) world.Log.Info($"signal: {signals.Name}; ending the run in order");
         for (int i = 0; i < screenshots.Count; i++)
             if (screenshots[i].Frame > world.Time.FrameCount)
+            {
                 world.Log.Error($"screenshot: frame {screenshots[i].Frame} never came (the run ended at frame {world.Time.FrameCount}); {screenshots[i].Path} was not written");
-        world.Quit();
+                failed |= signals.Received == 0;
+            }
+        failed |= renderer is not null && renderer.FailedScreenshots > 0;
+        failed |= !world.Quit() && world.Settings.CanSave;
         audio.Dispose();
-        int code = 0;
-        if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath, errors)) code = 1;
+        failed |= world.Audio.CaptureFailed;
+        if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath)) failed = true;
         if (_options.Bench) _out.WriteLine(_stats.Report());
         window?.Dispose();
-        return code;
+        if (signals.Received != 0) return signals.ExitCode;
+        return failed ? 1 : 0;
     }
 
     /// <summary>Headless on the wall clock: sleeps out the rest of the frame the game aims at (60 by default).</summary>
@@ -163,7 +182,7 @@ public sealed class GameHost
         if (left > TimeSpan.Zero) Thread.Sleep(left);
     }
 
-    static bool WriteDump(World world, string path, TextWriter errors)
+    static bool WriteDump(World world, string path)
     {
         try
         {
@@ -174,7 +193,7 @@ public sealed class GameHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            errors.WriteLine($"Recoil: --dump-state: cannot write \"{path}\": {e.Message}");
+            world.Log.Error($"--dump-state: cannot write \"{Printable.Of(path)}\": {e.Message}");
             return false;
         }
     }

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
 using Recoil.Desktop.Input;
-using Recoil.Platform;
+using Recoil.Platform.Input;
 
 namespace Recoil.Desktop.Hosting;
 

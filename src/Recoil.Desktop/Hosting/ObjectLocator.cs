@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Desktop.Rendering;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 
 namespace Recoil.Desktop.Hosting;
 

@@ -1,6 +1,7 @@
 using System.Reflection;
 using System.Text.Json;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Hosting;
 
@@ -32,6 +33,10 @@ public static class StateDump
                 {
                     case int i: json.WriteNumber(key, i); break;
                     case string s: json.WriteString(key, s); break;
+                    case KeptJson kept:
+                        json.WritePropertyName(key);
+                        json.WriteRawValue(kept.Text, skipInputValidation: true);
+                        break;
                 }
             }
             json.WriteEndObject();

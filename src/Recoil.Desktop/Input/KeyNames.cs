@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Input;
 
 namespace Recoil.Desktop.Input;
 

@@ -20,7 +20,7 @@ public sealed unsafe class GpuMesh
         LongestEdge = longestEdge;
     }
 
-    public static GpuMesh Of(Recoil.Platform.Mesh mesh)
+    public static GpuMesh Of(Recoil.Platform.Rendering.Mesh mesh)
     {
         if (mesh.HostData is GpuMesh uploaded) return uploaded;
         var gpu = new GpuMesh(Upload(mesh), LongestEdgeOf(mesh));
@@ -28,7 +28,7 @@ public sealed unsafe class GpuMesh
         return gpu;
     }
 
-    public static float LongestEdgeOf(Recoil.Platform.Mesh mesh)
+    public static float LongestEdgeOf(Recoil.Platform.Rendering.Mesh mesh)
     {
         var p = mesh.Positions;
         var indices = mesh.Indices;
@@ -41,7 +41,7 @@ public sealed unsafe class GpuMesh
         return MathF.Sqrt(longest);
     }
 
-    static Raylib_cs.Mesh Upload(Recoil.Platform.Mesh source)
+    static Raylib_cs.Mesh Upload(Recoil.Platform.Rendering.Mesh source)
     {
         var positions = source.Positions;
         var normals = source.Normals;

@@ -9,7 +9,7 @@ public sealed unsafe class GpuTexture
 
     GpuTexture(Texture2D texture) => Texture = texture;
 
-    public static GpuTexture Of(Recoil.Platform.Texture texture)
+    public static GpuTexture Of(Recoil.Platform.Rendering.Texture texture)
     {
         if (texture.HostData is GpuTexture uploaded) return uploaded;
         Texture2D gpu;

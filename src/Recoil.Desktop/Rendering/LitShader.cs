@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -25,7 +25,7 @@ public sealed class LitShader
     /// What every draw of one camera shares. The key light goes first; it casts the shadows
     /// when <paramref name="shadow"/> is given.
     /// </summary>
-    public void BeginCamera(Recoil.Platform.Transform camera, Vector4 clearColour, Vector2 resolution, SceneQuery scene, Vector2 fogMetres,
+    public void BeginCamera(Recoil.Platform.Core.Transform camera, Vector4 clearColour, Vector2 resolution, SceneQuery scene, Vector2 fogMetres,
         Light? keyLight, ShadowMap? shadow, Vector4 stage)
     {
         _cameraStamp++;
@@ -274,7 +274,7 @@ sealed unsafe class LitProgram
         };
     }
 
-    public void SetMaterial(Recoil.Platform.Material? material)
+    public void SetMaterial(Recoil.Platform.Rendering.Material? material)
     {
         var colour = material?.Colour ?? new Vector4(0.8f, 0.8f, 0.8f, 1f);
         Raylib.SetShaderValue(_shader, _colour, colour, ShaderUniformDataType.Vec4);

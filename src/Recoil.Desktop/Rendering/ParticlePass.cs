@@ -1,6 +1,7 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -17,7 +18,7 @@ public sealed unsafe class ParticlePass
     public ParticlePass() => _blob = MakeBlob();
 
     /// <summary>Draws every live particle; the camera's matrices must be in place.</summary>
-    public void Draw(World world, Recoil.Platform.Transform camera)
+    public void Draw(World world, Recoil.Platform.Core.Transform camera)
     {
         var emitters = world.Particles.Emitters;
         if (emitters.Length == 0) return;
@@ -44,6 +45,9 @@ public sealed unsafe class ParticlePass
             }
             if (begun) Raylib.EndBlendMode();
         }
+        // Ending the default (alpha) blend mode flushes nothing: draw what is batched while
+        // culling is still off, or smoke drawn with no fire after it is culled away.
+        Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
         Rlgl.EnableDepthMask();
     }
@@ -92,6 +96,6 @@ public sealed unsafe class ParticlePass
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(a * 255f + 0.5f);
             }
-        return GpuTexture.Of(new Recoil.Platform.Texture("soft particle", BlobSize, BlobSize, pixels)).Texture;
+        return GpuTexture.Of(new Recoil.Platform.Rendering.Texture("soft particle", BlobSize, BlobSize, pixels)).Texture;
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -13,6 +15,9 @@ public sealed class SceneRenderer : IFrameRenderer
 {
     /// <summary>Surfaces start fading into the backdrop at the first distance and are gone at the second (metres).</summary>
     public static readonly Vector2 FogMetres = new(4f, 8f);
+
+    /// <summary>The stage radius handed to the lit program for a camera without a stage light.</summary>
+    public const float OpenGroundStageMetres = 1e6f;
 
     /// <summary>The clear colour when no camera draws.</summary>
     public static readonly Vector4 DefaultClearColour = new(0.05f, 0.05f, 0.06f, 1f);
@@ -31,6 +36,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     /// <summary>Where to save this frame, if anywhere; cleared once saved.</summary>
     public string? ScreenshotPath { get; set; }
+
+    /// <summary>Screenshots that could not be written; the run then ends in failure.</summary>
+    public int FailedScreenshots { get; private set; }
 
     /// <summary>Raised after a frame was shown; the first one tells the start-up time.</summary>
     public event Action? FrameShown;
@@ -60,7 +68,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (ScreenshotPath is { } path)
         {
             ScreenshotPath = null;
-            Screenshot.Save(path, world.Log);
+            if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
         FrameShown?.Invoke();
@@ -97,7 +105,9 @@ public sealed class SceneRenderer : IFrameRenderer
         // The mirrored projection turns outside faces clockwise on screen (see ViewMath).
         Rlgl.SetCullFace(CullFront);
 
-        _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, FogMetres, _keyLight, _shadowed ? _shadow : null, ShadowMap.Stage(_scene));
+        // Open ground is lit evenly: a pool of light wider than anything the camera can reach.
+        var stage = camera.StageLight ? ShadowMap.Stage(_scene) : new Vector4(0f, 0f, 0f, OpenGroundStageMetres);
+        _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, camera.FogMetres ?? FogMetres, _keyLight, _shadowed ? _shadow : null, stage);
         for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
         // Behind the opaque meshes and before what blends over them.
         if (backdrop) _backdrop.DrawBehind(camera.ClearColour, width, height);

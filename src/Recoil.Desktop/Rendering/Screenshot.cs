@@ -1,5 +1,5 @@
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Rendering;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -22,7 +22,7 @@ public sealed unsafe class ShadowMap
     // What the map was last drawn from; when nothing of it changed, the map is still right.
     readonly List<Matrix4x4> _drawnPoses = new();
     readonly List<MeshRenderer> _casters = new();
-    readonly List<Recoil.Platform.Mesh> _drawnMeshes = new();
+    readonly List<Recoil.Platform.Rendering.Mesh> _drawnMeshes = new();
     Vector3 _drawnDirection;
     bool _valid;
     ShadowFit _fit;

@@ -1,5 +1,5 @@
-using System.Globalization;
 using System.Numerics;
+using Recoil.Desktop.CommandLine;
 using Recoil.Desktop.Input;
 
 namespace Recoil.Desktop.Scripting;
@@ -31,7 +31,7 @@ public static class ScriptParser
             line = line.Trim();
             if (line.Length == 0) continue;
             var error = ParseLine(line, events);
-            if (error is not null) return new ScriptParseResult(null, $"{sourceName}:{n + 1}: {error}");
+            if (error is not null) return new ScriptParseResult(null, $"{Printable.Of(sourceName)}:{n + 1}: {error}");
         }
         // A stable sort: List.Sort is not, so order by frame, then by position in the file.
         var ordered = events.Select((e, i) => (e, i)).OrderBy(p => p.e.Frame).ThenBy(p => p.i).Select(p => p.e).ToList();
@@ -41,8 +41,8 @@ public static class ScriptParser
     static string? ParseLine(string line, List<ScriptEvent> events)
     {
         var parts = line.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-        if (!int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int frame) || frame < 1)
-            return $"a line starts with its frame number (1 or more), not \"{parts[0]}\"";
+        if (!Numbers.TryWhole(parts[0], out int frame) || frame < 1)
+            return $"a line starts with its frame number (1 or more), not \"{Printable.Of(parts[0])}\"";
         if (parts.Length < 2) return "the frame number needs an event after it";
         string name = parts[1].ToLowerInvariant();
         var args = parts.AsSpan(2);
@@ -60,7 +60,7 @@ public static class ScriptParser
                     }
                     if (args.Length != 2) return $"{name} takes no position or two numbers x y from 0 to 1";
                     if (!Fraction(args[0], out float x) || !Fraction(args[1], out float y))
-                        return $"{name}: x and y are numbers from 0 to 1 of the window, not \"{args[0]} {args[1]}\"";
+                        return $"{name}: x and y are numbers from 0 to 1 of the window, not \"{Printable.Of(args[0] + " " + args[1])}\"";
                     events.Add(new ScriptEvent(frame, kind, new Vector2(x, y)));
                     return null;
                 }
@@ -76,7 +76,7 @@ public static class ScriptParser
                 {
                     if (args.Length != 1) return $"{name} needs one key name, such as escape, space or r";
                     int key = KeyNames.Parse(args[0]);
-                    if (key < 0) return $"{name}: no key named \"{args[0]}\"";
+                    if (key < 0) return $"{name}: no key named \"{Printable.Of(args[0])}\"";
                     var kind = name == "key" ? ScriptEventKind.Key : name == "key-down" ? ScriptEventKind.KeyDown : ScriptEventKind.KeyUp;
                     events.Add(new ScriptEvent(frame, kind, Key: key));
                     return null;
@@ -85,8 +85,8 @@ public static class ScriptParser
                 {
                     float g = DefaultShakeG;
                     if (args.Length > 1) return "shake takes at most one number, its strength in g";
-                    if (args.Length == 1 && (!float.TryParse(args[0], NumberStyles.Float, CultureInfo.InvariantCulture, out g) || !float.IsFinite(g) || g < 0f))
-                        return $"shake: the strength is a number of g of 0 or more, not \"{args[0]}\"";
+                    if (args.Length == 1 && (!Numbers.TryFraction(args[0], out g) || g < 0f))
+                        return $"shake: the strength is a number of g of 0 or more, not \"{Printable.Of(args[0])}\"";
                     events.Add(new ScriptEvent(frame, ScriptEventKind.Shake, G: g));
                     return null;
                 }
@@ -95,10 +95,9 @@ public static class ScriptParser
                 events.Add(new ScriptEvent(frame, ScriptEventKind.Quit));
                 return null;
             default:
-                return $"unknown event \"{parts[1]}\" (press, release, click, click-on, key, key-down, key-up, shake, quit)";
+                return $"unknown event \"{Printable.Of(parts[1])}\" (press, release, click, click-on, key, key-down, key-up, shake, quit)";
         }
     }
 
-    static bool Fraction(string text, out float value) =>
-        float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out value) && value is >= 0f and <= 1f;
+    static bool Fraction(string text, out float value) => Numbers.TryFraction(text, out value) && value is >= 0f and <= 1f;
 }

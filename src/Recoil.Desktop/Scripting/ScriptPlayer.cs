@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recoil.Desktop.Input;
-using Recoil.Platform;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Scripting;
 
@@ -58,7 +58,7 @@ public sealed class ScriptPlayer
                 var at = locate(e.Target!);
                 if (at is null)
                 {
-                    log.Error($"script: frame {frame}: nothing named \"{e.Target}\" to click on");
+                    log.Error($"script: frame {frame}: nothing named \"{CommandLine.Printable.Of(e.Target!)}\" to click on");
                     break;
                 }
                 input.PointerHeld = true;

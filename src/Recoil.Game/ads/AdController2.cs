@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Ads;
 

@@ -1,5 +1,7 @@
 using System.Globalization;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Ads;
 

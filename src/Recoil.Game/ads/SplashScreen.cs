@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Ads;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 
@@ -47,6 +51,7 @@ public static class CarouselScene
     public static void Build(SceneContext ctx, AdSettings ads)
     {
         var world = ctx.World;
+        world.Ui.RatingPrompt.Address = ads.RatingAddress;
         var camera = ctx.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
         camera.AddComponent<Camera>(c => c.ClearColour = Background);

@@ -1,5 +1,5 @@
 using System.Collections.Concurrent;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -17,11 +17,19 @@ public sealed class ContentLibrary
         Sounds = new SoundBank(seed);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
+        Blasts = new BlastSounds(seed);
+        Pictures = new WeaponPictures();
     }
+
+    /// <summary>The explosion playground's rumbles.</summary>
+    public BlastSounds Blasts { get; }
 
     public SoundBank Sounds { get; }
     public ModelKit Models { get; }
     public TextureBank Textures { get; }
+
+    /// <summary>The menus' pictures of the roster's weapons.</summary>
+    public WeaponPictures Pictures { get; }
 
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>

@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Content;
 
@@ -36,16 +37,44 @@ public static class GameScenes
         };
         foreach (var name in Names.Skip(2))
         {
+            if (name == "Nuke")
+            {
+                scenes.Add(NukeScene.Define(name, content));
+                continue;
+            }
+            if (name == "Explosions")
+            {
+                scenes.Add(ExplosionPlayground.Define(name, content));
+                continue;
+            }
+            if (MenuScene(name, Ads, content.Pictures) is { } menu)
+            {
+                scenes.Add(menu);
+                continue;
+            }
             var row = Roster.Find(name);
             scenes.Add(row switch
             {
                 { Controller: ControllerKind.GenericShooter2 } => WeaponScene.Define(row, content),
+                { Controller: ControllerKind.PistolScript2 } => PistolScene.Define(row, content),
+                { Controller: ControllerKind.PistolScript } => ClassicPistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
+                { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.
-                not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)),
-                null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)),
+                not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)) { IsStandIn = true },
+                null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)) { IsStandIn = true },
             });
         }
         return new BuildList(scenes);
     }
+
+    /// <summary>The menu screens after the carousel, by name; null for any other scene.</summary>
+    static SceneDefinition? MenuScene(string name, Func<SceneContext, AdSettings> ads, WeaponPictures pictures) => name switch
+    {
+        "Categories" => new(name, ctx => CategoriesScene.Build(ctx, ads(ctx), pictures)),
+        "CategoryPistols" or "CategoryLight" or "CategoryHeavy" => new(name, ctx => ListScreenScene.Build(ctx, ads(ctx), pictures)),
+        "MainMenu" => new(name, ctx => MainMenuScene.Build(ctx, ads(ctx), pictures)),
+        "GridMenu" => new(name, ctx => GridMenuScene.Build(ctx, pictures)),
+        _ => null,
+    };
 }

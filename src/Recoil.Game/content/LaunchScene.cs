@@ -1,6 +1,12 @@
 using System.Numerics;
 using Recoil.Game.Ads;
-using Recoil.Platform;
+using Recoil.Game.Menus;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 

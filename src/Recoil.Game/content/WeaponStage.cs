@@ -1,5 +1,11 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -32,7 +38,14 @@ public static class WeaponStage
     /// <summary>The room tone's gain: about -36 dBFS of air and hum under play.</summary>
     public const float RoomToneVolume = 0.03f;
 
-    public static WeaponStageObjects Build(SceneContext ctx, WeaponAssets assets)
+    /// <summary>How far ahead of the weapon's middle the camera aims, as a share of its length.</summary>
+    public const float DefaultLead = 0.06f;
+
+    /// <summary>
+    /// Builds the set. <paramref name="lead"/> moves the frame ahead of the weapon, as a share of
+    /// its length: a launcher leaves room before its muzzle for the round's flight.
+    /// </summary>
+    public static WeaponStageObjects Build(SceneContext ctx, WeaponAssets assets, float lead = DefaultLead)
     {
         var bounds = assets.Weapon.Bounds;
 
@@ -93,17 +106,19 @@ public static class WeaponStage
         floor.AddComponent<PlaneCollider>(c => c.Restitution = 0.25f);
 
         // Aimed a little ahead of the middle, so the flash past the muzzle stays in the frame.
-        var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * 0.06f, HeightAboveBench, 0f));
+        var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * lead, HeightAboveBench, 0f), lead);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
         return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor);
     }
 
     /// <summary>A camera on -Z looking at the weapon, far enough back that it fills about two thirds of a 16:9 frame.</summary>
-    static Camera Frame(SceneContext ctx, Vector3 size, Vector3 centre)
+    static Camera Frame(SceneContext ctx, Vector3 size, Vector3 centre, float lead)
     {
         const float fieldOfView = 36f, aspect = 16f / 9f;
         float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotation.DegToRad);
-        float byWidth = size.X * 0.5f / 0.68f / (tanHalf * aspect);
+        // Its back end stays inside the frame however far ahead the camera aims.
+        float reach = MathF.Max(0.5f / 0.68f, (0.5f + lead) / 0.92f);
+        float byWidth = size.X * reach / (tanHalf * aspect);
         float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
         float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
         var go = ctx.CreateObject("Main Camera");

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Recoil.Game.Ads;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

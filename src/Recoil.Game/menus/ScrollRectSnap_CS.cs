@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Menus;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Recoil.Platform;
-using WaitFor = Recoil.Platform.Wait;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Routines;
+using WaitFor = Recoil.Platform.Routines.Wait;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,6 +1,6 @@
 using Recoil.Game.Ads;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Core;
 
 namespace Recoil.Game.Weapons;
 

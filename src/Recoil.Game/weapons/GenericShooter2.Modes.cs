@@ -1,5 +1,5 @@
-using Recoil.Platform;
-using WaitFor = Recoil.Platform.Wait;
+using Recoil.Platform.Core;
+using WaitFor = Recoil.Platform.Routines.Wait;
 
 namespace Recoil.Game.Weapons;
 

@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
 
 namespace Recoil.Game.Weapons;
 

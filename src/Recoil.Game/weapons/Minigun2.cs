@@ -1,7 +1,13 @@
 using System.Numerics;
 using Recoil.Game.Ads;
-using Recoil.Platform;
-using WaitFor = Recoil.Platform.Wait;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
+using WaitFor = Recoil.Platform.Routines.Wait;
 
 namespace Recoil.Game.Weapons;
 

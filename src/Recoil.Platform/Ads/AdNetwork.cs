@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Ads;
 
 /// <summary>
 /// A local advertising network that behaves like a remote one: loads take time and can fill,
@@ -7,7 +8,7 @@ namespace Recoil.Platform;
 /// house adverts for the game's own scenes, drawn as interface elements by <see cref="Overlay"/>,
 /// whose controls report the player's clicks.
 /// </summary>
-public sealed class AdNetwork
+public sealed class AdNetwork : IWorldSystem
 {
     readonly World _world;
     readonly IAdScheduler _scheduler;

@@ -1,7 +1,8 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 public enum AdOutcome { Fill, NoFill, Error }
 
@@ -33,19 +34,42 @@ public sealed class AdNetworkSettings
         AllowTrailingCommas = true,
     };
 
-    /// <summary>Reads the network's part of a configuration file; null (and a log line) when it cannot.</summary>
+    /// <summary>Reads the network's part of a configuration file; null (and a log line) when it cannot, or when what it holds cannot work.</summary>
     public static AdNetworkSettings? FromJson(JsonElement network, Log log)
     {
+        AdNetworkSettings? settings;
         try
         {
-            return network.Deserialize<AdNetworkSettings>(Json);
+            settings = network.Deserialize<AdNetworkSettings>(Json);
         }
-        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException)
+        catch (Exception e) when (e is JsonException or NotSupportedException or InvalidOperationException or ArgumentException)
         {
             log.Error($"ads: the network settings could not be read ({e.Message}); every unit fills");
             return null;
         }
+        if (settings is not null && Fault(settings) is { } fault)
+        {
+            log.Error($"ads: the network settings are wrong ({fault}); every unit fills");
+            return null;
+        }
+        return settings;
     }
+
+    /// <summary>What would break the network later (a null where an answer must be, a latency that never ends), or null.</summary>
+    static string? Fault(AdNetworkSettings s)
+    {
+        if (!IsLatency(s.InitialiseSeconds)) return "\"initialiseSeconds\" must be a number of seconds from 0 to 60";
+        if (s.Default is null || !IsLatency(s.Default.LatencySeconds)) return "\"default\" must be an answer with a latency from 0 to 60 s";
+        if (s.Units is null) return "\"units\" is null";
+        foreach (var (unit, answer) in s.Units)
+            if (answer is null || !IsLatency(answer.LatencySeconds)) return $"unit \"{unit}\" must be an answer with a latency from 0 to 60 s";
+        if (s.HouseAdverts is null) return "\"houseAdverts\" is null";
+        foreach (var advert in s.HouseAdverts)
+            if (advert?.Title is null || advert.Line is null || advert.SceneName is null) return "each house advert needs a title, a line and a scene name";
+        return null;
+    }
+
+    static bool IsLatency(double seconds) => double.IsFinite(seconds) && seconds is >= 0 and <= 60;
 }
 
 /// <summary>A house advert: an invitation to one of the game's own scenes.</summary>

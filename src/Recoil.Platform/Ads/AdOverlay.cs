@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 /// <summary>
 /// The ad network's adverts as interface elements, so the host draws them with the rest of the

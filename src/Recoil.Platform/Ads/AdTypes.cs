@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 /// <summary>Why a load or a show failed.</summary>
 public sealed record AdError(int Code, string Message)

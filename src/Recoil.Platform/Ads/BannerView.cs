@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 /// <summary>
 /// A banner strip at the bottom (or top) of the window. It loads when told to; a completed load

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 /// <summary>
 /// How the ad network waits for its simulated round trip. Work runs on another thread, as a

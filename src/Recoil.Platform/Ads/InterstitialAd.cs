@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Ads;
 
 /// <summary>
 /// A loaded full-screen advert. It can be shown once; while shown it covers the window until the

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Animation;
 
 /// <summary>What a keyframe curve drives on its target transform.</summary>
 public enum AnimatedProperty : byte

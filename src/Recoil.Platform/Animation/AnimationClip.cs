@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Animation;
 
 /// <summary>
 /// A named, timed set of keyframe curves and events. Clips are data, made once and shared by

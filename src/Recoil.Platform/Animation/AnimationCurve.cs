@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Animation;
 
 /// <summary>
 /// Keys of one property of one transform, found by a slash path from the player's object

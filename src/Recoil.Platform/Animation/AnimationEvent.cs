@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Animation;
 
 /// <summary>
 /// A call, by method name, on the behaviours of the player's object when playback reaches

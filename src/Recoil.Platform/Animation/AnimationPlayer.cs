@@ -1,4 +1,6 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+namespace Recoil.Platform.Animation;
 
 /// <summary>
 /// Plays clips on its object's transform and the children the clips name. One clip plays at a

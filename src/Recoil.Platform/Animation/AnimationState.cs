@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Animation;
 
 /// <summary>One clip on one player: its speed, where it is and whether it plays.</summary>
 public sealed class AnimationState

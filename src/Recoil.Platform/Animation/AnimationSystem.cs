@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Animation;
 
 /// <summary>Advances the live animation players at frame step 10, in the order they became live.</summary>
 internal sealed class AnimationSystem : IWorldSystem

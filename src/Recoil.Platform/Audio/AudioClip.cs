@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// A sound held in memory as 32-bit float PCM, interleaved when it has two channels.

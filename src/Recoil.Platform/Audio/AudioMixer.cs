@@ -1,4 +1,7 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Mixes every voice of the world to interleaved stereo float at <see cref="SampleRate"/>.
@@ -28,7 +31,6 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     const float Sqrt2 = 1.41421356f;
 
     readonly Voice[] _voices = new Voice[VoiceCapacity];
-    readonly List<Camera> _cameras = new();
     readonly Lock _gate = new();
     readonly World _world;
     readonly Log _log;
@@ -144,6 +146,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         }
     }
 
+    /// <summary>Whether a capture stopped on a write that failed (a full disk): the host's run then fails.</summary>
+    public bool CaptureFailed { get; private set; }
+
     /// <summary>Finishes the capture file, header included.</summary>
     public void StopCapture()
     {
@@ -156,7 +161,11 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         var capture = _capture;
         _capture = null;
         try { capture.Dispose(); }
-        catch (IOException e) { _log.Error($"audio: finishing the capture \"{capture.Path}\" failed: {e.Message}"); }
+        catch (IOException e)
+        {
+            CaptureFailed = true;
+            _log.Error($"audio: finishing the capture \"{capture.Path}\" failed: {e.Message}");
+        }
     }
 
     void WriteCapture(ReadOnlySpan<float> block)
@@ -164,6 +173,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         try { _capture!.Write(block); }
         catch (IOException e)
         {
+            CaptureFailed = true;
             _log.Error($"audio: capture stopped: {e.Message}");
             StopCaptureLocked();
         }
@@ -183,23 +193,17 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         _output.Frame(this, realSeconds);
     }
 
-    // Cameras, for the listener: the scene's own camera is the one drawn first.
-
-    internal void AddCamera(Camera camera)
-    {
-        lock (_gate) _cameras.Add(camera);
-    }
-
-    internal void RemoveCamera(Camera camera)
-    {
-        lock (_gate) _cameras.Remove(camera);
-    }
-
+    // The listener: of the live cameras, the scene's own is the one drawn first.
     Camera? Listener()
     {
         Camera? best = null;
-        foreach (var camera in _cameras)
+        var cameras = _world.GetSystem<RenderingSystem>()?.Cameras;
+        if (cameras is null) return null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
             if (camera.Enabled && (best is null || camera.Depth < best.Depth)) best = camera;
+        }
         return best;
     }
 
@@ -227,8 +231,12 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     // Voices, for audio sources.
 
+    /// <summary>A clip started, with its volume scale: for tests and reports of what a scene played.</summary>
+    public event Action<AudioClip, float>? Started;
+
     internal VoiceHandle Start(AudioClip clip, AudioSource? source, float volumeScale, float pitch, bool isMain, float pan = 0f)
     {
+        Started?.Invoke(clip, volumeScale);
         lock (_gate)
         {
             int slot = FreeSlot();

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Plays clips through the world's mixer. <see cref="Play"/> restarts <see cref="Clip"/> on the

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// The mix bus's compressor: stereo-linked, fed forward from a peak follower. Its attack is slow

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// The output of a world with no sound device: each frame renders its real step, so voices end

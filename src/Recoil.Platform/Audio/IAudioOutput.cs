@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Where the mixer's sound goes. The world hands the mixer to its output once a frame, at frame

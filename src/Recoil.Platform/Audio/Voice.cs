@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>One clip sounding in the mixer: a source's main voice, one of its one-shots, or a free-standing sound.</summary>
 internal struct Voice

@@ -1,6 +1,6 @@
 using System.Buffers.Binary;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Audio;
 
 /// <summary>
 /// Writes interleaved stereo float blocks to a 16-bit PCM WAV file. The header's sizes are

@@ -1,6 +1,10 @@
 using System.Numerics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Services;
+using Recoil.Platform.Time;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// A scene behaviour: the world calls it at the moments of its lifecycle.

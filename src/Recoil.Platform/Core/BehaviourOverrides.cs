@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>Which per-frame calls a behaviour type overrides, found once per type, so the frame skips the rest.</summary>
 internal readonly record struct BehaviourOverrides(bool Update, bool LateUpdate)

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>Something that sits on a scene object. Behaviours and platform parts alike.</summary>
 public abstract class Component

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// Where a world is in its frame (see <see cref="World.Step"/>). Between frames it is

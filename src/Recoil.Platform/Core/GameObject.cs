@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>A scene object: a transform, a name, a tag, an active flag and components.</summary>
 public sealed class GameObject

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Input;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// A part of the platform that the frame loop steps at fixed places (physics, the interface's

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// Keeps the behaviours of a world and calls their lifecycle at the right moments:
@@ -231,6 +231,35 @@ internal sealed class Lifecycle
         Disable(root.Transform);
         DestroyTree(root.Transform);
         root.Transform.DetachFromParent();
+        _anyDestroyed = true;
+    }
+
+    /// <summary>Destroys one component of a live object: it is disabled, then destroyed; the object stays.</summary>
+    public void DestroyComponent(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.LiveActive)
+        {
+            c.LiveActive = false;
+            if (c is Behaviour live)
+            {
+                try { live.CallOnDisable(); }
+                catch (Exception e) { ReportFault(live, "OnDisable", e); }
+            }
+            c.DeactivateInternal();
+        }
+        if (c is Behaviour b)
+        {
+            _world.Routines.StopAll(b);
+            _world.Calls.CancelAll(b, null);
+            if (b.Awoken)
+            {
+                try { b.CallOnDestroy(); }
+                catch (Exception e) { ReportFault(b, "OnDestroy", e); }
+            }
+        }
+        c.IsDestroyed = true;
+        c.DestroyInternal();
         _anyDestroyed = true;
     }
 

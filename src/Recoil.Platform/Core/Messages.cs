@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Routines;
+namespace Recoil.Platform.Core;
 
 /// <summary>Calls a method by name on the active behaviours of an object, and of its descendants for a broadcast.</summary>
 internal sealed class Messages

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// Euler angles in degrees, applied z first, then x, then y (roll, pitch, yaw).

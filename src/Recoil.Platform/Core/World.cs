@@ -1,17 +1,25 @@
 using System.Numerics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.Time;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Core;
 
 /// <summary>
 /// One running game: the scene's objects, the clocks, input, services and the frame loop.
 /// The host measures time and samples input and hands both to <see cref="Step"/>; behaviours
 /// read everything from the world they belong to, never from a static.
 /// </summary>
-public sealed partial class World : IDisposable
+public sealed class World : IDisposable
 {
     readonly List<GameObject> _objects = new();
     readonly List<(GameObject Target, double DueSeconds)> _delayedDestroys = new();
     readonly List<IWorldSystem> _systems = new();
+    IWorldSystem?[] _systemsBySlot = [];
     readonly System.Collections.Concurrent.ConcurrentQueue<Action> _posted = new();
     bool _disposed;
 
@@ -19,7 +27,7 @@ public sealed partial class World : IDisposable
     {
         options ??= new WorldOptions();
         Time = new GameTime();
-        Log = new Log(() => Time.FrameCount);
+        Log = new Log(() => Time.FrameCount) { Sink = options.LogSink };
         Input = new InputState();
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
@@ -33,26 +41,10 @@ public sealed partial class World : IDisposable
         Calls = new ScheduledCalls(this);
         Messages = new Messages(this);
 
-        // Each platform part adds its systems in a file of its own (World.<Part>.cs). The order
-        // matters where two share a frame step: tweens (media) advance before particles.
-        AddMediaSystems();
-        if (options.AudioOutput is not null) Audio.Output = options.AudioOutput;
-        AddPhysicsAndParticleSystems();
-        AddInterfaceSystems();
-        Ads = new AdNetwork(this, options.AdScheduler ?? new TimerAdScheduler(), options.AdSettings ?? AdNetworkSettings.AlwaysFill);
+        // The platform's parts come in as options, in the order the frame steps them; the core
+        // knows none of them by name.
+        foreach (var make in options.Systems) AddSystem(make(this));
     }
-
-    /// <summary>The local advertising network.</summary>
-    public AdNetwork Ads { get; }
-
-    /// <summary>Animation, audio, tweens, haptics.</summary>
-    partial void AddMediaSystems();
-
-    /// <summary>Rigid bodies and particles.</summary>
-    partial void AddPhysicsAndParticleSystems();
-
-    /// <summary>The user interface's event system and what it needs.</summary>
-    partial void AddInterfaceSystems();
 
     public GameTime Time { get; }
     public InputState Input { get; }
@@ -73,11 +65,6 @@ public sealed partial class World : IDisposable
     /// <summary>Raised at frame step 12 before anything is drawn; cameras raise their pre-render events from it.</summary>
     public event Action<World>? BeforeRender;
 
-    /// <summary>Raised for each live camera before it renders (the frame-rate governor waits here).</summary>
-    public event Action<Camera>? CameraPreRender;
-
-    internal void RaiseCameraPreRender(Camera camera) => CameraPreRender?.Invoke(camera);
-
     internal Lifecycle Lifecycle { get; }
     internal RoutineScheduler Routines { get; }
     internal ScheduledCalls Calls { get; }
@@ -95,12 +82,25 @@ public sealed partial class World : IDisposable
         return system;
     }
 
+    /// <summary>The first system of this type, or null. Found once, then read from its type's slot.</summary>
     public T? GetSystem<T>() where T : class, IWorldSystem
     {
+        int slot = SystemSlot<T>.Index;
+        if (slot < _systemsBySlot.Length && _systemsBySlot[slot] is T known) return known;
         foreach (var s in _systems)
-            if (s is T t) return t;
+        {
+            if (s is not T t) continue;
+            if (slot >= _systemsBySlot.Length) Array.Resize(ref _systemsBySlot, slot + 8);
+            _systemsBySlot[slot] = t;
+            return t;
+        }
         return null;
     }
+
+    /// <summary>The system of this type; a world made without it is a mistake worth a clear message.</summary>
+    public T RequireSystem<T>() where T : class, IWorldSystem =>
+        GetSystem<T>() ?? throw new InvalidOperationException(
+            $"this world was made without a {typeof(T).Name}; make it with the platform's systems (PlatformSystems.All)");
 
     // Objects.
 
@@ -156,6 +156,9 @@ public sealed partial class World : IDisposable
             Lifecycle.RequestDestroy(target);
     }
 
+    /// <summary>Removes one component from its object now (OnDisable, then OnDestroy); the object and its other components stay.</summary>
+    public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+
     /// <summary>The frame step now running, or <see cref="FrameStep.Between"/> between frames.</summary>
     public FrameStep CurrentStep { get; private set; }
 
@@ -209,7 +212,8 @@ public sealed partial class World : IDisposable
     /// 11. late step of every live behaviour, then tweens, then particles;
     /// 12. pre-render events, then the host draws;
     /// 13. destroys asked for during the frame (their OnDisable and OnDestroy run here), delayed
-    ///     destroys that fell due; destroyed objects are forgotten.
+    ///     destroys that fell due; destroyed objects are forgotten; settings changed this frame
+    ///     are handed to the writer.
     /// <see cref="CurrentStep"/> says which step is running.
     /// </summary>
     public void Step(double elapsedRealSeconds, InputFrame input)
@@ -301,6 +305,7 @@ public sealed partial class World : IDisposable
         Lifecycle.RunRequestedDestroys();
         RunDelayedDestroys();
         Lifecycle.Compact();
+        Settings.EndOfFrame();
     }
 
     void RunDelayedDestroys()
@@ -342,11 +347,11 @@ public sealed partial class World : IDisposable
         Lifecycle.BroadcastPause(paused);
     }
 
-    /// <summary>The app is closing: behaviours hear it, then the settings are saved.</summary>
-    public void Quit()
+    /// <summary>The app is closing: behaviours hear it, then the settings are saved. False when they could not be.</summary>
+    public bool Quit()
     {
         Lifecycle.BroadcastQuit();
-        Settings.Save();
+        return Settings.SaveNow();
     }
 
     // Scene replacement, called by the scene loader at frame step 3.
@@ -389,6 +394,7 @@ public sealed partial class World : IDisposable
         Lifecycle.Compact();
         Routines.StopEverything();
         Calls.CancelEverything();
+        Settings.WaitForWrites();
         // Systems that hold files or devices (the mixer's capture) finish them here.
         for (int i = 0; i < _systems.Count; i++) (_systems[i] as IDisposable)?.Dispose();
         _disposed = true;

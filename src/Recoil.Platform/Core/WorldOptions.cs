@@ -1,4 +1,7 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+namespace Recoil.Platform.Core;
 
 /// <summary>What a world is made with. Every part has a default that suits a headless run.</summary>
 public sealed class WorldOptions
@@ -8,22 +11,22 @@ public sealed class WorldOptions
     /// <summary>The settings store; by default one in memory that writes nothing to disk.</summary>
     public Func<Log, SettingsStore>? Settings { get; init; }
 
+    /// <summary>Where log lines go as they are written, from the first (the settings store's, as it reads its file).</summary>
+    public Action<LogLine>? LogSink { get; init; }
+
     /// <summary>Where background scene work runs; the thread pool by default.</summary>
     public IJobRunner Jobs { get; init; } = new ThreadPoolJobRunner();
 
     public IUrlOpener UrlOpener { get; init; } = new RecordingUrlOpener();
 
-    /// <summary>How the ad network waits before answering; real timers by default.</summary>
-    public IAdScheduler? AdScheduler { get; init; }
-
-    /// <summary>How each ad unit answers; every unit fills by default.</summary>
-    public AdNetworkSettings? AdSettings { get; init; }
+    /// <summary>
+    /// The platform's parts, each made for the new world and stepped in this order. None by
+    /// default: a bare world has the core alone (objects, clocks, routines, scenes, settings).
+    /// </summary>
+    public IReadOnlyList<Func<World, IWorldSystem>> Systems { get; init; } = [];
 
     /// <summary>The calendar clock; the machine's by default.</summary>
     public WallClock? Clock { get; init; }
-
-    /// <summary>Where the mixer's sound goes; a silent output clocked by the frames by default.</summary>
-    public IAudioOutput? AudioOutput { get; init; }
 
     /// <summary>Seed of the game's random numbers; from the clock when not given.</summary>
     public int? Seed { get; init; }

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Haptics;
 
 /// <summary>The kinds of pulse a behaviour can ask for, lightest first; None asks for nothing but is recorded.</summary>
 public enum HapticType : byte

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Haptics;
 
 /// <summary>
 /// The world's haptics. Every request is recorded (the latest <see cref="KeptRequests"/> of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Input;
 
 /// <summary>
 /// What the host sampled for one frame. The host (or a test) fills one instance and passes it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Input;
 
 public enum TouchPhase : byte { Began, Moved, Stationary, Ended }
 

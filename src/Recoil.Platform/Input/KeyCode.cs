@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Input;
 
 /// <summary>Key codes the game reads. The back key is 27, as on the phone.</summary>
 public static class KeyCode

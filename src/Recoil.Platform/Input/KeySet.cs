@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Input;
 
 /// <summary>A fixed set of key codes below <see cref="KeyCode.Max"/>, without allocation.</summary>
 public sealed class KeySet

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>Where new particles start and which way they fly, in the emitter's own axes.</summary>
 public enum EmissionShape : byte

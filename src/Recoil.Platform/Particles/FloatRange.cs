@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Services;
+namespace Recoil.Platform.Particles;
 
 /// <summary>A closed range of floats; a random value in it is drawn uniformly, both ends included.</summary>
 public readonly record struct FloatRange(float Min, float Max)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>One live particle, as the host draws it.</summary>
 public struct Particle

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>How the host blends a particle with what is behind it.</summary>
 public enum ParticleBlend : byte

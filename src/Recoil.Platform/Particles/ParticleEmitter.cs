@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>
 /// Emits and simulates particles in scaled time, at frame step 11 after the tweens. Emit adds
@@ -18,6 +20,10 @@ public sealed class ParticleEmitter : Component
     float _emissionOwed;
     float _playedSeconds;
     bool _playing;
+    // Where the emitter was at the last simulation, so a stream from a moving emitter is laid
+    // along its path; unset until it has been simulated once since it became active.
+    Vector3 _lastWorldPosition;
+    bool _placed;
 
     public ParticleSettings Settings
     {
@@ -63,14 +69,16 @@ public sealed class ParticleEmitter : Component
     public void Clear() => _count = 0;
 
     /// <summary>Emits <paramref name="count"/> particles now; returns how many fitted under the maximum.</summary>
-    public int Emit(int count) => Emit(count, 0f, 0f);
+    public int Emit(int count) => Emit(count, 0f, 0f, Vector3.Zero);
 
     /// <summary>
     /// Emits particles that were born <paramref name="firstAgeSeconds"/> ago, each later one
     /// <paramref name="ageStepSeconds"/> younger, moved on by their age, so a stream emitted over
-    /// a frame comes out spread along its path rather than in a clump.
+    /// a frame comes out spread along its path rather than in a clump. Each is born where the
+    /// emitter was at its birth, going back along <paramref name="emitterVelocity"/> (world space),
+    /// so a trail behind a fast emitter stays a line.
     /// </summary>
-    int Emit(int count, float firstAgeSeconds, float ageStepSeconds)
+    int Emit(int count, float firstAgeSeconds, float ageStepSeconds, Vector3 emitterVelocity)
     {
         if (count <= 0 || IsDestroyed || !GameObject.ActiveInHierarchy) return 0;
         if (_particles.Length == 0) Reserve();
@@ -99,7 +107,7 @@ public sealed class ParticleEmitter : Component
             if (age > 0f)
             {
                 p.AgeSeconds = MathF.Min(age, p.LifetimeSeconds * 0.999f);
-                p.SimulationPosition += p.Velocity * p.AgeSeconds;
+                p.SimulationPosition += p.Velocity * p.AgeSeconds - emitterVelocity * age;
                 p.RotationDegrees += p.RotationSpeedDegrees * p.AgeSeconds;
             }
             Present(ref p, look, local, toWorld);
@@ -117,6 +125,10 @@ public sealed class ParticleEmitter : Component
         if (local) pull = Vector3.Transform(pull, Quaternion.Conjugate(Transform.WorldRotation));
         float damping = 1f / (1f + MathF.Max(0f, s.Drag) * scaledSeconds);
         var look = new Look(s);
+        var here = Transform.WorldPosition;
+        var emitterVelocity = _placed && !local && scaledSeconds > 0f ? (here - _lastWorldPosition) / scaledSeconds : Vector3.Zero;
+        _lastWorldPosition = here;
+        _placed = true;
 
         for (int i = 0; i < _count; i++)
         {
@@ -150,7 +162,7 @@ public sealed class ParticleEmitter : Component
             _emissionOwed -= due;
             // The first was due when the debt reached 1, a share of the way into the frame.
             float firstDueSeconds = (1f - owedBefore) / rate;
-            Emit(due, scaledSeconds - firstDueSeconds, 1f / rate);
+            Emit(due, scaledSeconds - firstDueSeconds, 1f / rate, emitterVelocity);
         }
         if (!s.Looping && _playedSeconds >= s.DurationSeconds) _playing = false;
     }
@@ -226,5 +238,6 @@ public sealed class ParticleEmitter : Component
         World.Particles.Remove(this);
         _playing = false;
         _count = 0;
+        _placed = false;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Rendering;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>
 /// What an emitter's particles are like: plain data, so a preset can be made once and shared by

@@ -1,6 +1,8 @@
 using System.Runtime.InteropServices;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>
 /// The world's live particle emitters (<see cref="World.Particles"/>), simulated in scaled time

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Particles;
 
 /// <summary>Which space particles move in once emitted.</summary>
 public enum SimulationSpace : byte

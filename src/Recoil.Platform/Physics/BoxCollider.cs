@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>A box of <see cref="Size"/> (full edge lengths, in the object's axes and scale).</summary>
 public sealed class BoxCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>The object axis a capsule lies along.</summary>
 public enum CapsuleAxis : byte { X, Y, Z }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// Contact points between a body's shape (box, sphere, capsule) and an obstacle (plane, box),

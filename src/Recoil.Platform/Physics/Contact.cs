@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// One point where a body touches an obstacle, with the solver's working values.

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// How a force or torque added to a rigid body changes its motion. Every mode is queued and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// A body's inverse inertia in world axes for one rotation: diagonal in its own axes, turned

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// The world's rigid-body simulation (<see cref="World.Physics"/>), stepped at frame step 5 once

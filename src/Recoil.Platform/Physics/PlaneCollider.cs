@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>
 /// An endless floor through its object's position, facing the object's up axis (+Y). Always an

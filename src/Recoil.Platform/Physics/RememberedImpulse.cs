@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>What a contact pushed with in the last step, per second, to start the next step's solve from.</summary>
 internal struct RememberedImpulse

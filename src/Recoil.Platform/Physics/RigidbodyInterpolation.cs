@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>How a rigid body's drawn pose follows its physics pose.</summary>
 public enum RigidbodyInterpolation : byte

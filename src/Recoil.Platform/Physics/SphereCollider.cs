@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 /// <summary>A ball of <see cref="Radius"/>, scaled by the largest axis of its object's scale.</summary>
 public sealed class SphereCollider : Collider

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Physics;
 
 internal enum ShapeKind : byte { Box, Sphere, Capsule, Plane }
 

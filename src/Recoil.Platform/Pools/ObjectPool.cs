@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Pools;
 
 /// <summary>
 /// A named pool of reusable objects made from templates. Spawn hands out an active instance

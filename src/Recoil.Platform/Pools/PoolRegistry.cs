@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Services;
+namespace Recoil.Platform.Pools;
 
 /// <summary>The named pools of the current scene.</summary>
 public sealed class PoolRegistry

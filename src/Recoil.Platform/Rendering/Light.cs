@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 public enum LightKind : byte { Directional, Point }
 

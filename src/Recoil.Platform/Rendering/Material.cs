@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>How a surface reacts to light; the host's lighting reads these to make metal, polymer and wood read as such.</summary>
 public enum SurfaceKind : byte

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>
 /// Triangles to draw: positions, normals and texture coordinates per vertex, three indices a

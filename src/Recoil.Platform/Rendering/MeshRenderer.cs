@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>Draws a mesh with a material at its object's world pose, while active.</summary>
 public sealed class MeshRenderer : Component

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>The plainest shapes, for placeholders and tests. The game's models come from its own kit.</summary>
 public static class MeshShapes

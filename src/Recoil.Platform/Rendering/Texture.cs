@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>A picture made by code: RGBA bytes, row by row from the top. Made once and shared.</summary>
 public sealed class Texture

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
 using System.Linq.Expressions;
 using System.Reflection;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// Turns a method name into a compiled delegate once per type, for routines and calls started

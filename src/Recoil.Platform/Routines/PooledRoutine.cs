@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// A routine written as a small class instead of an iterator method, so it can be reused:

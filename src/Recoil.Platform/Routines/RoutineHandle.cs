@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Routines;
 
 /// <summary>Names one started routine. Stays valid (and reports not running) after the routine ends.</summary>
 public readonly struct RoutineHandle

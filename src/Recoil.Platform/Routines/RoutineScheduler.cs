@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// Runs the timed routines of a world. Starting a routine runs it at once to its first

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Routines;
 
 /// <summary>
 /// Methods called by name after a delay in scaled seconds, optionally repeating.

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Routines;
 
 public enum WaitKind : byte
 {

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>The ordered list of scenes; a scene's build index is its place in it.</summary>
 public sealed class BuildList

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>Runs work off the main thread. The seam that lets tests decide when background work ends.</summary>
 public interface IJobRunner

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// One scene of the build list: a name, optional asset work that may run off the main thread,
@@ -20,6 +21,9 @@ public sealed class SceneDefinition
 
     /// <summary>Asset work (meshes, sounds) that touches no scene state; its result reaches <see cref="Build"/>.</summary>
     public Func<AssetProgress, object?>? PrepareAssets { get; }
+
+    /// <summary>The scene stands in for one not built yet; menus mark it so.</summary>
+    public bool IsStandIn { get; init; }
 
     public override string ToString() => Name;
 }

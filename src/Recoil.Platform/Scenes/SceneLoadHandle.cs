@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// A background scene load. Progress runs from 0 to 0.9 while the assets are prepared and stays

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Scenes;
 
 /// <summary>
 /// Loads scenes of the build list by name or index. A load at once replaces the scene at the
@@ -148,6 +149,20 @@ public sealed class SceneLoader
         ActiveBuildIndex = index;
         LoadCount++;
         _world.BuildScene(scene, new SceneContext(_world, assets, scene.Name, index));
-        SceneLoaded?.Invoke(scene.Name, index);
+        RaiseSceneLoaded(scene.Name, index);
+    }
+
+    /// <summary>A handler that throws is logged like a behaviour's fault; the others still hear, and the frame goes on.</summary>
+    void RaiseSceneLoaded(string name, int index)
+    {
+        if (SceneLoaded is not { } loaded) return;
+        foreach (var handler in loaded.GetInvocationList())
+        {
+            try { ((Action<string, int>)handler)(name, index); }
+            catch (Exception e)
+            {
+                _world.Log.Error($"scene: a handler of \"{name}\" being loaded failed: {e.GetType().Name}: {e.Message}");
+            }
+        }
     }
 }

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.Services;
 
 /// <summary>Application values: the frame rate the host aims at, pause state, quitting, opening addresses.</summary>
 public sealed class AppState

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 /// <summary>Hands an address to the desktop's browser. Only ever given http and https addresses.</summary>
 public interface IUrlOpener

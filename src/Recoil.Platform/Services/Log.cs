@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 public enum LogLevel : byte { Info, Error }
 

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 /// <summary>Two-dimensional gradient noise with values of about 0 to 1, smooth in both axes.</summary>
 public static class PerlinNoise

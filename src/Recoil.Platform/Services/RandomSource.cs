@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 /// <summary>Seedable uniform random numbers (xoshiro128**), the same sequence for the same seed on every machine.</summary>
 public sealed class RandomSource

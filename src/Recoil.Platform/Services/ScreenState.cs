@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 /// <summary>Screen values the game sets and the host reads. The desktop never dims the monitor.</summary>
 public sealed class ScreenState

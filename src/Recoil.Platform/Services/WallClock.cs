@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Services;
 
 /// <summary>The calendar clock: local and UTC date and time. Tests set it; the game never reads DateTime.Now itself.</summary>
 public class WallClock

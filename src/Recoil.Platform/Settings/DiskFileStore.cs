@@ -1,25 +1,67 @@
-using System.Text;
+namespace Recoil.Platform.Settings;
 
-namespace Recoil.Platform;
-
-/// <summary>Files on disk. Atomic writes go to a temporary file beside the target, flushed, then renamed over it.</summary>
+/// <summary>
+/// Files on disk. An atomic write goes to a temporary file beside the target (the link's
+/// target when the path is a symbolic link), flushed, given the old file's permissions, then
+/// renamed over it.
+/// </summary>
 public sealed class DiskFileStore : IFileStore
 {
-    public string? ReadText(string path) => File.Exists(path) ? File.ReadAllText(path, Encoding.UTF8) : null;
+    public FileFacts Probe(string path) => FileProbe.Of(path);
 
-    public void WriteTextAtomically(string path, string text)
+    public byte[] ReadBytes(string path, int maxBytes)
     {
-        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
-        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
-        var temporary = path + ".tmp";
-        using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
-        {
-            var bytes = new UTF8Encoding(false).GetBytes(text);
-            stream.Write(bytes);
-            stream.Flush(flushToDisk: true);
-        }
-        File.Move(temporary, path, overwrite: true);
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        if (stream.CanSeek && stream.Length > maxBytes) throw TooLarge(path, maxBytes);
+        // Read one byte past the limit rather than trust the length.
+        var buffer = new byte[Math.Min(maxBytes + 1L, stream.CanSeek ? stream.Length + 1 : maxBytes + 1L)];
+        int total = 0, read;
+        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0) total += read;
+        if (total > maxBytes) throw TooLarge(path, maxBytes);
+        return buffer.AsSpan(0, total).ToArray();
     }
 
-    public void Move(string path, string newPath) => File.Move(path, newPath, overwrite: true);
+    static FileTooLargeException TooLarge(string path, int maxBytes) =>
+        new($"\"{path}\" is larger than {maxBytes / 1024} KiB");
+
+    public void WriteAtomically(string path, byte[] bytes)
+    {
+        var full = Path.GetFullPath(path);
+        CreateFolderOf(full);
+        var target = LinkTarget(full) ?? full;
+        if (target != full) CreateFolderOf(target);
+        var temporary = $"{target}.{Environment.ProcessId}.tmp";
+        try
+        {
+            using (var stream = new FileStream(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            if (!OperatingSystem.IsWindows() && File.Exists(target))
+                File.SetUnixFileMode(temporary, File.GetUnixFileMode(target));
+            File.Move(temporary, target, overwrite: true);
+        }
+        catch
+        {
+            try { File.Delete(temporary); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+            throw;
+        }
+    }
+
+    /// <summary>Where a symbolic link finally points, or null when the path is no link.</summary>
+    static string? LinkTarget(string path)
+    {
+        if (new FileInfo(path).LinkTarget is null) return null;
+        return File.ResolveLinkTarget(path, returnFinalTarget: true)?.FullName;
+    }
+
+    static void CreateFolderOf(string path)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (!string.IsNullOrEmpty(folder)) Directory.CreateDirectory(folder);
+    }
+
+    public void Move(string path, string newPath) => File.Move(path, newPath, overwrite: false);
 }

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Time;
 
 /// <summary>
 /// The two clocks of a world and the values that drive them. Scaled time slows with

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Tweening;
 
 /// <summary>How a tween's progress bends over its duration.</summary>
 public enum Ease : byte

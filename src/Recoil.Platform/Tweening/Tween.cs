@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Tweening;
 
 /// <summary>
 /// One tween: after its delay it captures its start values, then moves its target over its

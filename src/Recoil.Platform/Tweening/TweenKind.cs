@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.Tweening;
 
 /// <summary>What a tween changes. Moves in world space leave the other axes free for other motion.</summary>
 public enum TweenKind : byte

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.Tweening;
 
 /// <summary>
 /// The world's tweens. They advance at frame step 11, after the behaviours' late step, in

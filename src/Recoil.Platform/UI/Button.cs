@@ -1,9 +1,13 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.UI;
 
 /// <summary>A control that raises <see cref="Clicked"/> when tapped while interactable.</summary>
 public sealed class Button : Selectable
 {
     public event Action? Clicked;
+
+    /// <summary>The back key (Escape, pad B) presses this button when it is the top-most cancel button on screen.</summary>
+    public bool IsCancel { get; set; }
 
     /// <summary>Number of listeners, for checks that a screen wired its buttons.</summary>
     public int ListenerCount => Clicked?.GetInvocationList().Length ?? 0;

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// The root of a user-interface tree: it lays out its object's rectangle over the whole window

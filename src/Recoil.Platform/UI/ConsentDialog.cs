@@ -1,6 +1,8 @@
 using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>A stored consent answer.</summary>
 public enum ConsentAnswer

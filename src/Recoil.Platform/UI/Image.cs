@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Rendering;
+namespace Recoil.Platform.UI;
 
 /// <summary>A rectangle in a colour, or a picture tinted by it. Takes the pointer unless told not to.</summary>
 public sealed class Image : Graphic

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>Plain text in one style. Font size is in canvas units. Does not take the pointer unless told.</summary>
 public sealed class Label : Graphic

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// The frame of a modal dialog: its own canvas above the others, a dim backdrop that takes every

@@ -1,14 +1,16 @@
 using System.Globalization;
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// Asks the player to rate the game, when its own conditions allow: never during the first
 /// <see cref="MinimumLaunches"/> launches, not again within <see cref="RemindAfterDays"/> days of
 /// being shown or put off, and never again once the player chose "rate" or "never". "Rate" opens
-/// the address held in the settings under <see cref="AddressKey"/>. Everything it remembers is in
-/// the settings store; the date comes from the world's calendar clock, which tests set.
+/// <see cref="Address"/>, which comes from the shipped configuration; without one the prompt
+/// offers no Rate control. Everything it remembers is in the settings store; the date comes from
+/// the world's calendar clock, which tests set.
 /// A launch is counted the first time the prompt is asked in a run.
 /// </summary>
 public sealed class RatingPrompt
@@ -17,7 +19,6 @@ public sealed class RatingPrompt
     public const string LastShownKey = "RatingPrompt.LastShown";
     /// <summary>1 once rated, 2 once the player said never.</summary>
     public const string FinishedKey = "RatingPrompt.Finished";
-    public const string AddressKey = "RatingPrompt.Address";
     public const int SortOrder = 1001;
 
     readonly World _world;
@@ -27,6 +28,9 @@ public sealed class RatingPrompt
     internal RatingPrompt(World world) => _world = world;
 
     DateTimeOffset Now => new(DateTime.SpecifyKind(_world.Clock.UtcNow, DateTimeKind.Utc));
+
+    /// <summary>The rating page (http or https), from the shipped configuration; null hides the Rate control.</summary>
+    public string? Address { get; set; }
 
     public int MinimumLaunches { get; set; } = 3;
     public double RemindAfterDays { get; set; } = 3;
@@ -69,13 +73,16 @@ public sealed class RatingPrompt
         return Now - shown >= TimeSpan.FromDays(RemindAfterDays);
     }
 
-    /// <summary>The player will rate: never ask again, and open the store's address.</summary>
+    /// <summary>The player will rate: never ask again, and open the rating page.</summary>
     public void Rate()
     {
+        if (string.IsNullOrEmpty(Address))
+        {
+            _world.Log.Error("rating prompt: no rating address is configured; nothing opened");
+            return;
+        }
         Finish(1);
-        var address = _world.Settings.GetString(AddressKey);
-        if (address.Length == 0) _world.Log.Error($"rating prompt: no address under {AddressKey}; nothing opened");
-        else _world.App.OpenUrl(address);
+        _world.App.OpenUrl(Address);
     }
 
     /// <summary>Put off: ask again after the waiting time.</summary>
@@ -122,11 +129,15 @@ public sealed class RatingPrompt
         Modal.Text(panel, "Message", Message, 150f, 140f, 32f, Modal.QuietTextColour, alignment: TextAlignment.Top);
         var size = new Vector2(270f, 96f);
         var anchor = new Vector2(0.5f, 0f);
-        NeverButton = UiBuild.CreateButton(panel.GameObject, "Never", "No, thanks", new Vector2(-300f, 110f), size, anchor: anchor);
-        LaterButton = UiBuild.CreateButton(panel.GameObject, "Later", "Later", new Vector2(0f, 110f), size, anchor: anchor);
-        RateButton = UiBuild.CreateButton(panel.GameObject, "Rate", "Rate", new Vector2(300f, 110f), size, colour: Modal.AccentColour, anchor: anchor);
+        // Without a rating page there is nothing to rate at: two controls, centred.
+        bool canRate = !string.IsNullOrEmpty(Address);
+        float left = canRate ? -300f : -150f, step = 300f;
+        NeverButton = UiBuild.CreateButton(panel.GameObject, "Never", "No, thanks", new Vector2(left, 110f), size, anchor: anchor);
+        LaterButton = UiBuild.CreateButton(panel.GameObject, "Later", "Later", new Vector2(left + step, 110f), size, anchor: anchor);
         NeverButton.Clicked += Never;
         LaterButton.Clicked += Later;
+        if (!canRate) return;
+        RateButton = UiBuild.CreateButton(panel.GameObject, "Rate", "Rate", new Vector2(left + 2 * step, 110f), size, colour: Modal.AccentColour, anchor: anchor);
         RateButton.Clicked += Rate;
     }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// A scrolling grid of many items drawn with few cells. It sits beside a <see cref="ScrollView"/>

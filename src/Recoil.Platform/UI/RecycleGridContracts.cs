@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>What a recycle grid shows: how many items, and the data of each.</summary>
 public interface IRecycleDataSource

@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// Text with bold, colour and size tags, parsed into runs when the text or the base style

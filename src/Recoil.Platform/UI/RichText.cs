@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// Parses rich text: &lt;b&gt;…&lt;/b&gt;, &lt;color=#RRGGBB[AA]&gt; or &lt;color=name&gt;…&lt;/color&gt;,

@@ -1,4 +1,4 @@
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>Smoothing and rubber-band maths shared by scroll views and the grid.</summary>
 internal static class ScrollMath

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// A control the pointer can press and the event system can select: buttons, toggles, sliders.

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Recoil.Platform.Core;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// A value from 0 to 1 shown by a fill rectangle whose far anchor follows the value, left to

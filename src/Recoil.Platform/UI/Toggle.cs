@@ -1,4 +1,5 @@
-namespace Recoil.Platform;
+using Recoil.Platform.Core;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// An on/off control. A tap flips it and raises <see cref="ValueChanged"/>; code can set it

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Recoil.Platform;
+namespace Recoil.Platform.UI;
 
 /// <summary>
 /// An axis-aligned rectangle. A rectangle transform's own <see cref="RectTransform.Rect"/> is in

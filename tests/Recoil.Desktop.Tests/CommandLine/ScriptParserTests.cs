@@ -1,7 +1,7 @@
 using System.Numerics;
 using Recoil.Desktop.Input;
 using Recoil.Desktop.Scripting;
-using Recoil.Platform;
+using Recoil.Platform.Input;
 
 namespace Recoil.Desktop.Tests.CommandLine;
 

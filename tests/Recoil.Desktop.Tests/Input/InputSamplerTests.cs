@@ -1,6 +1,6 @@
 using System.Numerics;
 using Recoil.Desktop.Input;
-using Recoil.Platform;
+using Recoil.Platform.Input;
 
 namespace Recoil.Desktop.Tests.Input;
 

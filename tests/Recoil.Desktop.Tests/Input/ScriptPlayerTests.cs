@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recoil.Desktop.Input;
 using Recoil.Desktop.Scripting;
-using Recoil.Platform;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Tests.Input;
 

@@ -1,5 +1,5 @@
 using Recoil.Desktop.Rendering;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Tests.Rendering;
 

@@ -41,8 +41,24 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>
+    /// The game itself, with no X server around it (headless runs), its output redirected, or
+    /// closed when <paramref name="shellRedirections"/> says so (">&amp;- 2>&amp;-").
+    /// </summary>
+    public static ProcessStartInfo Direct(string[] gameArgs, string shellRedirections = "")
+    {
+        var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Through a shell that execs the game, so the process the test signals is the game's.
+        start.ArgumentList.Add("-c");
+        start.ArgumentList.Add("exec \"$@\" " + shellRedirections);
+        start.ArgumentList.Add("sh");
+        AddGame(start);
+        foreach (var a in gameArgs) start.ArgumentList.Add(a);
+        return start;
+    }
+
     /// <summary>The game built beside the tests: its own launcher where there is one, else through dotnet.</summary>
-    static void AddGame(ProcessStartInfo start)
+    public static void AddGame(ProcessStartInfo start)
     {
         var folder = AppContext.BaseDirectory;
         var launcher = Path.Combine(folder, "Recoil");

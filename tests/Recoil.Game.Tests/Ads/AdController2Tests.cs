@@ -1,5 +1,5 @@
 using Recoil.Game.Ads;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

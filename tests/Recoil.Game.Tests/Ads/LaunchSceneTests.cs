@@ -1,6 +1,9 @@
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

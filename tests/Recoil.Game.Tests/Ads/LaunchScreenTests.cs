@@ -1,5 +1,7 @@
 using Recoil.Game.Ads;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Settings;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

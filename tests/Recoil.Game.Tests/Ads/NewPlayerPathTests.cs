@@ -2,7 +2,10 @@ using System.Numerics;
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

@@ -1,5 +1,6 @@
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Tests.Content;
 

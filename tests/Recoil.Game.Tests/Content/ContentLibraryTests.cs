@@ -1,5 +1,5 @@
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Tests.Content;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;

@@ -2,7 +2,14 @@ using System.Numerics;
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;
@@ -16,7 +23,7 @@ sealed class CarouselFixture : IDisposable
     public const string GamePrivacy = "https://recoil.example.org/privacy";
     public const string AdsPrivacy = "https://ads.recoil.example.org/privacy";
 
-    public CarouselFixture(int scenesAfter = 29, int savedRow = -1, Action<TestWorld>? beforeEntry = null)
+    public CarouselFixture(int scenesAfter = 29, int savedRow = -1, Action<TestWorld>? beforeEntry = null, MemoryFileStore? files = null)
     {
         var ads = new AdSettings { PrivacyPolicies = new[] { GamePrivacy, AdsPrivacy } };
         var scenes = new List<SceneDefinition>
@@ -32,7 +39,7 @@ sealed class CarouselFixture : IDisposable
                 AssetGate.Wait(TimeSpan.FromSeconds(10));
                 return null;
             }));
-        Test = new TestWorld(new BuildList(scenes));
+        Test = new TestWorld(new BuildList(scenes), settings: files is null ? null : log => new SettingsStore("settings.json", files, log));
         World.Screen.Width = 1920;
         World.Screen.Height = 1080;
         World.Settings.SetInt(SceneCatalog.ScrollPosKey, savedRow);
@@ -129,6 +136,19 @@ public class CarouselTests
         {
             Assert.True(f.Test.Log.Contains($"no scene at build index {number + 1}"));
         }
+    }
+
+    [Fact]
+    public void The_saved_row_is_in_the_settings_file_at_the_end_of_the_frame_that_stored_it()
+    {
+        var files = new MemoryFileStore();
+        using var f = new CarouselFixture(files: files);
+        f.AssetGate.Reset();
+        f.PlaceContent(CarouselFixture.SnapOf(1));
+        f.Test.Tap(f.CentreOf(f.ButtonFor(4)));
+        // The scene is still loading: a game killed now still comes back to this row.
+        Assert.Equal("Categories_b", f.World.Scenes.ActiveSceneName);
+        Assert.Equal(1, new SettingsStore("settings.json", files, new Log()).GetInt(SceneCatalog.ScrollPosKey));
     }
 
     [Fact]

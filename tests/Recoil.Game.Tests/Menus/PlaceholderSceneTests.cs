@@ -1,5 +1,7 @@
 using Recoil.Game.Content;
-using Recoil.Platform;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;
@@ -12,7 +14,12 @@ public class PlaceholderSceneTests
     [InlineData(true)]
     public void A_scene_not_built_yet_says_so_and_leads_back_to_the_carousel(bool byBackKey)
     {
-        using var test = new TestWorld(GameScenes.Create());
+        // A list of its own, so the test does not depend on which scenes of the game are still placeholders.
+        using var test = new TestWorld(new BuildList(new[]
+        {
+            new SceneDefinition("Categories_b", _ => { }),
+            new SceneDefinition("Nuke", PlaceholderScene.Build),
+        }));
         test.World.Scenes.LoadScene("Nuke");
         test.Step();
         var labels = test.World.Find("PlaceholderCanvas")!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();

@@ -1,6 +1,9 @@
 using Recoil.Game.Content;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Menus;
-using Recoil.Platform;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;

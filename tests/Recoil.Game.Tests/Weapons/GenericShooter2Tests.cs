@@ -1,7 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Physics;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;

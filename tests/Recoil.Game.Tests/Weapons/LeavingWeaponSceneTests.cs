@@ -1,7 +1,9 @@
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;

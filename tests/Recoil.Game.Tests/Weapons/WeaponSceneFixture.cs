@@ -1,7 +1,10 @@
 using System.Numerics;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Pools;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -33,4 +36,18 @@ static class WeaponSceneFixture
 
     /// <summary>A point over the weapon and clear of every control.</summary>
     public static Vector2 OverTheWeapon(this TestWorld test) => test.Centre;
+}
+
+/// <summary>The clips a world's mixer starts, in order, with their volume scales.</summary>
+sealed class PlayedClips
+{
+    readonly List<(AudioClip Clip, float Volume, int Frame)> _played = new();
+
+    public PlayedClips(TestWorld test) => test.World.Audio.Started += (clip, volume) => _played.Add((clip, volume, test.Frame));
+
+    public IReadOnlyList<(AudioClip Clip, float Volume, int Frame)> All => _played;
+
+    public int Count(AudioClip? clip) => _played.Count(p => ReferenceEquals(p.Clip, clip));
+
+    public int CountAny(IEnumerable<AudioClip> clips) => _played.Count(p => clips.Contains(p.Clip));
 }

@@ -1,6 +1,6 @@
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Ads;

@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

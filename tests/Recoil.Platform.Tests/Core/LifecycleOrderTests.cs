@@ -1,4 +1,3 @@
-using Recoil.Platform;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

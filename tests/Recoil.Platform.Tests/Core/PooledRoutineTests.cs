@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

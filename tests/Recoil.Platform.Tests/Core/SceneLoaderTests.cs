@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;
@@ -17,6 +19,23 @@ public class SceneLoaderTests
         new SceneDefinition("Second", ctx => ctx.CreateObject("second").AddComponent<Marker>(m => { m.Scene = "Second"; m.Assets = ctx.Assets; }), prepare),
         new SceneDefinition("Third", ctx => ctx.CreateObject("third").AddComponent<Marker>(m => m.Scene = "Third")),
     });
+
+    [Fact]
+    public void A_scene_loaded_handler_that_throws_is_logged_and_the_other_handlers_and_the_frame_go_on()
+    {
+        using var test = new TestWorld(ThreeScenes());
+        var heard = new List<string>();
+        test.World.Scenes.SceneLoaded += (name, _) => heard.Add("before " + name);
+        test.World.Scenes.SceneLoaded += (_, _) => throw new InvalidOperationException("host add-on broke");
+        test.World.Scenes.SceneLoaded += (name, _) => heard.Add("after " + name);
+        test.World.Scenes.LoadScene("First");
+        test.Step();
+        test.Step();
+        Assert.Equal(new[] { "before First", "after First" }, heard);
+        Assert.True(test.Log.Contains("scene: a handler of \"First\" being loaded failed: InvalidOperationException: host add-on broke"));
+        Assert.Equal("First", test.Find<Marker>().Scene);
+        Assert.Equal(2, test.World.Time.FrameCount);
+    }
 
     [Fact]
     public void A_load_at_once_replaces_the_scene_at_the_start_of_the_next_frame_keeping_survivors()

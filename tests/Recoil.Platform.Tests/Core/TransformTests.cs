@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Core;

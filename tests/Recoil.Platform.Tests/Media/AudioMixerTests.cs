@@ -1,5 +1,6 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Rendering;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Haptics;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Tweening;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Physics;

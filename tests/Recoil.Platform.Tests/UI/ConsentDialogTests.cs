@@ -1,5 +1,9 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.UI;

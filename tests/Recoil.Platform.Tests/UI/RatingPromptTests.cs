@@ -1,4 +1,5 @@
-using Recoil.Platform;
+using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.UI;
@@ -22,8 +23,8 @@ public class RatingPromptTests
             launch++;
             using var test = new TestWorld(settings: log => new SettingsStore("settings.json", files, log));
             test.Clock.Utc = start.AddDays(int.Parse(parts[0]));
-            test.World.Settings.SetString(RatingPrompt.AddressKey, "https://store.example/recoil");
             var prompt = test.World.Ui.RatingPrompt;
+            prompt.Address = "https://store.example/recoil";
             prompt.MinimumLaunches = 3;
             prompt.RemindAfterDays = 3;
             test.Step();
@@ -38,10 +39,29 @@ public class RatingPromptTests
                 test.World.Ui.RefreshLayout();
                 test.Tap(button!.RectTransform.ScreenRect.Centre);
                 Assert.False(prompt.IsShowing);
-                Assert.Equal(parts[2] == "rate" ? 1 : 0, test.Browser.Opened.Count);
+                Assert.Equal(parts[2] == "rate" ? new[] { "https://store.example/recoil" } : Array.Empty<string>(), test.Browser.Opened.Select(u => u.ToString()));
             }
             test.World.Quit();
         }
+    }
+
+    [Fact]
+    public void Without_a_rating_address_the_prompt_offers_no_rate_control()
+    {
+        using var test = new TestWorld();
+        var prompt = test.World.Ui.RatingPrompt;
+        prompt.MinimumLaunches = 0;
+        Assert.True(prompt.Show());
+        test.Step();
+        Assert.Null(prompt.RateButton);
+        Assert.Null(test.World.Find("Rate"));
+        Assert.NotNull(prompt.LaterButton);
+        prompt.Rate();
+        Assert.True(prompt.IsShowing, "nothing to rate at: the prompt stays for the other answers");
+        Assert.Empty(test.Browser.Opened);
+        test.World.Ui.RefreshLayout();
+        test.Tap(prompt.NeverButton!.RectTransform.ScreenRect.Centre);
+        Assert.False(prompt.IsShowing);
     }
 
     [Fact]

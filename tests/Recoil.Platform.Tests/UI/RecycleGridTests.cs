@@ -1,5 +1,6 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 
 namespace Recoil.Platform.Tests.UI;
 

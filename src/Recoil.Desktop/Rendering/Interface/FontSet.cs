@@ -1,6 +1,7 @@
 using Raylib_cs;
 using Recoil.Desktop.Rendering;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Rendering.Interface;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.UI;
 
 namespace Recoil.Desktop.Rendering.Interface;
 

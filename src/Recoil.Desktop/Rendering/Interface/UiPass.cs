@@ -1,6 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 
 namespace Recoil.Desktop.Rendering.Interface;
 

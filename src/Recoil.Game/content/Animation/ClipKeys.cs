@@ -1,5 +1,6 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Core;
 
 namespace Recoil.Game.Content;
 
@@ -7,6 +8,14 @@ namespace Recoil.Game.Content;
 sealed class ClipKeys(PreparedModel model)
 {
     public bool Has(string path) => path.Length == 0 || Find(path) is not null;
+
+    /// <summary>The path of the part of this name, wherever it hangs; the name itself when the model has none.</summary>
+    public string PathOf(string name)
+    {
+        foreach (var node in model.Nodes)
+            if (node.Path == name || node.Path.EndsWith("/" + name, StringComparison.Ordinal)) return node.Path;
+        return name;
+    }
 
     /// <summary>Position keys as offsets from the part's rest position.</summary>
     public void Move(AnimationClip clip, string path, params ReadOnlySpan<(float Time, Vector3 Offset)> keys)

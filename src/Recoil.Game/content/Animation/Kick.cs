@@ -8,6 +8,8 @@ public readonly record struct Kick(float BackMetres, float RiseDegrees)
         Calibre.Nine => new(0.008f, 5f),
         Calibre.Forty => new(0.009f, 6f),
         Calibre.FortyFive => new(0.010f, 7f),
+        // The can's weight holds the muzzle down.
+        Calibre.FortyFiveSuppressed => new(0.009f, 4.5f),
         Calibre.Revolver => new(0.012f, 10f),
         Calibre.Rifle556 => new(0.008f, 2f),
         Calibre.Rifle762 => new(0.012f, 3f),

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Animation;
 
 namespace Recoil.Game.Content;
 
@@ -13,6 +13,12 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
 {
     /// <summary>The reload clip calls this, with the seconds the magazine stays hidden, while the magazine is out of sight.</summary>
     public const string HideMagazineEvent = "deactivateShell";
+
+    /// <summary>The pistol slide's carrier: the controller moves it back to lock the slide; the reload clip releases it.</summary>
+    public const string SlideLockNode = "slideLock";
+
+    /// <summary>How far a shot drives a pistol's slide back, in metres.</summary>
+    public const float SlideTravel = 0.028f;
 
     public static string FireName(WeaponRow row) => $"{row.Scene}-fire";
     public static string ReloadName(WeaponRow row) => $"{row.Scene}-reload";
@@ -47,8 +53,8 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         {
             case ActionKind.Slide:
             case ActionKind.Bolt:
-                string part = row.Action == ActionKind.Slide ? "slide" : "bolt";
-                float travel = row.Action == ActionKind.Slide ? 0.028f : 0.04f;
+                string part = k.PathOf(row.Action == ActionKind.Slide ? "slide" : "bolt");
+                float travel = row.Action == ActionKind.Slide ? SlideTravel : 0.04f;
                 k.Move(clip, part, (0f, Vector3.Zero), (0.3f * L, new Vector3(-travel, 0f, 0f)), (0.75f * L, Vector3.Zero), (L, Vector3.Zero));
                 k.Turn(clip, "hammer", (0f, Vector3.Zero), (0.3f * L, new Vector3(0f, 0f, 35f)), (L, Vector3.Zero));
                 break;
@@ -121,7 +127,13 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 k.Move(clip, "magazine", (0.12f * R, Vector3.Zero), (0.3f * R, dropped), (0.48f * R, dropped), (0.62f * R, Vector3.Zero));
                 if (k.Has("magazine/clipShell")) clip.Event(0.3f * R, HideMagazineEvent, 0.15f * R);
                 string? action = ControllerParts.Moving(row.Action);
-                if (action is "slide" or "bolt")
+                if (k.Has(SlideLockNode))
+                {
+                    // The slide stays back, locked or held, until the fresh magazine is in; then it runs home.
+                    var back = new Vector3(-SlideTravel, 0f, 0f);
+                    k.Move(clip, SlideLockNode, (0f, back), (0.74f * R, back), (0.79f * R, Vector3.Zero));
+                }
+                else if (action is "slide" or "bolt")
                 {
                     var held = new Vector3(row.Action == ActionKind.Slide ? -0.028f : -0.04f, 0f, 0f);
                     k.Move(clip, action, (0.7f * R, Vector3.Zero), (0.76f * R, held), (0.8f * R, held), (0.84f * R, Vector3.Zero));

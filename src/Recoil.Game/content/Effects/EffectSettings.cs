@@ -1,4 +1,6 @@
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 

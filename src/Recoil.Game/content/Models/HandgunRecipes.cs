@@ -28,14 +28,17 @@ public static class HandgunRecipes
         float rear = -0.07f, front = rear + shape.Length, h = shape.SlideHeight, w = shape.Width;
         float boreY = 0.047f, slideY = 0.03f + h * 0.5f;
 
-        // Slide with serrations and sights; it runs back on every shot.
-        s.Box(V(shape.Length, h, w), V(rear + shape.Length * 0.5f, slideY), Finish.Frame, "slide");
-        for (int i = 0; i < 6; i++) s.Box(V(0.0025f, h * 0.7f, w + 0.001f), V(rear + 0.008f + i * 0.0045f, slideY), Finish.Blued, "slide");
-        s.Box(V(0.006f, 0.006f, 0.005f), V(front - 0.01f, slideY + h * 0.5f + 0.003f), Finish.Accent, "slide");
-        s.Box(V(0.01f, 0.007f, w * 0.8f), V(rear + 0.008f, slideY + h * 0.5f + 0.003f), Finish.Blued, "slide");
+        // Slide with serrations and sights; it runs back on every shot, on a carrier that holds it back when locked.
+        const string slide = "slideLock/slide";
+        s.Box(V(shape.Length, h, w), V(rear + shape.Length * 0.5f, slideY), Finish.Frame, slide);
+        for (int i = 0; i < 6; i++) s.Box(V(0.0025f, h * 0.7f, w + 0.001f), V(rear + 0.008f + i * 0.0045f, slideY), Finish.Blued, slide);
+        s.Box(V(0.006f, 0.006f, 0.005f), V(front - 0.01f, slideY + h * 0.5f + 0.003f), Finish.Accent, slide);
+        s.Box(V(0.01f, 0.007f, w * 0.8f), V(rear + 0.008f, slideY + h * 0.5f + 0.003f), Finish.Blued, slide);
         // Barrel hood seen through the port, and the crown at the front.
         s.Box(V(0.032f, 0.012f, w * 0.6f), V(0.012f, slideY + h * 0.3f, -0.0015f), Finish.Steel);
         s.Rod(Shape.Tube, front - 0.004f, front + 0.0015f + shape.BarrelOut, 0.013f, boreY, Finish.Steel);
+        // The barrel inside the slide: it shows when the slide runs or stays back.
+        s.Rod(Shape.Cylinder, front - 0.075f, front - 0.003f, 0.0125f, boreY, Finish.Steel);
         // Frame, dust cover rail, grip.
         s.Box(V(shape.Length - 0.02f, 0.022f, w - 0.002f), V(rear + (shape.Length - 0.02f) * 0.5f + 0.004f, 0.02f), Finish.Frame);
         if (shape.Rail) s.Add(Shape.Rail, V(0.045f, 0.008f, w * 0.8f), V(front - 0.04f, 0.006f));

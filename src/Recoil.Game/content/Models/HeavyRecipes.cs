@@ -52,7 +52,8 @@ public static class HeavyRecipes
         s.Box(V(0.02f, 0.13f, 0.045f), V(-0.345f, boreY - 0.07f), Finish.Polymer);
         s.Trigger(V(-0.03f, boreY - 0.045f));
         s.Add(new Part(Shape.Capsule, V(0.06f, 0.044f, 0.044f), V(0.31f, boreY)) { Finish = Finish.Brass, Node = "tubeRocket" });
-        s.Muzzle(V(0.345f, boreY), 0.18f, 0.16f);
+        // A low-pressure round: a small flash.
+        s.Muzzle(V(0.345f, boreY), 0.08f, 0.09f);
         s.Point("projectilePos", V(0.35f, boreY), AlongBore);
         s.Port(V(0.0f, boreY + 0.02f, -0.03f));
         return s.Done(name, palette);

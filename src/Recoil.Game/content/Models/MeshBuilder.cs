@@ -1,5 +1,5 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 

@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 
@@ -36,7 +36,7 @@ public sealed class ModelKit
             if (point is not null)
             {
                 worldPos[i] = point.Position;
-                worldRot[i] = Recoil.Platform.Rotation.Euler(point.Rotation);
+                worldRot[i] = Recoil.Platform.Core.Rotation.Euler(point.Rotation);
             }
             else if (i > 0)
             {

@@ -32,7 +32,7 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
 
     /// <summary>
     /// For a box: the flat of each face is a grid of cells at most this wide (metres; 0, one
-    /// cell), and its material is lit at its vertices (see <see cref="Recoil.Platform.Material.LitAtVertices"/>):
+    /// cell), and its material is lit at its vertices (see <see cref="Recoil.Platform.Rendering.Material.LitAtVertices"/>):
     /// for broad set pieces, with cells small enough for the light to change little across one.
     /// </summary>
     public float CellMetres { get; init; }

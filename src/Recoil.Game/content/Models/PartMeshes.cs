@@ -8,10 +8,10 @@ static class PartMeshes
     /// <summary>Adds the part, brought from model space into its node's space by <paramref name="toNode"/>.</summary>
     public static void Add(MeshBuilder mesh, Part part, Matrix4x4 toNode)
     {
-        var turn = Matrix4x4.CreateFromQuaternion(Recoil.Platform.Rotation.Euler(part.Rotation));
+        var turn = Matrix4x4.CreateFromQuaternion(Recoil.Platform.Core.Rotation.Euler(part.Rotation));
         var move = Matrix4x4.CreateTranslation(part.Position) * toNode;
         var shear = Matrix4x4.Identity;
-        if (part.Slant != 0f) shear.M21 = MathF.Tan(part.Slant * Recoil.Platform.Rotation.DegToRad);
+        if (part.Slant != 0f) shear.M21 = MathF.Tan(part.Slant * Recoil.Platform.Core.Rotation.DegToRad);
         var unitScale = Matrix4x4.CreateScale(part.Size);
 
         switch (part.Shape)
@@ -197,7 +197,7 @@ static class PartMeshes
         float major = 0.5f - r;
         const int around = 10;
         int along = Math.Max(3, (int)(segments * arcDegrees / 360f));
-        float arc = arcDegrees * Recoil.Platform.Rotation.DegToRad;
+        float arc = arcDegrees * Recoil.Platform.Core.Rotation.DegToRad;
         int start = mesh.VertexCount;
         for (int i = 0; i <= along; i++)
         {

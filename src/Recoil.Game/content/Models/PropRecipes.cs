@@ -10,6 +10,7 @@ public static class PropRecipes
     static readonly Palette Concrete = new(false, new Vector3(0.16f, 0.16f, 0.17f), false, new Vector3(0.035f, 0.04f, 0.05f), Vector3.One);
     static readonly Palette Bench = new(false, new Vector3(0.2f, 0.2f, 0.22f), true, new Vector3(0.26f, 0.16f, 0.09f), Vector3.One);
     static readonly Palette Olive = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.75f, 0.7f, 0.2f));
+    static readonly Palette Warhead = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Town = new(false, new Vector3(0.55f, 0.5f, 0.45f), true, new Vector3(0.45f, 0.12f, 0.08f), new Vector3(0.2f, 0.35f, 0.15f));
 
     /// <summary>A spent case of the calibre, lying along X: straight for pistols, bottlenecked for rifles, a hull for shotguns.</summary>
@@ -28,8 +29,8 @@ public static class PropRecipes
                 s.Add(new Part(Shape.BottleneckCase, V(length, width, width), Vector3.Zero) { Finish = Finish.Brass, Segments = 12 });
                 break;
             default:
-                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive => 0.023f, _ => 0.020f };
-                float d = calibre switch { Calibre.FortyFive => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
+                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
+                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
                 s.Add(new Part(Shape.Tube, V(l, d, d), Vector3.Zero) { Taper = 0.8f, Finish = Finish.Brass, Segments = 12 });
                 s.Rod(Shape.Cylinder, -l * 0.5f, -l * 0.38f, d, 0f, Finish.Brass);
                 break;
@@ -47,7 +48,7 @@ public static class PropRecipes
         for (int k = 0; k < 4; k++)
             s.Add(new Part(Shape.Box, V(0.08f, 0.07f, 0.004f), V(-0.26f, 0f)) { Rotation = V(k * 90f, 0f, 0f), Finish = Finish.Frame });
         s.Point("exhaust", V(-0.35f, 0f), new Vector3(0f, -90f, 0f));
-        return s.Done("rocket", Olive);
+        return s.Done("rocket", Warhead);
     }
 
     /// <summary>A 40 mm grenade: a brass case and a round olive nose.</summary>

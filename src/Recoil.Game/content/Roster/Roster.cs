@@ -16,7 +16,11 @@ public static class Roster
     static readonly Palette Olive = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.75f, 0.7f, 0.2f));
     static readonly Palette TwoTone = new(true, Palette.BlackPolymer, false, Palette.Tan, Palette.SightGreen);
     static readonly Palette SteelAndWood = new(false, Palette.BareSteel, true, new Vector3(0.36f, 0.2f, 0.1f), new Vector3(0.95f, 0.9f, 0.8f));
+    // The rocket's warhead in drab olive, darker than the tube.
+    static readonly Palette Launcher = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Red = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.05f));
+
+    static readonly PistolShape Compact9 = new() { Length = 0.174f };
 
     static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
 
@@ -24,7 +28,7 @@ public static class Roster
     {
         // Scene, title, list, controller, action, calibre, clip, speed, fire s, reload s, eject delay, ejects, reverse, model
         new("9MMwArms", "9 mm pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Nine, 15, 1.1f, 0.16f, 1.6f, 0.02f, true, false,
-            Pistol("9MMwArms", Palette.Tactical, new PistolShape())),
+            Pistol("9MMwArms", Palette.Tactical, Compact9)) { Hands = HandRecipes.TwoHandGrip("9MMwArms-hands", Compact9) },
         new("CQ16", "CQ16 carbine", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.085f, 2.2f, 0.01f, true, false,
             Gun("CQ16", Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f })),
         new("ShotGun", "Pump shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 8, 1.0f, 0.9f, 3.2f, 0.45f, true, false,
@@ -46,8 +50,8 @@ public static class Roster
         new("PDR", "PDR compact", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.2f, 0.085f, 2.1f, 0.01f, true, true,
             Gun("PDR", TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f })),
         new("40Cal", ".40 pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Forty, 13, 1.1f, 0.17f, 1.7f, 0.02f, true, false,
-            Pistol("40Cal", Stainless, new PistolShape { Length = 0.2f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
-        new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFive, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
+            Pistol("40Cal", Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
+        new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFiveSuppressed, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
             Pistol("pistolMark23", Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f })),
         new("SCRifle", "SC rifle", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.105f, 2.3f, 0.01f, true, false,
             Gun("SCRifle", Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true })),
@@ -60,7 +64,7 @@ public static class Roster
         new("12GaugeSG", "Tactical shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 7, 1.1f, 0.8f, 3.0f, 0.4f, true, false,
             Gun("12GaugeSG", Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f })),
         new("RocketLauncher", "Rocket launcher", WeaponCategory.Heavy, ControllerKind.RPG, ActionKind.Launcher, Calibre.Rocket, 1, 1.1f, 0.6f, 3.0f, 0f, false, false,
-            RocketLauncher("RocketLauncher", Olive)),
+            RocketLauncher("RocketLauncher", Launcher)),
         new("Flamethrower", "Flamethrower", WeaponCategory.Heavy, ControllerKind.Flamethrower, ActionKind.Flame, Calibre.Fuel, 40, 1.1f, 0.5f, 3.0f, 0f, false, false,
             Flamethrower("Flamethrower", Red)),
         new("ClassicPistol", "Classic pistol", WeaponCategory.Pistols, ControllerKind.PistolScript, ActionKind.Slide, Calibre.FortyFive, 8, 1.0f, 0.2f, 1.8f, 0.02f, true, false,

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 
@@ -50,7 +52,7 @@ public static class MinigunScene
         {
             g.fireAudioSource = stage.FireAudio;
             g.servoAudioSource = servo;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.servosound = sounds.MinigunServoLoop;
             g.reloadSound = sounds.Reload;
             g.clickSound = sounds.UiClick;

@@ -1,5 +1,5 @@
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
 
 namespace Recoil.Game.Content;
 
@@ -7,14 +7,22 @@ namespace Recoil.Game.Content;
 public sealed class ShotVariety : Behaviour
 {
     public GenericShooter2? Controller;
+    public PistolScript2? Pistol;
     public ClipPicker? Picker;
     int _lastAmmo = int.MinValue;
 
     protected override void LateUpdate()
     {
-        if (Controller is null || Picker is null) return;
-        if (Controller.currentammo < _lastAmmo)
-            Controller.fireSound = Picker.Next();
-        _lastAmmo = Controller.currentammo;
+        if (Picker is null) return;
+        if (Controller is not null)
+        {
+            if (Controller.currentammo < _lastAmmo) Controller.fireSound = Picker.Next();
+            _lastAmmo = Controller.currentammo;
+        }
+        else if (Pistol is not null)
+        {
+            if (Pistol.currentammo < _lastAmmo) Pistol.fireSound = Picker.Next();
+            _lastAmmo = Pistol.currentammo;
+        }
     }
 }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Content;
 
@@ -80,6 +82,17 @@ public sealed class WeaponHud
         Light.Clicked += controller.LoadCatLight;
         Heavy.Clicked += controller.LoadCatHeavy;
         // The operations set the toggles' on state themselves, so the toggles always show the modes.
+        SlowMotion.ValueChanged += _ => controller.SlowMoToggle();
+        InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
+    }
+
+    /// <summary>Binds every control to its operation on a pistol's controller; its pistols button leads to the pistol list.</summary>
+    public void Bind(PistolScript2 controller)
+    {
+        Back.Clicked += controller.GoToPreviousScreen;
+        Pistols.Clicked += controller.LoadMainMenu;
+        Light.Clicked += controller.LoadCatLight;
+        Heavy.Clicked += controller.LoadCatHeavy;
         SlowMotion.ValueChanged += _ => controller.SlowMoToggle();
         InfiniteAmmo.ValueChanged += _ => controller.ToggleInfiniteAmmo();
     }

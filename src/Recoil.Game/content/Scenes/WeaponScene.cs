@@ -1,6 +1,10 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
 

@@ -6,6 +6,8 @@ public enum Calibre : byte
     Nine,
     Forty,
     FortyFive,
+    /// <summary>A .45 through a suppressor: subsonic, muffled, quiet.</summary>
+    FortyFiveSuppressed,
     Revolver,
     Rifle556,
     Rifle762,

@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Animation;
 
 namespace Recoil.Game.Content;
 

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
-using Recoil.Platform;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Services;
 
 namespace Recoil.Game.Content;
 

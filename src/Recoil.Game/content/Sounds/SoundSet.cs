@@ -1,4 +1,4 @@
-using Recoil.Platform;
+using Recoil.Platform.Audio;
 
 namespace Recoil.Game.Content;
 

@@ -1,17 +1,18 @@
 using System.Numerics;
-using Recoil.Platform;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
 
-namespace Recoil.Game.Content;
+namespace Recoil.Game.Menus;
 
 /// <summary>
-/// A spinning loading indicator: a ring of dots, fading around the ring, that turns while its
-/// object is active. It turns in real time, so slow motion does not slow it.
+/// A spinning loading indicator: it turns its own rectangle about z by <see cref="rotateSpeed"/>
+/// degrees a scaled second while its object is active. <see cref="Create"/> makes the usual
+/// look, a ring of dots fading around the ring.
 /// </summary>
 public sealed class LoadingCircle : Behaviour
 {
-    public float degreesPerSecond = 300f;
-
-    float _angle;
+    public float rotateSpeed = 200f;
+    public RectTransform? rectComponent;
 
     /// <summary>A ring of <paramref name="dots"/> dots of <paramref name="radius"/> canvas units, with a spinner on it.</summary>
     public static RectTransform Create(GameObject parent, string name, Vector2 position, float radius, Vector4 colour, int dots = 10)
@@ -28,13 +29,17 @@ public sealed class LoadingCircle : Behaviour
             float fade = 1f - (dots - i) % dots / (float)dots * 0.85f;
             UiBuild.AddImage(rect.GameObject, colour with { W = colour.W * fade }).RaycastTarget = false;
         }
-        ring.GameObject.AddComponent<LoadingCircle>();
+        // Clockwise, as the fade expects.
+        ring.GameObject.AddComponent<LoadingCircle>(c => c.rotateSpeed = -300f);
         return ring;
     }
 
+    protected override void Start() => rectComponent = RectTransform.On(GameObject);
+
     protected override void Update()
     {
-        _angle = (_angle - degreesPerSecond * Time.UnscaledDeltaSeconds) % 360f;
-        Transform.LocalRotation = Rotation.Euler(0f, 0f, _angle);
+        if (rectComponent is null) return;
+        var t = rectComponent.Transform;
+        t.LocalRotation = Rotation.Euler(0f, 0f, rotateSpeed * Time.DeltaSeconds) * t.LocalRotation;
     }
 }

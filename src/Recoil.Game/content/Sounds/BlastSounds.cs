@@ -1,0 +1,46 @@
+using Recoil.Platform.Ads;
+using Recoil.Platform.Animation;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
+using Recoil.Platform.Input;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Routines;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
+using Recoil.Platform.Time;
+using Recoil.Platform.Tweening;
+using Recoil.Platform.UI;
+using Recoil.Platform.Destruction;
+
+namespace Recoil.Game.Content;
+
+/// <summary>The explosion playground's rumbles, one per effect, made once on first use from the bank's seed.</summary>
+public sealed class BlastSounds
+{
+    readonly Lazy<AudioClip[]> _clips;
+
+    public BlastSounds(int seed)
+    {
+        _clips = new Lazy<AudioClip[]>(() =>
+        [
+            new("blast-fireball", BlastSynth.Fireball((uint)seed ^ 0xF1AEu)),
+            new("blast-dust-burst", BlastSynth.DustBurst((uint)seed ^ 0xD057u)),
+            new("blast-spark-shower", BlastSynth.SparkShower((uint)seed ^ 0x59A7u)),
+            new("blast-smoke-column", BlastSynth.SmokeColumn((uint)seed ^ 0x5307u)),
+            new("blast-shock-ring", BlastSynth.ShockRing((uint)seed ^ 0x5B0Cu)),
+        ], LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    public AudioClip Fireball => _clips.Value[0];
+    public AudioClip DustBurst => _clips.Value[1];
+    public AudioClip SparkShower => _clips.Value[2];
+    public AudioClip SmokeColumn => _clips.Value[3];
+    public AudioClip ShockRing => _clips.Value[4];
+
+    public IReadOnlyList<AudioClip> All => _clips.Value;
+}

@@ -1,0 +1,78 @@
+using Recoil.Platform.Core;
+using WaitFor = Recoil.Platform.Routines.Wait;
+
+namespace Recoil.Game.Weapons;
+
+/// <summary>Slow motion and infinite ammunition, as on the ordinary firearm. Time scale and physics step change together.</summary>
+public sealed partial class PistolScript2
+{
+    public float slowMoSpeed = 0.25f;
+
+    public void SlowMoToggle()
+    {
+        if (IsReloadClipPlaying())
+        {
+            if (emptySound is not null) fireAudioSource?.PlayOneShot(emptySound, 1f);
+            return;
+        }
+        fireAudioSource?.Stop();
+        if (!slowMoActive)
+        {
+            if (speedDown is not null) fireAudioSource?.PlayOneShot(speedDown, 1f);
+            slowMoBtn_v2?.SetIsOnWithoutNotify(true);
+            slowMoActive = true;
+            SetTimeScale(slowMoSpeed);
+        }
+        else
+        {
+            SetTimeScale(1f);
+            if (fireAudioSource is not null)
+            {
+                fireAudioSource.Pitch = 1f;
+                if (speedUp is not null) fireAudioSource.PlayOneShot(speedUp, 1f);
+            }
+            slowMoBtn_v2?.SetIsOnWithoutNotify(false);
+            slowMoActive = false;
+        }
+    }
+
+    void SetTimeScale(float scale)
+    {
+        World.Time.TimeScale = scale;
+        World.Time.PhysicsStepSeconds = World.Time.TimeScale * GenericShooter2.NormalPhysicsStep;
+    }
+
+    IEnumerator<WaitFor> DeactivateSlowMo(float waitTime)
+    {
+        yield return WaitFor.ForRealSeconds(waitTime);
+        SetTimeScale(slowMoSpeed);
+    }
+
+    /// <summary>Normal speed for a while, then slow motion again; for scenes that call it by name.</summary>
+    IEnumerator<WaitFor> reloadSlowMoException(float waitTime)
+    {
+        SetTimeScale(1f);
+        yield return WaitFor.ForSeconds(waitTime - 0.5f);
+        SetTimeScale(slowMoSpeed);
+    }
+
+    public void ToggleInfiniteAmmo()
+    {
+        if (clickSound is not null) fireAudioSource?.PlayOneShot(clickSound, 0.7f);
+        if (infiniteAmmo)
+        {
+            currentammo = clipSize;
+            infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(false);
+            infiniteAmmo = false;
+            _shownAmmo = int.MinValue;
+            ShowAmmo();
+        }
+        else
+        {
+            infiniteAmmoBtn_v2?.SetIsOnWithoutNotify(true);
+            infiniteAmmo = true;
+            ammoDisplay?.SetText(GenericShooter2.InfiniteText);
+            _shownAmmo = int.MinValue;
+        }
+    }
+}
