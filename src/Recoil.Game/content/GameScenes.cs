@@ -59,6 +59,7 @@ public static class GameScenes
                 { Controller: ControllerKind.PistolScript2 } => PistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
                 { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
+                { Controller: ControllerKind.Flamethrower } => FlamethrowerScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.
                 not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)) { IsStandIn = true },
                 null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)) { IsStandIn = true },
