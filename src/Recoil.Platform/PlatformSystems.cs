@@ -36,7 +36,7 @@ public static class PlatformSystems
         world => new PhysicsWorld(world),
         _ => new ParticleSimulation(),
         world => new UiSystem(world),
-        _ => new RenderingSystem(),
+        world => new RenderingSystem(world),
         world => new AdNetwork(world, adScheduler ?? new TimerAdScheduler(), adSettings ?? AdNetworkSettings.AlwaysFill),
     ];
 }

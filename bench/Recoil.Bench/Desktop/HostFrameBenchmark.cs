@@ -8,7 +8,6 @@ using Recoil.Game.Content;
 using Recoil.Platform;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
-using Recoil.Platform.Scenes;
 
 namespace Recoil.Bench.Desktop;
 

@@ -57,6 +57,7 @@ public static class GameScenes
             {
                 { Controller: ControllerKind.GenericShooter2 } => WeaponScene.Define(row, content),
                 { Controller: ControllerKind.PistolScript2 } => PistolScene.Define(row, content),
+                { Controller: ControllerKind.PistolScript } => ClassicPistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
                 { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
                 { Controller: ControllerKind.Flamethrower } => FlamethrowerScene.Define(row, content),

@@ -31,7 +31,6 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     const float Sqrt2 = 1.41421356f;
 
     readonly Voice[] _voices = new Voice[VoiceCapacity];
-    readonly List<Camera> _cameras = new();
     readonly Lock _gate = new();
     readonly World _world;
     readonly Log _log;
@@ -191,23 +190,17 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         _output.Frame(this, realSeconds);
     }
 
-    // Cameras, for the listener: the scene's own camera is the one drawn first.
-
-    internal void AddCamera(Camera camera)
-    {
-        lock (_gate) _cameras.Add(camera);
-    }
-
-    internal void RemoveCamera(Camera camera)
-    {
-        lock (_gate) _cameras.Remove(camera);
-    }
-
+    // The listener: of the live cameras, the scene's own is the one drawn first.
     Camera? Listener()
     {
         Camera? best = null;
-        foreach (var camera in _cameras)
+        var cameras = _world.GetSystem<RenderingSystem>()?.Cameras;
+        if (cameras is null) return null;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
             if (camera.Enabled && (best is null || camera.Depth < best.Depth)) best = camera;
+        }
         return best;
     }
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
 
 namespace Recoil.Platform.Rendering;
@@ -35,21 +34,7 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
-    // A live camera is also where the mixer listens from (the one drawn first).
-    internal override void ActivateInternal()
-    {
-        World.BeforeRender += OnBeforeRender;
-        World.Audio.AddCamera(this);
-    }
-
-    internal override void DeactivateInternal()
-    {
-        World.BeforeRender -= OnBeforeRender;
-        World.Audio.RemoveCamera(this);
-    }
-
-    void OnBeforeRender(World world)
-    {
-        if (Enabled) world.GetSystem<RenderingSystem>()?.RaiseCameraPreRender(this);
-    }
+    // Live cameras are listed by the rendering system: the host draws them, the mixer listens from one.
+    internal override void ActivateInternal() => World.GetSystem<RenderingSystem>()?.AddCamera(this);
+    internal override void DeactivateInternal() => World.GetSystem<RenderingSystem>()?.RemoveCamera(this);
 }

@@ -2,11 +2,26 @@ using Recoil.Platform.Core;
 
 namespace Recoil.Platform.Rendering;
 
-/// <summary>The 3D half of frame step 12: the cameras' pre-render events.</summary>
+/// <summary>The 3D half of frame step 12: the live cameras and their pre-render events.</summary>
 public sealed class RenderingSystem : IWorldSystem
 {
+    readonly List<Camera> _cameras = new();
+
+    public RenderingSystem(World world) => world.BeforeRender += RaisePreRender;
+
     /// <summary>Raised for each live camera before it renders (the frame-rate governor waits here).</summary>
     public event Action<Camera>? CameraPreRender;
 
-    internal void RaiseCameraPreRender(Camera camera) => CameraPreRender?.Invoke(camera);
+    /// <summary>Live cameras, in the order they became live.</summary>
+    public IReadOnlyList<Camera> Cameras => _cameras;
+
+    internal void AddCamera(Camera camera) => _cameras.Add(camera);
+    internal void RemoveCamera(Camera camera) => _cameras.Remove(camera);
+
+    void RaisePreRender(World world)
+    {
+        if (CameraPreRender is null) return;
+        for (int i = 0; i < _cameras.Count; i++)
+            if (_cameras[i].Enabled) CameraPreRender(_cameras[i]);
+    }
 }

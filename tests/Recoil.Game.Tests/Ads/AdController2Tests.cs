@@ -1,6 +1,5 @@
 using Recoil.Game.Ads;
 using Recoil.Platform.Ads;
-using Recoil.Platform.Core;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;

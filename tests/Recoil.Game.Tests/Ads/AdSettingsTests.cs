@@ -1,7 +1,6 @@
 using System.Text;
 using Recoil.Game.Ads;
 using Recoil.Game.Content;
-using Recoil.Platform.Core;
 using Recoil.Platform.Services;
 using Recoil.Platform.UI;
 using Recoil.Testing;

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
-using Recoil.Platform.Core;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.Physics;
 using Recoil.Testing;

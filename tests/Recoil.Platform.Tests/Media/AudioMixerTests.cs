@@ -1,7 +1,6 @@
 using System.Numerics;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Rendering;
-using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Platform.Tests.Media;

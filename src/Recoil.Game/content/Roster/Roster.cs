@@ -20,13 +20,15 @@ public static class Roster
     static readonly Palette Launcher = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Red = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.05f));
 
+    static readonly PistolShape Compact9 = new() { Length = 0.174f };
+
     static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
 
     public static readonly IReadOnlyList<WeaponRow> Rows = new WeaponRow[]
     {
         // Scene, title, list, controller, action, calibre, clip, speed, fire s, reload s, eject delay, ejects, reverse, model
         new("9MMwArms", "9 mm pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Nine, 15, 1.1f, 0.16f, 1.6f, 0.02f, true, false,
-            Pistol("9MMwArms", Palette.Tactical, new PistolShape())),
+            Pistol("9MMwArms", Palette.Tactical, Compact9)) { Hands = HandRecipes.TwoHandGrip("9MMwArms-hands", Compact9) },
         new("CQ16", "CQ16 carbine", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.085f, 2.2f, 0.01f, true, false,
             Gun("CQ16", Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f })),
         new("ShotGun", "Pump shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 8, 1.0f, 0.9f, 3.2f, 0.45f, true, false,
@@ -48,7 +50,7 @@ public static class Roster
         new("PDR", "PDR compact", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.2f, 0.085f, 2.1f, 0.01f, true, true,
             Gun("PDR", TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f })),
         new("40Cal", ".40 pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Forty, 13, 1.1f, 0.17f, 1.7f, 0.02f, true, false,
-            Pistol("40Cal", Stainless, new PistolShape { Length = 0.2f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
+            Pistol("40Cal", Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
         new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFiveSuppressed, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
             Pistol("pistolMark23", Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f })),
         new("SCRifle", "SC rifle", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.105f, 2.3f, 0.01f, true, false,
