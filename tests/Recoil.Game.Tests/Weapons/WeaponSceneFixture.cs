@@ -15,7 +15,7 @@ static class WeaponSceneFixture
     // Made once for all tests: the content is deterministic and read-only once made.
     static readonly ContentLibrary Content = new();
 
-    public static TestWorld Open(string scene = "AK47")
+    public static TestWorld Open(string scene = SceneNames.AK47)
     {
         var test = new TestWorld(GameScenes.Create(content: Content), frameSeconds: 1.0 / 64);
         test.World.Scenes.LoadScene(scene);

@@ -14,7 +14,7 @@ namespace Recoil.Game.Content;
 public static class PistolScene
 {
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
     /// <summary>A can on the muzzle: almost no flash, no burst, a wisp of smoke.</summary>
     public static bool IsSuppressed(WeaponRow row) => row.Calibre == Calibre.FortyFiveSuppressed;
