@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# Builds and starts the game. Extra arguments go to the game (try --help).
+# Builds and starts the game. Extra arguments go to the game (try --help); paths in them are
+# taken from the folder this was started in, so the script does not change folder itself.
 set -euo pipefail
-cd "$(dirname "$0")"
-exec dotnet run --project src/Recoil.Desktop -c Release -- "$@"
+here="$(cd "$(dirname "$0")" && pwd)"
+exec dotnet run --project "$here/src/Recoil.Desktop" -c Release -- "$@"

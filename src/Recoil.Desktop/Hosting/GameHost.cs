@@ -77,7 +77,7 @@ public sealed class GameHost
             window = new GameWindow("Recoil", vsync: _options.FixedFps is null);
             if (!window.IsReady)
             {
-                errors.WriteLine("Recoil: could not open a window (is a display available? try --headless)");
+                errors.WriteLine("Recoil: no window could be opened (is a display available?); try --headless");
                 return 1;
             }
             renderer = new SceneRenderer();

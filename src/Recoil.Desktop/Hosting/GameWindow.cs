@@ -19,8 +19,11 @@ public sealed class GameWindow : IDisposable
     // Keyboard keys the game sees, as (raylib key, platform code).
     static readonly (KeyboardKey Key, int Code)[] KeyMap = MakeKeyMap();
 
+    static readonly Dictionary<int, int> CodeOfKey = KeyMap.ToDictionary(static k => (int)k.Key, static k => k.Code);
+
     readonly PutAsideRule _putAside = new();
     int _pacedTo = int.MinValue;
+    bool _leftWasDown;
 
     public GameWindow(string title, bool vsync)
     {
@@ -29,7 +32,11 @@ public sealed class GameWindow : IDisposable
         if (!SoftwareGl.IsLikely()) flags |= ConfigFlags.Msaa4xHint;
         if (vsync) flags |= ConfigFlags.VSyncHint;
         Raylib.SetConfigFlags(flags);
+        // Without a display the library crashes as it starts: ask first, and call it no more
+        // once it failed (IsReady stays false).
+        if (!DisplayProbe.CanOpenWindow()) return;
         Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        if (!Raylib.IsWindowReady()) return;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
     }
@@ -67,13 +74,22 @@ public sealed class GameWindow : IDisposable
     {
         devices.WindowSize = Size;
         devices.Mouse = Raylib.GetMousePosition();
-        devices.MouseLeft = Raylib.IsMouseButtonDown(MouseButton.Left);
+        bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
+        devices.MouseLeft = left;
+        // Down and up again since the last frame leaves the button up; the library still has the edge.
+        devices.MouseLeftTapped = !left && !_leftWasDown
+            && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left));
+        _leftWasDown = left;
         devices.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
         devices.MouseBack = Raylib.IsMouseButtonDown(MouseButton.Back) || Raylib.IsMouseButtonDown(MouseButton.Side);
         devices.Scroll = Raylib.GetMouseWheelMove();
         devices.Keys.Clear();
         for (int i = 0; i < KeyMap.Length; i++)
             if (Raylib.IsKeyDown(KeyMap[i].Key)) devices.Keys.Add(KeyMap[i].Code);
+        // The library queues every key press, so one that was already let go is still heard.
+        devices.KeysTapped.Clear();
+        for (int key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+            if (CodeOfKey.TryGetValue(key, out int code) && !devices.Keys.Contains(code)) devices.KeysTapped.Add(code);
         if (Raylib.IsGamepadAvailable(0))
         {
             // Triggers read -1 at rest and 1 fully pulled.

@@ -12,11 +12,15 @@ public sealed class DeviceSnapshot
     public Vector2 WindowSize = new(1280, 720);
     public Vector2 Mouse;
     public bool MouseLeft;
+    /// <summary>The left button went down and up again since the last frame (a quick touchpad tap): up now, but one click.</summary>
+    public bool MouseLeftTapped;
     public bool MouseRight;
     public bool MouseBack;
     public float Scroll;
     /// <summary>Keyboard keys held, as platform codes (Escape is 27, letters lower case).</summary>
     public readonly KeySet Keys = new();
+    /// <summary>Keys that went down and up again since the last frame, so are not in <see cref="Keys"/>.</summary>
+    public readonly KeySet KeysTapped = new();
     /// <summary>The gamepad's right trigger, 0 released to 1 fully pulled.</summary>
     public float PadRightTrigger;
     public bool PadB;

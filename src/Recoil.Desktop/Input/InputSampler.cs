@@ -9,7 +9,8 @@ namespace Recoil.Desktop.Input;
 /// pointer; Escape, the mouse's back button and gamepad B are the back key; R and gamepad Y
 /// shake at 3 g for one frame; a right-button back-and-forth shakes in proportion.
 /// Edges (pressed, released) come from comparing with the last frame, so every source
-/// presses and releases the same way.
+/// presses and releases the same way; a press and a release that both fell between two frames
+/// (a quick tap) give both edges in one frame, so the tap counts once.
 /// </summary>
 public sealed class InputSampler
 {
@@ -36,28 +37,41 @@ public sealed class InputSampler
         frame.KeysHeld.CopyFrom(_held);
         frame.KeysPressed.Clear();
         frame.KeysReleased.Clear();
+        bool spaceTapped = false;
         for (int k = 0; k < KeyCode.Max; k++)
         {
             bool now = _held.Contains(k), before = _lastHeld.Contains(k);
             if (now && !before) frame.KeysPressed.Add(k);
             else if (!now && before) frame.KeysReleased.Add(k);
+            else if (!now && devices.KeysTapped.Contains(k))
+            {
+                frame.KeysPressed.Add(k);
+                frame.KeysReleased.Add(k);
+                spaceTapped |= k == KeyCode.Space;
+            }
         }
         _lastHeld.CopyFrom(_held);
 
         // The primary pointer: the first source held gives the position; the script first,
         // so a scripted click lands where the script says whatever the mouse does.
-        bool held = true;
+        // Space counts whoever holds it, the keyboard or the script.
+        bool held = true, tapped = false;
         if (script.PointerHeld) _pointer = script.PointerPosition ?? centre;
         else if (devices.MouseLeft) _pointer = devices.Mouse;
-        else if (devices.Keys.Contains(KeyCode.Space) || devices.PadRightTrigger >= TriggerThreshold) _pointer = centre;
+        else if (_held.Contains(KeyCode.Space) || devices.PadRightTrigger >= TriggerThreshold) _pointer = centre;
         else
         {
             held = false;
             _pointer = script.PointerPosition ?? devices.Mouse;
+            if (!_pointerWasHeld && (devices.MouseLeftTapped || spaceTapped))
+            {
+                tapped = true;
+                if (!devices.MouseLeftTapped) _pointer = centre;
+            }
         }
         frame.PointerHeld = held;
-        frame.PointerPressed = held && !_pointerWasHeld;
-        frame.PointerReleased = !held && _pointerWasHeld;
+        frame.PointerPressed = (held && !_pointerWasHeld) || tapped;
+        frame.PointerReleased = (!held && _pointerWasHeld) || tapped;
         frame.PointerPosition = _pointer;
         frame.FingerId = 0;
         frame.ScrollDelta = devices.Scroll;

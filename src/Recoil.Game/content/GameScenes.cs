@@ -48,6 +48,7 @@ public static class GameScenes
             {
                 { Controller: ControllerKind.GenericShooter2 } => WeaponScene.Define(row, content),
                 { Controller: ControllerKind.PistolScript2 } => PistolScene.Define(row, content),
+                { Controller: ControllerKind.PistolScript } => ClassicPistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
                 { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.

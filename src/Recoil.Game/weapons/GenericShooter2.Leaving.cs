@@ -35,7 +35,7 @@ public sealed partial class GenericShooter2
 
     void LoadCategory(string scene, bool askEvenWhenDisabled)
     {
-        // The slow time scale is carried into the next scene on purpose: only the back key resets it.
+        // The time scale is left alone here; the scene loader starts the next scene at scale 1.
         if (AdController2.instance is { } ads && (askEvenWhenDisabled || !ads.areAdsDisabled)) ads.ShowInterstitial();
         PlayClick();
         World.Scenes.LoadScene(scene);

@@ -13,9 +13,11 @@ public sealed partial class GenericShooter2
 
     public void SlowMoToggle()
     {
-        if (IsReloadClipPlaying())
+        if (IsReloadUnderWay)
         {
             if (emptySound is not null) fireAudioSource?.PlayOneShot(emptySound, 1f);
+            // A refused press leaves the toggle showing the mode as it is.
+            slowMoBtn_v2?.SetIsOnWithoutNotify(slowMoActive);
             return;
         }
         fireAudioSource?.Stop();
@@ -48,6 +50,7 @@ public sealed partial class GenericShooter2
     IEnumerator<WaitFor> DeactivateSlowMo(float waitTime)
     {
         yield return WaitFor.ForRealSeconds(waitTime);
+        _slowMoRestorePending = false;
         SetTimeScale(slowMoSpeed);
     }
 

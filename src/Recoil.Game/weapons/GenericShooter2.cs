@@ -60,6 +60,15 @@ public sealed partial class GenericShooter2 : Behaviour
     /// <summary>Real seconds since start of the last shake reload.</summary>
     public float timeSinceLastShake;
 
+    // A reload is under way from the moment its clip starts until its refill and its
+    // slow-motion restore have both run; a second one is refused for all that time, or a shake
+    // on the clip's last frame would start one whose restore lands in the middle of it.
+    bool _refillPending;
+    bool _slowMoRestorePending;
+
+    /// <summary>The reload clip is playing, or its refill or slow-motion restore is still to come.</summary>
+    public bool IsReloadUnderWay => _refillPending || _slowMoRestorePending || IsReloadClipPlaying();
+
     string[] _ammoTexts = Array.Empty<string>();
     int _shownAmmo = int.MinValue;
 
@@ -92,7 +101,7 @@ public sealed partial class GenericShooter2 : Behaviour
         // A touch over a control belongs to the control: no shot and no shake test.
         if (Input.TouchCount > 0 && World.Ui.IsPointerOverUi(Input.GetTouch(0).FingerId)) return;
 
-        if (World.Ui.Selected is null && Input.GetButton(InputState.FireButton) && !IsReloadClipPlaying())
+        if (World.Ui.Selected is null && Input.GetButton(InputState.FireButton) && !IsReloadUnderWay)
         {
             if (infiniteAmmo || currentammo > 0) Fire();
             else if (!isreloading) WeaponIsEmpty();
@@ -149,12 +158,17 @@ public sealed partial class GenericShooter2 : Behaviour
     {
         yield return WaitFor.ForSeconds(waitTime);
         // A reload already under way finishes by itself.
-        if (IsReloadClipPlaying()) yield break;
+        if (IsReloadUnderWay) yield break;
         float reloadLength = ReloadLength;
+        // Set again here: a refill of the reload before may have run since DoReload.
+        isreloading = true;
+        if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = false;
+        _refillPending = true;
         if (slowMoActive)
         {
             // The reload runs at normal speed; slow motion returns when it ends.
             World.Time.TimeScale = 1f;
+            _slowMoRestorePending = true;
             StartRoutine(nameof(DeactivateSlowMo), reloadLength);
         }
         if (playARandomSoundOnReload && randomSounds.Length > 0 && myAudioSource is not null)
@@ -172,6 +186,7 @@ public sealed partial class GenericShooter2 : Behaviour
     {
         yield return WaitFor.ForRealSeconds(waitTime);
         currentammo = clipSize;
+        _refillPending = false;
         if (slowMoBtn_v2 is not null) slowMoBtn_v2.Interactable = true;
         isreloading = false;
     }

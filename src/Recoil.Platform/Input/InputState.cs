@@ -37,8 +37,11 @@ public sealed class InputState
     public bool PointerReleased => _frame.PointerReleased;
     public float ScrollDelta => _frame.ScrollDelta;
 
-    /// <summary>The fire input "Fire1": held while the primary pointer is down.</summary>
-    public bool FireHeld => _frame.PointerHeld;
+    /// <summary>
+    /// The fire input "Fire1": held while the primary pointer is down, and in a frame it was
+    /// pressed even if it came up again before the frame (a quick tap counts once).
+    /// </summary>
+    public bool FireHeld => _frame.PointerHeld || _frame.PointerPressed;
 
     /// <summary>A virtual button by name. Only "Fire1" exists.</summary>
     public bool GetButton(string name) => name == FireButton && FireHeld;
@@ -50,7 +53,7 @@ public sealed class InputState
     /// <summary>Primary pointer pressed this frame (mouse button 0).</summary>
     public bool GetMouseButtonDown(int button) => button == 0 && _frame.PointerPressed;
     public bool GetMouseButtonUp(int button) => button == 0 && _frame.PointerReleased;
-    public bool GetMouseButton(int button) => button == 0 && _frame.PointerHeld;
+    public bool GetMouseButton(int button) => button == 0 && FireHeld;
 
     /// <summary>Accelerometer in g, gravity included: (0, -1, 0) at rest.</summary>
     public Vector3 Acceleration => _frame.Acceleration;

@@ -43,7 +43,8 @@ public sealed class ObjectPool : Behaviour
         if (_free.TryGetValue(template, out var stack) && stack.Count > 0)
             instance = stack.Pop();
         else
-            instance = Create(template, active: true);
+            instance = Create(template, active: false);
+        // Placed first, then switched on: whatever its OnEnable emits starts where it is spawned.
         instance.Transform.SetPositionAndRotation(position, rotation);
         _out.Add(instance);
         instance.SetActive(true);

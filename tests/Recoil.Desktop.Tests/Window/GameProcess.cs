@@ -41,6 +41,22 @@ public static class GameProcess
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
 
+    /// <summary>Runs the game with no virtual X server and with the given environment variables removed.</summary>
+    public static Result RunWithout(string[] unset, params string[] gameArgs)
+    {
+        var start = Direct(gameArgs);
+        foreach (var name in unset) start.Environment.Remove(name);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not finish within 120 s");
+        }
+        return new Result(process.ExitCode, output.Result, errors.Result);
+    }
+
     /// <summary>
     /// The game itself, with no X server around it (headless runs), its output redirected, or
     /// closed when <paramref name="shellRedirections"/> says so (">&amp;- 2>&amp;-").

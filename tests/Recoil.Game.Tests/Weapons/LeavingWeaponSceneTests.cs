@@ -69,7 +69,8 @@ public class LeavingWeaponSceneTests
         gun.SlowMoToggle();
         typeof(GenericShooter2).GetMethod(operation)!.Invoke(gun, null);
         Assert.Equal(asks, test.World.Ads.ShowingInterstitial is not null);
-        // Only the back key resets slow motion; the category buttons carry it on.
+        // The back key resets slow motion at once; the category buttons leave it to the scene
+        // load, which starts every scene at scale 1 (see PlayerFaultTests).
         Assert.Equal(operation == nameof(GenericShooter2.GoToPreviousScreen) ? 1f : 0.25f, test.World.Time.TimeScale);
     }
 

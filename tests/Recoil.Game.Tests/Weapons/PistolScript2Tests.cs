@@ -143,3 +143,48 @@ public class PistolScript2Tests
         Assert.False(Reloading(gun));
     }
 }
+
+[Collection("single instances")]
+public class HandgunSceneTests
+{
+    [Theory]
+    [InlineData("9MMwArms", true, true)]
+    [InlineData("Revolver", false, false)]
+    [InlineData("40Cal", true, false)]
+    [InlineData("pistolMark23", true, false)]
+    public void Each_pistol_scene_is_playable_with_its_own_parts(string scene, bool casings, bool hands)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        Assert.Null(test.World.FindBehaviour<PlaceholderScene>());
+        var gun = test.Find<PistolScript2>();
+        Assert.Same(gun, test.Find<ShakeDetector>().PistolScript2);
+        Assert.Equal(casings, gun.ejectsShells);
+        Assert.Equal(hands, test.World.Find($"{scene}-hands") is not null);
+        Assert.Equal(scene == "pistolMark23", gun.ImpactEffect is null);
+        // Revolvers have no slide to lock; every other pistol does.
+        Assert.Equal(scene != "Revolver", gun.slider is not null);
+    }
+
+    [Fact]
+    public void The_revolvers_hammer_falls_and_its_cylinder_turns_a_chamber_each_shot()
+    {
+        using var test = WeaponSceneFixture.Open("Revolver");
+        var gun = test.Find<PistolScript2>();
+        var hammer = gun.Transform.FindDeep("hammer")!;
+        var cylinder = gun.Transform.FindDeep("magazine")!;
+        var hammerRest = hammer.LocalRotation;
+        var cylinderRest = cylinder.LocalRotation;
+        float hammerMost = 0f, cylinderMost = 0f;
+        test.BeforeEachFrame = _ =>
+        {
+            hammerMost = MathF.Max(hammerMost, Angle(hammerRest, hammer.LocalRotation));
+            cylinderMost = MathF.Max(cylinderMost, Angle(cylinderRest, cylinder.LocalRotation));
+        };
+        test.Tap(test.OverTheWeapon());
+        test.StepUntil(() => !gun.myanimation!.IsPlayingAny);
+        Assert.InRange(hammerMost, 15f, 40f);
+        Assert.InRange(cylinderMost, 55f, 61f);
+    }
+
+    static float Angle(Quaternion a, Quaternion b) => 2f * MathF.Acos(Math.Clamp(MathF.Abs(Quaternion.Dot(a, b)), 0f, 1f)) * 180f / MathF.PI;
+}

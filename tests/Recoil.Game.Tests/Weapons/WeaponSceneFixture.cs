@@ -15,9 +15,9 @@ static class WeaponSceneFixture
     // Made once for all tests: the content is deterministic and read-only once made.
     static readonly ContentLibrary Content = new();
 
-    public static TestWorld Open(string scene = SceneNames.AK47)
+    public static TestWorld Open(string scene = SceneNames.AK47, double frameSeconds = 1.0 / 64)
     {
-        var test = new TestWorld(GameScenes.Create(content: Content), frameSeconds: 1.0 / 64);
+        var test = new TestWorld(GameScenes.Create(content: Content), frameSeconds: frameSeconds);
         test.World.Scenes.LoadScene(scene);
         test.Step();
         return test;

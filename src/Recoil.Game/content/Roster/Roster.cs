@@ -20,6 +20,8 @@ public static class Roster
     static readonly Palette Launcher = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Red = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.05f));
 
+    static readonly PistolShape Compact9 = new() { Length = 0.174f };
+
     static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
 
     public static readonly IReadOnlyList<WeaponRow> Rows = new WeaponRow[]
@@ -29,7 +31,8 @@ public static class Roster
             Scene = SceneNames.Pistol9mm, Title = "9 mm pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
             Action = ActionKind.Slide, Calibre = Calibre.Nine, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.16f, ReloadClipSeconds = 1.6f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Pistol(SceneNames.Pistol9mm, Palette.Tactical, new PistolShape()),
+            Model = Pistol(SceneNames.Pistol9mm, Palette.Tactical, Compact9),
+            Hands = HandRecipes.TwoHandGrip("9MMwArms-hands", Compact9),
         },
         new()
         {
@@ -106,7 +109,7 @@ public static class Roster
             Scene = SceneNames.Pistol40Cal, Title = ".40 pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
             Action = ActionKind.Slide, Calibre = Calibre.Forty, ClipSize = 13, FireAnimSpeed = 1.1f, FireClipSeconds = 0.17f, ReloadClipSeconds = 1.7f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.2f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true }),
+            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true }),
         },
         new()
         {

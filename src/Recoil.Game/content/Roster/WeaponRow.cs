@@ -41,6 +41,9 @@ public sealed record WeaponRow
     /// <summary>Least real time between two shake reloads.</summary>
     public float MinShakeInterval { get; init; } = 1.5f;
 
+    /// <summary>The hands that hold the weapon in its scene, in the weapon's own space; null for none.</summary>
+    public ModelRecipe? Hands { get; init; }
+
     /// <summary>Rounds a minute with the trigger held.</summary>
     public float ShotsPerMinute => 60f * FireAnimSpeed / FireClipSeconds;
 

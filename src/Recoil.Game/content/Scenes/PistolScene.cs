@@ -14,13 +14,20 @@ namespace Recoil.Game.Content;
 public static class PistolScene
 {
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
+        new SceneDefinition<PistolAssets>(row.Scene, progress => Prepare(row, content, progress), Build);
+
+    static PistolAssets Prepare(WeaponRow row, ContentLibrary content, AssetProgress progress)
+    {
+        var weapon = content.PrepareWeapon(row, progress);
+        return new PistolAssets(weapon, row.Hands is { } hands ? content.Models.Prepare(hands) : null);
+    }
 
     /// <summary>A can on the muzzle: almost no flash, no burst, a wisp of smoke.</summary>
     public static bool IsSuppressed(WeaponRow row) => row.Calibre == Calibre.FortyFiveSuppressed;
 
-    public static void Build(SceneContext ctx, WeaponAssets assets)
+    public static void Build(SceneContext ctx, PistolAssets pistol)
     {
+        var assets = pistol.Weapon;
         var row = assets.Row;
         var sounds = assets.Sounds;
         var textures = assets.Textures;
@@ -28,6 +35,8 @@ public static class PistolScene
 
         var stage = WeaponStage.Build(ctx, assets);
         var weapon = stage.Weapon;
+        // The hands ride on the weapon, so they kick with it and tip with it on the reload.
+        pistol.Hands?.Instantiate(ctx.World, weapon.Transform);
 
         var pool = ctx.CreateObject("ShellPool");
         var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds));
@@ -91,3 +100,6 @@ public static class PistolScene
         hud.Bind(controller);
     }
 }
+
+/// <summary>What a pistol scene's build step gets from its asset job: the weapon's assets, and the hands that hold it if any.</summary>
+public sealed record PistolAssets(WeaponAssets Weapon, PreparedModel? Hands);

@@ -26,7 +26,7 @@ public sealed record ShotVoice(
         new(Calibre.Forty, 0.012f, 5600f, 100f, 0.048f, 0.13f, 0.30f, 0.50f, 0.84f),
         new(Calibre.FortyFive, 0.015f, 4300f, 82f, 0.060f, 0.15f, 0.34f, 0.55f, 0.86f),
         // The can swallows the crack and most of the room: a dull thump well under the open .45.
-        new(Calibre.FortyFiveSuppressed, 0.004f, 2200f, 74f, 0.045f, 0.05f, 0.10f, 0.30f, 0.30f, EchoSeconds: 0.021f),
+        new(Calibre.FortyFiveSuppressed, 0.004f, 2200f, 74f, 0.045f, 0.05f, 0.10f, 0.30f, 0.22f, EchoSeconds: 0.021f),
         new(Calibre.Revolver, 0.016f, 7200f, 92f, 0.065f, 0.22f, 0.40f, 0.70f, 0.93f, EchoSeconds: 0.043f),
         new(Calibre.Rifle556, 0.008f, 8500f, 125f, 0.035f, 0.20f, 0.34f, 0.60f, 0.88f),
         new(Calibre.Rifle762, 0.012f, 6800f, 96f, 0.052f, 0.26f, 0.40f, 0.75f, 0.94f, EchoSeconds: 0.037f),

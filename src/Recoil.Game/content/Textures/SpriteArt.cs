@@ -100,6 +100,52 @@ static class SpriteArt
         return c.ToTexture("icon-infinite-ammo");
     }
 
+    /// <summary>Infinite ammunition on: a solid badge with the infinity sign cut out of it.</summary>
+    public static Texture InfiniteAmmoOnBadge()
+    {
+        var c = new Canvas(IconSize);
+        c.Paint(p => c.Edge(RoundedSquare(p, 0.78f, 0.2f)));
+        c.Erase(p => c.Edge(Lemniscate(p, 0.62f) - 0.085f));
+        return c.ToTexture("badge-infinite-on");
+    }
+
+    /// <summary>Infinite ammunition off: an outlined badge with the infinity sign struck through.</summary>
+    public static Texture InfiniteAmmoOffBadge()
+    {
+        var c = new Canvas(IconSize);
+        c.Paint(p => c.Edge(MathF.Abs(RoundedSquare(p, 0.78f, 0.2f)) - 0.05f));
+        c.Paint(p => c.Edge(Lemniscate(p, 0.62f) - 0.07f));
+        var a = new Vector2(-0.55f, -0.55f);
+        var b = new Vector2(0.55f, 0.55f);
+        c.Erase(p => c.Edge(Canvas.Segment(p, a, b) - 0.13f));
+        c.Paint(p => c.Edge(Canvas.Segment(p, a, b) - 0.06f));
+        return c.ToTexture("badge-infinite-off");
+    }
+
+    static float RoundedSquare(Vector2 p, float half, float radius)
+    {
+        var q = Vector2.Abs(p) - new Vector2(half - radius);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
+    }
+
+    /// <summary>Distance to an infinity sign <paramref name="scale"/> wide each side of the centre.</summary>
+    static float Lemniscate(Vector2 p, float scale)
+    {
+        const int steps = 64;
+        float best = float.MaxValue;
+        var last = new Vector2(scale, 0f);
+        for (int i = 1; i <= steps; i++)
+        {
+            float t = MathF.PI * 2f * i / steps;
+            var (s, co) = MathF.SinCos(t);
+            float d = 1f + s * s;
+            var next = new Vector2(scale * co / d, scale * s * co / d);
+            best = MathF.Min(best, Canvas.Segment(p, last, next));
+            last = next;
+        }
+        return best;
+    }
+
     /// <summary>An arrow pointing left: back.</summary>
     public static Texture BackIcon()
     {

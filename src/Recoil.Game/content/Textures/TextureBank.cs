@@ -22,6 +22,8 @@ public sealed class TextureBank
             SpriteArt.InfiniteAmmoIcon(),
             SpriteArt.BackIcon(),
             SpriteArt.CategoriesIcon(),
+            SpriteArt.InfiniteAmmoOnBadge(),
+            SpriteArt.InfiniteAmmoOffBadge(),
         ], LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -33,6 +35,8 @@ public sealed class TextureBank
     public Texture InfiniteAmmoIcon => _all.Value[5];
     public Texture BackIcon => _all.Value[6];
     public Texture CategoriesIcon => _all.Value[7];
+    public Texture InfiniteAmmoOn => _all.Value[8];
+    public Texture InfiniteAmmoOff => _all.Value[9];
 
     public IReadOnlyList<Texture> All => _all.Value;
 }
