@@ -110,6 +110,8 @@ public sealed partial class UiSystem : IWorldSystem
 
     internal void Forget(Selectable control)
     {
+        _selectables.Remove(control);
+        if (_hovered == control) _hovered = null;
         if (_pressed == control) _pressed = null;
         if (_selected == control) _selected = null;
     }
@@ -159,6 +161,7 @@ public sealed partial class UiSystem : IWorldSystem
         var position = input.PointerPosition;
         var hit = Raycast(position);
         _pointerOverUi = hit is not null;
+        _hovered = FindUp<Selectable>(hit);
 
         if (input.PointerPressed) PointerDown(hit, position);
 
@@ -168,6 +171,8 @@ public sealed partial class UiSystem : IWorldSystem
 
         if (input.ScrollDelta != 0f && _dragging is null)
             FindUp<ScrollView>(hit)?.Wheel(input.ScrollDelta);
+
+        Navigate(input);
     }
 
     void PointerDown(Graphic? hit, Vector2 position)
@@ -175,6 +180,7 @@ public sealed partial class UiSystem : IWorldSystem
         var control = FindUp<Selectable>(hit);
         // A press on anything but an interactable control clears the selection.
         _selected = control is not null && control.IsInteractable ? control : null;
+        _focusVisible = false;
         _pressed = control;
         _pressActive = true;
         _clickEligible = control is not null;
@@ -215,16 +221,7 @@ public sealed partial class UiSystem : IWorldSystem
         if (FindUp<Selectable>(Raycast(position)) == pressed) pressed.Click();
     }
 
-    static T? FindUp<T>(Graphic? hit) where T : Component
-    {
-        if (hit is null) return null;
-        for (var t = hit.Transform; t is not null; t = t.Parent)
-        {
-            var found = t.GameObject.GetComponent<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    static T? FindUp<T>(Graphic? hit) where T : Component => hit is null ? null : FindUp<T>(hit.Transform);
 
     // Frame step 11.
 
@@ -238,6 +235,9 @@ public sealed partial class UiSystem : IWorldSystem
     {
         _pressed = null;
         _selected = null;
+        _hovered = null;
+        _focusVisible = false;
+        _heldArrow = 0;
         _dragging = null;
         _dragCandidate = null;
         _pressActive = false;
