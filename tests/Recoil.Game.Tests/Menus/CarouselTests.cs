@@ -210,7 +210,8 @@ public class CarouselTests
         }
         else
         {
-            Assert.Equal(390f, f.Content.AnchoredPosition.Y);
+            // The first row stays at the top of the view.
+            Assert.Equal(f.Menu.scrollRect!.ViewRect.Rect.Height * 0.5f, f.Content.AnchoredPosition.Y, 0.01f);
         }
     }
 

@@ -67,6 +67,22 @@ public class ShakeDetectorTests
         Assert.True(detector.timeSinceLastShake > 0f);
     }
 
+    [Theory]
+    [InlineData("RocketLauncher")]
+    [InlineData("Thumper")]
+    public void A_shake_reloads_a_launcher_through_its_detector(string scene)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        var launcher = test.Find<RPG>();
+        var detector = test.Find<ShakeDetector>();
+        Assert.Same(launcher, detector.RpgScript);
+        test.StepSeconds(detector.MinShakeInterval);
+        test.Shake(3f);
+        test.Step(2);
+        Assert.True(launcher.isreloading);
+        Assert.True(launcher.myanimation!.IsPlaying(launcher.reloadAnim!.Name));
+    }
+
     [Fact]
     public void A_threshold_at_one_g_reloads_on_gravity_alone_every_interval()
     {

@@ -47,7 +47,7 @@ public static class LauncherScene
         var launcher = weapon.AddComponent<RPG>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.ExplosionSounds = sounds.DistantExplosions.ToArray();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
@@ -72,6 +72,13 @@ public static class LauncherScene
             g.bannerBG = hud.BannerBackdrop;
         });
         hud.Bind(launcher.GoToPreviousScreen, launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo);
+        // The launcher has no shake test of its own.
+        ctx.CreateObject("ShakeDetector").AddComponent<ShakeDetector>(d =>
+        {
+            d.ShakeDetectionThreshold = row.ShakeDetectionThreshold;
+            d.MinShakeInterval = row.MinShakeInterval;
+            d.RpgScript = launcher;
+        });
     }
 
     /// <summary>The flying round: its body, its model turned to fly along +Z, its trail, and for a rocket the motor's fire and light.</summary>
