@@ -94,14 +94,21 @@ public sealed class GameWindow : IDisposable
         {
             // Triggers read -1 at rest and 1 fully pulled.
             devices.PadRightTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+            devices.PadA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             devices.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             devices.PadY = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+            devices.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
+            devices.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
+            devices.PadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
+            devices.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
+            devices.PadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         }
         else
         {
             devices.PadRightTrigger = 0f;
-            devices.PadB = false;
-            devices.PadY = false;
+            devices.PadA = devices.PadB = devices.PadY = false;
+            devices.PadUp = devices.PadDown = devices.PadLeft = devices.PadRight = false;
+            devices.PadStick = Vector2.Zero;
         }
     }
 

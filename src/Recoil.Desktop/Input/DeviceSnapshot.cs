@@ -23,8 +23,12 @@ public sealed class DeviceSnapshot
     public readonly KeySet KeysTapped = new();
     /// <summary>The gamepad's right trigger, 0 released to 1 fully pulled.</summary>
     public float PadRightTrigger;
+    public bool PadA;
     public bool PadB;
     public bool PadY;
+    public bool PadUp, PadDown, PadLeft, PadRight;
+    /// <summary>The left stick, -1 to 1 on each axis, y down as the library reads it.</summary>
+    public Vector2 PadStick;
 }
 
 /// <summary>What an input script holds this frame, layered over the devices.</summary>

@@ -10,10 +10,10 @@ public static class KeyNames
 {
     public const int Tab = 9;
     public const int Backspace = 8;
-    public const int UpArrow = 273;
-    public const int DownArrow = 274;
-    public const int RightArrow = 275;
-    public const int LeftArrow = 276;
+    public const int UpArrow = KeyCode.UpArrow;
+    public const int DownArrow = KeyCode.DownArrow;
+    public const int RightArrow = KeyCode.RightArrow;
+    public const int LeftArrow = KeyCode.LeftArrow;
     public const int F1 = 282;
 
     static readonly Dictionary<string, int> Named = new(StringComparer.OrdinalIgnoreCase)

@@ -9,7 +9,7 @@ using Recoil.Platform.UI;
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// The carousel "Categories_b": a vertical scroll view of rows of three buttons, one for every
+/// The carousel (<see cref="SceneNames.Carousel"/>): a vertical scroll view of rows of three buttons, one for every
 /// scene of the build list after this one (button n opens build index n + 1), with the centre
 /// marker the rows settle on, the title, a help button with a short how-to-play panel, the
 /// privacy control, and the progress bar and loading circle of a background load.
@@ -58,7 +58,7 @@ public static class CarouselScene
 
         var audio = ctx.CreateObject("Menu Audio").AddComponent(new AudioSource());
 
-        var canvas = UiBuild.CreateCanvas(world, "Categories_b");
+        var canvas = UiBuild.CreateCanvas(world, SceneNames.Carousel);
         var root = canvas.GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
 
@@ -80,7 +80,11 @@ public static class CarouselScene
         // The buttons and the privacy control hide together while a load runs.
         var container = UiBuild.CreateStretched(root, "ButtonContainer");
         // The list: the marker is drawn behind the rows, and the view's own image takes drags between buttons.
-        var list = UiBuild.CreateRect(container.GameObject, "List", new Vector2(0f, -70f), ViewSize);
+        // As tall as the window leaves between the header and the foot, so nothing of the header covers a row.
+        var list = UiBuild.CreateRect(container.GameObject, "List", Vector2.Zero, ViewSize);
+        list.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        list.SizeDelta = new Vector2(ViewSize.X, -(MenuKit.HeaderHeight + 24f + MenuKit.FooterHeight));
+        list.AnchoredPosition = new Vector2(0f, (MenuKit.FooterHeight - MenuKit.HeaderHeight - 24f) * 0.5f);
         UiBuild.AddImage(list.GameObject, new Vector4(0f, 0f, 0f, 0.22f));
         var centre = BuildMarker(list.GameObject);
         var viewport = UiBuild.CreateStretched(list.GameObject, "Viewport");
@@ -115,14 +119,15 @@ public static class CarouselScene
 
         var rows = BuildRows(ctx, content, carousel);
         content.SizeDelta = new Vector2(ViewSize.X, rows.Length * RowHeight);
-        content.AnchoredPosition = new Vector2(0f, ViewSize.Y * 0.5f);
+        // The first row at the top of the view.
+        world.Ui.RefreshLayout();
+        content.AnchoredPosition = new Vector2(0f, list.Rect.Height * 0.5f);
         carousel.theTargets = rows;
         scroll.BeginDrag += carousel.StartDrag;
         scroll.EndDrag += carousel.EndDrag;
 
-        var privacy = UiBuild.CreateButton(container.GameObject, "Privacy", "Privacy", new Vector2(60f, 30f), new Vector2(220f, 64f),
-            colour: Quiet, anchor: Vector2.Zero, fontSize: 30f);
-        privacy.RectTransform.Pivot = Vector2.Zero;
+        // In the header, clear of every row at any window size.
+        var privacy = MenuKit.CreateHeaderButton(container.GameObject, "Privacy", "Privacy", right: false, width: 200f);
         privacy.Clicked += carousel.ShowPrivacyPolicy;
 
         var bar = UiBuild.CreateSlider(root, "ProgressBar", new Vector2(0f, 80f), new Vector2(1100f, 22f), anchor: new Vector2(0.5f, 0f));
@@ -221,6 +226,8 @@ public static class CarouselScene
             label.Bold = true;
         }
         close.Clicked += () => cover.GameObject.SetActive(false);
+        close.IsCancel = true;
+        close.FocusFirst = true;
         cover.GameObject.SetActive(false);
         return cover.GameObject;
     }

@@ -52,6 +52,8 @@ public static class LaunchScene
             label.Bold = true;
         }
         play.GameObject.AddComponent<PlayKeys>();
+        // Return (pad A) presses it through the interface's focus: it is the screen's default.
+        play.FocusFirst = true;
 
         var screen = ctx.CreateObject("Launch Screen");
         var splash = screen.AddComponent<SplashScript2>(s =>
@@ -62,13 +64,13 @@ public static class LaunchScene
         play.Clicked += splash.StartTheNextScene;
     }
 
-    /// <summary>Enter or Space presses the play button while it shows and no advert covers the window.</summary>
+    /// <summary>Space presses the play button while it shows and no advert covers the window.</summary>
     sealed class PlayKeys : Behaviour
     {
         protected override void Update()
         {
             if (World.Ads.ShowingInterstitial is not null) return;
-            if (Input.GetKeyDown(KeyCode.Return) || Input.GetKeyDown(KeyCode.Space)) GetComponent<Button>()?.Press();
+            if (Input.GetKeyDown(KeyCode.Space)) GetComponent<Button>()?.Press();
         }
     }
 }

@@ -139,6 +139,9 @@ public sealed class AdOverlay : IWorldSystem
             colour: new Vector4(0.22f, 0.23f, 0.26f, 1f), anchor: Vector2.One, fontSize: 38f);
         close.RectTransform.Pivot = Vector2.One;
         close.Clicked += _network.CloseInterstitial;
+        // A keyboard or pad player closes it with the back key, or moves the focus (which starts here) and activates it.
+        close.IsCancel = true;
+        close.FocusFirst = true;
 
         InterstitialCanvas = canvas;
         AdvertButton = body;

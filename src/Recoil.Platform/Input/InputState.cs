@@ -58,6 +58,13 @@ public sealed class InputState
     /// <summary>Accelerometer in g, gravity included: (0, -1, 0) at rest.</summary>
     public Vector3 Acceleration => _frame.Acceleration;
 
+    /// <summary>The interface took this key's press and release this frame (a dialog closed on the back key): behaviours no longer see them.</summary>
+    internal void ConsumeKey(int key)
+    {
+        _frame.KeysPressed.Remove(key);
+        _frame.KeysReleased.Remove(key);
+    }
+
     internal void Take(InputFrame frame)
     {
         _lastPointer = _frame.PointerPosition;

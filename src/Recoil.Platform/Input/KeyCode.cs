@@ -8,5 +8,9 @@ public static class KeyCode
     public const int Space = 32;
     public const int Return = 13;
     public const int R = 'r';
+    public const int UpArrow = 273;
+    public const int DownArrow = 274;
+    public const int RightArrow = 275;
+    public const int LeftArrow = 276;
     public const int Max = 512;
 }

@@ -154,5 +154,7 @@ public sealed class ConsentDialog : IWaitObject
             colour: Modal.AccentColour, anchor: new Vector2(0.5f, 0f), fontSize: 36f);
         CloseButton.RectTransform.Pivot = new Vector2(0.5f, 0f);
         CloseButton.Clicked += Close;
+        CloseButton.IsCancel = true;
+        CloseButton.FocusFirst = true;
     }
 }

@@ -31,7 +31,14 @@ public abstract class Graphic : Component
 }
 
 /// <summary>What the drawing pass knows about one graphic: where it lands and how it is clipped.</summary>
-internal readonly record struct UiDrawContext(UiRect Screen, float Scale, float RotationDegrees, bool Clipped, UiRect Clip, float Alpha)
+internal readonly record struct UiDrawContext(UiRect Screen, float Scale, float RotationDegrees, bool Clipped, UiRect Clip, float Alpha, float Shade = 0f)
 {
-    public Vector4 Tint(Vector4 colour) => Alpha >= 1f ? colour : colour with { W = colour.W * Alpha };
+    /// <summary>The colour faded by the alpha, and lightened (shade above 0) or darkened (below) by the control's state.</summary>
+    public Vector4 Tint(Vector4 colour)
+    {
+        if (Alpha < 1f) colour.W *= Alpha;
+        if (Shade > 0f) return new Vector4(colour.X + (1f - colour.X) * Shade, colour.Y + (1f - colour.Y) * Shade, colour.Z + (1f - colour.Z) * Shade, colour.W);
+        if (Shade < 0f) return new Vector4(colour.X * (1f + Shade), colour.Y * (1f + Shade), colour.Z * (1f + Shade), colour.W);
+        return colour;
+    }
 }

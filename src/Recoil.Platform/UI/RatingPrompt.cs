@@ -136,6 +136,8 @@ public sealed class RatingPrompt
         LaterButton = UiBuild.CreateButton(panel.GameObject, "Later", "Later", new Vector2(left + step, 110f), size, anchor: anchor);
         NeverButton.Clicked += Never;
         LaterButton.Clicked += Later;
+        LaterButton.IsCancel = true;
+        LaterButton.FocusFirst = true;
         if (!canRate) return;
         RateButton = UiBuild.CreateButton(panel.GameObject, "Rate", "Rate", new Vector2(left + 2 * step, 110f), size, colour: Modal.AccentColour, anchor: anchor);
         RateButton.Clicked += Rate;

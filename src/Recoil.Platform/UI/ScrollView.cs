@@ -119,6 +119,27 @@ public sealed class ScrollView : Component
         Velocity = Vector2.Zero;
     }
 
+    /// <summary>
+    /// Glides the content so that <paramref name="target"/>, a rectangle inside it, is in view:
+    /// nothing when it is in view already; otherwise it comes to the view's centre, as far as the
+    /// content's edges allow.
+    /// </summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (Content is null) return;
+        World.Ui.RefreshLayout();
+        var view = ViewRect.ScreenRect;
+        var rect = target.ScreenRect;
+        bool inX = !Horizontal || (rect.X >= view.X - 0.5f && rect.X + rect.Width <= view.X + view.Width + 0.5f);
+        bool inY = !Vertical || (rect.Y >= view.Y - 0.5f && rect.Y + rect.Height <= view.Y + view.Height + 0.5f);
+        if (inX && inY) return;
+        var delta = ViewRect.ScreenToLocal(view.Centre) - ViewRect.ScreenToLocal(rect.Centre);
+        if (!Horizontal) delta.X = 0f;
+        if (!Vertical) delta.Y = 0f;
+        if (Movement != ScrollMovement.Unrestricted) delta += CalculateOffset(delta);
+        GlideTo(Content.AnchoredPosition + delta);
+    }
+
     internal override void ActivateInternal() => World.Ui.Register(this);
     internal override void DeactivateInternal() => World.Ui.Unregister(this);
 

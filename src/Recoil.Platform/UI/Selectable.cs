@@ -34,5 +34,20 @@ public abstract class Selectable : Component
     /// <summary>Whether a press keeps feeding moves to this control rather than to a scroll view behind it.</summary>
     internal virtual bool HoldsPointer => false;
 
+    /// <summary>
+    /// The screen's default control: the focus starts here when the keyboard or pad first moves
+    /// it, and Return (pad A) with nothing focused presses it.
+    /// </summary>
+    public bool FocusFirst { get; set; }
+
+    internal sealed override void ActivateInternal()
+    {
+        World.Ui.Register(this);
+        Activated();
+    }
+
+    /// <summary>The control became live in the scene.</summary>
+    internal virtual void Activated() { }
+
     internal override void DeactivateInternal() => World.Ui.Forget(this);
 }

@@ -48,7 +48,7 @@ public sealed class Slider : Selectable
         Fill.AnchoredPosition = Vector2.Zero;
     }
 
-    internal override void ActivateInternal() => ApplyFill();
+    internal override void Activated() => ApplyFill();
 
     internal override bool HoldsPointer => true;
 

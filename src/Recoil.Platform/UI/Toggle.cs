@@ -36,7 +36,7 @@ public sealed class Toggle : Selectable
         if (Checkmark is not null) Checkmark.Enabled = value;
     }
 
-    internal override void ActivateInternal()
+    internal override void Activated()
     {
         if (Checkmark is not null) Checkmark.Enabled = _isOn;
     }

@@ -63,6 +63,7 @@ public sealed partial class UiSystem
         var components = go.Components;
         RectTransform? rect = null;
         ScrollView? scroll = null;
+        Selectable? control = null;
         float alpha = 1f;
         for (int i = 0; i < components.Count; i++)
         {
@@ -70,9 +71,14 @@ public sealed partial class UiSystem
             {
                 case RectTransform r: rect = r; break;
                 case ScrollView s when !s.IsDestroyed: scroll = s; break;
-                case Selectable { Interactable: false, FadesWhenInert: true }: alpha = 0.5f; break;
+                case Selectable c when control is null:
+                    control = c;
+                    if (!c.Interactable && c.FadesWhenInert) alpha = 0.5f;
+                    break;
             }
         }
+        float shade = control is null || _raycasting ? 0f : ShadeOf(control);
+        UiRect controlScreen = default;
         if (rect is not null)
         {
             rect.CachedToWorld = toWorld;
@@ -96,10 +102,14 @@ public sealed partial class UiSystem
                         float w = local.Width * scale, h = local.Height * scale;
                         screen = new UiRect(centre.X - w * 0.5f, centre.Y - h * 0.5f, w, h);
                     }
-                    g.Emit(_drawInto!, new UiDrawContext(screen, scale, rotation, clipped, clip, alpha));
+                    g.Emit(_drawInto!, new UiDrawContext(screen, scale, rotation, clipped, clip, alpha, shade));
                 }
             }
         }
+        if (rect is not null && control is not null && !_raycasting) controlScreen = RectTransform.Bounds(rect.Rect, toWorld, _screenHeight);
+        bool ringed = control is not null && !_raycasting && rect is not null && _focusVisible && control == _selected;
+        bool outerClipped = clipped;
+        UiRect outerClip = clip;
         if (scroll is not null && scroll.ClipsContent)
         {
             var view = scroll.ViewRect;
@@ -110,5 +120,40 @@ public sealed partial class UiSystem
             clipped = true;
         }
         for (int i = 0; i < t.ChildCount; i++) Walk(t.GetChild(i), toWorld, clipped, clip);
+        // The ring goes over the control's children, clipped as the control is.
+        if (ringed) EmitFocusRing(controlScreen, toWorld, outerClipped, outerClip);
+    }
+
+    /// <summary>Hover lightens a control, a press (or Return) darkens it, the keyboard focus lightens it a little.</summary>
+    float ShadeOf(Selectable control)
+    {
+        if (!control.Interactable || !control.FadesWhenInert) return 0f;
+        if (control == _selected && _submitFlash > 0f) return -0.25f;
+        if (_pressActive && control == _pressed) return control == _hovered ? -0.25f : 0f;
+        if (control == _hovered) return 0.14f;
+        if (control == _selected && _focusVisible) return 0.08f;
+        return 0f;
+    }
+
+    void EmitFocusRing(UiRect screen, Matrix4x4 toWorld, bool clipped, UiRect clip)
+    {
+        if (clipped && (clip.Width <= 0f || clip.Height <= 0f)) return;
+        float scale = MathF.Sqrt(toWorld.M11 * toWorld.M11 + toWorld.M12 * toWorld.M12);
+        float w = MathF.Max(2f, 5f * scale), gap = MathF.Max(1f, 3f * scale);
+        float x0 = screen.X - gap - w, y0 = screen.Y - gap - w;
+        float width = screen.Width + 2f * (gap + w), height = screen.Height + 2f * (gap + w);
+        Ring(new UiRect(x0, y0, width, w));
+        Ring(new UiRect(x0, y0 + height - w, width, w));
+        Ring(new UiRect(x0, y0 + w, w, height - 2f * w));
+        Ring(new UiRect(x0 + width - w, y0 + w, w, height - 2f * w));
+
+        void Ring(UiRect r) => _drawInto!.Add(new UiDrawCommand
+        {
+            Kind = UiDrawKind.Rectangle,
+            Rect = r,
+            Colour = FocusColour,
+            Clipped = clipped,
+            Clip = clip,
+        });
     }
 }

@@ -32,6 +32,7 @@ public sealed partial class UiSystem : IWorldSystem
     bool _pressActive;
     Vector2 _pressPosition;
     bool _pointerOverUi;
+    bool _settingsNoticeAsked;
 
     internal UiSystem(World world)
     {
@@ -110,6 +111,8 @@ public sealed partial class UiSystem : IWorldSystem
 
     internal void Forget(Selectable control)
     {
+        _selectables.Remove(control);
+        if (_hovered == control) _hovered = null;
         if (_pressed == control) _pressed = null;
         if (_selected == control) _selected = null;
     }
@@ -159,6 +162,7 @@ public sealed partial class UiSystem : IWorldSystem
         var position = input.PointerPosition;
         var hit = Raycast(position);
         _pointerOverUi = hit is not null;
+        _hovered = FindUp<Selectable>(hit);
 
         if (input.PointerPressed) PointerDown(hit, position);
 
@@ -168,6 +172,8 @@ public sealed partial class UiSystem : IWorldSystem
 
         if (input.ScrollDelta != 0f && _dragging is null)
             FindUp<ScrollView>(hit)?.Wheel(input.ScrollDelta);
+
+        Navigate(input);
     }
 
     void PointerDown(Graphic? hit, Vector2 position)
@@ -175,6 +181,7 @@ public sealed partial class UiSystem : IWorldSystem
         var control = FindUp<Selectable>(hit);
         // A press on anything but an interactable control clears the selection.
         _selected = control is not null && control.IsInteractable ? control : null;
+        _focusVisible = false;
         _pressed = control;
         _pressActive = true;
         _clickEligible = control is not null;
@@ -215,21 +222,18 @@ public sealed partial class UiSystem : IWorldSystem
         if (FindUp<Selectable>(Raycast(position)) == pressed) pressed.Click();
     }
 
-    static T? FindUp<T>(Graphic? hit) where T : Component
-    {
-        if (hit is null) return null;
-        for (var t = hit.Transform; t is not null; t = t.Parent)
-        {
-            var found = t.GameObject.GetComponent<T>();
-            if (found is not null) return found;
-        }
-        return null;
-    }
+    static T? FindUp<T>(Graphic? hit) where T : Component => hit is null ? null : FindUp<T>(hit.Transform);
 
     // Frame step 11.
 
     void IWorldSystem.LateSystemStep(float scaledSeconds, float realSeconds)
     {
+        if (!_settingsNoticeAsked)
+        {
+            // Once, on the first frame, when the interface exists to show it.
+            _settingsNoticeAsked = true;
+            if (_world.Settings.PlayerNotice is { } notice) SettingsNotice.Show(_world, notice);
+        }
         for (int i = 0; i < _scrollViews.Count; i++) _scrollViews[i].Step(realSeconds);
         for (int i = 0; i < _grids.Count; i++) _grids[i].Refresh();
     }
@@ -238,6 +242,9 @@ public sealed partial class UiSystem : IWorldSystem
     {
         _pressed = null;
         _selected = null;
+        _hovered = null;
+        _focusVisible = false;
+        _heldArrow = 0;
         _dragging = null;
         _dragCandidate = null;
         _pressActive = false;

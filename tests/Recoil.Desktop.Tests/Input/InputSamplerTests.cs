@@ -93,4 +93,33 @@ public class InputSamplerTests
     {
         Assert.Equal(new Vector3(0f, -1f, 0f), Sample().Acceleration);
     }
+
+    public static TheoryData<string, Action<DeviceSnapshot>, int> PadNavigation => new()
+    {
+        { "A", d => d.PadA = true, KeyCode.Return },
+        { "d-pad up", d => d.PadUp = true, KeyCode.UpArrow },
+        { "d-pad right", d => d.PadRight = true, KeyCode.RightArrow },
+        { "stick down", d => d.PadStick = new Vector2(0f, 0.8f), KeyCode.DownArrow },
+        { "stick left", d => d.PadStick = new Vector2(-0.6f, 0.1f), KeyCode.LeftArrow },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadNavigation))]
+    public void The_pad_moves_and_activates_the_focus_as_the_arrow_keys_and_return_do(string source, Action<DeviceSnapshot> hold, int key)
+    {
+        hold(_devices);
+        var pressed = Sample();
+        Assert.True(pressed.KeysPressed.Contains(key), source);
+        Assert.False(Sample().KeysPressed.Contains(key), source);
+    }
+
+    [Fact]
+    public void The_stick_presses_an_arrow_past_half_way_and_lets_it_go_only_below_a_third()
+    {
+        Assert.False(Sample(d => d.PadStick = new Vector2(0.45f, 0f)).KeysHeld.Contains(KeyCode.RightArrow));
+        Assert.True(Sample(d => d.PadStick = new Vector2(0.55f, 0f)).KeysPressed.Contains(KeyCode.RightArrow));
+        // Easing back to 0.4 keeps it held; it lets go below 0.3.
+        Assert.True(Sample(d => d.PadStick = new Vector2(0.4f, 0f)).KeysHeld.Contains(KeyCode.RightArrow));
+        Assert.True(Sample(d => d.PadStick = new Vector2(0.2f, 0f)).KeysReleased.Contains(KeyCode.RightArrow));
+    }
 }

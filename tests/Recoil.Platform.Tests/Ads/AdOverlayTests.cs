@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Platform.Input;
 using Recoil.Platform.Ads;
 using Recoil.Platform.Core;
 using Recoil.Platform.Scenes;
@@ -52,6 +53,34 @@ public class AdOverlayTests
         }
 
         public void Dispose() => Test.Dispose();
+    }
+
+    [Theory]
+    [InlineData("back")]
+    [InlineData("arrow then return")]
+    [InlineData("return")] // Close is the overlay's default control
+    public void A_keyboard_or_pad_player_closes_the_interstitial_without_the_mouse(string how)
+    {
+        using var f = new Fixture();
+        f.ShowInterstitial();
+        Assert.NotNull(f.World.Ads.ShowingInterstitial);
+        int[] keys = how switch
+        {
+            "back" => new[] { KeyCode.Back },
+            "return" => new[] { KeyCode.Return },
+            _ => new[] { KeyCode.DownArrow, KeyCode.Return },
+        };
+        foreach (int key in keys)
+        {
+            // The focus starts on Close, whatever lies nearer the middle.
+            if (key == KeyCode.Return && how != "return") Assert.Same(f.Overlay.CloseButton, f.World.Ui.Selected);
+            f.Test.KeyDown(key);
+            f.Test.Step();
+            f.Test.KeyUp(key);
+            f.Test.Step();
+        }
+        Assert.Null(f.World.Ads.ShowingInterstitial);
+        Assert.Equal(0, f.ClicksBehind);
     }
 
     [Fact]

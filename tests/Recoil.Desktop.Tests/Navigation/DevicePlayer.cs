@@ -1,0 +1,104 @@
+using System.Numerics;
+using Recoil.Platform.Ads;
+using Recoil.Desktop.Input;
+using Recoil.Game.Content;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Input;
+using Recoil.Testing;
+
+namespace Recoil.Desktop.Tests.Navigation;
+
+/// <summary>
+/// A player at the real game with only a keyboard or only a gamepad: the devices go through
+/// the host's input sampler, as in the window, into a headless world with the fake clock.
+/// </summary>
+sealed class DevicePlayer : IDisposable
+{
+    const float FrameSeconds = 1f / 64;
+    readonly InputSampler _sampler = new();
+    readonly ScriptedInput _script = new();
+    readonly InputFrame _frame = new();
+
+    public DevicePlayer(AdSettings ads)
+    {
+        Test = new TestWorld(GameScenes.Create(ads));
+        World.Scenes.LoadScene(0);
+        Step();
+    }
+
+    public TestWorld Test { get; }
+    public World World => Test.World;
+    public DeviceSnapshot Devices { get; } = new() { WindowSize = new Vector2(1280, 720), Mouse = new Vector2(-50f, -50f) };
+    public string Scene => World.Scenes.ActiveSceneName;
+
+    public void Step(int frames = 1)
+    {
+        for (int i = 0; i < frames; i++)
+        {
+            _sampler.Sample(Devices, _script, FrameSeconds, _frame);
+            World.Step(FrameSeconds, _frame);
+            // The ad network answers and background loads finish as soon as they can.
+            Test.AdNetwork.ReleaseAllOnWorkerThread();
+            Test.Jobs.RunAll();
+        }
+    }
+
+    /// <summary>Holds a device input for a frame, lets it go and lets the game settle for <paramref name="settleFrames"/>.</summary>
+    public void Tap(Action<DeviceSnapshot, bool> input, int settleFrames = 20)
+    {
+        input(Devices, true);
+        Step();
+        input(Devices, false);
+        Step(settleFrames);
+    }
+
+    public static Action<DeviceSnapshot, bool> Key(int code) => (d, down) =>
+    {
+        if (down) d.Keys.Add(code);
+        else d.Keys.Remove(code);
+    };
+
+    public static Action<DeviceSnapshot, bool> PadDirection(Vector2 direction) => (d, down) =>
+    {
+        d.PadUp = down && direction.Y < 0f;
+        d.PadDown = down && direction.Y > 0f;
+        d.PadLeft = down && direction.X < 0f;
+        d.PadRight = down && direction.X > 0f;
+    };
+
+    /// <summary>Moves the focus with arrows (or the d-pad) until it is on the named control, as a player looking at the screen would.</summary>
+    public void FocusOn(string name, Func<Vector2, Action<DeviceSnapshot, bool>> arrow)
+    {
+        for (int presses = 0; presses < 40; presses++)
+        {
+            var current = World.Ui.Selected;
+            if (current?.Name == name && World.Ui.FocusVisible) return;
+            World.Ui.RefreshLayout();
+            var target = RectTransform.On(World.Find(name) ?? throw new InvalidOperationException($"no '{name}' in \"{Scene}\"")).ScreenRect.Centre;
+            var from = current?.RectTransform.ScreenRect.Centre ?? target;
+            var d = target - from;
+            var direction = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? new Vector2(0f, MathF.Sign(d.Y)) : new Vector2(MathF.Sign(d.X), 0f);
+            if (direction == Vector2.Zero) direction = new Vector2(0f, 1f);
+            Tap(arrow(direction), settleFrames: 30);
+        }
+        throw new InvalidOperationException($"the focus never reached '{name}' in \"{Scene}\"; it is on '{World.Ui.Selected?.Name}'");
+    }
+
+    public static Action<DeviceSnapshot, bool> Arrow(Vector2 direction) => Key(direction.Y < 0f ? KeyCode.UpArrow
+        : direction.Y > 0f ? KeyCode.DownArrow
+        : direction.X < 0f ? KeyCode.LeftArrow
+        : KeyCode.RightArrow);
+
+    public int StepUntil(Func<bool> condition, int maxFrames = 2000)
+    {
+        for (int i = 1; i <= maxFrames; i++)
+        {
+            Step();
+            if (condition()) return i;
+        }
+        throw new TimeoutException($"not reached within {maxFrames} frames; in \"{Scene}\"");
+    }
+
+    public void Dispose() => Test.Dispose();
+}

@@ -1,0 +1,75 @@
+using Recoil.Game.Menus;
+using Recoil.Platform.Core;
+using Recoil.Platform.UI;
+using Recoil.Platform.Input;
+
+namespace Recoil.Game.Tests.Menus;
+
+/// <summary>What desktop players expect of the menus: the help panel closes on Escape, the wheel scrolls, the privacy button is clear of every tile.</summary>
+[Collection("single instances")]
+public class MenuControlsTests
+{
+    [Fact]
+    public void Escape_closes_the_help_panel_and_only_the_panel()
+    {
+        using var f = new MenuFixture(SceneNames.Carousel);
+        f.Click("Help");
+        var panel = f.Object("HowToPlay");
+        Assert.True(panel.ActiveSelf);
+        f.Test.Back();
+        Assert.False(panel.ActiveSelf);
+        Assert.Equal(SceneNames.Carousel, f.Active);
+        // Return presses the panel's own button, its default, the same way.
+        f.Click("Help");
+        f.Test.KeyDown(KeyCode.Return);
+        f.Test.Step();
+        f.Test.KeyUp(KeyCode.Return);
+        f.Test.Step();
+        Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.Carousel, "List")]
+    [InlineData(SceneNames.CategoryLight, "List")]
+    [InlineData("GridMenu", "Grid")]
+    public void The_wheel_scrolls_lists_and_the_grid(string scene, string view)
+    {
+        using var f = new MenuFixture(scene);
+        f.Test.Step(30);
+        var scroll = f.Object(view).GetComponent<ScrollView>()!;
+        float before = scroll.Content!.AnchoredPosition.Y;
+        f.Test.Scroll(-2f, f.CentreOf(view));
+        f.Test.Step();
+        Assert.True(scroll.Content.AnchoredPosition.Y > before + 100f, $"{before} -> {scroll.Content.AnchoredPosition.Y}");
+    }
+
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    [InlineData(2560, 1080)]
+    [InlineData(3440, 720)]
+    [InlineData(1920, 500)]
+    [InlineData(800, 1280)]
+    public void The_privacy_button_covers_no_tile_at_any_window_size(int width, int height)
+    {
+        using var f = new MenuFixture(SceneNames.Carousel, width: width, height: height);
+        var carousel = f.Test.Find<Categoriesb>();
+        var view = carousel.scrollRect!.ViewRect;
+        foreach (int row in new[] { 0, carousel.theTargets.Length / 2, carousel.theTargets.Length - 1 })
+        {
+            carousel.SnapTo(carousel.theTargets[row]);
+            f.Test.Step(40);
+            f.World.Ui.RefreshLayout();
+            var privacy = RectTransform.On(f.Object("Privacy")).ScreenRect;
+            var shown = view.ScreenRect;
+            foreach (var tile in carousel.theTargets.SelectMany(r => r.GameObject.GetComponentsInChildren<Button>()))
+            {
+                var visible = tile.RectTransform.ScreenRect.Intersect(shown);
+                if (visible.Width <= 0f || visible.Height <= 0f) continue;
+                var overlap = visible.Intersect(privacy);
+                Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"at {width}x{height}, row {row}: the privacy button {privacy} covers {tile.Name} {visible}");
+            }
+        }
+    }
+}
