@@ -76,7 +76,7 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
     }
 
     [SkippableFact]
-    public void A_scripted_shot_is_heard_well_above_the_silence_before_it()
+    public void A_scripted_shot_is_heard_well_above_the_room_tone_before_it()
     {
         RequireRun();
         var wav = Wav.Read(_run.Wav);
@@ -84,8 +84,9 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         Assert.Equal(ScriptedRun.Frames / (double)ScriptedRun.FramesPerSecond, wav.Seconds, 3);
         double before = wav.Level(0, clickSeconds - 0.01);
         double after = wav.Level(clickSeconds, clickSeconds + 0.25);
-        Assert.True(before < 30, $"level {before:0} before the shot");
-        Assert.True(after > 1000, $"level {after:0} after the shot");
+        // Before it only the range's quiet room tone, about -50 dBFS; the shot 26 dB above it at least.
+        Assert.True(before < 300, $"level {before:0} before the shot");
+        Assert.True(after > 1000 && after > 20 * before, $"level {after:0} after the shot, {before:0} before");
     }
 
     [SkippableFact]

@@ -49,6 +49,8 @@ public class WeaponClipTests
                     p.AddClip(Clips.Ready);
                 });
                 Probe = Root.AddComponent<MagazineProbe>();
+                // The stage's receiver of the clips' sound events, silent here.
+                Root.AddComponent<ClipSounds>();
             });
         }
 

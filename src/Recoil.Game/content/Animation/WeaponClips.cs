@@ -86,6 +86,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 k.Move(clip, "", (L, Vector3.Zero));
                 break;
         }
+        MechanismCues.AddTo(clip, MechanismCues.Fire(row.Action));
         return clip;
     }
 
@@ -139,6 +140,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 }
                 break;
         }
+        MechanismCues.AddTo(clip, MechanismCues.Reload(row.Action, k.Has("magazine")));
         return clip;
     }
 

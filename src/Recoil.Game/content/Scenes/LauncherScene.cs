@@ -47,7 +47,7 @@ public static class LauncherScene
         var launcher = weapon.AddComponent<RPG>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.ExplosionSounds = sounds.DistantExplosions.ToArray();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;

@@ -52,7 +52,7 @@ public static class MinigunScene
         {
             g.fireAudioSource = stage.FireAudio;
             g.servoAudioSource = servo;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.servosound = sounds.MinigunServoLoop;
             g.reloadSound = sounds.Reload;
             g.clickSound = sounds.UiClick;

@@ -53,7 +53,7 @@ public static class PistolScene
 
         var hud = WeaponHud.Build(ctx.World, row, textures);
 
-        var shots = sounds.ShotPicker(row.Calibre, ctx.World.Random);
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<PistolScript2>(g =>
         {
             g.fireAudioSource = stage.FireAudio;

@@ -42,7 +42,7 @@ public static class WeaponScene
 
         var hud = WeaponHud.Build(ctx.World, row, textures);
 
-        var shots = sounds.ShotPicker(row.Calibre, ctx.World.Random);
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<GenericShooter2>(g =>
         {
             g.myAudioSource = stage.ShellAudio;
