@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Recoil.Game;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Audio;
@@ -52,7 +53,7 @@ public static class SoundReport
         Console.Write(Format(weapons));
         Console.Write(FormatBank(content.Sounds));
         if (args.Contains("--bands")) Console.Write(FormatBands(weapons));
-        Console.Write(FormatBurst(Burst(content, "HMG", 10.0, wavDir)));
+        Console.Write(FormatBurst(Burst(content, SceneNames.HMG, 10.0, wavDir)));
         return 0;
     }
 

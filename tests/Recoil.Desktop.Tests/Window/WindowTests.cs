@@ -1,3 +1,4 @@
+using Recoil.Game;
 using System.Text.Json;
 
 namespace Recoil.Desktop.Tests.Window;
@@ -24,7 +25,7 @@ public sealed class ScriptedRun : IDisposable
         var script = Path.Combine(Folder, "input.txt");
         File.WriteAllText(script, $"# nothing, then one click in the middle of the window\n{Click} click 0.5 0.45\n");
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "CQ16", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(), "--script", script,
+            "--scene", SceneNames.CQ16, "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(), "--script", script,
             "--screenshot", $"{Idle}:{Shot(Idle)}", "--screenshot", $"{StillIdle}:{Shot(StillIdle)}", "--screenshot", $"{AfterClick}:{Shot(AfterClick)}",
             "--audio-capture", Wav, "--dump-state", DumpJson, "--settings", Path.Combine(Folder, "settings.json"), "--seed", "5");
     }
@@ -95,7 +96,7 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         RequireRun();
         using var json = JsonDocument.Parse(File.ReadAllText(_run.DumpJson));
         var scene = json.RootElement.GetProperty("scene");
-        Assert.Equal("CQ16", scene.GetProperty("name").GetString());
+        Assert.Equal(SceneNames.CQ16, scene.GetProperty("name").GetString());
         Assert.Equal(3, scene.GetProperty("buildIndex").GetInt32());
         Assert.Equal(ScriptedRun.Frames, json.RootElement.GetProperty("frames").GetInt32());
     }

@@ -28,7 +28,7 @@ public static class LauncherScene
     public static readonly Flight Grenade = new(2.6f, 35f, 0f, 0f, 2.5f);
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
     public static void Build(SceneContext ctx, WeaponAssets assets)
     {

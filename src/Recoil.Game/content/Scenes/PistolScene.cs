@@ -14,7 +14,7 @@ namespace Recoil.Game.Content;
 public static class PistolScene
 {
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (PistolAssets)ctx.Assets!), progress => Prepare(row, content, progress));
+        new SceneDefinition<PistolAssets>(row.Scene, progress => Prepare(row, content, progress), Build);
 
     static PistolAssets Prepare(WeaponRow row, ContentLibrary content, AssetProgress progress)
     {
