@@ -81,6 +81,10 @@ public sealed class GameHost
                 errors.WriteLine("Recoil: no window could be opened (is a display available?); try --headless");
                 return 1;
             }
+            // A fixed-step run decides its own steps and runs unpaced: nothing there waits on the clock.
+            if (_options.FixedFps is null) world.App.RealTimeClock = new MonotonicClock();
+            else world.App.VSyncCount = 0;
+            world.Screen.RefreshRate = window.RefreshRate;
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log));
             renderer.FrameShown += _stats.FrameShown;
@@ -128,7 +132,12 @@ public sealed class GameHost
                     continue;
                 }
                 window.Read(_devices);
-                window.PaceTo(_options.FixedFps is null ? world.App.TargetFrameRate : 0);
+                if (_options.FixedFps is null)
+                {
+                    window.SetVSync(world.App.VSyncCount > 0);
+                    window.PaceTo(CapFor(world));
+                }
+                else window.PaceTo(0);
             }
             else
             {
@@ -175,6 +184,18 @@ public sealed class GameHost
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// The host's frame-rate cap: the game's target, else, under vertical sync, the rate it should
+    /// give, so a driver that ignores vertical sync does not run the scene unpaced (where it works,
+    /// it paces first and the cap never bites).
+    /// </summary>
+    static int CapFor(World world)
+    {
+        if (world.App.TargetFrameRate > 0) return world.App.TargetFrameRate;
+        int vsync = world.App.VSyncCount;
+        return vsync > 0 ? Math.Max(1, world.Screen.RefreshRate / vsync) : 0;
     }
 
     /// <summary>Headless on the wall clock: sleeps out the rest of the frame the game aims at (60 by default).</summary>

@@ -63,6 +63,24 @@ public sealed class GameWindow : IDisposable
         Raylib.SetTargetFPS(target);
     }
 
+    /// <summary>The current monitor's refresh rate in hertz; 60 where the display does not say.</summary>
+    public int RefreshRate
+    {
+        get
+        {
+            int hz = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+            return hz > 0 ? hz : 60;
+        }
+    }
+
+    /// <summary>Switches vertical sync on or off, when it changes.</summary>
+    public void SetVSync(bool on)
+    {
+        if (on == Raylib.IsWindowState(ConfigFlags.VSyncHint)) return;
+        if (on) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+    }
+
     /// <summary>Window keys: fullscreen toggles; returns true when F12 asked for a screenshot.</summary>
     public bool HandleWindowKeys()
     {

@@ -1,3 +1,4 @@
+using Recoil.Game.Display;
 using System.Numerics;
 using Recoil.Platform.Animation;
 using Recoil.Platform.Audio;
@@ -125,13 +126,16 @@ public static class WeaponStage
         // A little above the bore, looking slightly down, so the bench shows under the weapon.
         go.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
         go.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
-        return go.AddComponent<Camera>(c =>
+        var camera = go.AddComponent<Camera>(c =>
         {
             c.FieldOfView = fieldOfView;
             c.NearClip = 0.02f;
             c.FarClip = 60f;
             c.ClearColour = new Vector4(0.045f, 0.05f, 0.06f, 1f);
         });
+        // Weapon scenes hold a steady rate, so a shot's timing is the same on every machine.
+        go.AddComponent<ForceRenderRate>();
+        return camera;
     }
 
     static void Lights(SceneContext ctx, Vector3 target)

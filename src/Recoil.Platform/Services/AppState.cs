@@ -24,6 +24,18 @@ public sealed class AppState
         set => _world.Time.CaptureFrameRate = value;
     }
 
+    /// <summary>Vertical sync: 0 is off, n shows a frame every n display refreshes. The host applies it.</summary>
+    public int VSyncCount { get; set; } = 1;
+
+    /// <summary>Whether the game runs inside an editor; never, on the desktop.</summary>
+    public bool IsEditor => false;
+
+    /// <summary>
+    /// The machine's clock, for waiting on real time; none in headless and fixed-step runs,
+    /// whose steps the host or the test decides, so nothing waits there.
+    /// </summary>
+    public IRealTimeClock? RealTimeClock { get; set; }
+
     public bool IsPaused { get; internal set; }
     public bool QuitRequested { get; private set; }
 

@@ -1,3 +1,4 @@
+using Recoil.Game.Display;
 using System.Numerics;
 using Recoil.Game.Scenes;
 using Recoil.Platform.Ads;
@@ -65,6 +66,7 @@ public static class ExplosionPlayground
             c.FogMetres = new Vector2(40f, 160f);
             c.StageLight = false;
         });
+        camera.AddComponent<ForceRenderRate>();
 
         var sun = ctx.CreateObject("Low Sun");
         sun.Transform.LocalEulerAngles = new Vector3(22f, -35f, 0f);

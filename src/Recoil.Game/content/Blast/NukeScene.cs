@@ -1,3 +1,4 @@
+using Recoil.Game.Display;
 using System.Numerics;
 using Recoil.Game.Scenes;
 using Recoil.Platform.Destruction;
@@ -90,6 +91,7 @@ public static class NukeScene
             c.FogMetres = Fog;
             c.StageLight = false;
         });
+        cameraObject.AddComponent<ForceRenderRate>();
         cameraObject.AddComponent<SkyShade>(s => { s.ClearColour = Sky; s.FogMetres = Fog; s.Sun = sunLight; });
         cameraObject.AddComponent<BlastCameraEffect>();
         cameraObject.AddComponent<CameraShake>();
