@@ -32,8 +32,13 @@ public static class GameScenes
         AdSettings Ads(SceneContext ctx) => ads ??= readAds(ctx.World.Log);
         var scenes = new List<SceneDefinition>
         {
-            new(Names[0], ctx => LaunchScene.Build(ctx, Ads(ctx))),
-            new(Names[1], ctx => CarouselScene.Build(ctx, Ads(ctx))),
+            new(Names[0], ctx =>
+            {
+                LaunchScene.Build(ctx, Ads(ctx));
+                // The menus' weapon pictures are drawn while the launch screen shows, off the main thread.
+                ctx.World.Scenes.Jobs.Run(content.Pictures.PrepareAll);
+            }),
+            new(Names[1], ctx => CarouselScene.Build(ctx, Ads(ctx), content.Pictures)),
         };
         foreach (var name in Names.Skip(2))
         {
