@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Configs;
 using BenchmarkDotNet.Jobs;
+using Recoil.Game;
 using Recoil.Game.Content;
 
 namespace Recoil.Bench.Content;
@@ -18,7 +19,7 @@ public class SceneAssetsBench
         public OneCore() => AddJob(Job.Default.WithAffinity(1).WithWarmupCount(3).WithIterationCount(12));
     }
 
-    [Params("9MMwArms", "HMG", "Minigun", "RocketLauncher")]
+    [Params(SceneNames.Pistol9mm, SceneNames.HMG, SceneNames.Minigun, SceneNames.RocketLauncher)]
     public string Scene { get; set; } = "";
 
     WeaponRow _row = null!;

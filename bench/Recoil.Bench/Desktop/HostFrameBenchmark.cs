@@ -1,3 +1,4 @@
+using Recoil.Game;
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Desktop.Hosting;
@@ -33,7 +34,7 @@ public class HostFrameBenchmark
     public void Setup()
     {
         _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 1 });
-        _world.Scenes.LoadScene("CQ16");
+        _world.Scenes.LoadScene(SceneNames.CQ16);
         _world.Step(1.0 / 60, _input);
         BusyStage.AddTo(_world);
         for (int i = 0; i < 3; i++) _world.Step(1.0 / 60, _input);

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Recoil.Game;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Audio;
@@ -38,6 +39,11 @@ public static class SoundReport
         if (wavDir is not null) Directory.CreateDirectory(wavDir);
 
         var content = new ContentLibrary();
+        if (args.Contains("--bank"))
+        {
+            Console.Write(FormatBank(content.Sounds, bands: true));
+            return 0;
+        }
         var weapons = new List<WeaponSound>();
         foreach (var row in Roster.Rows)
         {
@@ -45,7 +51,9 @@ public static class SoundReport
             weapons.Add(new WeaponSound(row, takes));
         }
         Console.Write(Format(weapons));
-        Console.Write(FormatBurst(Burst(content, "HMG", 10.0, wavDir)));
+        Console.Write(FormatBank(content.Sounds));
+        if (args.Contains("--bands")) Console.Write(FormatBands(weapons));
+        Console.Write(FormatBurst(Burst(content, SceneNames.HMG, 10.0, wavDir)));
         return 0;
     }
 
@@ -56,7 +64,7 @@ public static class SoundReport
 
     sealed record WeaponSound(WeaponRow Row, List<Take> Takes)
     {
-        public List<double[]> Spectra { get; } = Takes.ConvertAll(t => Bands(t));
+        public List<double[]> Spectra { get; } = Takes.ConvertAll(t => SoundMeasures.Bands(t.Stereo));
     }
 
     static World MakeWorld(ContentLibrary content)
@@ -97,10 +105,12 @@ public static class SoundReport
         var takes = new List<Take>();
         for (int s = 0; s < shots; s++)
         {
+            // The minigun fires only once spun up: held for its spin-up and a few rounds.
+            int held = row.Controller == ControllerKind.Minigun2 ? 80 : 1;
             var mix = Record(world, () =>
             {
                 input.PointerPressed = input.PointerHeld = true;
-                Step(world, input, 1);
+                Step(world, input, held);
                 input.PointerHeld = false;
                 input.PointerReleased = true;
                 Step(world, input, gapFrames - 1);
@@ -185,109 +195,17 @@ public static class SoundReport
         return (levels.Count - loudest) * 5.0;
     }
 
-    const int FftSize = 16384;
-
-    /// <summary>Power spectrum of the mid over the take's first 0.34 s, Hann-windowed.</summary>
-    static double[] Power(Take t)
-    {
-        var re = new double[FftSize];
-        var im = new double[FftSize];
-        int n = Math.Min(FftSize, t.Frames);
-        for (int f = 0; f < n; f++)
-        {
-            double w = 0.5 - 0.5 * Math.Cos(2 * Math.PI * f / (FftSize - 1));
-            re[f] = (t.Stereo[f * 2] + t.Stereo[f * 2 + 1]) * 0.5 * w;
-        }
-        Fft(re, im);
-        var power = new double[FftSize / 2];
-        for (int k = 0; k < power.Length; k++) power[k] = re[k] * re[k] + im[k] * im[k];
-        return power;
-    }
-
     static double Centroid(Take t)
     {
-        var p = Power(t);
+        var p = SoundMeasures.Power(t.Stereo);
         double num = 0, den = 0;
         for (int k = 1; k < p.Length; k++)
         {
-            double hz = k * (double)Rate / FftSize;
+            double hz = k * (double)Rate / SoundMeasures.FftSize;
             num += hz * p[k];
             den += p[k];
         }
         return den > 0 ? num / den : 0;
-    }
-
-    /// <summary>Third-octave bands from 50 Hz to 16 kHz in dB, less their mean: the spectrum's shape, not its level.</summary>
-    static double[] Bands(Take t)
-    {
-        var p = Power(t);
-        var bands = new List<double>();
-        for (double centre = 50; centre <= 16000; centre *= Math.Pow(2, 1 / 3.0))
-        {
-            int lo = (int)(centre / Math.Pow(2, 1 / 6.0) * FftSize / Rate);
-            int hi = Math.Max(lo + 1, (int)(centre * Math.Pow(2, 1 / 6.0) * FftSize / Rate));
-            double sum = 0;
-            for (int k = lo; k < hi && k < p.Length; k++) sum += p[k];
-            bands.Add(10 * Math.Log10(sum + 1e-12));
-        }
-        double mean = bands.Average();
-        return bands.Select(b => b - mean).ToArray();
-    }
-
-    /// <summary>RMS over the bands of the difference in dB.</summary>
-    static double Distance(double[] a, double[] b)
-    {
-        double sum = 0;
-        for (int i = 0; i < a.Length; i++) sum += (a[i] - b[i]) * (a[i] - b[i]);
-        return Math.Sqrt(sum / a.Length);
-    }
-
-    static double MeanDistance(IReadOnlyList<double[]> a, IReadOnlyList<double[]> b, bool same)
-    {
-        double sum = 0;
-        int n = 0;
-        for (int i = 0; i < a.Count; i++)
-            for (int j = same ? i + 1 : 0; j < b.Count; j++)
-            {
-                sum += Distance(a[i], b[j]);
-                n++;
-            }
-        return n > 0 ? sum / n : double.NaN;
-    }
-
-    static void Fft(double[] re, double[] im)
-    {
-        int n = re.Length;
-        for (int i = 1, j = 0; i < n; i++)
-        {
-            int bit = n >> 1;
-            for (; (j & bit) != 0; bit >>= 1) j ^= bit;
-            j ^= bit;
-            if (i < j)
-            {
-                (re[i], re[j]) = (re[j], re[i]);
-                (im[i], im[j]) = (im[j], im[i]);
-            }
-        }
-        for (int len = 2; len <= n; len <<= 1)
-        {
-            double angle = -2 * Math.PI / len;
-            double wr = Math.Cos(angle), wi = Math.Sin(angle);
-            for (int i = 0; i < n; i += len)
-            {
-                double cr = 1, ci = 0;
-                for (int k = 0; k < len / 2; k++)
-                {
-                    int a = i + k, b = i + k + len / 2;
-                    double tr = re[b] * cr - im[b] * ci, ti = re[b] * ci + im[b] * cr;
-                    re[b] = re[a] - tr;
-                    im[b] = im[a] - ti;
-                    re[a] += tr;
-                    im[a] += ti;
-                    (cr, ci) = (cr * wr - ci * wi, cr * wi + ci * wr);
-                }
-            }
-        }
     }
 
     // The tables.
@@ -315,15 +233,15 @@ public static class SoundReport
             double centroid = w.Takes.Average(Centroid);
             double balance = w.Takes.Average(t => Db(Rms(t, 0.25, 0)) - Db(Rms(t, 0.25, 1)));
             double width = w.Takes.Average(t => Db(Rms(t, 0.25, 2)) - Db(Rms(t, 0.25)));
-            double own = MeanDistance(w.Spectra, w.Spectra, same: true);
+            double own = SoundMeasures.MeanDistance(w.Spectra, w.Spectra);
             var siblings = fired.Where(o => o != w && o.Row.Calibre == w.Row.Calibre).SelectMany(o => o.Spectra).ToList();
-            double sameCalibre = siblings.Count > 0 ? MeanDistance(w.Spectra, siblings, same: false) : double.NaN;
+            double sameCalibre = siblings.Count > 0 ? SoundMeasures.MeanDistance(w.Spectra, siblings) : double.NaN;
             string nearest = "–";
             double best = double.MaxValue;
             foreach (var (calibre, spectra) in byCalibre)
             {
                 if (calibre == w.Row.Calibre) continue;
-                double d = MeanDistance(w.Spectra, spectra, same: false);
+                double d = SoundMeasures.MeanDistance(w.Spectra, spectra);
                 if (d < best) (best, nearest) = (d, $"{F(d)} ({calibre})");
             }
             sb.AppendLine($"| {w.Row.Scene} | {w.Row.Calibre} | {w.Takes.Count} | {F(peak)} | {F(loud)} | {F(decay, "0")} | {F(centroid, "0")} | {F(balance, "0.00")} | {F(width)} | {F(own)} | {F(sameCalibre)} | {nearest} |");
@@ -338,8 +256,56 @@ public static class SoundReport
         foreach (var a in calibres)
         {
             sb.Append($"| {a} |");
-            foreach (var b in calibres) sb.Append($" {F(MeanDistance(byCalibre[a], byCalibre[b], same: a == b))} |");
+            foreach (var b in calibres) sb.Append($" {F(SoundMeasures.MeanDistance(byCalibre[a], byCalibre[b]))} |");
             sb.AppendLine();
+        }
+        sb.AppendLine();
+        return sb.ToString();
+    }
+
+    /// <summary>The bank's own takes of every calibre, from the calibre's barrel, alone (no casing, no action): the calibres as made.</summary>
+    static string FormatBank(SoundBank bank, bool bands = false)
+    {
+        var calibres = ShotVoice.Table.Select(v => v.Calibre).ToList();
+        var spectra = calibres.ToDictionary(c => c, c => (IReadOnlyList<double[]>)bank.Shots(c).Select(t => SoundMeasures.Bands(t.Samples)).ToList());
+        var sb = new StringBuilder();
+        sb.AppendLine("The bank's takes of each calibre alone, from its own barrel (dB, as above):");
+        sb.AppendLine();
+        sb.AppendLine("| | " + string.Join(" | ", calibres) + " |");
+        sb.AppendLine("|---|" + string.Concat(calibres.Select(_ => "---|")));
+        foreach (var a in calibres)
+        {
+            sb.Append($"| {a} |");
+            foreach (var b in calibres) sb.Append($" {F(SoundMeasures.MeanDistance(spectra[a], a == b ? spectra[a] : spectra[b]))} |");
+            sb.AppendLine();
+        }
+        sb.AppendLine();
+        if (!bands) return sb.ToString();
+        var centres = SoundMeasures.BandCentres;
+        sb.AppendLine("| Calibre | " + string.Join(" | ", centres.Where((_, i) => i % 2 == 0).Select(c => c.ToString("0", CultureInfo.InvariantCulture))) + " |");
+        foreach (var c in calibres)
+        {
+            var mean = new double[centres.Count];
+            foreach (var s in spectra[c])
+                for (int i = 0; i < mean.Length; i++) mean[i] += s[i] / spectra[c].Count;
+            sb.AppendLine($"| {c} | " + string.Join(" | ", mean.Where((_, i) => i % 2 == 0).Select(x => F(x))) + " |");
+        }
+        return sb.ToString();
+    }
+
+    /// <summary>Each weapon's mean third-octave shape, dB about its mean, every other band: where the differences lie.</summary>
+    static string FormatBands(List<WeaponSound> weapons)
+    {
+        var sb = new StringBuilder();
+        var centres = SoundMeasures.BandCentres;
+        sb.AppendLine("| Weapon | " + string.Join(" | ", centres.Where((_, i) => i % 2 == 0).Select(c => c.ToString("0", CultureInfo.InvariantCulture))) + " |");
+        sb.AppendLine("|---|" + string.Concat(centres.Where((_, i) => i % 2 == 0).Select(_ => "---|")));
+        foreach (var w in weapons.Where(w => w.Takes.Count > 0))
+        {
+            var mean = new double[centres.Count];
+            foreach (var s in w.Spectra)
+                for (int i = 0; i < mean.Length; i++) mean[i] += s[i] / w.Spectra.Count;
+            sb.AppendLine($"| {w.Row.Scene} | " + string.Join(" | ", mean.Where((_, i) => i % 2 == 0).Select(x => F(x))) + " |");
         }
         sb.AppendLine();
         return sb.ToString();

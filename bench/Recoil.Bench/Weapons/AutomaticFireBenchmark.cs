@@ -1,3 +1,4 @@
+using Recoil.Game;
 using BenchmarkDotNet.Attributes;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
@@ -24,7 +25,7 @@ public class AutomaticFireBenchmark
         _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
         _world.Screen.Width = 1280;
         _world.Screen.Height = 720;
-        _world.Scenes.LoadScene("AK47");
+        _world.Scenes.LoadScene(SceneNames.AK47);
         _world.Step(1.0 / 60, _input);
         _world.FindBehaviour<GenericShooter2>()!.infiniteAmmo = true;
         _input.PointerPosition = new System.Numerics.Vector2(640, 360);

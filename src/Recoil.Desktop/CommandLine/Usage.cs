@@ -23,6 +23,9 @@ public static class Usage
           --busy                  add the bench stage to the scene: hundreds of meshes, lights, an interface
           --help                  show this text
 
+        Exit codes: 0 done; 1 a screenshot, the audio capture, the settings save or the state dump failed;
+        2 the command line or a file it names was refused; 128+N ended by signal N (interrupt, terminate, hang-up).
+
         Keys: left mouse fires; Space fires at the centre; Escape is the back key; R shakes;
         drag with the right button held to shake; F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot.
         """;

@@ -12,8 +12,6 @@ namespace Recoil.Game.Ads;
 /// </summary>
 public sealed class AdController2 : Behaviour
 {
-    public const string CarouselScene = "Categories_b";
-
     /// <summary>The single live controller, or null.</summary>
     public static AdController2? instance;
 
@@ -176,7 +174,7 @@ public sealed class AdController2 : Behaviour
 
     void HandleAdLoaded()
     {
-        if (World.Scenes.ActiveSceneName == CarouselScene) bannerView?.Hide();
+        if (World.Scenes.ActiveSceneName == SceneNames.Carousel) bannerView?.Hide();
         Log.Info("HandleAdLoaded event received");
     }
 

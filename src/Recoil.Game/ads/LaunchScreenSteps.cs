@@ -8,8 +8,6 @@ namespace Recoil.Game.Ads;
 /// <summary>The steps the three launch screens share: their creation, the play button, the stored date text.</summary>
 internal static class LaunchScreenSteps
 {
-    public const string NextScene = "Categories_b";
-
     /// <summary>When the scene object is created: 60 frames a second, play button hidden, screen kept awake.</summary>
     public static void Prepare(World world, GameObject? playButton)
     {

@@ -15,7 +15,7 @@ public sealed class SplashScreen : Behaviour
     public Transform? LoadingCircle;
     public GameObject? playButton;
     public bool showLaunchAds = true;
-    public readonly string nextScene = LaunchScreenSteps.NextScene;
+    public readonly string nextScene = SceneNames.Carousel;
 
     public readonly DateTime specifiedDate = new(2023, 12, 3, 0, 0, 0, DateTimeKind.Local);
     public readonly float checkIntervalMinutes = 60f;

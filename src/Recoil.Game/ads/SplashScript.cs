@@ -14,7 +14,7 @@ public sealed class SplashScript : Behaviour
     public GameObject? playButton;
     public bool showLaunchAds = true;
     public int minutesBetweenLaunchAds = 1;
-    public readonly string nextScene = LaunchScreenSteps.NextScene;
+    public readonly string nextScene = SceneNames.Carousel;
     public readonly int timeToWait = 15;
     public int timesChecked;
 

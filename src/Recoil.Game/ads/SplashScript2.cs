@@ -19,7 +19,7 @@ public sealed class SplashScript2 : Behaviour
     public GameObject? playButton;
     public bool showLaunchAds = true;
     public int minutesBetweenLaunchAds = 90;
-    public readonly string nextScene = LaunchScreenSteps.NextScene;
+    public readonly string nextScene = SceneNames.Carousel;
     public readonly int timeToWait = 30;
     public int timesChecked;
     public bool isShowingAnAd;

@@ -9,7 +9,7 @@ using Recoil.Platform.UI;
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// The carousel "Categories_b": a vertical scroll view of rows of three buttons, one for every
+/// The carousel (<see cref="SceneNames.Carousel"/>): a vertical scroll view of rows of three buttons, one for every
 /// scene of the build list after this one (button n opens build index n + 1), with the centre
 /// marker the rows settle on, the title, a help button with a short how-to-play panel, the
 /// privacy control, and the progress bar and loading circle of a background load.
@@ -58,7 +58,7 @@ public static class CarouselScene
 
         var audio = ctx.CreateObject("Menu Audio").AddComponent(new AudioSource());
 
-        var canvas = UiBuild.CreateCanvas(world, "Categories_b");
+        var canvas = UiBuild.CreateCanvas(world, SceneNames.Carousel);
         var root = canvas.GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
 

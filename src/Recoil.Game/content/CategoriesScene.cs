@@ -37,9 +37,9 @@ public static class CategoriesScene
 
         (string Name, string Title, string Showing, string Line, SceneKind Kind, Action Load)[] categories =
         {
-            ("Pistols", "PISTOLS", "pistolMark23", $"{CategoryPistols.Scenes.Count} handguns", SceneKind.Pistol, menu.LoadCategoryPistols),
-            ("Light", "LIGHT WEAPONS", "AK47", $"{CategoryLight.Scenes.Count} rifles and SMGs", SceneKind.Rifle, menu.LoadCategoryLight),
-            ("Heavy", "HEAVY WEAPONS", "Minigun", $"{CategoryHeavy.Scenes.Count} heavy arms", SceneKind.Heavy, menu.LoadCategoryHeavy),
+            ("Pistols", "PISTOLS", SceneNames.PistolMark23, $"{CategoryPistols.Scenes.Count} handguns", SceneKind.Pistol, menu.LoadCategoryPistols),
+            ("Light", "LIGHT WEAPONS", SceneNames.AK47, $"{CategoryLight.Scenes.Count} rifles and SMGs", SceneKind.Rifle, menu.LoadCategoryLight),
+            ("Heavy", "HEAVY WEAPONS", SceneNames.Minigun, $"{CategoryHeavy.Scenes.Count} heavy arms", SceneKind.Heavy, menu.LoadCategoryHeavy),
         };
         for (int i = 0; i < categories.Length; i++)
         {
@@ -50,7 +50,7 @@ public static class CategoriesScene
             var button = WeaponTile.Create(container.GameObject, c.Name, face, new Vector2(x, -(MenuKit.HeaderHeight - MenuKit.FooterHeight) * 0.5f - 10f), ButtonSize, tall: true);
             button.Clicked += c.Load;
         }
-        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneCatalog.Carousel);
+        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneNames.Carousel);
         MenuKit.CreateHints(container.GameObject, "← →  choose     ENTER  open     ESC  back");
     }
 }

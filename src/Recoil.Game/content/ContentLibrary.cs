@@ -54,7 +54,7 @@ public sealed class ContentLibrary
         var floor = Models.Prepare(PropRecipes.Floor());
         var table = Models.Prepare(PropRecipes.Table());
         progress?.Report(0.35f);
-        Sounds.Prepare();
+        Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);

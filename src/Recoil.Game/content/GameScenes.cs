@@ -10,15 +10,6 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>Scene names in build order.</summary>
-    public static readonly IReadOnlyList<string> Names = new[]
-    {
-        "Launch", "Categories_b", "9MMwArms", "CQ16", "ShotGun", "SMG", "HMG", "Minigun", "M64C",
-        "Sniper", "Revolver", "AK47", "PDR", "40Cal", "pistolMark23", "SCRifle", "Carbine", "Commando",
-        "Thumper", "12GaugeSG", "RocketLauncher", "Flamethrower", "Nuke", "Explosions", "ClassicPistol",
-        "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu", "GridMenu",
-    };
-
     /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when a scene first needs it.</summary>
     public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null) =>
         Create(log => AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, log), content ?? new ContentLibrary());
@@ -32,22 +23,22 @@ public static class GameScenes
         AdSettings Ads(SceneContext ctx) => ads ??= readAds(ctx.World.Log);
         var scenes = new List<SceneDefinition>
         {
-            new(Names[0], ctx =>
+            new(SceneNames.Launch, ctx =>
             {
                 LaunchScene.Build(ctx, Ads(ctx));
                 // The menus' weapon pictures are drawn while the launch screen shows, off the main thread.
                 ctx.World.Scenes.Jobs.Run(content.Pictures.PrepareAll);
             }),
-            new(Names[1], ctx => CarouselScene.Build(ctx, Ads(ctx), content.Pictures)),
+            new(SceneNames.Carousel, ctx => CarouselScene.Build(ctx, Ads(ctx), content.Pictures)),
         };
-        foreach (var name in Names.Skip(2))
+        foreach (var name in SceneNames.BuildOrder.Skip(2))
         {
-            if (name == "Nuke")
+            if (name == SceneNames.Nuke)
             {
                 scenes.Add(NukeScene.Define(name, content));
                 continue;
             }
-            if (name == "Explosions")
+            if (name == SceneNames.Explosions)
             {
                 scenes.Add(ExplosionPlayground.Define(name, content));
                 continue;
@@ -65,8 +56,9 @@ public static class GameScenes
                 { Controller: ControllerKind.PistolScript } => ClassicPistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
                 { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
+                { Controller: ControllerKind.Flamethrower } => FlamethrowerScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.
-                not null => new SceneDefinition(name, ctx => PlaceholderScene.BuildPreview(ctx, (WeaponAssets)ctx.Assets!), p => content.PrepareWeapon(row, p)) { IsStandIn = true },
+                not null => new SceneDefinition<WeaponAssets>(name, p => content.PrepareWeapon(row, p), PlaceholderScene.BuildPreview) { IsStandIn = true },
                 null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)) { IsStandIn = true },
             });
         }
@@ -76,10 +68,10 @@ public static class GameScenes
     /// <summary>The menu screens after the carousel, by name; null for any other scene.</summary>
     static SceneDefinition? MenuScene(string name, Func<SceneContext, AdSettings> ads, WeaponPictures pictures) => name switch
     {
-        "Categories" => new(name, ctx => CategoriesScene.Build(ctx, ads(ctx), pictures)),
-        "CategoryPistols" or "CategoryLight" or "CategoryHeavy" => new(name, ctx => ListScreenScene.Build(ctx, ads(ctx), pictures)),
-        "MainMenu" => new(name, ctx => MainMenuScene.Build(ctx, ads(ctx), pictures)),
-        "GridMenu" => new(name, ctx => GridMenuScene.Build(ctx, pictures)),
+        SceneNames.Categories => new(name, ctx => CategoriesScene.Build(ctx, ads(ctx), pictures)),
+        SceneNames.CategoryPistols or SceneNames.CategoryLight or SceneNames.CategoryHeavy => new(name, ctx => ListScreenScene.Build(ctx, ads(ctx), pictures)),
+        SceneNames.MainMenu => new(name, ctx => MainMenuScene.Build(ctx, ads(ctx), pictures)),
+        SceneNames.GridMenu => new(name, ctx => GridMenuScene.Build(ctx, pictures)),
         _ => null,
     };
 }

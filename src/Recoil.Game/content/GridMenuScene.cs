@@ -23,7 +23,7 @@ public static class GridMenuScene
         var toolbar = UiBuild.CreateStretched(root, "Toolbar");
         var back = MenuKit.CreateHeaderButton(toolbar.GameObject, "Back", "‹  BACK", right: false);
         back.IsCancel = true;
-        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneCatalog.Carousel);
+        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneNames.Carousel);
 
         var items = new ItemList { list = Items(ctx, pictures) };
         var list = UiBuild.CreateRect(root, "Grid", Vector2.Zero, Vector2.Zero);

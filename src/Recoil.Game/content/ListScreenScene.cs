@@ -22,8 +22,8 @@ public static class ListScreenScene
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         var (title, subtitle) = ctx.Name switch
         {
-            SceneCatalog.CategoryPistols => ("PISTOLS", "HANDGUNS  |  SEMI-AUTOMATIC AND REVOLVER"),
-            SceneCatalog.CategoryLight => ("LIGHT WEAPONS", "RIFLES, CARBINES AND SUB-MACHINE GUNS"),
+            SceneNames.CategoryPistols => ("PISTOLS", "HANDGUNS  |  SEMI-AUTOMATIC AND REVOLVER"),
+            SceneNames.CategoryLight => ("LIGHT WEAPONS", "RIFLES, CARBINES AND SUB-MACHINE GUNS"),
             _ => ("HEAVY WEAPONS", "MACHINE GUNS, LAUNCHERS AND SHOTGUNS"),
         };
         MenuKit.CreateHeader(root, title, subtitle);
@@ -39,8 +39,8 @@ public static class ListScreenScene
 
         var scenes = ctx.Name switch
         {
-            SceneCatalog.CategoryPistols => CategoryPistols.Scenes,
-            SceneCatalog.CategoryLight => CategoryLight.Scenes,
+            SceneNames.CategoryPistols => CategoryPistols.Scenes,
+            SceneNames.CategoryLight => CategoryLight.Scenes,
             _ => CategoryHeavy.Scenes,
         };
         var buttons = new Button[scenes.Count];
@@ -57,11 +57,11 @@ public static class ListScreenScene
         // The three classes share their fields, not a base: each is wired the same way here.
         switch (ctx.Name)
         {
-            case SceneCatalog.CategoryPistols:
+            case SceneNames.CategoryPistols:
                 var p = root.AddComponent<CategoryPistols>(s => { s.scrollRect = view; s.contentPanel = content; s.theTargets = targets; s.sliderBar = bar; s.ButtonContainer = container.Transform; s.MainMenuAudioSource = audio; s.clickSound = click; s.privacyPolicyUrl = privacyUrl; });
                 Bind(buttons, back, privacy, p.GoBack, p.ShowPrivacyPolicy, p.Load9MMwArmsScene, p.LoadRevolver, p.Load40Cal, p.LoadGun4);
                 break;
-            case SceneCatalog.CategoryLight:
+            case SceneNames.CategoryLight:
                 var l = root.AddComponent<CategoryLight>(s => { s.scrollRect = view; s.contentPanel = content; s.theTargets = targets; s.sliderBar = bar; s.ButtonContainer = container.Transform; s.MainMenuAudioSource = audio; s.clickSound = click; s.privacyPolicyUrl = privacyUrl; });
                 Bind(buttons, back, privacy, l.GoBack, l.ShowPrivacyPolicy, l.LoadAK47, l.LoadCQ16, l.LoadPDR, l.LoadSMG, l.LoadSniper, l.LoadSCRifle, l.Loadm64C, l.LoadCarbine, l.LoadCommando);
                 break;

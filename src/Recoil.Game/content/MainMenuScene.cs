@@ -52,7 +52,7 @@ public static class MainMenuScene
             tile.Clicked += loads[i];
         }
         privacy.Clicked += menu.ShowPrivacyPolicy;
-        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneCatalog.Carousel);
+        back.Clicked += () => ctx.World.Scenes.LoadScene(SceneNames.Carousel);
         MenuKit.CreateHints(root, "ARROWS  choose     ENTER  open     ESC  back");
     }
 }

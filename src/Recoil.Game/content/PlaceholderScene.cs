@@ -16,8 +16,6 @@ namespace Recoil.Game.Content;
 /// </summary>
 public sealed class PlaceholderScene : Behaviour
 {
-    public const string Carousel = "Categories_b";
-
     static readonly Vector4 Idle = new(0.35f, 0.38f, 0.42f, 1f);
     static readonly Vector4 Pressed = new(0.85f, 0.45f, 0.12f, 1f);
 
@@ -85,7 +83,7 @@ public sealed class PlaceholderScene : Behaviour
     /// <summary>Back to the carousel (the back key and the button both lead there).</summary>
     public void GoBack()
     {
-        if (SceneName != Carousel) World.Scenes.LoadScene(Carousel);
+        if (SceneName != SceneNames.Carousel) World.Scenes.LoadScene(SceneNames.Carousel);
     }
 
     protected override void Start()

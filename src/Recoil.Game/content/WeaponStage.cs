@@ -35,6 +35,9 @@ public static class WeaponStage
     /// <summary>Height of the weapon's middle above the bench top.</summary>
     public const float HeightAboveBench = 0.22f;
 
+    /// <summary>The room tone's gain: about -36 dBFS of air and hum under play.</summary>
+    public const float RoomToneVolume = 0.03f;
+
     /// <summary>How far ahead of the weapon's middle the camera aims, as a share of its length.</summary>
     public const float DefaultLead = 0.06f;
 
@@ -60,6 +63,22 @@ public static class WeaponStage
         var shellAudio = weapon.CreateChild("shellAudio").AddComponent<AudioSource>();
         if (weapon.Transform.FindDeep("muzzle") is { } muzzle) fireAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(muzzle.WorldPosition);
         if (weapon.Transform.FindDeep("shellPos") is { } port) shellAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(port.WorldPosition);
+        // The action is heard from the port at the moments its clips move it; over a suppressor's thud it stands out.
+        weapon.AddComponent<ClipSounds>(c =>
+        {
+            c.Sounds = assets.Sounds.Mechanism;
+            c.Source = shellAudio;
+            c.Volume = GunSound.For(assets.Row).Suppressed ? 1.5f : 1f;
+        });
+        // The range is never quite silent.
+        ctx.CreateObject("roomTone").AddComponent<AudioSource>(s =>
+        {
+            s.Clip = assets.Sounds.RoomTone;
+            s.Loop = true;
+            s.Volume = RoomToneVolume;
+            s.PansByPlace = false;
+            s.PlayOnAwake = true;
+        });
 
         // The flash lights its surroundings for as long as it shows.
         if (weapon.Transform.FindDeep("muzzle") is { } flash)

@@ -40,9 +40,9 @@ public sealed class Categories : Behaviour
         ButtonContainer?.GameObject.SetActive(true);
     }
 
-    public void LoadCategoryPistols() => LoadCategory(SceneCatalog.CategoryPistols);
-    public void LoadCategoryLight() => LoadCategory(SceneCatalog.CategoryLight);
-    public void LoadCategoryHeavy() => LoadCategory(SceneCatalog.CategoryHeavy);
+    public void LoadCategoryPistols() => LoadCategory(SceneNames.CategoryPistols);
+    public void LoadCategoryLight() => LoadCategory(SceneNames.CategoryLight);
+    public void LoadCategoryHeavy() => LoadCategory(SceneNames.CategoryHeavy);
 
     void LoadCategory(string scene)
     {

@@ -10,7 +10,7 @@ using Recoil.Platform.UI;
 namespace Recoil.Game.Menus;
 
 /// <summary>
-/// The carousel "Categories_b": a vertical scroll view of rows of scene buttons that settles the
+/// The carousel (<see cref="SceneNames.Carousel"/>): a vertical scroll view of rows of scene buttons that settles the
 /// row nearest the marker line on the view's origin, reopens at the row last left, and opens a
 /// pressed button's scene in the background with a progress bar.
 /// </summary>

@@ -14,7 +14,7 @@ namespace Recoil.Game.Menus;
 public sealed class CategoryHeavy : Behaviour
 {
     /// <summary>The scenes of the buttons, in list order (position 1 first).</summary>
-    public static readonly IReadOnlyList<string> Scenes = new[] { "HMG", "Minigun", "Thumper", "12GaugeSG", "ShotGun" };
+    public static readonly IReadOnlyList<string> Scenes = new[] { SceneNames.HMG, SceneNames.Minigun, SceneNames.Thumper, SceneNames.Shotgun12Gauge, SceneNames.ShotGun };
 
     public ScrollView? scrollRect;
     public RectTransform? contentPanel;
@@ -43,11 +43,11 @@ public sealed class CategoryHeavy : Behaviour
         if (Input.GetKeyUp(KeyCode.Back)) GoBack();
     }
 
-    public void LoadHMG() => LoadWeapon(1, "HMG");
-    public void LoadMiniGun() => LoadWeapon(2, "Minigun");
-    public void LoadThumper() => LoadWeapon(3, "Thumper");
-    public void Load12Gauge() => LoadWeapon(4, "12GaugeSG");
-    public void LoadShotGun() => LoadWeapon(5, "ShotGun");
+    public void LoadHMG() => LoadWeapon(1, SceneNames.HMG);
+    public void LoadMiniGun() => LoadWeapon(2, SceneNames.Minigun);
+    public void LoadThumper() => LoadWeapon(3, SceneNames.Thumper);
+    public void Load12Gauge() => LoadWeapon(4, SceneNames.Shotgun12Gauge);
+    public void LoadShotGun() => LoadWeapon(5, SceneNames.ShotGun);
 
     void LoadWeapon(int position, string scene)
     {
@@ -65,7 +65,7 @@ public sealed class CategoryHeavy : Behaviour
     public void GoBack()
     {
         Click();
-        World.Scenes.LoadScene(SceneCatalog.Categories);
+        World.Scenes.LoadScene(SceneNames.Categories);
     }
 
     public void ShowPrivacyPolicy()

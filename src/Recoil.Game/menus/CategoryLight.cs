@@ -14,7 +14,7 @@ namespace Recoil.Game.Menus;
 public sealed class CategoryLight : Behaviour
 {
     /// <summary>The scenes of the buttons, in list order (position 1 first).</summary>
-    public static readonly IReadOnlyList<string> Scenes = new[] { "AK47", "CQ16", "PDR", "SMG", "Sniper", "SCRifle", "M64C", "Carbine", "Commando" };
+    public static readonly IReadOnlyList<string> Scenes = new[] { SceneNames.AK47, SceneNames.CQ16, SceneNames.PDR, SceneNames.SMG, SceneNames.Sniper, SceneNames.SCRifle, SceneNames.M64C, SceneNames.Carbine, SceneNames.Commando };
 
     public ScrollView? scrollRect;
     public RectTransform? contentPanel;
@@ -43,15 +43,15 @@ public sealed class CategoryLight : Behaviour
         if (Input.GetKeyUp(KeyCode.Back)) GoBack();
     }
 
-    public void LoadAK47() => LoadWeapon(1, "AK47");
-    public void LoadCQ16() => LoadWeapon(2, "CQ16");
-    public void LoadPDR() => LoadWeapon(3, "PDR");
-    public void LoadSMG() => LoadWeapon(4, "SMG");
-    public void LoadSniper() => LoadWeapon(5, "Sniper");
-    public void LoadSCRifle() => LoadWeapon(6, "SCRifle");
-    public void Loadm64C() => LoadWeapon(7, "M64C");
-    public void LoadCarbine() => LoadWeapon(8, "Carbine");
-    public void LoadCommando() => LoadWeapon(9, "Commando");
+    public void LoadAK47() => LoadWeapon(1, SceneNames.AK47);
+    public void LoadCQ16() => LoadWeapon(2, SceneNames.CQ16);
+    public void LoadPDR() => LoadWeapon(3, SceneNames.PDR);
+    public void LoadSMG() => LoadWeapon(4, SceneNames.SMG);
+    public void LoadSniper() => LoadWeapon(5, SceneNames.Sniper);
+    public void LoadSCRifle() => LoadWeapon(6, SceneNames.SCRifle);
+    public void Loadm64C() => LoadWeapon(7, SceneNames.M64C);
+    public void LoadCarbine() => LoadWeapon(8, SceneNames.Carbine);
+    public void LoadCommando() => LoadWeapon(9, SceneNames.Commando);
 
     void LoadWeapon(int position, string scene)
     {
@@ -69,7 +69,7 @@ public sealed class CategoryLight : Behaviour
     public void GoBack()
     {
         Click();
-        World.Scenes.LoadScene(SceneCatalog.Categories);
+        World.Scenes.LoadScene(SceneNames.Categories);
     }
 
     public void ShowPrivacyPolicy()

@@ -14,7 +14,7 @@ namespace Recoil.Game.Menus;
 public sealed class CategoryPistols : Behaviour
 {
     /// <summary>The scenes of the buttons, in list order (position 1 first).</summary>
-    public static readonly IReadOnlyList<string> Scenes = new[] { "9MMwArms", "Revolver", "40Cal", "pistolMark23" };
+    public static readonly IReadOnlyList<string> Scenes = new[] { SceneNames.Pistol9mm, SceneNames.Revolver, SceneNames.Pistol40Cal, SceneNames.PistolMark23 };
 
     public ScrollView? scrollRect;
     public RectTransform? contentPanel;
@@ -43,10 +43,10 @@ public sealed class CategoryPistols : Behaviour
         if (Input.GetKeyUp(KeyCode.Back)) GoBack();
     }
 
-    public void Load9MMwArmsScene() => LoadWeapon(1, "9MMwArms");
-    public void LoadRevolver() => LoadWeapon(2, "Revolver");
-    public void Load40Cal() => LoadWeapon(3, "40Cal");
-    public void LoadGun4() => LoadWeapon(4, "pistolMark23");
+    public void Load9MMwArmsScene() => LoadWeapon(1, SceneNames.Pistol9mm);
+    public void LoadRevolver() => LoadWeapon(2, SceneNames.Revolver);
+    public void Load40Cal() => LoadWeapon(3, SceneNames.Pistol40Cal);
+    public void LoadGun4() => LoadWeapon(4, SceneNames.PistolMark23);
 
     void LoadWeapon(int position, string scene)
     {
@@ -64,7 +64,7 @@ public sealed class CategoryPistols : Behaviour
     public void GoBack()
     {
         Click();
-        World.Scenes.LoadScene(SceneCatalog.Categories);
+        World.Scenes.LoadScene(SceneNames.Categories);
     }
 
     public void ShowPrivacyPolicy()

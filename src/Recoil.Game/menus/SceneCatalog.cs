@@ -12,13 +12,6 @@ public static class SceneCatalog
 {
     public const string ScrollPosKey = "ScrollPos";
 
-    public const string Carousel = "Categories_b";
-    public const string Categories = "Categories";
-    public const string CategoryPistols = "CategoryPistols";
-    public const string CategoryLight = "CategoryLight";
-    public const string CategoryHeavy = "CategoryHeavy";
-    public const string MainMenu = "MainMenu";
-
     /// <summary>Build index of the menu that index-based returns go to.</summary>
     public const int IndexReturnMenu = 1;
 
@@ -26,11 +19,11 @@ public static class SceneCatalog
     public static SceneTarget? BackTarget(int categoryNo) => categoryNo switch
     {
         0 => SceneTarget.Index(IndexReturnMenu),
-        1 => SceneTarget.Named(CategoryPistols),
-        2 => SceneTarget.Named(CategoryLight),
-        3 => SceneTarget.Named(CategoryHeavy),
-        99 => SceneTarget.Named(MainMenu),
-        100 => SceneTarget.Named(Carousel),
+        1 => SceneTarget.Named(SceneNames.CategoryPistols),
+        2 => SceneTarget.Named(SceneNames.CategoryLight),
+        3 => SceneTarget.Named(SceneNames.CategoryHeavy),
+        99 => SceneTarget.Named(SceneNames.MainMenu),
+        100 => SceneTarget.Named(SceneNames.Carousel),
         _ => null,
     };
 

@@ -82,7 +82,7 @@ public sealed class ExplosionScene : Behaviour
         World.Haptics.Pulse(HapticType.Selection);
         if (AdController2.instance is { areAdsDisabled: false } ads) ads.ShowInterstitial();
         fireAudioSource?.PlayOneShot(clickSound, 0.7f);
-        World.Scenes.LoadScene(SceneCatalog.Carousel);
+        World.Scenes.LoadScene(SceneNames.Carousel);
     }
 
     protected override void OnApplicationPause(bool paused)

@@ -27,11 +27,11 @@ public sealed partial class GenericShooter2
         SceneCatalog.LoadNow(World, target);
     }
 
-    public void LoadCatPistols() => LoadCategory(SceneCatalog.CategoryPistols, askEvenWhenDisabled: true);
+    public void LoadCatPistols() => LoadCategory(SceneNames.CategoryPistols, askEvenWhenDisabled: true);
 
-    public void LoadCatLight() => LoadCategory(SceneCatalog.CategoryLight, askEvenWhenDisabled: true);
+    public void LoadCatLight() => LoadCategory(SceneNames.CategoryLight, askEvenWhenDisabled: true);
 
-    public void LoadCatHeavy() => LoadCategory(SceneCatalog.CategoryHeavy, askEvenWhenDisabled: false);
+    public void LoadCatHeavy() => LoadCategory(SceneNames.CategoryHeavy, askEvenWhenDisabled: false);
 
     void LoadCategory(string scene, bool askEvenWhenDisabled)
     {

@@ -64,7 +64,7 @@ public sealed partial class Minigun2 : Behaviour
     public SegmentDisplay? ammoDisplay;
     public Toggle? infiniteAmmoBtn_v2;
     public Toggle? slowMoBtn_v2;
-    public string previousScene = "Categories_b";
+    public string previousScene = SceneNames.Carousel;
     public GameObject? bannerBG;
 
     // State.

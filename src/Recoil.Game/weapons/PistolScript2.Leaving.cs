@@ -29,11 +29,11 @@ public sealed partial class PistolScript2
         SceneCatalog.LoadNow(World, target);
     }
 
-    public void LoadMainMenu() => LoadCategory(SceneCatalog.CategoryPistols, askEvenWhenDisabled: true);
+    public void LoadMainMenu() => LoadCategory(SceneNames.CategoryPistols, askEvenWhenDisabled: true);
 
-    public void LoadCatLight() => LoadCategory(SceneCatalog.CategoryLight, askEvenWhenDisabled: true);
+    public void LoadCatLight() => LoadCategory(SceneNames.CategoryLight, askEvenWhenDisabled: true);
 
-    public void LoadCatHeavy() => LoadCategory(SceneCatalog.CategoryHeavy, askEvenWhenDisabled: false);
+    public void LoadCatHeavy() => LoadCategory(SceneNames.CategoryHeavy, askEvenWhenDisabled: false);
 
     void LoadCategory(string scene, bool askEvenWhenDisabled)
     {

@@ -24,7 +24,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     public const int VoiceCapacity = 64;
 
     /// <summary>How far across the stereo field a source at the view's edge sits (1 would be hard left or right).</summary>
-    public const float ScreenPanSpread = 0.7f;
+    public const float ScreenPanSpread = 0.5f;
 
     // Above the knee the limiter bends the curve towards ±1, which it never reaches.
     const float LimiterKnee = 0.9f;
@@ -73,6 +73,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     }
 
     public bool IsCapturing => _capture is not null;
+
+    /// <summary>Voices started since the world started, every source's and the free-standing ones.</summary>
+    public long VoicesStarted => _nextOrder;
 
     /// <summary>Stereo frames rendered since the world started.</summary>
     public long FramesRendered { get; private set; }

@@ -5,7 +5,7 @@ namespace Recoil.Platform.Scenes;
 /// One scene of the build list: a name, optional asset work that may run off the main thread,
 /// and a build step that makes the scene's objects on the main thread.
 /// </summary>
-public sealed class SceneDefinition
+public class SceneDefinition
 {
     public SceneDefinition(string name, Action<SceneContext> build, Func<AssetProgress, object?>? prepareAssets = null)
     {
@@ -26,6 +26,18 @@ public sealed class SceneDefinition
     public bool IsStandIn { get; init; }
 
     public override string ToString() => Name;
+}
+
+/// <summary>
+/// A scene whose asset step makes what its build step takes, as that type: the loader hands the
+/// build step exactly what the asset step returned (a failed asset step builds nothing).
+/// </summary>
+public sealed class SceneDefinition<TAssets> : SceneDefinition where TAssets : class
+{
+    public SceneDefinition(string name, Func<AssetProgress, TAssets> prepareAssets, Action<SceneContext, TAssets> build)
+        : base(name, ctx => build(ctx, (TAssets)ctx.Assets!), prepareAssets)
+    {
+    }
 }
 
 /// <summary>What a scene's build step gets: the world, the prepared assets, its own name and index.</summary>

@@ -62,6 +62,9 @@ public sealed class SettingsStore
     /// <summary>False when the file must not be replaced (unreadable, read-only, not a file): the values live in memory only.</summary>
     public bool CanSave { get; private set; } = true;
 
+    /// <summary>What the player should be told about the file, in their words, or null (a read-only file is their own choice: nothing).</summary>
+    public string? PlayerNotice { get; private set; }
+
     /// <summary>Whether the last write that ran failed.</summary>
     public bool LastSaveFailed { get; private set; }
 
@@ -294,12 +297,14 @@ public sealed class SettingsStore
             return;
         }
         _log.Error($"settings: {Path} is damaged ({damage}); set aside as {aside}, starting from defaults");
+        PlayerNotice = "Your settings file was damaged. It has been kept aside and the game starts from its defaults.";
     }
 
     void WillNotSave(string why)
     {
         CanSave = false;
         _log.Error($"settings: {why}; running on defaults, changes this run will not be saved");
+        PlayerNotice = "Your settings file could not be used. Changes made in this session will not be saved.";
     }
 
     static string Describe(FileKind kind) => kind switch

@@ -32,6 +32,7 @@ public sealed partial class UiSystem : IWorldSystem
     bool _pressActive;
     Vector2 _pressPosition;
     bool _pointerOverUi;
+    bool _settingsNoticeAsked;
 
     internal UiSystem(World world)
     {
@@ -227,6 +228,12 @@ public sealed partial class UiSystem : IWorldSystem
 
     void IWorldSystem.LateSystemStep(float scaledSeconds, float realSeconds)
     {
+        if (!_settingsNoticeAsked)
+        {
+            // Once, on the first frame, when the interface exists to show it.
+            _settingsNoticeAsked = true;
+            if (_world.Settings.PlayerNotice is { } notice) SettingsNotice.Show(_world, notice);
+        }
         for (int i = 0; i < _scrollViews.Count; i++) _scrollViews[i].Step(realSeconds);
         for (int i = 0; i < _grids.Count; i++) _grids[i].Refresh();
     }

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Recoil.Game;
 using Recoil.Desktop.CommandLine;
 using Recoil.Desktop.Hosting;
 
@@ -61,12 +62,12 @@ public sealed class HostStartTests : IDisposable
         var dump = Path.Combine(_folder, "state.json");
         var script = Path.Combine(_folder, "in.txt");
         File.WriteAllText(script, "3 press\n9 quit\n");
-        var (code, errors) = Run("--headless", "--scene", "40Cal", "--fixed-fps", "64", "--frames", "50", "--script", script, "--dump-state", dump, "--seed", "3");
+        var (code, errors) = Run("--headless", "--scene", SceneNames.Pistol40Cal, "--fixed-fps", "64", "--frames", "50", "--script", script, "--dump-state", dump, "--seed", "3");
         Assert.True(code == 0, errors);
 
         using var json = JsonDocument.Parse(File.ReadAllText(dump));
         var root = json.RootElement;
-        Assert.Equal("40Cal", root.GetProperty("scene").GetProperty("name").GetString());
+        Assert.Equal(SceneNames.Pistol40Cal, root.GetProperty("scene").GetProperty("name").GetString());
         Assert.Equal(13, root.GetProperty("scene").GetProperty("buildIndex").GetInt32());
         Assert.Equal(9, root.GetProperty("frames").GetInt32());
         Assert.Equal(1.0, root.GetProperty("timeScale").GetDouble());

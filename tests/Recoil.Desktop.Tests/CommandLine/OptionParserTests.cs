@@ -1,3 +1,4 @@
+using Recoil.Game;
 using Recoil.Desktop.CommandLine;
 
 namespace Recoil.Desktop.Tests.CommandLine;
@@ -9,12 +10,12 @@ public class OptionParserTests
     {
         var result = OptionParser.Parse(new[]
         {
-            "--scene", "CQ16", "--headless", "--frames", "120", "--fixed-fps", "60", "--script", "in.txt",
+            "--scene", SceneNames.CQ16, "--headless", "--frames", "120", "--fixed-fps", "60", "--script", "in.txt",
             "--audio-capture", "out.wav", "--dump-state", "state.json", "--settings", "s.json", "--seed", "-7", "--bench", "--busy",
         });
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
-        Assert.Equal("CQ16", o.Scene);
+        Assert.Equal(SceneNames.CQ16, o.Scene);
         Assert.True(o.Headless);
         Assert.Equal(120, o.Frames);
         Assert.Equal(60, o.FixedFps);

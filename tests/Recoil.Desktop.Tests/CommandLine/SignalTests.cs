@@ -46,6 +46,7 @@ public sealed class SignalTests : IDisposable
         Assert.True(saved.RootElement.TryGetProperty("LastLaunchAdTime", out _), "the launch screen's own value was saved");
         using var state = JsonDocument.Parse(File.ReadAllText(dump));
         Assert.True(state.RootElement.GetProperty("frames").GetInt32() > 10);
+        Assert.Equal("[1, 2]", state.RootElement.GetProperty("settings").GetProperty("Kept").GetRawText());
         Assert.Contains(state.RootElement.GetProperty("log").EnumerateArray(), l => l.GetString()!.StartsWith("signal: ", StringComparison.Ordinal));
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Game;
 using Recoil.Desktop.Rendering;
 
 namespace Recoil.Desktop.Tests.Rendering;
@@ -34,7 +35,7 @@ public sealed class ShadowFitTests
     [Fact]
     public void In_a_weapon_scene_the_bench_can_take_shadows_and_the_wall_behind_it_cannot()
     {
-        var (test, scene) = SceneDraws.Of("AK47");
+        var (test, scene) = SceneDraws.Of(SceneNames.AK47);
         using var _ = test;
         var casters = scene.Opaque.Where(r => !ShadowMap.IsGround(r)).ToList();
         var fit = ShadowFit.Around(casters, ShadowMap.KeyLight(scene)!.Transform.Forward)!.Value;

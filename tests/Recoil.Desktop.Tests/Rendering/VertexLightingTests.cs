@@ -1,3 +1,4 @@
+using Recoil.Game;
 using Recoil.Desktop.Rendering;
 using Recoil.Platform.Rendering;
 
@@ -20,7 +21,7 @@ public sealed class VertexLightingTests
     {
         // The set fills most of the window: lighting it per pixel would cost a software
         // rasteriser about half of its frame.
-        var (test, scene) = SceneDraws.Of("AK47");
+        var (test, scene) = SceneDraws.Of(SceneNames.AK47);
         using var _ = test;
         var perVertex = scene.Opaque
             .Where(r => LitShader.LightsPerVertex(r, GpuMesh.LongestEdgeOf(r.Mesh!)))

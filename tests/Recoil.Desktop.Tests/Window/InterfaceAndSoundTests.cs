@@ -1,3 +1,4 @@
+using Recoil.Game;
 namespace Recoil.Desktop.Tests.Window;
 
 /// <summary>
@@ -15,7 +16,7 @@ public sealed class BenchRun : IDisposable
         if (Missing is not null) return;
         Folder = Directory.CreateTempSubdirectory("recoil-bench-").FullName;
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "SMG", "--bench", "--busy", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(),
+            "--scene", SceneNames.SMG, "--bench", "--busy", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(),
             "--screenshot", $"20:{Png}", "--audio-capture", Wav, "--settings", Path.Combine(Folder, "settings.json"));
     }
 

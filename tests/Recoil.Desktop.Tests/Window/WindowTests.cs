@@ -1,3 +1,4 @@
+using Recoil.Game;
 using System.Text.Json;
 
 namespace Recoil.Desktop.Tests.Window;
@@ -24,7 +25,7 @@ public sealed class ScriptedRun : IDisposable
         var script = Path.Combine(Folder, "input.txt");
         File.WriteAllText(script, $"# nothing, then one click in the middle of the window\n{Click} click 0.5 0.45\n");
         Result = GameProcess.RunUnderXvfb(
-            "--scene", "CQ16", "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(), "--script", script,
+            "--scene", SceneNames.CQ16, "--fixed-fps", FramesPerSecond.ToString(), "--frames", Frames.ToString(), "--script", script,
             "--screenshot", $"{Idle}:{Shot(Idle)}", "--screenshot", $"{StillIdle}:{Shot(StillIdle)}", "--screenshot", $"{AfterClick}:{Shot(AfterClick)}",
             "--audio-capture", Wav, "--dump-state", DumpJson, "--settings", Path.Combine(Folder, "settings.json"), "--seed", "5");
     }
@@ -76,7 +77,7 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
     }
 
     [SkippableFact]
-    public void A_scripted_shot_is_heard_well_above_the_silence_before_it()
+    public void A_scripted_shot_is_heard_well_above_the_room_tone_before_it()
     {
         RequireRun();
         var wav = Wav.Read(_run.Wav);
@@ -84,8 +85,9 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         Assert.Equal(ScriptedRun.Frames / (double)ScriptedRun.FramesPerSecond, wav.Seconds, 3);
         double before = wav.Level(0, clickSeconds - 0.01);
         double after = wav.Level(clickSeconds, clickSeconds + 0.25);
-        Assert.True(before < 30, $"level {before:0} before the shot");
-        Assert.True(after > 1000, $"level {after:0} after the shot");
+        // Before it only the range's quiet room tone, about -50 dBFS; the shot 26 dB above it at least.
+        Assert.True(before < 300, $"level {before:0} before the shot");
+        Assert.True(after > 1000 && after > 20 * before, $"level {after:0} after the shot, {before:0} before");
     }
 
     [SkippableFact]
@@ -94,7 +96,7 @@ public sealed class WindowTests : IClassFixture<ScriptedRun>
         RequireRun();
         using var json = JsonDocument.Parse(File.ReadAllText(_run.DumpJson));
         var scene = json.RootElement.GetProperty("scene");
-        Assert.Equal("CQ16", scene.GetProperty("name").GetString());
+        Assert.Equal(SceneNames.CQ16, scene.GetProperty("name").GetString());
         Assert.Equal(3, scene.GetProperty("buildIndex").GetInt32());
         Assert.Equal(ScriptedRun.Frames, json.RootElement.GetProperty("frames").GetInt32());
     }

@@ -78,7 +78,7 @@ public class AdController2Tests
     }
 
     [Theory]
-    [InlineData("Categories_b", false)]
+    [InlineData(SceneNames.Carousel, false)]
     [InlineData("Other", true)]
     public void A_banner_that_loads_in_the_carousel_is_hidden_and_elsewhere_stays_visible(string scene, bool visible)
     {
@@ -99,7 +99,7 @@ public class AdController2Tests
         var first = AdFixture.Controller;
         test.World.Scenes.LoadScene("Other");
         test.Step();
-        test.World.Scenes.LoadScene("Launch");
+        test.World.Scenes.LoadScene(SceneNames.Launch);
         test.Step(2);
         Assert.Same(first, AdController2.instance);
         Assert.Single(test.World.Behaviours.OfType<AdController2>());

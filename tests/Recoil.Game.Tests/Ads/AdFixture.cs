@@ -22,7 +22,7 @@ static class AdFixture
         files ??= new MemoryFileStore();
         var scenes = new BuildList(new[]
         {
-            new SceneDefinition("Launch", ctx =>
+            new SceneDefinition(SceneNames.Launch, ctx =>
             {
                 ctx.CreateObject("Ads").AddComponent<AdController2>(c =>
                 {
@@ -37,7 +37,7 @@ static class AdFixture
                 });
                 if (launchScreen is not null) launchScreen(ctx.CreateObject("Splash"));
             }),
-            new SceneDefinition("Categories_b", _ => { }),
+            new SceneDefinition(SceneNames.Carousel, _ => { }),
             new SceneDefinition("Other", _ => { }),
         });
         var test = new TestWorld(scenes, ads: answers ?? Answers(), settings: log => new SettingsStore("settings.json", files, log));

@@ -91,7 +91,7 @@ public sealed class AdSettingsTests : IDisposable
         test.World.Ui.RefreshLayout();
         test.Tap(play.GetComponent<Button>()!.RectTransform.ScreenRect.Centre);
         test.Step();
-        Assert.True(test.World.Scenes.ActiveSceneName == "Categories_b", what);
+        Assert.True(test.World.Scenes.ActiveSceneName == SceneNames.Carousel, what);
         test.AdNetwork.ReleaseAllOnWorkerThread();
         test.Step(3);
         Assert.DoesNotContain(test.Log.Lines, l => l.Text.Contains("failed", StringComparison.Ordinal) && !l.Text.StartsWith("ads:", StringComparison.Ordinal));

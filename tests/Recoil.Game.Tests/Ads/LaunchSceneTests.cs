@@ -53,7 +53,7 @@ public class LaunchSceneTests
         test.World.Ui.RefreshLayout();
         test.Tap(play.GetComponent<Button>()!.RectTransform.ScreenRect.Centre);
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         test.AdNetwork.ReleaseAllOnWorkerThread();
         test.Step();
         Assert.False(ads.bannerView!.IsDrawn);
@@ -71,10 +71,10 @@ public class LaunchSceneTests
         test.KeyDown(key);
         test.Step();
         test.KeyUp(key);
-        Assert.Equal("Launch", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Launch, test.World.Scenes.ActiveSceneName);
         test.StepUntil(() => test.World.Find("PlayButton")!.ActiveSelf);
         test.KeyDown(key);
         test.Step(2);
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 }

@@ -46,7 +46,7 @@ public class LaunchScreenTests
         });
         Assert.Equal(due, test.Find<SplashScript2>().IsScheduled("CheckIfInterstitialIsReady"));
         test.Step();
-        Assert.Equal(due ? "Launch" : "Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(due ? SceneNames.Launch : SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class LaunchScreenTests
         Assert.True(PlayShown(test));
         test.Find<SplashScript2>().StartTheNextScene();
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -75,7 +75,7 @@ public class LaunchScreenTests
         {
             test.Settle();
             test.Step(40);
-            Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         }
         using (var test = WithSplash<SplashScript2>(new MemoryFileStore(), beforeStart: t => { }))
         {
@@ -84,7 +84,7 @@ public class LaunchScreenTests
             test.StepUntil(() => PlayShown(test));
             // 32 runs half a second apart, from half a second: 16 s, then 0.25 s to the button.
             Assert.InRange(test.Frame - start, 16.25 * 64 - 2, 16.25 * 64 + 2);
-            Assert.Equal("Launch", test.World.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Launch, test.World.Scenes.ActiveSceneName);
         }
     }
 
@@ -110,7 +110,7 @@ public class LaunchScreenTests
         using var test = WithSplash<SplashScreen>(files, beforeStart: t =>
             t.World.Settings.SetString(SplashScreen.LastLaunchKey, LaunchScreenSteps.Format(t.Clock.LocalNow.AddMinutes(-minutesAgo))));
         test.Step();
-        Assert.Equal(waits ? "Launch" : "Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(waits ? SceneNames.Launch : SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 
     [Fact]
@@ -127,14 +127,14 @@ public class LaunchScreenTests
         using (var test = WithSplash<SplashScreen>(files))
         {
             test.Step();
-            Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName); // the quit stored "now"
+            Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName); // the quit stored "now"
         }
         var fresh = new MemoryFileStore();
         using (var test = WithSplash<SplashScreen>(fresh))
         {
             // The network never answers: 15 s of checks, then on, with nothing stored.
             test.Step(15 * 64 + 2);
-            Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
             Assert.False(test.World.Settings.HasKey(SplashScreen.LastLaunchKey));
         }
     }
@@ -147,6 +147,6 @@ public class LaunchScreenTests
         using var test = WithSplash<SplashScript>(new MemoryFileStore(), beforeStart: t =>
             t.World.Settings.SetString(SplashScript.LastShownKey, LaunchScreenSteps.Format(t.Clock.LocalNow.AddMinutes(-minutesAgo))));
         test.Step();
-        Assert.Equal(due ? "Launch" : "Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(due ? SceneNames.Launch : SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 }

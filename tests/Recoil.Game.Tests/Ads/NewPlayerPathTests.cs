@@ -52,7 +52,7 @@ public class NewPlayerPathTests
         using (var test = Start(ads, files))
         {
             var world = test.World;
-            Assert.Equal("Launch", world.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Launch, world.Scenes.ActiveSceneName);
             Assert.True(world.Find("LoadingCircle")!.ActiveSelf);
             Assert.False(world.Find("PlayButton")!.ActiveSelf);
 
@@ -65,7 +65,7 @@ public class NewPlayerPathTests
                 Assert.True(world.Ads.Overlay.IsCovering);
                 // The advert covers the play button until it is closed.
                 test.Tap(play);
-                Assert.Equal("Launch", world.Scenes.ActiveSceneName);
+                Assert.Equal(SceneNames.Launch, world.Scenes.ActiveSceneName);
                 test.Tap(CentreOf(test, "Close"));
                 test.Step();
                 Assert.True(test.Log.Contains("Interstitial ad full screen content closed."));
@@ -77,7 +77,7 @@ public class NewPlayerPathTests
 
             test.Tap(play);
             test.Step();
-            Assert.Equal("Categories_b", world.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Carousel, world.Scenes.ActiveSceneName);
             test.ReleaseAdAnswers();
             var banner = AdController2.instance!.bannerView!;
             Assert.True(banner.IsLoaded);
@@ -97,11 +97,11 @@ public class NewPlayerPathTests
             test.Jobs.RunAllOnWorkerThread();
             test.Step();
             Assert.Equal(14, world.Scenes.ActiveBuildIndex);
-            Assert.Equal("pistolMark23", world.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.PistolMark23, world.Scenes.ActiveSceneName);
 
             test.Back();
             test.Step(10);
-            Assert.Equal("Categories_b", world.Scenes.ActiveSceneName);
+            Assert.Equal(SceneNames.Carousel, world.Scenes.ActiveSceneName);
             Assert.Equal(0f, RowAboveCentre(test.Find<Categoriesb>(), 4), 0.5f);
             Assert.False(banner.IsDrawn);
 
@@ -115,7 +115,7 @@ public class NewPlayerPathTests
         Assert.Equal(launchAdTime, restarted.World.Settings.GetInt(SplashScript2.LastLaunchAdTimeKey));
         // A launch advert is not due again so soon: straight on to the carousel, at the row left.
         restarted.Step(10);
-        Assert.Equal("Categories_b", restarted.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, restarted.World.Scenes.ActiveSceneName);
         Assert.Equal(0f, RowAboveCentre(restarted.Find<Categoriesb>(), 4), 0.5f);
     }
 }

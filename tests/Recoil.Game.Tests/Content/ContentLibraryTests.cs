@@ -30,7 +30,7 @@ public class ContentLibraryTests
     public void Preparing_reports_progress_up_to_done()
     {
         var progress = new AssetProgress();
-        new ContentLibrary().PrepareWeapon(Roster.Find("Minigun")!, progress);
+        new ContentLibrary().PrepareWeapon(Roster.Find(SceneNames.Minigun)!, progress);
         Assert.Equal(1f, progress.Fraction);
     }
 }

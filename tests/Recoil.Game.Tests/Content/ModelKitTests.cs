@@ -66,7 +66,7 @@ public class ModelKitTests
     public void A_kit_makes_each_recipe_once_for_all_threads()
     {
         var kit = new ModelKit();
-        var recipe = Roster.Find("AK47")!.Model;
+        var recipe = Roster.Find(SceneNames.AK47)!.Model;
         var seen = new PreparedModel[8];
         Parallel.For(0, seen.Length, n => seen[n] = kit.Prepare(recipe));
         Assert.All(seen, m => Assert.Same(seen[0], m));
@@ -93,7 +93,7 @@ public class ModelKitTests
     [Fact]
     public void The_magazine_model_sits_inside_the_magazine_so_both_move_together()
     {
-        var model = new ModelKit().Prepare(Roster.Find("AK47")!.Model);
+        var model = new ModelKit().Prepare(Roster.Find(SceneNames.AK47)!.Model);
         using var test = TestWorld.WithScene(ctx => model.Instantiate(ctx.World));
         var clipShell = test.World.Objects[0].Transform.FindDeep("clipShell")!;
         Assert.Equal("magazine", clipShell.Parent!.Name);

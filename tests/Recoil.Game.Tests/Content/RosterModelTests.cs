@@ -68,19 +68,19 @@ public class RosterModelTests
         foreach (var row in Roster.Rows)
         {
             Assert.True(names.Add(row.Scene), $"{row.Scene} twice");
-            Assert.Contains(row.Scene, GameScenes.Names);
+            Assert.Contains(row.Scene, SceneNames.BuildOrder);
             Assert.True(row.ClipSize > 0 && row.FireClipSeconds > 0f && row.ReloadClipSeconds > 0f);
         }
     }
 
     [Theory]
-    [InlineData("AK47", 30, 600f)]
-    [InlineData("Minigun", 500, 2000f)]
-    [InlineData("HMG", 100, 500f)]
-    [InlineData("ShotGun", 8, 67f)]
-    [InlineData("Sniper", 5, 48f)]
-    [InlineData("9MMwArms", 15, 412f)]
-    [InlineData("Revolver", 6, 171f)]
+    [InlineData(SceneNames.AK47, 30, 600f)]
+    [InlineData(SceneNames.Minigun, 500, 2000f)]
+    [InlineData(SceneNames.HMG, 100, 500f)]
+    [InlineData(SceneNames.ShotGun, 8, 67f)]
+    [InlineData(SceneNames.Sniper, 5, 48f)]
+    [InlineData(SceneNames.Pistol9mm, 15, 412f)]
+    [InlineData(SceneNames.Revolver, 6, 171f)]
     public void Capacities_and_rates_are_those_of_the_real_arms(string scene, int clip, float roundsPerMinute)
     {
         var row = Roster.Find(scene)!;
@@ -106,9 +106,9 @@ public class RosterModelTests
         var sizes = new Dictionary<string, Vector3>();
         foreach (var row in Roster.Rows) sizes[row.Scene] = kit.Prepare(row.Model).Bounds.Size;
         // Pistol under revolver under carbine under rifle under sniper rifle, by length.
-        Assert.True(sizes["9MMwArms"].X < sizes["Revolver"].X);
-        Assert.True(sizes["SMG"].X < sizes["CQ16"].X);
-        Assert.True(sizes["CQ16"].X < sizes["Sniper"].X);
+        Assert.True(sizes[SceneNames.Pistol9mm].X < sizes[SceneNames.Revolver].X);
+        Assert.True(sizes[SceneNames.SMG].X < sizes[SceneNames.CQ16].X);
+        Assert.True(sizes[SceneNames.CQ16].X < sizes[SceneNames.Sniper].X);
         // No two weapons share an outline to the millimetre.
         var outlines = new HashSet<(int, int)>();
         foreach (var (scene, size) in sizes)

@@ -1,6 +1,7 @@
 using Recoil.Game.Content;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Services;
+using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
@@ -19,13 +20,13 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     public static TheoryData<Calibre> Calibres() => new(Fired);
 
     [Fact]
-    public void Every_sound_is_finite_audible_and_unclipped_48k_mono()
+    public void Every_sound_is_finite_audible_and_unclipped_48k_shots_in_stereo_the_rest_mono()
     {
         Assert.NotEmpty(_bank.All);
         foreach (var clip in _bank.All)
         {
             Assert.Equal(48000, clip.SampleRate);
-            Assert.Equal(1, clip.Channels);
+            Assert.Equal(clip.Name.StartsWith("shot-", StringComparison.Ordinal) ? 2 : 1, clip.Channels);
             double sum = 0;
             float peak = 0f;
             foreach (var x in clip.Samples)
@@ -94,7 +95,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     [Fact]
     public void Loops_join_end_to_start_without_a_click()
     {
-        foreach (var loop in new[] { _bank.MinigunServoLoop, _bank.FlameLoop, _bank.BoomLoop, _bank.Wind, _bank.NuclearAlarm })
+        foreach (var loop in new[] { _bank.MinigunServoLoop, _bank.FlameLoop, _bank.BoomLoop, _bank.Wind, _bank.NuclearAlarm, _bank.RoomTone })
         {
             var s = loop.Samples;
             double stepSum = 0;
@@ -117,9 +118,98 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.True(_bank.CasingDrops.Count >= 4);
         Assert.True(_bank.DistantExplosions.Count >= 4);
         Assert.Single(_bank.Shots(Calibre.Fuel), _bank.FlameLoop);
-        foreach (var clip in new[] { _bank.Reload, _bank.EmptyClick, _bank.UiClick, _bank.SlowMotionDown, _bank.SlowMotionUp, _bank.NuclearExplosion })
+        Assert.Equal(Enum.GetValues<MechanismSound>().Length, _bank.Mechanism.Length);
+        foreach (var clip in new[] { _bank.Reload, _bank.EmptyClick, _bank.UiClick, _bank.UiHover, _bank.RoomTone, _bank.SlowMotionDown, _bank.SlowMotionUp, _bank.NuclearExplosion })
             Assert.Contains(clip, _bank.All);
         Assert.True(_bank.NuclearExplosion.LengthSeconds > _bank.DistantExplosions[0].LengthSeconds);
+    }
+
+    /// <summary>
+    /// Two calibres are further apart in the shape of their spectra (third-octave bands,
+    /// level-matched) than two takes of one calibre, by a margin an ear hears.
+    /// </summary>
+    [Fact]
+    public void Calibres_lie_plainly_further_apart_than_the_takes_of_one()
+    {
+        var calibres = new[] { Calibre.Nine, Calibre.FortyFive, Calibre.Revolver, Calibre.Rifle556, Calibre.Rifle762, Calibre.Gauge12, Calibre.Fifty };
+        var spectra = calibres.ToDictionary(c => c, c => (IReadOnlyList<double[]>)_bank.Shots(c).Select(t => SoundMeasures.Bands(t.Samples)).ToList());
+        double within = calibres.Max(c => SoundMeasures.MeanDistance(spectra[c], spectra[c]));
+        double between = double.MaxValue;
+        string closest = "";
+        foreach (var a in calibres)
+            foreach (var b in calibres)
+                if (a < b && SoundMeasures.MeanDistance(spectra[a], spectra[b]) is var d && d < between) (between, closest) = (d, $"{a} and {b}");
+        Assert.True(between > 1.5 * within, $"{closest} lie {between:0.0} dB apart; takes of one calibre up to {within:0.0} dB");
+    }
+
+    public static TheoryData<string, string> Barrels() => new()
+    {
+        { "Commando", "CQ16" },   // 10.5 in against 14.5 in
+        { "PDR", "CQ16" },        // 11.5 in against 14.5 in
+        { "12GaugeSG", "ShotGun" },
+    };
+
+    /// <summary>The shorter barrel of each pair is louder over its first 60 ms; the longer one is sharper: its crack stands higher over its blast.</summary>
+    [Theory]
+    [MemberData(nameof(Barrels))]
+    public void A_short_barrel_is_louder_and_harsher_a_long_one_sharper(string first, string second)
+    {
+        var a = Roster.Find(first)!;
+        var b = Roster.Find(second)!;
+        var (shortRow, longRow) = GunSound.For(a).BarrelMetres < GunSound.For(b).BarrelMetres ? (a, b) : (b, a);
+        var shortTakes = _bank.Shots(shortRow);
+        var longTakes = _bank.Shots(longRow);
+        double Loud(IReadOnlyList<AudioClip> takes) => takes.Average(t => SoundMeasures.Rms(t.Samples, 0, 0, 2880));
+        double Sharp(IReadOnlyList<AudioClip> takes) => takes.Average(t => CrackOverBlast(t.Samples));
+        Assert.True(Loud(shortTakes) > Loud(longTakes), $"{shortRow.Scene} is not louder than {longRow.Scene}");
+        Assert.True(Sharp(longTakes) > Sharp(shortTakes), $"{longRow.Scene}'s crack ({Sharp(longTakes):0.0000}) is not sharper than {shortRow.Scene}'s ({Sharp(shortTakes):0.0000})");
+        // And the two are not one sound.
+        var sa = shortTakes.Select(t => SoundMeasures.Bands(t.Samples)).ToList();
+        var sb = longTakes.Select(t => SoundMeasures.Bands(t.Samples)).ToList();
+        Assert.True(SoundMeasures.MeanDistance(sa, sb) > 0.6 * SoundMeasures.MeanDistance(sa, sa));
+    }
+
+    [Fact]
+    public void The_suppressed_pistol_is_a_muffled_thud_under_its_action()
+    {
+        var suppressed = _bank.Shots(Roster.Find("pistolMark23")!);
+        var open = _bank.Shots(Roster.Find("ClassicPistol")!);
+        double Rms(IReadOnlyList<AudioClip> takes) => takes.Average(t => SoundMeasures.Rms(t.Samples, 0, 0, 4800));
+        double Centroid(IReadOnlyList<AudioClip> takes) => takes.Average(t => SpectralCentroid(t.Samples));
+        Assert.True(20 * Math.Log10(Rms(open) / Rms(suppressed)) > 8, "the suppressor takes less than 8 dB off");
+        Assert.True(Centroid(suppressed) < 0.6 * Centroid(open), $"centroid {Centroid(suppressed):0} Hz against {Centroid(open):0} Hz");
+        // The slide's clack stands out: its peak, at the level it plays, is near the thud's.
+        var slide = _bank.Mechanism[(int)MechanismSound.SlideBack];
+        float slidePeak = slide.Samples.Max(MathF.Abs) * MechanismCues.VolumeOf(MechanismSound.SlideBack) * 1.5f;
+        float thudPeak = suppressed.Max(t => t.Samples.Max(MathF.Abs));
+        Assert.True(slidePeak > 0.25f * thudPeak, $"the slide peaks at {slidePeak:0.00} under a {thudPeak:0.00} thud");
+    }
+
+    /// <summary>The energy above 4 kHz in the first 2 ms against all of the first 30 ms: the crack over the blast.</summary>
+    static double CrackOverBlast(float[] stereo)
+    {
+        double high = 0, all = 0, lp = 0;
+        double a = 1 - Math.Exp(-2 * Math.PI * 4000 / 48000.0);
+        for (int f = 0; f < 1440; f++)
+        {
+            double x = (stereo[f * 2] + stereo[f * 2 + 1]) * 0.5;
+            lp += a * (x - lp);
+            if (f < 96) high += (x - lp) * (x - lp);
+            all += x * x;
+        }
+        return high / all;
+    }
+
+    static double SpectralCentroid(float[] stereo)
+    {
+        var p = SoundMeasures.Power(stereo);
+        double num = 0, den = 0;
+        for (int k = 1; k < p.Length; k++)
+        {
+            num += k * 48000.0 / SoundMeasures.FftSize * p[k];
+            den += p[k];
+        }
+        return num / den;
     }
 
     [Fact]

@@ -49,6 +49,8 @@ public class WeaponClipTests
                     p.AddClip(Clips.Ready);
                 });
                 Probe = Root.AddComponent<MagazineProbe>();
+                // The stage's receiver of the clips' sound events, silent here.
+                Root.AddComponent<ClipSounds>();
             });
         }
 
@@ -108,10 +110,10 @@ public class WeaponClipTests
     }
 
     [Theory]
-    [InlineData("9MMwArms", "slide")]
-    [InlineData("AK47", "bolt")]
-    [InlineData("ShotGun", "pump")]
-    [InlineData("Sniper", "bolt")]
+    [InlineData(SceneNames.Pistol9mm, "slide")]
+    [InlineData(SceneNames.AK47, "bolt")]
+    [InlineData(SceneNames.ShotGun, "pump")]
+    [InlineData(SceneNames.Sniper, "bolt")]
     public void The_fire_clip_runs_the_action_back_and_home(string scene, string part)
     {
         using var rig = new Rig(scene);
@@ -128,7 +130,7 @@ public class WeaponClipTests
     [Fact]
     public void The_reload_clip_drops_the_magazine_and_hides_it_while_it_is_out()
     {
-        using var rig = new Rig("AK47");
+        using var rig = new Rig(SceneNames.AK47);
         var magazine = rig.Part("magazine");
         float lowest = 0f, rest = magazine.LocalPosition.Y;
         rig.Player.Play(rig.Clips.Reload.Name);
@@ -144,7 +146,7 @@ public class WeaponClipTests
     [Fact]
     public void A_controller_whose_deactivateShell_is_a_routine_hides_the_magazine_model_while_it_is_out()
     {
-        using var rig = new Rig("SMG");
+        using var rig = new Rig(SceneNames.SMG);
         var clipShell = rig.Part("clipShell");
         rig.Root.AddComponent<RoutineMagazine>(r => r.ClipShell = clipShell);
         rig.Player.Play(rig.Clips.Reload.Name);

@@ -11,10 +11,10 @@ namespace Recoil.Game.Tests.Content;
 public class WeaponStageTests
 {
     [Theory]
-    [InlineData("9MMwArms")]
-    [InlineData("Sniper")]
-    [InlineData("Minigun")]
-    [InlineData("RocketLauncher")]
+    [InlineData(SceneNames.Pistol9mm)]
+    [InlineData(SceneNames.Sniper)]
+    [InlineData(SceneNames.Minigun)]
+    [InlineData(SceneNames.RocketLauncher)]
     public void The_camera_frames_the_whole_weapon_in_a_16_by_9_window(string scene)
     {
         var assets = SharedContent.Library.PrepareWeapon(Roster.Find(scene)!);
@@ -44,7 +44,7 @@ public class WeaponStageTests
     [Fact]
     public void The_muzzle_light_is_lit_only_while_the_flash_shows()
     {
-        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("AK47")!);
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find(SceneNames.AK47)!);
         WeaponStageObjects stage = null!;
         using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
         var flash = stage.Part("muzzle")!.GameObject;
@@ -60,7 +60,7 @@ public class WeaponStageTests
     [Fact]
     public void The_flamethrower_burns_from_its_nozzle()
     {
-        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("Flamethrower")!);
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find(SceneNames.Flamethrower)!);
         WeaponStageObjects stage = null!;
         using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
         test.StepSeconds(0.5);
@@ -72,7 +72,7 @@ public class WeaponStageTests
     [Fact]
     public void A_casing_dropped_over_the_bench_comes_to_rest_on_it()
     {
-        var assets = SharedContent.Library.PrepareWeapon(Roster.Find("AK47")!);
+        var assets = SharedContent.Library.PrepareWeapon(Roster.Find(SceneNames.AK47)!);
         WeaponStageObjects stage = null!;
         using var test = TestWorld.WithScene(ctx => stage = WeaponStage.Build(ctx, assets));
         var port = stage.Part("shellPos")!;

@@ -28,8 +28,8 @@ sealed class CarouselFixture : IDisposable
         var ads = new AdSettings { PrivacyPolicies = new[] { GamePrivacy, AdsPrivacy } };
         var scenes = new List<SceneDefinition>
         {
-            new("Launch", _ => { }),
-            new("Categories_b", ctx => CarouselScene.Build(ctx, ads)),
+            new(SceneNames.Launch, _ => { }),
+            new(SceneNames.Carousel, ctx => CarouselScene.Build(ctx, ads)),
         };
         for (int i = 0; i < scenesAfter; i++)
             scenes.Add(new SceneDefinition("Scene" + (i + 2), _ => { }, p =>
@@ -147,7 +147,7 @@ public class CarouselTests
         f.PlaceContent(CarouselFixture.SnapOf(1));
         f.Test.Tap(f.CentreOf(f.ButtonFor(4)));
         // The scene is still loading: a game killed now still comes back to this row.
-        Assert.Equal("Categories_b", f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, f.World.Scenes.ActiveSceneName);
         Assert.Equal(1, new SettingsStore("settings.json", files, new Log()).GetInt(SceneCatalog.ScrollPosKey));
     }
 
@@ -182,7 +182,7 @@ public class CarouselTests
         f.Menu.LoadScene(7);
         Assert.Equal(1, f.World.Settings.GetInt(SceneCatalog.ScrollPosKey));
         f.Test.Step(3);
-        Assert.Equal("Categories_b", f.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, f.World.Scenes.ActiveSceneName);
 
         f.AssetGate.Set();
         worker.Join();

@@ -17,7 +17,7 @@ public class ConsentTests
     [InlineData(false, 0)]
     public void On_categories_closing_the_dialog_stores_the_toggle_as_the_ad_consent(bool leaveOn, int stored)
     {
-        using var f = new MenuFixture(SceneCatalog.Categories);
+        using var f = new MenuFixture(SceneNames.Categories);
         f.Click("Privacy");
         Assert.True(f.Test.Find<Categories>().GDPRShowing);
         Assert.NotNull(f.World.Find("Ads toggle"));
@@ -32,17 +32,17 @@ public class ConsentTests
     [Fact]
     public void On_the_carousel_the_dialog_has_only_links_and_stores_the_earlier_answer()
     {
-        using var f = new MenuFixture(SceneCatalog.Carousel);
+        using var f = new MenuFixture(SceneNames.Carousel);
         f.Click("Privacy");
         Assert.Null(f.World.Find("Ads toggle"));
         CloseDialog(f);
         Assert.Equal(0, f.World.Settings.GetInt(Categories.AdConsentKey, -1));
 
-        f.World.Scenes.LoadScene(SceneCatalog.Categories);
+        f.World.Scenes.LoadScene(SceneNames.Categories);
         f.Test.Step();
         f.Click("Privacy");
         CloseDialog(f);
-        f.World.Scenes.LoadScene(SceneCatalog.Carousel);
+        f.World.Scenes.LoadScene(SceneNames.Carousel);
         f.Test.Step();
         f.World.Settings.SetInt(Categories.AdConsentKey, 0);
         f.Click("Privacy");
@@ -53,7 +53,7 @@ public class ConsentTests
     [Fact]
     public void The_terms_of_service_closing_stores_consent_whatever_was_answered()
     {
-        using var f = new MenuFixture(SceneCatalog.Categories);
+        using var f = new MenuFixture(SceneNames.Categories);
         f.Click("Privacy");
         f.Click("Ads toggle");
         CloseDialog(f);

@@ -8,7 +8,7 @@ namespace Recoil.Game.Tests.Menus;
 [Collection("single instances")]
 public class GridMenuTests
 {
-    const string Grid = "GridMenu";
+    const string Grid = SceneNames.GridMenu;
 
     static RecycleGrid GridOf(MenuFixture f) => f.Object("Grid").GetComponent<RecycleGrid>()!;
 
@@ -35,7 +35,7 @@ public class GridMenuTests
     {
         using var f = new MenuFixture(Grid);
         var controller = f.Test.Find<CategoriesController>();
-        Assert.Equal(GameScenes.Names.Count - 3, controller.numberOfBoards);
+        Assert.Equal(SceneNames.BuildOrder.Count - 3, controller.numberOfBoards);
         Assert.Equal(controller.numberOfBoards, GridOf(f).ItemCount);
     }
 

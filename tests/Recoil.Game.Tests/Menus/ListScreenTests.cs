@@ -14,9 +14,9 @@ public class ListScreenTests
         {
             for (int i = 0; i < scenes.Count; i++) data.Add(screen, i + 1, scenes[i]);
         }
-        Add(SceneCatalog.CategoryPistols, CategoryPistols.Scenes);
-        Add(SceneCatalog.CategoryLight, CategoryLight.Scenes);
-        Add(SceneCatalog.CategoryHeavy, CategoryHeavy.Scenes);
+        Add(SceneNames.CategoryPistols, CategoryPistols.Scenes);
+        Add(SceneNames.CategoryLight, CategoryLight.Scenes);
+        Add(SceneNames.CategoryHeavy, CategoryHeavy.Scenes);
         return data;
     }
 
@@ -39,28 +39,28 @@ public class ListScreenTests
     }
 
     [Theory]
-    [InlineData(SceneCatalog.CategoryLight, 4)]
-    [InlineData(SceneCatalog.CategoryLight, 8)]
-    [InlineData(SceneCatalog.CategoryPistols, 3)]
-    [InlineData(SceneCatalog.CategoryHeavy, 2)]
+    [InlineData(SceneNames.CategoryLight, 4)]
+    [InlineData(SceneNames.CategoryLight, 8)]
+    [InlineData(SceneNames.CategoryPistols, 3)]
+    [InlineData(SceneNames.CategoryHeavy, 2)]
     public void On_entry_the_list_puts_the_stored_button_on_the_views_origin(string screen, int stored)
     {
         using var f = new MenuFixture(screen, savedPosition: stored);
         var view = f.Object("List").GetComponent<ScrollView>()!;
-        var scenes = screen switch { SceneCatalog.CategoryLight => CategoryLight.Scenes, SceneCatalog.CategoryPistols => CategoryPistols.Scenes, _ => CategoryHeavy.Scenes };
+        var scenes = screen switch { SceneNames.CategoryLight => CategoryLight.Scenes, SceneNames.CategoryPistols => CategoryPistols.Scenes, _ => CategoryHeavy.Scenes };
         f.Test.Step(60);
         f.World.Ui.RefreshLayout();
         var viewRect = view.ViewRect.ScreenRect;
         var target = RectTransform.On(f.Object(scenes[stored])).ScreenRect;
         // Where the list's ends allow, the button sits on the origin; at its ends the view's edges hold it, fully in view.
         Assert.True(target.Y >= viewRect.Y - 0.5f && target.Y + target.Height <= viewRect.Y + viewRect.Height + 0.5f, $"button {target} outside the view {viewRect}");
-        if (screen == SceneCatalog.CategoryLight && stored == 4) Assert.Equal(viewRect.Centre.Y, target.Centre.Y, 0.5f);
+        if (screen == SceneNames.CategoryLight && stored == 4) Assert.Equal(viewRect.Centre.Y, target.Centre.Y, 0.5f);
     }
 
     [Theory]
-    [InlineData(SceneCatalog.CategoryHeavy, 9)]
-    [InlineData(SceneCatalog.CategoryPistols, 4)]
-    [InlineData(SceneCatalog.CategoryLight, -1)]
+    [InlineData(SceneNames.CategoryHeavy, 9)]
+    [InlineData(SceneNames.CategoryPistols, 4)]
+    [InlineData(SceneNames.CategoryLight, -1)]
     public void A_stored_position_outside_the_list_leaves_it_at_its_start(string screen, int stored)
     {
         using var f = new MenuFixture(screen, savedPosition: stored);
@@ -76,22 +76,22 @@ public class ListScreenTests
     [Fact]
     public void A_second_press_during_a_load_loads_nothing_but_the_light_list_still_stores_its_position()
     {
-        using (var light = new MenuFixture(SceneCatalog.CategoryLight))
+        using (var light = new MenuFixture(SceneNames.CategoryLight))
         {
             var menu = light.Test.Find<CategoryLight>();
             menu.LoadAK47();
             menu.LoadCommando();
             Assert.Equal(8, light.ScrollPos);
             light.FinishLoads();
-            Assert.Equal("AK47", light.Active);
+            Assert.Equal(SceneNames.AK47, light.Active);
         }
-        using var pistols = new MenuFixture(SceneCatalog.CategoryPistols);
+        using var pistols = new MenuFixture(SceneNames.CategoryPistols);
         var p = pistols.Test.Find<CategoryPistols>();
         p.LoadRevolver();
         p.Load40Cal();
         Assert.Equal(1, pistols.ScrollPos);
         pistols.FinishLoads();
-        Assert.Equal("Revolver", pistols.Active);
+        Assert.Equal(SceneNames.Revolver, pistols.Active);
     }
 
     [Theory]
@@ -99,19 +99,19 @@ public class ListScreenTests
     [InlineData(true)]
     public void The_back_key_or_the_back_button_goes_to_categories_at_once_even_during_a_load(bool button)
     {
-        using var f = new MenuFixture(SceneCatalog.CategoryHeavy);
+        using var f = new MenuFixture(SceneNames.CategoryHeavy);
         f.Test.Find<CategoryHeavy>().LoadHMG();
         if (button) f.Test.Find<CategoryHeavy>().GoBack();
         else f.Test.Back();
         f.Test.Step();
-        Assert.Equal(SceneCatalog.Categories, f.Active);
+        Assert.Equal(SceneNames.Categories, f.Active);
         Assert.Equal(0, f.ScrollPos);
     }
 
     [Fact]
     public void The_privacy_button_opens_the_games_privacy_address()
     {
-        using var f = new MenuFixture(SceneCatalog.CategoryPistols);
+        using var f = new MenuFixture(SceneNames.CategoryPistols);
         f.Click("Privacy");
         Assert.Equal(new[] { MenuFixture.GamePrivacy }, f.Test.Browser.Opened.Select(u => u.OriginalString));
     }
@@ -119,12 +119,12 @@ public class ListScreenTests
     [Fact]
     public void Coming_back_from_a_weapon_opens_the_list_at_that_weapons_button()
     {
-        using var f = new MenuFixture(SceneCatalog.CategoryLight, savedPosition: 4);
+        using var f = new MenuFixture(SceneNames.CategoryLight, savedPosition: 4);
         f.Test.Step(30);
         f.Click("Sniper");
         f.FinishLoads();
-        Assert.Equal("Sniper", f.Active);
-        f.World.Scenes.LoadScene(SceneCatalog.CategoryLight);
+        Assert.Equal(SceneNames.Sniper, f.Active);
+        f.World.Scenes.LoadScene(SceneNames.CategoryLight);
         f.Test.Step();
         Assert.Equal(4, f.ScrollPos);
         f.Test.Step(60);

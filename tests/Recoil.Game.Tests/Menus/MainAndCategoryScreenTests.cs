@@ -22,34 +22,34 @@ public class MainAndCategoryScreenTests
     [MemberData(nameof(MainMenuButtons))]
     public void Each_main_menu_button_opens_its_build_index_in_the_background(string operation, int buildIndex)
     {
-        using var f = new MenuFixture(SceneCatalog.MainMenu);
+        using var f = new MenuFixture(SceneNames.MainMenu);
         Assert.False(f.Object("ProgressBar").ActiveSelf);
         f.Click(operation);
         Assert.True(f.Object("ProgressBar").ActiveSelf);
         Assert.True(f.Test.Find<MainMenu>().loadScene);
         f.FinishLoads();
         Assert.Equal(buildIndex, f.World.Scenes.ActiveBuildIndex);
-        Assert.Equal(GameScenes.Names[buildIndex], f.Active);
+        Assert.Equal(SceneNames.BuildOrder[buildIndex], f.Active);
     }
 
     [Fact]
     public void Main_menu_buttons_pressed_during_a_load_are_ignored()
     {
-        using var f = new MenuFixture(SceneCatalog.MainMenu);
+        using var f = new MenuFixture(SceneNames.MainMenu);
         var menu = f.Test.Find<MainMenu>();
         menu.LoadSniper();
         menu.LoadAK47();
         f.FinishLoads();
-        Assert.Equal("Sniper", f.Active);
+        Assert.Equal(SceneNames.Sniper, f.Active);
     }
 
     [Theory]
-    [InlineData("Pistols", SceneCatalog.CategoryPistols)]
-    [InlineData("Light", SceneCatalog.CategoryLight)]
-    [InlineData("Heavy", SceneCatalog.CategoryHeavy)]
+    [InlineData("Pistols", SceneNames.CategoryPistols)]
+    [InlineData("Light", SceneNames.CategoryLight)]
+    [InlineData("Heavy", SceneNames.CategoryHeavy)]
     public void Each_category_button_opens_its_list_and_entering_categories_resets_the_saved_position(string button, string list)
     {
-        using var f = new MenuFixture(SceneCatalog.Categories, savedPosition: 7);
+        using var f = new MenuFixture(SceneNames.Categories, savedPosition: 7);
         Assert.Equal(0, f.ScrollPos);
         f.Click(button);
         Assert.False(f.Object("ButtonContainer").ActiveSelf);
@@ -61,23 +61,23 @@ public class MainAndCategoryScreenTests
     [Fact]
     public void Two_quick_taps_on_two_categories_load_only_the_first()
     {
-        using var f = new MenuFixture(SceneCatalog.Categories);
+        using var f = new MenuFixture(SceneNames.Categories);
         var menu = f.Test.Find<Categories>();
         menu.LoadCategoryHeavy();
         menu.LoadCategoryPistols();
         f.FinishLoads();
-        Assert.Equal(SceneCatalog.CategoryHeavy, f.Active);
+        Assert.Equal(SceneNames.CategoryHeavy, f.Active);
     }
 
     [Theory]
-    [InlineData(SceneCatalog.Categories)]
-    [InlineData(SceneCatalog.MainMenu)]
+    [InlineData(SceneNames.Categories)]
+    [InlineData(SceneNames.MainMenu)]
     public void Categories_and_the_main_menu_ignore_the_back_key_themselves_but_their_back_button_leads_to_the_carousel(string screen)
     {
         using var f = new MenuFixture(screen);
         f.Click("BackButton");
         f.Test.Step();
-        Assert.Equal(SceneCatalog.Carousel, f.Active);
+        Assert.Equal(SceneNames.Carousel, f.Active);
     }
 
     [Fact]

@@ -12,13 +12,13 @@ public class MenuControlsTests
     [Fact]
     public void Escape_closes_the_help_panel_and_only_the_panel()
     {
-        using var f = new MenuFixture(SceneCatalog.Carousel);
+        using var f = new MenuFixture(SceneNames.Carousel);
         f.Click("Help");
         var panel = f.Object("HowToPlay");
         Assert.True(panel.ActiveSelf);
         f.Test.Back();
         Assert.False(panel.ActiveSelf);
-        Assert.Equal(SceneCatalog.Carousel, f.Active);
+        Assert.Equal(SceneNames.Carousel, f.Active);
         // Return presses the panel's own button, its default, the same way.
         f.Click("Help");
         f.Test.KeyDown(KeyCode.Return);
@@ -29,8 +29,8 @@ public class MenuControlsTests
     }
 
     [Theory]
-    [InlineData(SceneCatalog.Carousel, "List")]
-    [InlineData(SceneCatalog.CategoryLight, "List")]
+    [InlineData(SceneNames.Carousel, "List")]
+    [InlineData(SceneNames.CategoryLight, "List")]
     [InlineData("GridMenu", "Grid")]
     public void The_wheel_scrolls_lists_and_the_grid(string scene, string view)
     {
@@ -53,7 +53,7 @@ public class MenuControlsTests
     [InlineData(800, 1280)]
     public void The_privacy_button_covers_no_tile_at_any_window_size(int width, int height)
     {
-        using var f = new MenuFixture(SceneCatalog.Carousel, width: width, height: height);
+        using var f = new MenuFixture(SceneNames.Carousel, width: width, height: height);
         var carousel = f.Test.Find<Categoriesb>();
         var view = carousel.scrollRect!.ViewRect;
         foreach (int row in new[] { 0, carousel.theTargets.Length / 2, carousel.theTargets.Length - 1 })

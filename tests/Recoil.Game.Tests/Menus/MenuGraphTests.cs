@@ -55,7 +55,7 @@ public class MenuGraphTests
             foreach (var next in reached) queue.Enqueue(next);
         }
 
-        var unreached = GameScenes.Names.Where(n => !edges.ContainsKey(n)).ToList();
+        var unreached = SceneNames.BuildOrder.Where(n => !edges.ContainsKey(n)).ToList();
         Assert.True(unreached.Count == 0, "not reached by clicks: " + string.Join(", ", unreached));
         var trapped = edges.Keys.Where(s => s != "Launch" && !Reaches(edges, s, "Categories_b")).ToList();
         Assert.True(trapped.Count == 0, "no way back to the carousel from: " + string.Join(", ", trapped));

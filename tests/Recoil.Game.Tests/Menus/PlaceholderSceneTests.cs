@@ -17,10 +17,10 @@ public class PlaceholderSceneTests
         // A list of its own, so the test does not depend on which scenes of the game are still placeholders.
         using var test = new TestWorld(new BuildList(new[]
         {
-            new SceneDefinition("Categories_b", _ => { }),
-            new SceneDefinition("Nuke", PlaceholderScene.Build),
+            new SceneDefinition(SceneNames.Carousel, _ => { }),
+            new SceneDefinition(SceneNames.Nuke, PlaceholderScene.Build),
         }));
-        test.World.Scenes.LoadScene("Nuke");
+        test.World.Scenes.LoadScene(SceneNames.Nuke);
         test.Step();
         var labels = test.World.Find("PlaceholderCanvas")!.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
         Assert.Contains("NUKE", labels);
@@ -37,7 +37,7 @@ public class PlaceholderSceneTests
             test.Tap(back.ScreenRect.Centre);
         }
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 }
 

@@ -12,11 +12,11 @@ public class SceneCatalogTests
 {
     [Theory]
     [InlineData(0, null, 1)]
-    [InlineData(1, "CategoryPistols", null)]
-    [InlineData(2, "CategoryLight", null)]
-    [InlineData(3, "CategoryHeavy", null)]
-    [InlineData(99, "MainMenu", null)]
-    [InlineData(100, "Categories_b", null)]
+    [InlineData(1, SceneNames.CategoryPistols, null)]
+    [InlineData(2, SceneNames.CategoryLight, null)]
+    [InlineData(3, SceneNames.CategoryHeavy, null)]
+    [InlineData(99, SceneNames.MainMenu, null)]
+    [InlineData(100, SceneNames.Carousel, null)]
     public void Back_targets_by_category_number(int categoryNo, string? name, int? index) =>
         Assert.Equal(new SceneTarget(name, index), SceneCatalog.BackTarget(categoryNo));
 
@@ -40,10 +40,10 @@ public class SceneCatalogTests
     public void Every_name_and_index_the_code_uses_is_in_the_build_list_where_it_belongs()
     {
         var list = GameScenes.Create();
-        string[] fixedOrder = { "Categories_b", "9MMwArms", "CQ16", "ShotGun", "SMG", "HMG", "Minigun", "M64C", "Sniper", "Revolver", "AK47", "PDR" };
+        string[] fixedOrder = { SceneNames.Carousel, SceneNames.Pistol9mm, SceneNames.CQ16, SceneNames.ShotGun, SceneNames.SMG, SceneNames.HMG, SceneNames.Minigun, SceneNames.M64C, SceneNames.Sniper, SceneNames.Revolver, SceneNames.AK47, SceneNames.PDR };
         for (int i = 0; i < fixedOrder.Length; i++) Assert.Equal(fixedOrder[i], list[i + 1].Name);
-        foreach (var name in new[] { "Categories", "CategoryPistols", "CategoryLight", "CategoryHeavy", "MainMenu",
-                     "40Cal", "pistolMark23", "SCRifle", "Carbine", "Commando", "Thumper", "12GaugeSG" })
+        foreach (var name in new[] { SceneNames.Categories, SceneNames.CategoryPistols, SceneNames.CategoryLight, SceneNames.CategoryHeavy, SceneNames.MainMenu,
+                     SceneNames.Pistol40Cal, SceneNames.PistolMark23, SceneNames.SCRifle, SceneNames.Carbine, SceneNames.Commando, SceneNames.Thumper, SceneNames.Shotgun12Gauge })
             Assert.True(list.IndexOf(name) > 12, name);
         // The grid's 32 items reach build index 33.
         Assert.True(list.Count > SceneCatalog.GridTarget(31) - 1 || list.Count >= 31);

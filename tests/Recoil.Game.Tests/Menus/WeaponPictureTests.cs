@@ -57,7 +57,7 @@ public class WeaponPictureTests
     [Fact]
     public void Carousel_tiles_show_picture_name_and_facts_and_the_mark_follows_the_build_list()
     {
-        using var f = new MenuFixture(SceneCatalog.Carousel);
+        using var f = new MenuFixture(SceneNames.Carousel);
         var scenes = f.World.Scenes.BuildList;
         for (int index = 2; index < scenes.Count; index++)
         {

@@ -31,7 +31,7 @@ public class ExplosionSceneTests
     static TestWorld Open()
     {
         var test = new TestWorld(GameScenes.Create(content: Content));
-        test.World.Scenes.LoadScene("Explosions");
+        test.World.Scenes.LoadScene(SceneNames.Explosions);
         test.Step();
         return test;
     }
@@ -97,7 +97,7 @@ public class ExplosionSceneTests
         test.Find<ExplosionScene>().GoToPreviousScreen();
         Assert.Equal(0, pool.ActiveCount);
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         Assert.DoesNotContain(test.Log.Lines, l => l.Level == LogLevel.Error);
     }
 
@@ -110,6 +110,6 @@ public class ExplosionSceneTests
         test.Tap(back);
         Assert.Equal(0, test.World.Haptics.PulseCount(HapticType.HeavyImpact));
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
     }
 }

@@ -32,7 +32,7 @@ public class NukeSceneTests
     static TestWorld Open()
     {
         var test = new TestWorld(GameScenes.Create(content: Content));
-        test.World.Scenes.LoadScene("Nuke");
+        test.World.Scenes.LoadScene(SceneNames.Nuke);
         test.Step();
         return test;
     }
@@ -169,7 +169,7 @@ public class NukeSceneTests
         Assert.Equal(0.02f, test.World.Time.PhysicsStepSeconds);
         Assert.False(test.World.Haptics.IsContinuousPlaying);
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         Assert.Null(CameraShake.Instance);
     }
 
@@ -178,7 +178,7 @@ public class NukeSceneTests
     {
         using var test = Open();
         test.Back();
-        Assert.Equal("Nuke", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Nuke, test.World.Scenes.ActiveSceneName);
         Assert.DoesNotContain(test.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }

@@ -14,24 +14,24 @@ public class LeavingWeaponSceneTests
 {
     static TestWorld OpenWithAds(bool adsDisabled = false, float timer = -1f)
     {
-        var test = WeaponSceneFixture.Open("Launch");
+        var test = WeaponSceneFixture.Open(SceneNames.Launch);
         var ads = AdController2.instance!;
         ads.areAdsDisabled = adsDisabled;
         test.AdNetwork.ReleaseAllOnWorkerThread();
-        test.World.Scenes.LoadScene("AK47");
+        test.World.Scenes.LoadScene(SceneNames.AK47);
         test.Step(2);
         ads.timer = timer;
         return test;
     }
 
     [Theory]
-    [InlineData(0, "Categories_b")]       // build index 1
-    [InlineData(1, "CategoryPistols")]
-    [InlineData(2, "CategoryLight")]
-    [InlineData(3, "CategoryHeavy")]
-    [InlineData(99, "MainMenu")]
-    [InlineData(100, "Categories_b")]
-    [InlineData(4, "AK47")]               // no such target: the scene stays
+    [InlineData(0, SceneNames.Carousel)]       // build index 1
+    [InlineData(1, SceneNames.CategoryPistols)]
+    [InlineData(2, SceneNames.CategoryLight)]
+    [InlineData(3, SceneNames.CategoryHeavy)]
+    [InlineData(99, SceneNames.MainMenu)]
+    [InlineData(100, SceneNames.Carousel)]
+    [InlineData(4, SceneNames.AK47)]               // no such target: the scene stays
     public void The_back_key_in_slow_motion_resets_time_asks_for_an_advert_and_goes_where_categoryNo_says(int categoryNo, string expected)
     {
         using var test = OpenWithAds();
@@ -89,14 +89,14 @@ public class LeavingWeaponSceneTests
     [Fact]
     public void The_banner_shows_when_the_weapon_scene_starts_and_screenshot_mode_hides_its_backdrop()
     {
-        using var test = WeaponSceneFixture.Open("Launch");
+        using var test = WeaponSceneFixture.Open(SceneNames.Launch);
         var ads = AdController2.instance!;
         ads.takingScreenshots = true;
         ads.RequestBanner();
         test.AdNetwork.ReleaseAllOnWorkerThread();
         test.Step();
         ads.HideBanner();
-        test.World.Scenes.LoadScene("AK47");
+        test.World.Scenes.LoadScene(SceneNames.AK47);
         test.Step();
         Assert.True(ads.bannerView!.IsDrawn);
         Assert.False(test.Gun().bannerBG!.ActiveSelf);

@@ -11,7 +11,7 @@ public class Minigun2Tests
 {
     static (TestWorld Test, Minigun2 Gun) Open()
     {
-        var test = WeaponSceneFixture.Open("Minigun");
+        var test = WeaponSceneFixture.Open(SceneNames.Minigun);
         return (test, test.Find<Minigun2>());
     }
 
@@ -198,7 +198,7 @@ public class Minigun2Tests
         gun.SlowMoToggle();
         test.Back();
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, test.World.Time.TimeScale);
         Assert.Equal(0.02f, test.World.Time.PhysicsStepSeconds, 6);
     }

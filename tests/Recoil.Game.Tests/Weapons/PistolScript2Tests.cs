@@ -16,11 +16,11 @@ public class PistolScript2Tests
 
     /// <summary>Taps the pistol: <paramref name="gap"/> frames after the first tap a second one, or -1 for one press held 30 frames.</summary>
     [Theory]
-    [InlineData("9MMwArms", true, -1, 1)]   // a held finger fires once
-    [InlineData("9MMwArms", true, 1, 2)]    // a new tap fires again while the fire clip still plays
-    [InlineData("Revolver", true, 1, 2)]
-    [InlineData("9MMwArms", false, 1, 1)]   // ... unless the scene forbids it: the tap does nothing
-    [InlineData("9MMwArms", false, 20, 2)]  // after the clip it fires again
+    [InlineData(SceneNames.Pistol9mm, true, -1, 1)]   // a held finger fires once
+    [InlineData(SceneNames.Pistol9mm, true, 1, 2)]    // a new tap fires again while the fire clip still plays
+    [InlineData(SceneNames.Revolver, true, 1, 2)]
+    [InlineData(SceneNames.Pistol9mm, false, 1, 1)]   // ... unless the scene forbids it: the tap does nothing
+    [InlineData(SceneNames.Pistol9mm, false, 20, 2)]  // after the clip it fires again
     public void Each_new_tap_fires_one_shot(string scene, bool canFireDuringClip, int gap, int shots)
     {
         using var test = WeaponSceneFixture.Open(scene);
@@ -44,7 +44,7 @@ public class PistolScript2Tests
     [InlineData(3)]
     public void Taps_on_the_empty_pistol_click_lock_the_slide_once_and_reload_once(int taps)
     {
-        using var test = WeaponSceneFixture.Open("9MMwArms");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol9mm);
         var gun = Pistol(test);
         var played = new PlayedClips(test);
         var slide = gun.slider!;
@@ -87,7 +87,7 @@ public class PistolScript2Tests
     [InlineData(4, 1)]   // one distant explosion per shot, 1.25 to 2 s after it
     public void Explosion_sounds_need_four_clips(int clips, int perShot)
     {
-        using var test = WeaponSceneFixture.Open("9MMwArms");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol9mm);
         var gun = Pistol(test);
         var played = new PlayedClips(test);
         gun.playExplosionSounds = true;
@@ -114,7 +114,7 @@ public class PistolScript2Tests
     [InlineData(true, 0.61f, 0.79f)]
     public void The_shot_pitch_keeps_to_its_range(bool slowMotion, float low, float high)
     {
-        using var test = WeaponSceneFixture.Open("40Cal");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol40Cal);
         var gun = Pistol(test);
         if (slowMotion) gun.SlowMoToggle();
         gun.infiniteAmmo = true;
@@ -132,7 +132,7 @@ public class PistolScript2Tests
     [Fact]
     public void Infinite_ammunition_wraps_the_hidden_count_and_shows_dashes()
     {
-        using var test = WeaponSceneFixture.Open("Revolver");
+        using var test = WeaponSceneFixture.Open(SceneNames.Revolver);
         var gun = Pistol(test);
         test.Tap(test.CentreOf(gun.infiniteAmmoBtn_v2!));
         Assert.True(gun.infiniteAmmo);

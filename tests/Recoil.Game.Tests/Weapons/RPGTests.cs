@@ -21,8 +21,8 @@ public class RPGTests
         test.World.Behaviours.OfType<ProjectileFlight>().Where(f => !f.IsDestroyed).ToList();
 
     [Theory]
-    [InlineData("RocketLauncher")]
-    [InlineData("Thumper")]
+    [InlineData(SceneNames.RocketLauncher)]
+    [InlineData(SceneNames.Thumper)]
     public void A_press_launches_one_round_with_its_effects_and_holding_launches_no_more(string scene)
     {
         var (test, launcher) = Open(scene);
@@ -59,7 +59,7 @@ public class RPGTests
     [Fact]
     public void The_grenade_rises_to_the_top_of_its_arc_in_the_frame_and_falls()
     {
-        var (test, launcher) = Open("Thumper");
+        var (test, launcher) = Open(SceneNames.Thumper);
         using var _ = test;
         test.Tap(test.OverTheWeapon());
         var grenade = Assert.Single(Flights(test));
@@ -84,8 +84,8 @@ public class RPGTests
     /// round on frame 26 (25.6 rounded up) and fills at 26 + 103 (102.4 rounded up) = 129.
     /// </summary>
     [Theory]
-    [InlineData("RocketLauncher")]
-    [InlineData("Thumper")]
+    [InlineData(SceneNames.RocketLauncher)]
+    [InlineData(SceneNames.Thumper)]
     public void A_press_on_the_empty_tube_reloads_it_in_steps(string scene)
     {
         var (test, launcher) = Open(scene);
@@ -121,7 +121,7 @@ public class RPGTests
     [Fact]
     public void Infinite_mode_shows_the_next_round_after_0_75_s_and_ignores_presses_until_then()
     {
-        var (test, launcher) = Open("RocketLauncher");
+        var (test, launcher) = Open(SceneNames.RocketLauncher);
         using var _ = test;
         test.Tap(test.CentreOf(launcher.infiniteAmmoBtn_v2!));
         Assert.True(launcher.infiniteAmmo);
@@ -151,7 +151,7 @@ public class RPGTests
     [Fact]
     public void Slow_motion_switches_every_rigid_body_to_interpolated_motion_and_back_but_not_later_ones()
     {
-        var (test, launcher) = Open("RocketLauncher");
+        var (test, launcher) = Open(SceneNames.RocketLauncher);
         using var _ = test;
         var table = test.World.Objects.Where(o => o.ActiveInHierarchy).Select(o => o.GetComponent<Rigidbody>()).OfType<Rigidbody>().ToList();
         test.Tap(test.OverTheWeapon());
@@ -180,7 +180,7 @@ public class RPGTests
     [Fact]
     public void A_reload_in_slow_motion_runs_at_full_speed_for_its_length_in_real_time()
     {
-        var (test, launcher) = Open("RocketLauncher");
+        var (test, launcher) = Open(SceneNames.RocketLauncher);
         using var _ = test;
         launcher.SlowMoToggle();
         launcher.reload();
@@ -199,7 +199,7 @@ public class RPGTests
     [Fact]
     public void The_distant_explosion_is_heard_and_lights_the_horizon_between_1_25_and_2_s_after_the_launch()
     {
-        var (test, launcher) = Open("RocketLauncher");
+        var (test, launcher) = Open(SceneNames.RocketLauncher);
         using var _ = test;
         var glow = launcher.horizonGlow!;
         test.Tap(test.OverTheWeapon());
@@ -215,12 +215,12 @@ public class RPGTests
     [Fact]
     public void The_back_key_in_slow_motion_returns_to_the_carousel_at_normal_speed()
     {
-        var (test, launcher) = Open("Thumper");
+        var (test, launcher) = Open(SceneNames.Thumper);
         using var _ = test;
         launcher.SlowMoToggle();
         test.Back();
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, test.World.Time.TimeScale);
         Assert.Equal(0.02f, test.World.Time.PhysicsStepSeconds, 6);
     }
@@ -228,7 +228,7 @@ public class RPGTests
     [Fact]
     public void A_tap_on_a_toggle_never_launches()
     {
-        var (test, launcher) = Open("RocketLauncher");
+        var (test, launcher) = Open(SceneNames.RocketLauncher);
         using var _ = test;
         test.Tap(test.CentreOf(launcher.slowMoBtn_v2!));
         test.Tap(test.CentreOf(launcher.slowMoBtn_v2!));

@@ -11,7 +11,7 @@ public class ShakeDetectorTests
     [Fact]
     public void A_shake_reloads_the_pistol_and_a_second_within_the_interval_does_not()
     {
-        using var test = WeaponSceneFixture.Open("9MMwArms");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol9mm);
         var gun = test.Find<PistolScript2>();
         var detector = test.Find<ShakeDetector>();
         Assert.Same(gun, detector.PistolScript2);
@@ -49,7 +49,7 @@ public class ShakeDetectorTests
     [InlineData(false, false, "none")]     // nothing linked: the shake is still taken and timed
     public void Only_the_first_linked_controller_reloads(bool linkPistol, bool linkFirearm, string reloaded)
     {
-        using var test = WeaponSceneFixture.Open("9MMwArms");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol9mm);
         var gun = test.Find<PistolScript2>();
         var detector = test.Find<ShakeDetector>();
         // An ordinary firearm with its own shake test switched off, so only the detector can reload it.
@@ -67,10 +67,26 @@ public class ShakeDetectorTests
         Assert.True(detector.timeSinceLastShake > 0f);
     }
 
+    [Theory]
+    [InlineData("RocketLauncher")]
+    [InlineData("Thumper")]
+    public void A_shake_reloads_a_launcher_through_its_detector(string scene)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        var launcher = test.Find<RPG>();
+        var detector = test.Find<ShakeDetector>();
+        Assert.Same(launcher, detector.RpgScript);
+        test.StepSeconds(detector.MinShakeInterval);
+        test.Shake(3f);
+        test.Step(2);
+        Assert.True(launcher.isreloading);
+        Assert.True(launcher.myanimation!.IsPlaying(launcher.reloadAnim!.Name));
+    }
+
     [Fact]
     public void A_threshold_at_one_g_reloads_on_gravity_alone_every_interval()
     {
-        using var test = WeaponSceneFixture.Open("40Cal");
+        using var test = WeaponSceneFixture.Open(SceneNames.Pistol40Cal);
         var gun = test.Find<PistolScript2>();
         var detector = test.Find<ShakeDetector>();
         detector.ShakeDetectionThreshold = 1f;

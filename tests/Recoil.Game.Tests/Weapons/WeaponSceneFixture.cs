@@ -15,7 +15,7 @@ static class WeaponSceneFixture
     // Made once for all tests: the content is deterministic and read-only once made.
     static readonly ContentLibrary Content = new();
 
-    public static TestWorld Open(string scene = "AK47", double frameSeconds = 1.0 / 64)
+    public static TestWorld Open(string scene = SceneNames.AK47, double frameSeconds = 1.0 / 64)
     {
         var test = new TestWorld(GameScenes.Create(content: Content), frameSeconds: frameSeconds);
         test.World.Scenes.LoadScene(scene);

@@ -181,10 +181,10 @@ public sealed class AudioMixerTests : IDisposable
         }
 
         // A point a metre left, two metres out, sits at -0.77 of the half-width (2 × tan 20° × 16/9 = 1.29 m),
-        // so it pans to 0.7 × -0.77 = -0.54: the near side stays at unity, the far side is √2·sin(0.46 × π/4) = 0.50.
+        // so it pans to 0.5 × -0.77 = -0.39: the near side stays at unity, the far side is √2·sin(0.61 × π/4) = 0.65.
         var (l, r) = levels[0];
-        Assert.InRange(l / r, 1.8, 2.2);
-        Assert.InRange(levels[1].Right / levels[1].Left, 1.8, 2.2);
+        Assert.InRange(l / r, 1.45, 1.6);
+        Assert.InRange(levels[1].Right / levels[1].Left, 1.45, 1.6);
         Assert.InRange(levels[2].Left / levels[2].Right, 0.99, 1.01);
         // A centred mono sine of amplitude 0.5 comes out at its own level on both sides.
         Assert.InRange(levels[2].Left, 0.35, 0.36);

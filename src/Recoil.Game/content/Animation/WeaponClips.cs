@@ -86,6 +86,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 k.Move(clip, "", (L, Vector3.Zero));
                 break;
         }
+        MechanismCues.AddTo(clip, MechanismCues.Fire(row.Action));
         return clip;
     }
 
@@ -101,8 +102,8 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         switch (row.Action)
         {
             case ActionKind.Revolver:
-                // The cylinder swings out toward the camera, is loaded, and swings home.
-                var swung = new Vector3(0f, -0.012f, -0.03f);
+                // The cylinder swings out and down clear of the frame, is loaded, and swings home.
+                var swung = new Vector3(0.004f, -0.044f, -0.03f);
                 k.Move(clip, "magazine", (0.1f * R, Vector3.Zero), (0.2f * R, swung), (0.75f * R, swung), (0.85f * R, Vector3.Zero));
                 k.Turn(clip, "magazine", (0.25f * R, Vector3.Zero), (0.7f * R, new Vector3(360f, 0f, 0f)));
                 break;
@@ -139,6 +140,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 }
                 break;
         }
+        MechanismCues.AddTo(clip, MechanismCues.Reload(row.Action, k.Has("magazine")));
         return clip;
     }
 

@@ -37,7 +37,7 @@ public static class ExplosionPlayground
     public static readonly Vector4 Sky = new(0.1f, 0.12f, 0.18f, 1f);
 
     public static SceneDefinition Define(string name, ContentLibrary content) =>
-        new(name, ctx => Build(ctx, (PlaygroundAssets)ctx.Assets!), progress =>
+        new SceneDefinition<PlaygroundAssets>(name, progress =>
         {
             content.Sounds.Prepare();
             progress.Report(0.5f);
@@ -46,7 +46,7 @@ public static class ExplosionPlayground
             _ = content.Textures.All;
             progress.Report(1f);
             return new PlaygroundAssets(content.Sounds, content.Blasts, content.Textures);
-        });
+        }, Build);
 
     public static void Build(SceneContext ctx, PlaygroundAssets assets)
     {

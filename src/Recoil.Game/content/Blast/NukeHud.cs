@@ -53,7 +53,7 @@ public sealed class NukeHud : Behaviour
         UiBuild.AddImage(icon.GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
 
         var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
-        UiBuild.AddLabel(title.GameObject, SceneTitles.For("Nuke").Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+        UiBuild.AddLabel(title.GameObject, SceneTitles.For(SceneNames.Nuke).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
 
         var slow = UiBuild.CreateButton(root, "SlowMoButton", "", new Vector2(-120f, 120f), new Vector2(140f, 140f), Panel, new Vector2(1f, 0.5f));
         var slowIcon = UiBuild.CreateStretched(slow.GameObject, "Icon", 26f);

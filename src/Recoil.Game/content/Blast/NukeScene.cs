@@ -44,7 +44,7 @@ public static class NukeScene
     static readonly float[] TargetYaw = [-18f, 10f, -25f, 15f];
 
     public static SceneDefinition Define(string name, ContentLibrary content) =>
-        new(name, ctx => Build(ctx, (NukeAssets)ctx.Assets!), progress => Prepare(content, progress));
+        new SceneDefinition<NukeAssets>(name, progress => Prepare(content, progress), Build);
 
     static NukeAssets Prepare(ContentLibrary content, AssetProgress progress)
     {

@@ -26,49 +26,154 @@ public static class Roster
 
     public static readonly IReadOnlyList<WeaponRow> Rows = new WeaponRow[]
     {
-        // Scene, title, list, controller, action, calibre, clip, speed, fire s, reload s, eject delay, ejects, reverse, model
-        new("9MMwArms", "9 mm pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Nine, 15, 1.1f, 0.16f, 1.6f, 0.02f, true, false,
-            Pistol("9MMwArms", Palette.Tactical, Compact9)) { Hands = HandRecipes.TwoHandGrip("9MMwArms-hands", Compact9) },
-        new("CQ16", "CQ16 carbine", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.085f, 2.2f, 0.01f, true, false,
-            Gun("CQ16", Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f })),
-        new("ShotGun", "Pump shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 8, 1.0f, 0.9f, 3.2f, 0.45f, true, false,
-            Gun("ShotGun", Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f })),
-        new("SMG", "Sub-machine gun", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Nine, 30, 1.2f, 0.09f, 2.0f, 0.01f, true, false,
-            Gun("SMG", Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false })),
-        new("HMG", "Heavy machine gun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Fifty, 100, 1.0f, 0.12f, 3.6f, 0.02f, true, false,
-            Gun("HMG", Olive, new LongGunShape { ReceiverLength = 0.42f, ReceiverHeight = 0.11f, Width = 0.07f, BarrelLength = 0.75f, BarrelWidth = 0.026f, ForendLength = 0.4f, Forend = ForendKind.Shroud, Stock = StockKind.Fixed, StockLength = 0.2f, Magazine = MagazineKind.Belt, MagazineLength = 0.14f, Bipod = true, MuzzleBrake = true, TopRail = true })),
-        new("Minigun", "Minigun", WeaponCategory.Heavy, ControllerKind.Minigun2, ActionKind.Rotary, Calibre.Minigun, 500, 1.0f, 0.03f, 3.0f, 0.0f, true, false,
-            Minigun("Minigun", Palette.Tactical)),
-        new("M64C", "M64C battle rifle", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle762, 20, 1.1f, 0.11f, 2.6f, 0.01f, true, false,
-            Gun("M64C", SteelAndWood, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.45f, Forend = ForendKind.Wood, ForendLength = 0.28f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Straight, MagazineLength = 0.12f })),
-        new("Sniper", "Sniper rifle", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.BoltAction, Calibre.Rifle762, 5, 1.0f, 1.25f, 2.8f, 0.6f, true, false,
-            Gun("Sniper", Olive, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.6f, BarrelWidth = 0.02f, ForendLength = 0.3f, Forend = ForendKind.Wood, Stock = StockKind.Skeleton, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.07f, Scope = true, Bipod = true, BoltHandle = true, FrontSightPost = false, MuzzleBrake = true })),
-        new("Revolver", "Revolver", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Revolver, Calibre.Revolver, 6, 1.0f, 0.35f, 2.6f, 0f, false, false,
-            Revolver("Revolver", SteelAndWood)),
-        new("AK47", "AK47", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle762, 30, 1.1f, 0.11f, 2.5f, 0.01f, true, false,
-            Gun("AK47", Walnut, new LongGunShape { ReceiverLength = 0.26f, ReceiverHeight = 0.055f, BarrelLength = 0.34f, Forend = ForendKind.Wood, ForendLength = 0.2f, Stock = StockKind.Wood, StockLength = 0.28f, Magazine = MagazineKind.Curved, MagazineLength = 0.2f })),
-        new("PDR", "PDR compact", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.2f, 0.085f, 2.1f, 0.01f, true, true,
-            Gun("PDR", TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f })),
-        new("40Cal", ".40 pistol", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.Forty, 13, 1.1f, 0.17f, 1.7f, 0.02f, true, false,
-            Pistol("40Cal", Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true })),
-        new("pistolMark23", "Mark 23", WeaponCategory.Pistols, ControllerKind.PistolScript2, ActionKind.Slide, Calibre.FortyFiveSuppressed, 12, 1.1f, 0.18f, 1.8f, 0.02f, true, false,
-            Pistol("pistolMark23", Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f })),
-        new("SCRifle", "SC rifle", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.105f, 2.3f, 0.01f, true, false,
-            Gun("SCRifle", Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true })),
-        new("Carbine", "Carbine", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 15, 1.1f, 0.15f, 2.0f, 0.01f, true, false,
-            Gun("Carbine", Walnut, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.05f, BarrelLength = 0.3f, Forend = ForendKind.Wood, ForendLength = 0.24f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.08f })),
-        new("Commando", "Commando", WeaponCategory.Light, ControllerKind.GenericShooter2, ActionKind.Bolt, Calibre.Rifle556, 30, 1.1f, 0.08f, 2.2f, 0.01f, true, false,
-            Gun("Commando", Palette.Tactical, new LongGunShape { BarrelLength = 0.2f, ForendLength = 0.15f, Forend = ForendKind.Round, Stock = StockKind.Collapsible, CarryHandle = true, MagazineLength = 0.15f })),
-        new("Thumper", "Thumper", WeaponCategory.Heavy, ControllerKind.RPG, ActionKind.Launcher, Calibre.Grenade, 1, 1.1f, 0.5f, 2.0f, 0f, false, false,
-            GrenadeLauncher("Thumper", Walnut)),
-        new("12GaugeSG", "Tactical shotgun", WeaponCategory.Heavy, ControllerKind.GenericShooter2, ActionKind.Pump, Calibre.Gauge12, 7, 1.1f, 0.8f, 3.0f, 0.4f, true, false,
-            Gun("12GaugeSG", Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f })),
-        new("RocketLauncher", "Rocket launcher", WeaponCategory.Heavy, ControllerKind.RPG, ActionKind.Launcher, Calibre.Rocket, 1, 1.1f, 0.6f, 3.0f, 0f, false, false,
-            RocketLauncher("RocketLauncher", Launcher)),
-        new("Flamethrower", "Flamethrower", WeaponCategory.Heavy, ControllerKind.Flamethrower, ActionKind.Flame, Calibre.Fuel, 40, 1.1f, 0.5f, 3.0f, 0f, false, false,
-            Flamethrower("Flamethrower", Red)),
-        new("ClassicPistol", "Classic pistol", WeaponCategory.Pistols, ControllerKind.PistolScript, ActionKind.Slide, Calibre.FortyFive, 8, 1.0f, 0.2f, 1.8f, 0.02f, true, false,
-            ClassicPistol("ClassicPistol", Walnut)),
+        new()
+        {
+            Scene = SceneNames.Pistol9mm, Title = "9 mm pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
+            Action = ActionKind.Slide, Calibre = Calibre.Nine, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.16f, ReloadClipSeconds = 1.6f,
+            ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Pistol(SceneNames.Pistol9mm, Palette.Tactical, Compact9),
+            Hands = HandRecipes.TwoHandGrip("9MMwArms-hands", Compact9),
+        },
+        new()
+        {
+            Scene = SceneNames.CQ16, Title = "CQ16 carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.2f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.CQ16, Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f }),
+        },
+        new()
+        {
+            Scene = SceneNames.ShotGun, Title = "Pump shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.9f, ReloadClipSeconds = 3.2f,
+            ShellEjectDelay = 0.45f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.ShotGun, Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f }),
+        },
+        new()
+        {
+            Scene = SceneNames.SMG, Title = "Sub-machine gun", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Nine, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.09f, ReloadClipSeconds = 2.0f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.SMG, Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false }),
+        },
+        new()
+        {
+            Scene = SceneNames.HMG, Title = "Heavy machine gun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Fifty, ClipSize = 100, FireAnimSpeed = 1.0f, FireClipSeconds = 0.12f, ReloadClipSeconds = 3.6f,
+            ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.HMG, Olive, new LongGunShape { ReceiverLength = 0.42f, ReceiverHeight = 0.11f, Width = 0.07f, BarrelLength = 0.75f, BarrelWidth = 0.026f, ForendLength = 0.4f, Forend = ForendKind.Shroud, Stock = StockKind.Fixed, StockLength = 0.2f, Magazine = MagazineKind.Belt, MagazineLength = 0.14f, Bipod = true, MuzzleBrake = true, TopRail = true }),
+        },
+        new()
+        {
+            Scene = SceneNames.Minigun, Title = "Minigun", Category = WeaponCategory.Heavy, Controller = ControllerKind.Minigun2,
+            Action = ActionKind.Rotary, Calibre = Calibre.Minigun, ClipSize = 500, FireAnimSpeed = 1.0f, FireClipSeconds = 0.03f, ReloadClipSeconds = 3.0f,
+            ShellEjectDelay = 0.0f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Minigun(SceneNames.Minigun, Palette.Tactical),
+        },
+        new()
+        {
+            Scene = SceneNames.M64C, Title = "M64C battle rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.6f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.M64C, SteelAndWood, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.45f, Forend = ForendKind.Wood, ForendLength = 0.28f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Straight, MagazineLength = 0.12f }),
+        },
+        new()
+        {
+            Scene = SceneNames.Sniper, Title = "Sniper rifle", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.BoltAction, Calibre = Calibre.Rifle762, ClipSize = 5, FireAnimSpeed = 1.0f, FireClipSeconds = 1.25f, ReloadClipSeconds = 2.8f,
+            ShellEjectDelay = 0.6f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.Sniper, Olive, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.6f, BarrelWidth = 0.02f, ForendLength = 0.3f, Forend = ForendKind.Wood, Stock = StockKind.Skeleton, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.07f, Scope = true, Bipod = true, BoltHandle = true, FrontSightPost = false, MuzzleBrake = true }),
+        },
+        new()
+        {
+            Scene = SceneNames.Revolver, Title = "Revolver", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
+            Action = ActionKind.Revolver, Calibre = Calibre.Revolver, ClipSize = 6, FireAnimSpeed = 1.0f, FireClipSeconds = 0.35f, ReloadClipSeconds = 2.6f,
+            ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
+            Model = Revolver(SceneNames.Revolver, SteelAndWood),
+        },
+        new()
+        {
+            Scene = SceneNames.AK47, Title = "AK47", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.5f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.AK47, Walnut, new LongGunShape { ReceiverLength = 0.26f, ReceiverHeight = 0.055f, BarrelLength = 0.34f, Forend = ForendKind.Wood, ForendLength = 0.2f, Stock = StockKind.Wood, StockLength = 0.28f, Magazine = MagazineKind.Curved, MagazineLength = 0.2f }),
+        },
+        new()
+        {
+            Scene = SceneNames.PDR, Title = "PDR compact", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.1f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = true,
+            Model = Gun(SceneNames.PDR, TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f }),
+        },
+        new()
+        {
+            Scene = SceneNames.Pistol40Cal, Title = ".40 pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
+            Action = ActionKind.Slide, Calibre = Calibre.Forty, ClipSize = 13, FireAnimSpeed = 1.1f, FireClipSeconds = 0.17f, ReloadClipSeconds = 1.7f,
+            ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true }),
+        },
+        new()
+        {
+            Scene = SceneNames.PistolMark23, Title = "Mark 23", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
+            Action = ActionKind.Slide, Calibre = Calibre.FortyFiveSuppressed, ClipSize = 12, FireAnimSpeed = 1.1f, FireClipSeconds = 0.18f, ReloadClipSeconds = 1.8f,
+            ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Pistol(SceneNames.PistolMark23, Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f }),
+        },
+        new()
+        {
+            Scene = SceneNames.SCRifle, Title = "SC rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.105f, ReloadClipSeconds = 2.3f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.SCRifle, Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true }),
+        },
+        new()
+        {
+            Scene = SceneNames.Carbine, Title = "Carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.15f, ReloadClipSeconds = 2.0f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.Carbine, Walnut, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.05f, BarrelLength = 0.3f, Forend = ForendKind.Wood, ForendLength = 0.24f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.08f }),
+        },
+        new()
+        {
+            Scene = SceneNames.Commando, Title = "Commando", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.08f, ReloadClipSeconds = 2.2f,
+            ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.Commando, Palette.Tactical, new LongGunShape { BarrelLength = 0.2f, ForendLength = 0.15f, Forend = ForendKind.Round, Stock = StockKind.Collapsible, CarryHandle = true, MagazineLength = 0.15f }),
+        },
+        new()
+        {
+            Scene = SceneNames.Thumper, Title = "Thumper", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
+            Action = ActionKind.Launcher, Calibre = Calibre.Grenade, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 2.0f,
+            ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
+            Model = GrenadeLauncher(SceneNames.Thumper, Walnut),
+        },
+        new()
+        {
+            Scene = SceneNames.Shotgun12Gauge, Title = "Tactical shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
+            Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 7, FireAnimSpeed = 1.1f, FireClipSeconds = 0.8f, ReloadClipSeconds = 3.0f,
+            ShellEjectDelay = 0.4f, EjectsShells = true, ReverseShellDrop = false,
+            Model = Gun(SceneNames.Shotgun12Gauge, Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f }),
+        },
+        new()
+        {
+            Scene = SceneNames.RocketLauncher, Title = "Rocket launcher", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
+            Action = ActionKind.Launcher, Calibre = Calibre.Rocket, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.6f, ReloadClipSeconds = 3.0f,
+            ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
+            Model = RocketLauncher(SceneNames.RocketLauncher, Launcher),
+        },
+        new()
+        {
+            Scene = SceneNames.Flamethrower, Title = "Flamethrower", Category = WeaponCategory.Heavy, Controller = ControllerKind.Flamethrower,
+            Action = ActionKind.Flame, Calibre = Calibre.Fuel, ClipSize = 40, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 3.0f,
+            ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
+            Model = Flamethrower(SceneNames.Flamethrower, Red),
+        },
+        new()
+        {
+            Scene = SceneNames.ClassicPistol, Title = "Classic pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript,
+            Action = ActionKind.Slide, Calibre = Calibre.FortyFive, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.2f, ReloadClipSeconds = 1.8f,
+            ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
+            Model = ClassicPistol(SceneNames.ClassicPistol, Walnut),
+        },
     };
 
     /// <summary>The row of a weapon scene, or null when the scene is no weapon.</summary>

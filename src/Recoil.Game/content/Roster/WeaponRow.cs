@@ -5,22 +5,36 @@ namespace Recoil.Game.Content;
 /// seconds at clip speed 1; the fire clip at <see cref="FireAnimSpeed"/> sets the fire rate,
 /// since a held trigger fires again each time the fire clip ends.
 /// </summary>
-public sealed record WeaponRow(
-    string Scene,
-    string Title,
-    WeaponCategory Category,
-    ControllerKind Controller,
-    ActionKind Action,
-    Calibre Calibre,
-    int ClipSize,
-    float FireAnimSpeed,
-    float FireClipSeconds,
-    float ReloadClipSeconds,
-    float ShellEjectDelay,
-    bool EjectsShells,
-    bool ReverseShellDrop,
-    ModelRecipe Model)
+public sealed record WeaponRow
 {
+    /// <summary>The weapon's scene, one of <see cref="SceneNames"/>.</summary>
+    public required string Scene { get; init; }
+
+    /// <summary>The name a player reads.</summary>
+    public required string Title { get; init; }
+
+    public required WeaponCategory Category { get; init; }
+    public required ControllerKind Controller { get; init; }
+    public required ActionKind Action { get; init; }
+    public required Calibre Calibre { get; init; }
+
+    /// <summary>Rounds in a full magazine.</summary>
+    public required int ClipSize { get; init; }
+
+    /// <summary>Speed the fire clip plays at; with <see cref="FireClipSeconds"/> it sets the fire rate.</summary>
+    public required float FireAnimSpeed { get; init; }
+    public required float FireClipSeconds { get; init; }
+    public required float ReloadClipSeconds { get; init; }
+
+    /// <summary>Seconds after the shot that the casing leaves.</summary>
+    public required float ShellEjectDelay { get; init; }
+    public required bool EjectsShells { get; init; }
+
+    /// <summary>Casings drop to the other side.</summary>
+    public required bool ReverseShellDrop { get; init; }
+
+    public required ModelRecipe Model { get; init; }
+
     /// <summary>Acceleration, in standard gravity, at which a shake reloads.</summary>
     public float ShakeDetectionThreshold { get; init; } = 2.5f;
 

@@ -19,6 +19,6 @@ public sealed class CarouselExit : Behaviour
     public void GoBack()
     {
         if (clickSound is not null) clickSource?.PlayOneShot(clickSound, 0.7f);
-        SceneCatalog.LoadNow(World, SceneTarget.Named(SceneCatalog.Carousel));
+        SceneCatalog.LoadNow(World, SceneTarget.Named(SceneNames.Carousel));
     }
 }

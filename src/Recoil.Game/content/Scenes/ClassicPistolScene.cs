@@ -62,7 +62,7 @@ public static class ClassicPistolScene
         var controller = weapon.AddComponent<PistolScript>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
             g.fireAnim = assets.Clips.Fire;

@@ -28,7 +28,7 @@ public static class LauncherScene
     public static readonly Flight Grenade = new(2.6f, 35f, 0f, 0f, 2.5f);
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
     public static void Build(SceneContext ctx, WeaponAssets assets)
     {
@@ -47,7 +47,7 @@ public static class LauncherScene
         var launcher = weapon.AddComponent<RPG>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.ExplosionSounds = sounds.DistantExplosions.ToArray();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
@@ -72,6 +72,13 @@ public static class LauncherScene
             g.bannerBG = hud.BannerBackdrop;
         });
         hud.Bind(launcher.GoToPreviousScreen, launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo);
+        // The launcher has no shake test of its own.
+        ctx.CreateObject("ShakeDetector").AddComponent<ShakeDetector>(d =>
+        {
+            d.ShakeDetectionThreshold = row.ShakeDetectionThreshold;
+            d.MinShakeInterval = row.MinShakeInterval;
+            d.RpgScript = launcher;
+        });
     }
 
     /// <summary>The flying round: its body, its model turned to fly along +Z, its trail, and for a rocket the motor's fire and light.</summary>

@@ -26,7 +26,7 @@ public static class MinigunScene
     public const int BurstsPreloaded = 48;
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
     public static void Build(SceneContext ctx, WeaponAssets assets)
     {
@@ -52,7 +52,7 @@ public static class MinigunScene
         {
             g.fireAudioSource = stage.FireAudio;
             g.servoAudioSource = servo;
-            g.fireSound = sounds.Shots(row.Calibre)[0];
+            g.fireSound = sounds.Shots(row)[0];
             g.servosound = sounds.MinigunServoLoop;
             g.reloadSound = sounds.Reload;
             g.clickSound = sounds.UiClick;
@@ -78,7 +78,7 @@ public static class MinigunScene
             g.ammoDisplay = hud.Ammo;
             g.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
             g.slowMoBtn_v2 = hud.SlowMotion;
-            g.previousScene = "Categories_b";
+            g.previousScene = SceneNames.Carousel;
             g.bannerBG = hud.BannerBackdrop;
         });
         hud.Bind(gun.LoadMainMenu, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);

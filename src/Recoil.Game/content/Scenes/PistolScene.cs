@@ -14,7 +14,7 @@ namespace Recoil.Game.Content;
 public static class PistolScene
 {
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (PistolAssets)ctx.Assets!), progress => Prepare(row, content, progress));
+        new SceneDefinition<PistolAssets>(row.Scene, progress => Prepare(row, content, progress), Build);
 
     static PistolAssets Prepare(WeaponRow row, ContentLibrary content, AssetProgress progress)
     {
@@ -53,7 +53,7 @@ public static class PistolScene
 
         var hud = WeaponHud.Build(ctx.World, row, textures);
 
-        var shots = sounds.ShotPicker(row.Calibre, ctx.World.Random);
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<PistolScript2>(g =>
         {
             g.fireAudioSource = stage.FireAudio;

@@ -19,7 +19,7 @@ public static class WeaponScene
     public const int BurstsPreloaded = 8;
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
-        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+        new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
     public static void Build(SceneContext ctx, WeaponAssets assets)
     {
@@ -42,7 +42,7 @@ public static class WeaponScene
 
         var hud = WeaponHud.Build(ctx.World, row, textures);
 
-        var shots = sounds.ShotPicker(row.Calibre, ctx.World.Random);
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<GenericShooter2>(g =>
         {
             g.myAudioSource = stage.ShellAudio;

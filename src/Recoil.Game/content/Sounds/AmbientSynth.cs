@@ -80,6 +80,33 @@ static class AmbientSynth
         return loop;
     }
 
+    /// <summary>
+    /// The range's own quiet: air moving in the ducts and a faint mains hum, under everything in
+    /// a weapon scene; loops seamlessly. Play it low (about -30 dB): it is there to be missed when it stops.
+    /// </summary>
+    public static float[] RoomTone(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = new float[Dsp.Samples(4.2f)];
+        float lp1 = 0f, lp2 = 0f, a1 = Dsp.OnePole(420f), a2 = Dsp.OnePole(90f), drift = 0.8f, target = 0.8f, ad = Dsp.OnePole(0.5f);
+        float hum = 0f;
+        for (int i = 0; i < take.Length; i++)
+        {
+            float white = noise.Next();
+            lp1 += a1 * (white - lp1);
+            lp2 += a2 * (white - lp2);
+            if (i % 24000 == 0) target = noise.Range(0.7f, 1f);
+            drift += ad * (target - drift);
+            // 50 Hz: whole cycles in the 4-second loop.
+            hum += Dsp.TwoPi * 50f / Dsp.SampleRate;
+            if (hum > MathF.PI) hum -= Dsp.TwoPi;
+            take[i] = (lp1 * 1.6f + lp2 * 3f) * drift + Dsp.FastSin(hum) * 0.03f;
+        }
+        var loop = Dsp.MakeLoop(take, 0.2f);
+        Dsp.Normalise(loop, 0.5f);
+        return loop;
+    }
+
     /// <summary>An explosion far off: a soft onset, a deep rumble and a long fall.</summary>
     public static float[] DistantExplosion(uint seed)
     {
@@ -115,7 +142,9 @@ static class AmbientSynth
     {
         var noise = new Noise(seed);
         var samples = new float[Dsp.Samples(6f)];
-        var crack = ShotSynth.Make(new ShotVoice(Calibre.Rocket, 0.05f, 3000f, 38f, 0.4f, 0.6f, 0.5f, 1.5f, 1f), seed ^ 0xA5A5u);
+        // The first instant is a shot's crack and blast, vastly slower and deeper.
+        var blast = ShotVoice.For(Calibre.Rocket) with { BodyHz = 180f, BodySeconds = 0.4f, ThumpHz = 38f, ThumpSeconds = 0.4f, TailSeconds = 0.6f, DrySeconds = 1.5f, HissSeconds = 0f };
+        var crack = ShotSynth.Dry(blast, new GunSound("nuke", blast.ReferenceBarrelMetres), seed ^ 0xA5A5u, out _);
         for (int i = 0; i < crack.Length; i++) samples[i] += crack[i] * 0.8f;
         Rumble(samples, ref noise, 0, 140f, 1.6f, 0.05f, 1.3f);
         Rumble(samples, ref noise, Dsp.Samples(0.6f), 70f, 2.2f, 0.4f, 1.2f);

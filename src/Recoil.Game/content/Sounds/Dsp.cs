@@ -136,3 +136,38 @@ struct Resonator
         return y;
     }
 }
+
+/// <summary>
+/// A state-variable filter (trapezoidal, so it stays stable and in tune up to near Nyquist):
+/// one input gives its low-, band- and high-passed outputs at once.
+/// </summary>
+struct Svf
+{
+    readonly float _a1, _a2, _a3, _k;
+    float _ic1, _ic2;
+
+    /// <param name="damping">1/Q: 1.4 is broad, 0.2 rings.</param>
+    public Svf(float hz, float damping)
+    {
+        float g = MathF.Tan(MathF.PI * MathF.Min(hz, Dsp.SampleRate * 0.45f) / Dsp.SampleRate);
+        _k = damping;
+        _a1 = 1f / (1f + g * (g + damping));
+        _a2 = g * _a1;
+        _a3 = g * _a2;
+        _ic1 = _ic2 = 0f;
+    }
+
+    public float Low, Band, High;
+
+    public void Next(float x)
+    {
+        float v3 = x - _ic2;
+        float v1 = _a1 * _ic1 + _a2 * v3;
+        float v2 = _ic2 + _a2 * _ic1 + _a3 * v3;
+        _ic1 = 2f * v1 - _ic1;
+        _ic2 = 2f * v2 - _ic2;
+        Low = v2;
+        Band = v1;
+        High = x - _k * v1 - v2;
+    }
+}

@@ -86,14 +86,35 @@ static class MechanismSynth
         }
     }
 
+    /// <summary>The dry-fire click: a striker or hammer falling on nothing, crisp and small.</summary>
     public static float[] EmptyClick(uint seed)
     {
         var noise = new Noise(seed);
         var samples = new float[Dsp.Samples(0.12f)];
-        Click(samples, ref noise, 0, 2600f, 1f, 0.008f);
-        Click(samples, ref noise, Dsp.Samples(0.018f), 1700f, 0.35f, 0.006f);
+        Click(samples, ref noise, 0, 3400f, 1f, 0.006f);
+        Click(samples, ref noise, Dsp.Samples(0.011f), 1900f, 0.3f, 0.005f);
         Dsp.FadeEnds(samples, 0f, 0.02f);
         Dsp.Normalise(samples, 0.5f);
+        return samples;
+    }
+
+    /// <summary>The pointer or the focus reaching a control: a faint, high tick, felt more than heard.</summary>
+    public static float[] UiHover(uint seed)
+    {
+        var noise = new Noise(seed);
+        var samples = new float[Dsp.Samples(0.04f)];
+        float decay = Dsp.DecayPerSample(0.004f), env = 1f, phase = 0f;
+        var band = new Svf(5200f, 0.8f);
+        for (int i = 0; i < samples.Length; i++)
+        {
+            phase += Dsp.TwoPi * 2900f / Dsp.SampleRate;
+            if (phase > MathF.PI) phase -= Dsp.TwoPi;
+            band.Next(noise.Next());
+            samples[i] = (Dsp.FastSin(phase) * 0.5f + band.Band * 0.8f) * env;
+            env *= decay;
+        }
+        Dsp.FadeEnds(samples, 0.0004f, 0.01f);
+        Dsp.Normalise(samples, 0.22f);
         return samples;
     }
 
@@ -114,20 +135,135 @@ static class MechanismSynth
         return samples;
     }
 
-    /// <summary>Magazine out, magazine in, slide or bolt racked and released: about 1.1 seconds.</summary>
+    /// <summary>
+    /// The start of a reload: hands taking hold, a rustle and a light knock. The reload's own
+    /// moments (magazine out and in, the action released) come from its clip's events.
+    /// </summary>
     public static float[] Reload(uint seed)
     {
         var noise = new Noise(seed);
-        var samples = new float[Dsp.Samples(1.15f)];
-        Click(samples, ref noise, Dsp.Samples(0.02f), 2200f, 0.8f, 0.01f);   // release catch
-        Scrape(samples, ref noise, Dsp.Samples(0.05f), 0.12f, 3000f, 0.18f); // magazine slides out
-        Scrape(samples, ref noise, Dsp.Samples(0.42f), 0.10f, 2600f, 0.22f); // fresh one slides in
-        Click(samples, ref noise, Dsp.Samples(0.53f), 1500f, 1f, 0.018f);    // seats with a clack
-        Scrape(samples, ref noise, Dsp.Samples(0.78f), 0.09f, 4200f, 0.3f);  // slide pulled back
-        Click(samples, ref noise, Dsp.Samples(0.87f), 2900f, 0.7f, 0.012f);
-        Click(samples, ref noise, Dsp.Samples(0.95f), 1900f, 1f, 0.02f);     // slams home
-        Dsp.FadeEnds(samples, 0f, 0.05f);
-        Dsp.Normalise(samples, 0.75f);
+        var samples = new float[Dsp.Samples(0.22f)];
+        Scrape(samples, ref noise, 0, 0.16f, 1800f, 0.12f);
+        Click(samples, ref noise, Dsp.Samples(0.07f), 900f, 0.35f, 0.012f);
+        Dsp.FadeEnds(samples, 0.004f, 0.04f);
+        Dsp.Normalise(samples, 0.35f);
+        return samples;
+    }
+
+    /// <summary>
+    /// A metal part driven home: a hard tick, the part's ring and the receiver's duller body,
+    /// with a spring's short twang when <paramref name="springHz"/> is above 0.
+    /// </summary>
+    public static void Clack(float[] samples, ref Noise noise, int start, float hz, float strength, float springHz = 0f)
+    {
+        Click(samples, ref noise, start, hz, strength, 0.014f);
+        var body = new Resonator(hz * 0.21f, 0.02f);
+        var spring = new Resonator(springHz > 0f ? springHz : 1f, 0.05f);
+        int length = Math.Min(samples.Length, start + Dsp.Samples(0.15f));
+        float env = 1f, decay = Dsp.DecayPerSample(0.0015f);
+        for (int i = start; i < length; i++)
+        {
+            float x = noise.Next() * env * strength;
+            env *= decay;
+            float y = body.Next(x) * 0.05f;
+            if (springHz > 0f) y += spring.Next(x) * 0.012f;
+            samples[i] += y;
+        }
+    }
+
+    /// <summary>One of the action's sounds, by what it is, mono, peaking at its own level.</summary>
+    public static float[] Part(MechanismSound sound, uint seed)
+    {
+        var noise = new Noise(seed);
+        var samples = new float[Dsp.Samples(sound == MechanismSound.RoundsIn ? 0.5f : 0.3f)];
+        int At(float seconds) => Dsp.Samples(seconds);
+        switch (sound)
+        {
+            case MechanismSound.BoltBack:
+                Scrape(samples, ref noise, 0, 0.012f, 5200f, 0.25f);
+                Clack(samples, ref noise, At(0.010f), 2300f, 0.8f, springHz: 420f);
+                break;
+            case MechanismSound.BoltHome:
+                Clack(samples, ref noise, 0, 2000f, 1f);
+                Click(samples, ref noise, At(0.006f), 3100f, 0.4f, 0.008f);
+                break;
+            case MechanismSound.SlideBack:
+                Scrape(samples, ref noise, 0, 0.01f, 6400f, 0.2f);
+                Clack(samples, ref noise, At(0.008f), 3200f, 0.7f, springHz: 610f);
+                break;
+            case MechanismSound.SlideHome:
+                Clack(samples, ref noise, 0, 2900f, 1f);
+                break;
+            case MechanismSound.PumpBack:
+                Scrape(samples, ref noise, 0, 0.07f, 2600f, 0.35f);
+                Clack(samples, ref noise, At(0.07f), 1500f, 0.9f);
+                break;
+            case MechanismSound.PumpForward:
+                Scrape(samples, ref noise, 0, 0.06f, 3000f, 0.3f);
+                Clack(samples, ref noise, At(0.06f), 1750f, 1f);
+                Click(samples, ref noise, At(0.075f), 2600f, 0.4f, 0.01f);
+                break;
+            case MechanismSound.BoltLift:
+                Click(samples, ref noise, 0, 2700f, 0.7f, 0.01f);
+                Scrape(samples, ref noise, At(0.004f), 0.03f, 3600f, 0.12f);
+                break;
+            case MechanismSound.BoltDraw:
+                Scrape(samples, ref noise, 0, 0.11f, 4200f, 0.3f);
+                Click(samples, ref noise, At(0.105f), 2300f, 0.6f, 0.012f);
+                break;
+            case MechanismSound.BoltPush:
+                Scrape(samples, ref noise, 0, 0.09f, 3800f, 0.28f);
+                Clack(samples, ref noise, At(0.09f), 1900f, 0.7f);
+                break;
+            case MechanismSound.BoltClose:
+                Clack(samples, ref noise, 0, 2200f, 0.9f);
+                break;
+            case MechanismSound.HammerCock:
+                Click(samples, ref noise, 0, 3800f, 0.5f, 0.006f);
+                Click(samples, ref noise, At(0.03f), 3300f, 0.8f, 0.01f);
+                break;
+            case MechanismSound.CylinderTurn:
+                Click(samples, ref noise, 0, 4300f, 0.6f, 0.008f);
+                break;
+            case MechanismSound.MagazineOut:
+                Click(samples, ref noise, 0, 2400f, 0.8f, 0.01f);
+                Scrape(samples, ref noise, At(0.015f), 0.09f, 3000f, 0.22f);
+                break;
+            case MechanismSound.MagazineIn:
+                Scrape(samples, ref noise, 0, 0.06f, 2600f, 0.25f);
+                Clack(samples, ref noise, At(0.06f), 1500f, 1f);
+                break;
+            case MechanismSound.BoltRelease:
+                Clack(samples, ref noise, 0, 1900f, 1f, springHz: 380f);
+                Click(samples, ref noise, At(0.007f), 2800f, 0.5f, 0.01f);
+                break;
+            case MechanismSound.SlideRelease:
+                Clack(samples, ref noise, 0, 2700f, 1f, springHz: 560f);
+                break;
+            case MechanismSound.ShellIn:
+                Scrape(samples, ref noise, 0, 0.05f, 2000f, 0.25f);
+                Click(samples, ref noise, At(0.05f), 1300f, 0.7f, 0.016f);
+                break;
+            case MechanismSound.CylinderOut:
+                Click(samples, ref noise, 0, 2900f, 0.7f, 0.01f);
+                Scrape(samples, ref noise, At(0.01f), 0.05f, 4400f, 0.15f);
+                break;
+            case MechanismSound.RoundsIn:
+                // Six rounds dropped into their chambers, a tick each.
+                for (int k = 0; k < 6; k++)
+                    Click(samples, ref noise, At(0.02f + k * noise.Range(0.045f, 0.07f)), noise.Range(2600f, 3600f), noise.Range(0.35f, 0.6f), 0.012f);
+                break;
+            case MechanismSound.CylinderHome:
+                Clack(samples, ref noise, 0, 2500f, 0.9f);
+                break;
+            case MechanismSound.RoundChambered:
+                Scrape(samples, ref noise, 0, 0.12f, 1500f, 0.3f);
+                Clack(samples, ref noise, At(0.12f), 900f, 1f);
+                break;
+        }
+        Dsp.AddEcho(samples, 0.0061f, 0.25f);
+        Dsp.FadeEnds(samples, 0f, 0.03f);
+        Dsp.Normalise(samples, 0.6f);
         return samples;
     }
 }

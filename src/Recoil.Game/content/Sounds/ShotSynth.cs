@@ -1,76 +1,152 @@
 namespace Recoil.Game.Content;
 
-/// <summary>Makes one take of a shot from its calibre's voice; each seed gives a different take.</summary>
+/// <summary>
+/// Makes one take of a shot: the calibre's voice bent by the weapon's barrel and muzzle, dry,
+/// then heard in a room. Each seed gives a different take; a take strays only a little from
+/// its voice, so the takes of one weapon sound like one weapon and never alike.
+/// </summary>
 static class ShotSynth
 {
-    public static float[] Make(ShotVoice voice, uint seed)
+    /// <summary>The take in the room, interleaved stereo, peaking at the shot's level.</summary>
+    public static float[] Make(ShotVoice voice, GunSound gun, Room room, uint seed)
+    {
+        var dry = Dry(voice, gun, seed, out float level);
+        var stereo = room.Apply(dry, seed ^ 0x51EDu);
+        Dsp.Normalise(stereo, level * Dsp.FullScale);
+        return stereo;
+    }
+
+    /// <summary>The take as the muzzle makes it, mono, peaking at 1; <paramref name="level"/> is where it should peak, of full scale.</summary>
+    public static float[] Dry(ShotVoice voice, GunSound gun, uint seed, out float level)
     {
         var noise = new Noise(seed);
-        // Each take strays a little from the voice, so successive shots never sound alike.
-        float crackHz = voice.CrackHz * noise.Range(0.85f, 1.15f);
-        float thumpHz = voice.ThumpHz * noise.Range(0.9f, 1.1f);
-        float thumpTau = voice.ThumpSeconds * noise.Range(0.85f, 1.15f);
-        float crackTau = voice.CrackSeconds * noise.Range(0.8f, 1.2f);
-        float tailTau = voice.TailSeconds * noise.Range(0.85f, 1.15f);
-        float tailLevel = voice.TailLevel * noise.Range(0.85f, 1.15f);
+        // Within reach of the calibre's own barrel: the calibre stays what the ear knows it by.
+        float r = Math.Clamp(gun.Shortness(voice), -0.8f, 0.8f);
+        float p = gun.Power;
+        float longer = MathF.Max(0f, -r), shorter = MathF.Max(0f, r);
 
-        var samples = new float[Dsp.Samples(voice.LengthSeconds)];
-        float crackLow = Dsp.OnePole(crackHz);
-        float crackHigh = Dsp.OnePole(crackHz * 0.08f);
-        float tailLow = Dsp.OnePole(crackHz * 0.22f);
-        float crackDecay = Dsp.DecayPerSample(crackTau);
-        float thumpDecay = Dsp.DecayPerSample(thumpTau);
-        float tailDecay = Dsp.DecayPerSample(tailTau);
-        float sweepDecay = Dsp.DecayPerSample(0.012f);
-        int attack = Dsp.Samples(0.0006f);
-        int tailStart = Dsp.Samples(crackTau * 0.5f);
+        // The crack: sharper and brighter from a long barrel, a bigger bullet's wave is longer.
+        float crackLevel = voice.CrackLevel * MathF.Exp(-0.7f * r) * MathF.Sqrt(p);
+        float crackMs = voice.CrackMilliseconds * MathF.Exp(0.2f * r) * MathF.Pow(p, 0.3f) * noise.Range(0.9f, 1.1f);
+        float crackHz = voice.CrackHz * MathF.Exp(0.15f * longer - 0.15f * shorter) * noise.Range(0.94f, 1.06f);
+        // The body: louder, longer, lower and harsher from a short barrel; a brake brightens and widens it.
+        float bodyLevel = voice.BodyLevel * MathF.Exp(0.5f * r) * MathF.Pow(p, 0.7f) * (gun.Brake ? 1.3f : 1f);
+        float bodyHz = voice.BodyHz * MathF.Exp(-0.1f * r) / MathF.Pow(p, 0.3f) * (gun.Brake ? 1.35f : 1f) * noise.Range(0.95f, 1.05f);
+        float bodySeconds = 1.5f * voice.BodySeconds * MathF.Exp(0.35f * r) * MathF.Sqrt(p) * noise.Range(0.88f, 1.12f);
+        float drive = 1.3f + 1.4f * shorter + (gun.Brake ? 0.6f : 0f);
+        float thumpHz = voice.ThumpHz / MathF.Pow(p, 0.3f) * noise.Range(0.94f, 1.06f);
+        float thumpSeconds = voice.ThumpSeconds * MathF.Pow(p, 0.3f) * noise.Range(0.88f, 1.12f);
+        float thumpLevel = voice.ThumpLevel * MathF.Pow(p, 0.6f);
+        float tailSeconds = voice.TailSeconds * MathF.Pow(p, 0.4f) * noise.Range(0.88f, 1.12f);
+        float tailLevel = voice.TailLevel * MathF.Sqrt(p) * MathF.Exp(0.2f * r) * noise.Range(0.9f, 1.1f);
+        level = MathF.Min(1f, voice.Level * (1f + 0.1f * r) * MathF.Pow(p, 0.15f));
+        if (gun.Suppressed)
+        {
+            // The can holds the gas: no snap at the muzzle, the blast let out slow and low.
+            crackLevel *= 0.03f;
+            bodyLevel *= 0.6f;
+            bodyHz *= 0.45f;
+            bodySeconds *= 1.3f;
+            thumpLevel *= 0.6f;
+            tailLevel *= 0.4f;
+            drive = 1f;
+            level *= 0.32f;
+        }
 
-        float lp = 0f, hp = 0f, tail = 0f, tail2 = 0f, tailRise = 0f;
-        float crackEnv = 1f, thumpEnv = 1f, tailEnv = 1f, sweep = 1f, phase = 0f;
-        float hissA = voice.HissSeconds > 0f ? Dsp.OnePole(voice.HissHz) : 0f, hiss = 0f;
+        var samples = new float[Dsp.Samples(voice.DrySeconds * MathF.Pow(p, 0.3f))];
+        int crackLength = Math.Max(4, (int)(crackMs * 0.001f * Dsp.SampleRate));
+        var crackBand = new Svf(crackHz, 1.2f);
+        var body = new Svf(bodyHz, voice.BodyWidth);
+        var bodyLow = new Svf(bodyHz * 2.5f, 1.4f);
+        var tail = new Svf(voice.TailHz, 1.2f);
+        var hiss = new Svf(voice.HissHz > 0f ? voice.HissHz : 1000f, 1.3f);
+
+        // A supersonic crack rings on in the highs for a few milliseconds; a pistol's spit is gone at once.
+        float spitDecay = Dsp.DecayPerSample(0.0006f + 0.0035f * voice.CrackLevel);
+        float bodyDecay = Dsp.DecayPerSample(bodySeconds);
+        float bodySlowDecay = Dsp.DecayPerSample(bodySeconds * 3.5f);
+        float thumpDecay = Dsp.DecayPerSample(thumpSeconds);
+        float tailDecay = Dsp.DecayPerSample(tailSeconds);
+        float sweepDecay = Dsp.DecayPerSample(0.006f);
+        int attack = Dsp.Samples(0.00025f);
+        int tailRise = Dsp.Samples(0.004f);
         float hissLength = voice.HissSeconds * Dsp.SampleRate;
+
+        float spit = 1f, bodyEnv = 1f, bodySlow = 0.22f, thumpEnv = 1f, tailEnv = 1f, sweep = 1f, phase = 0f;
         float thumpStep = Dsp.TwoPi * thumpHz / Dsp.SampleRate;
         for (int i = 0; i < samples.Length; i++)
         {
             float white = noise.Next();
-            lp += crackLow * (white - lp);
-            hp += crackHigh * (lp - hp);
             float rise = i < attack ? (float)i / attack : 1f;
-            float crack = (lp - hp) * crackEnv * rise * 2.2f;
 
-            phase += thumpStep * (1f + 1.8f * sweep);
+            // An N-wave: up at once, straight down through zero, and back: a wide-band snap.
+            float n = i < crackLength ? 1f - 2f * i / (crackLength - 1) : 0f;
+            crackBand.Next(white * spit);
+            float crack = (n * 0.9f + crackBand.Band * 3f) * crackLevel;
+
+            body.Next(white);
+            bodyLow.Next(white);
+            float blast = (body.Band * 2.4f + bodyLow.Low * 0.7f) * (bodyEnv + bodySlow) * rise * bodyLevel;
+
+            phase += thumpStep * (1f + 1.4f * sweep);
             if (phase > MathF.PI) phase -= Dsp.TwoPi;
-            float thump = thumpEnv > 0f ? Dsp.FastSin(phase) * thumpEnv * rise : 0f;
+            float thump = Dsp.FastSin(phase) * thumpEnv * rise * thumpLevel;
 
-            // Two poles: a room swallows the highs of the crack quickly.
-            tail += tailLow * (white - tail);
-            tail2 += tailLow * (tail - tail2);
-            if (i >= tailStart) tailRise = MathF.Min(1f, tailRise + 1f / 480f);
-            float room = tail2 * tailEnv * tailRise * tailLevel * 4f;
+            tail.Next(white);
+            float rumble = tail.Low * tailEnv * (i < tailRise ? (float)i / tailRise : 1f) * tailLevel * 2.5f;
 
-            float x = crack + thump * 0.9f + room;
+            // Harshness: the body and thump driven into a soft clip, the crack left clean.
+            float x = crack + Dsp.Saturate((blast + thump) * drive) / drive * 1.6f + rumble;
             if (hissLength > 0f)
             {
                 // A launcher's motor: a hiss that swells and fades while the rocket leaves.
-                hiss += hissA * (white - hiss);
+                hiss.Next(white);
                 float t = i / hissLength;
                 float env = t < 1f ? Dsp.FastSin(MathF.Min(t * 4f, 1f) * MathF.PI * 0.5f) * (1f - t) : 0f;
-                x += hiss * env * 1.6f;
+                x += hiss.Band * env * 2.2f;
             }
-            samples[i] = x * 1.4f;
+            samples[i] = x;
 
             // Envelopes stop at zero rather than sink into denormals, which are slow to compute with.
-            crackEnv = crackEnv > 1e-9f ? crackEnv * crackDecay : 0f;
+            spit = spit > 1e-9f ? spit * spitDecay : 0f;
+            bodyEnv = bodyEnv > 1e-9f ? bodyEnv * bodyDecay : 0f;
+            bodySlow = bodySlow > 1e-9f ? bodySlow * bodySlowDecay : 0f;
             thumpEnv = thumpEnv > 1e-9f ? thumpEnv * thumpDecay : 0f;
             tailEnv = tailEnv > 1e-9f ? tailEnv * tailDecay : 0f;
             sweep = sweep > 1e-9f ? sweep * sweepDecay : 0f;
         }
-        // Saturate only where it bites: past the crack and the thump the take is quiet and it is all but linear.
-        int hot = Math.Min(samples.Length, Dsp.Samples(crackTau * 6f + thumpTau * 3f));
-        for (int i = 0; i < hot; i++) samples[i] = Dsp.Saturate(samples[i]);
-        Dsp.AddEcho(samples, voice.EchoSeconds * noise.Range(0.9f, 1.1f), 0.22f);
-        Dsp.FadeEnds(samples, 0f, 0.05f);
-        Dsp.Normalise(samples, voice.Level * Dsp.FullScale);
+        if (gun.Suppressed) Muffle(samples, 900f);
+        Loud(samples);
+        Dsp.FadeEnds(samples, 0f, 0.04f);
+        Dsp.Normalise(samples, 1f);
         return samples;
+    }
+
+    /// <summary>
+    /// Brings the first 30 ms to one loudness and rounds off the spikes above it: a crack's
+    /// needle would otherwise set the take's peak and leave the blast, which is what the ear
+    /// weighs, far below the loudest shots.
+    /// </summary>
+    static void Loud(float[] samples)
+    {
+        int n = Math.Min(samples.Length, Dsp.Samples(0.03f));
+        double sum = 0;
+        for (int i = 0; i < n; i++) sum += samples[i] * (double)samples[i];
+        float rms = (float)Math.Sqrt(sum / n);
+        if (rms <= 0f) return;
+        float gain = 0.3f / rms;
+        for (int i = 0; i < samples.Length; i++) samples[i] = Dsp.Saturate(samples[i] * gain);
+    }
+
+    /// <summary>Two poles of low-pass: what a suppressor's baffles leave of a blast.</summary>
+    static void Muffle(float[] samples, float hz)
+    {
+        float a = Dsp.OnePole(hz), lp1 = 0f, lp2 = 0f;
+        for (int i = 0; i < samples.Length; i++)
+        {
+            lp1 += a * (samples[i] - lp1);
+            lp2 += a * (lp1 - lp2);
+            samples[i] = lp2;
+        }
     }
 }

@@ -1,40 +1,52 @@
 namespace Recoil.Game.Content;
 
 /// <summary>
-/// The character of one calibre's shot: a sharp noise burst (the crack), a falling low sine
-/// (the thump), a darker noise tail (the room), and for launchers a sustained hiss.
-/// Level is relative to the loudest shot, which peaks at -1 dBFS.
+/// The character of one calibre's shot, in four parts heard one after another: the crack (the
+/// bullet's supersonic snap, an N-shaped pressure wave a fraction of a millisecond long, and the
+/// muzzle's first spit), the body (the muzzle blast: noise rung through the band where the
+/// cartridge's gas speaks), the thump (a low, falling sine: the push of the blast on the
+/// chest) and the tail (the gas's rumble as it dies, before the room answers). Launchers add a
+/// hiss. Figures are for <see cref="ReferenceBarrelMetres"/>; a weapon's own barrel and muzzle
+/// bend them (<see cref="GunSound"/>). Level is relative to the loudest shot, which peaks at -1 dBFS.
 /// </summary>
 public sealed record ShotVoice(
     Calibre Calibre,
-    float CrackSeconds,
+    float CrackLevel,
+    float CrackMilliseconds,
     float CrackHz,
+    float BodyHz,
+    float BodyWidth,
+    float BodySeconds,
+    float BodyLevel,
     float ThumpHz,
     float ThumpSeconds,
+    float ThumpLevel,
+    float TailHz,
     float TailSeconds,
     float TailLevel,
-    float LengthSeconds,
     float Level,
+    float ReferenceBarrelMetres,
+    float DrySeconds,
     float HissSeconds = 0f,
-    float HissHz = 0f,
-    float EchoSeconds = 0.031f)
+    float HissHz = 0f)
 {
-    /// <summary>One row a calibre; the shot each weapon's calibre sounds with.</summary>
+    /// <summary>One row a calibre: pistols speak low and round, rifles crack, the big ones boom.</summary>
     public static readonly IReadOnlyList<ShotVoice> Table = new ShotVoice[]
     {
-        new(Calibre.Nine, 0.010f, 6500f, 115f, 0.040f, 0.11f, 0.28f, 0.45f, 0.80f),
-        new(Calibre.Forty, 0.012f, 5600f, 100f, 0.048f, 0.13f, 0.30f, 0.50f, 0.84f),
-        new(Calibre.FortyFive, 0.015f, 4300f, 82f, 0.060f, 0.15f, 0.34f, 0.55f, 0.86f),
-        // The can swallows the crack and most of the room: a dull thump well under the open .45.
-        new(Calibre.FortyFiveSuppressed, 0.004f, 2200f, 74f, 0.045f, 0.05f, 0.10f, 0.30f, 0.22f, EchoSeconds: 0.021f),
-        new(Calibre.Revolver, 0.016f, 7200f, 92f, 0.065f, 0.22f, 0.40f, 0.70f, 0.93f, EchoSeconds: 0.043f),
-        new(Calibre.Rifle556, 0.008f, 8500f, 125f, 0.035f, 0.20f, 0.34f, 0.60f, 0.88f),
-        new(Calibre.Rifle762, 0.012f, 6800f, 96f, 0.052f, 0.26f, 0.40f, 0.75f, 0.94f, EchoSeconds: 0.037f),
-        new(Calibre.Gauge12, 0.024f, 3600f, 64f, 0.095f, 0.30f, 0.46f, 0.85f, 0.97f, EchoSeconds: 0.047f),
-        new(Calibre.Fifty, 0.020f, 5200f, 52f, 0.120f, 0.42f, 0.52f, 1.10f, 1.00f, EchoSeconds: 0.053f),
-        new(Calibre.Minigun, 0.006f, 9000f, 135f, 0.024f, 0.08f, 0.22f, 0.24f, 0.82f, EchoSeconds: 0.019f),
-        new(Calibre.Grenade, 0.030f, 1400f, 72f, 0.080f, 0.14f, 0.30f, 0.50f, 0.86f),
-        new(Calibre.Rocket, 0.040f, 2600f, 58f, 0.090f, 0.35f, 0.40f, 1.60f, 0.97f, HissSeconds: 1.2f, HissHz: 3200f),
+        // Calibre, crack (level, ms, Hz), body (Hz, width, s, level), thump (Hz, s, level), tail (Hz, s, level), level, barrel m, dry s
+        new(Calibre.Nine, 0.20f, 0.22f, 4200f, 720f, 1.2f, 0.020f, 1.0f, 140f, 0.030f, 0.60f, 700f, 0.07f, 0.34f, 0.80f, 0.11f, 0.35f),
+        new(Calibre.Forty, 0.32f, 0.26f, 5200f, 1150f, 0.7f, 0.022f, 1.05f, 125f, 0.032f, 0.60f, 800f, 0.08f, 0.36f, 0.85f, 0.11f, 0.38f),
+        new(Calibre.FortyFive, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.034f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.10f, 0.44f, 0.84f, 0.127f, 0.42f),
+        // The same round; its pistol's suppressor (GunSound) makes it the thud it is.
+        new(Calibre.FortyFiveSuppressed, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.034f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.10f, 0.44f, 0.84f, 0.127f, 0.42f),
+        new(Calibre.Revolver, 0.75f, 0.32f, 6800f, 1600f, 1.3f, 0.028f, 1.1f, 100f, 0.036f, 0.65f, 1200f, 0.13f, 0.44f, 0.95f, 0.15f, 0.5f),
+        new(Calibre.Rifle556, 1.30f, 0.28f, 8600f, 2600f, 1.4f, 0.012f, 0.6f, 180f, 0.016f, 0.25f, 1900f, 0.08f, 0.26f, 0.88f, 0.37f, 0.38f),
+        new(Calibre.Rifle762, 1.00f, 0.42f, 5600f, 1000f, 1.1f, 0.026f, 1.0f, 75f, 0.042f, 0.75f, 650f, 0.15f, 0.42f, 0.94f, 0.5f, 0.5f),
+        new(Calibre.Gauge12, 0.05f, 0.50f, 2600f, 420f, 0.8f, 0.045f, 1.2f, 62f, 0.075f, 1.00f, 380f, 0.20f, 0.55f, 0.97f, 0.5f, 0.65f),
+        new(Calibre.Fifty, 1.00f, 0.65f, 3600f, 520f, 0.9f, 0.050f, 1.2f, 46f, 0.110f, 1.10f, 300f, 0.30f, 0.65f, 1.00f, 1.14f, 0.85f),
+        new(Calibre.Minigun, 0.85f, 0.40f, 5600f, 950f, 1.1f, 0.012f, 0.9f, 80f, 0.018f, 0.45f, 700f, 0.04f, 0.22f, 0.82f, 0.56f, 0.16f),
+        new(Calibre.Grenade, 0.00f, 0.30f, 2000f, 260f, 0.7f, 0.030f, 0.8f, 118f, 0.060f, 1.10f, 500f, 0.08f, 0.25f, 0.86f, 0.36f, 0.4f),
+        new(Calibre.Rocket, 0.20f, 0.60f, 2600f, 380f, 0.8f, 0.060f, 1.0f, 58f, 0.090f, 0.90f, 420f, 0.30f, 0.50f, 0.97f, 1.0f, 1.6f, HissSeconds: 1.2f, HissHz: 3200f),
     };
 
     public static ShotVoice For(Calibre calibre)

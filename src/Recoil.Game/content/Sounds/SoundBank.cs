@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Services;
 
@@ -5,8 +6,10 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// Every sound of the game, synthesised from one seed: the same seed gives the same samples.
-/// The whole bank is made on first use, once, by whichever thread asks first (scene assets are
-/// prepared off the main thread); later callers share it. Clips are 48 kHz mono float.
+/// The common set (clicks, the action's sounds, casings, loops) is made on first use, once,
+/// by whichever thread asks first (scene assets are prepared off the main thread); a weapon's
+/// shots are made when its scene first asks for them, and a recipe's clip when first asked.
+/// Shots are 48 kHz stereo (heard in their room); the rest 48 kHz mono, panned where it plays.
 /// </summary>
 public sealed class SoundBank
 {
@@ -16,32 +19,74 @@ public sealed class SoundBank
     public const int DistantExplosionCount = 4;
 
     readonly Lazy<SoundSet> _set;
+    readonly Lazy<AudioClip[]> _all;
+    readonly ConcurrentDictionary<string, Lazy<AudioClip[]>> _shots = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<AudioClip>> _recipes = new(StringComparer.Ordinal);
 
     public SoundBank(int seed = DefaultSeed)
     {
         Seed = seed;
         _set = new Lazy<SoundSet>(() => SoundSet.Make(seed), LazyThreadSafetyMode.ExecutionAndPublication);
+        _all = new Lazy<AudioClip[]>(() =>
+        {
+            var all = new List<AudioClip>();
+            foreach (var voice in ShotVoice.Table) all.AddRange(Shots(voice.Calibre));
+            all.AddRange(Set.All);
+            return all.ToArray();
+        }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
     public int Seed { get; }
 
-    /// <summary>Whether the bank has been made yet.</summary>
+    /// <summary>Whether the common set has been made yet.</summary>
     public bool IsReady => _set.IsValueCreated;
 
     SoundSet Set => _set.Value;
 
-    /// <summary>The shot takes of a calibre, <see cref="ShotVariants"/> of them. The flamethrower's fuel has none: it gets the flame loop.</summary>
+    /// <summary>The shot takes of a calibre from its own barrel on the range, <see cref="ShotVariants"/> of them. The flamethrower's fuel has none: it gets the flame loop.</summary>
     public IReadOnlyList<AudioClip> Shots(Calibre calibre) =>
-        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : Set.Shots[(int)calibre];
+        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), new GunSound(calibre.ToString(), ShotVoice.For(calibre).ReferenceBarrelMetres), Room.Range);
+
+    /// <summary>A weapon's own takes: its calibre through its barrel and muzzle (<see cref="GunSound"/>), on the range.</summary>
+    public IReadOnlyList<AudioClip> Shots(WeaponRow row) =>
+        row.Calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{row.Scene}", ShotVoice.For(row.Calibre), GunSound.For(row), Room.Range);
 
     /// <summary>A picker over a calibre's shots that never gives the same take twice in a row.</summary>
     public ClipPicker ShotPicker(Calibre calibre, RandomSource random) => new(Shots(calibre), random);
 
+    /// <summary>A picker over a weapon's own shots.</summary>
+    public ClipPicker ShotPicker(WeaponRow row, RandomSource random) => new(Shots(row), random);
+
+    AudioClip[] ShotsOf(string name, ShotVoice voice, GunSound gun, Room room) =>
+        _shots.GetOrAdd(name, _ => new Lazy<AudioClip[]>(() =>
+        {
+            var takes = new AudioClip[ShotVariants];
+            for (int v = 0; v < takes.Length; v++)
+            {
+                string take = $"{name}-{v + 1}";
+                takes[v] = new AudioClip(take, ShotSynth.Make(voice, gun, room, SoundSet.SeedFor(Seed, take)), channels: 2);
+            }
+            return takes;
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>
+    /// The clip a recipe makes, made once per bank and name; the seed comes from the bank's and
+    /// the recipe's name. The way for a scene to declare a sound of its own.
+    /// </summary>
+    public AudioClip Get(SoundRecipe recipe) =>
+        _recipes.GetOrAdd(recipe.Name, _ => new Lazy<AudioClip>(
+            () => new AudioClip(recipe.Name, recipe.Make(SoundSet.SeedFor(Seed, recipe.Name)), channels: recipe.Channels),
+            LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
     public IReadOnlyList<AudioClip> CasingDrops => Set.CasingDrops;
     public IReadOnlyList<AudioClip> DistantExplosions => Set.DistantExplosions;
+
+    /// <summary>The reload's start: hands on the weapon. The rest comes from the reload clip's events.</summary>
     public AudioClip Reload => Set.Reload;
     public AudioClip EmptyClick => Set.EmptyClick;
     public AudioClip UiClick => Set.UiClick;
+    public AudioClip UiHover => Set.UiHover;
+    public AudioClip RoomTone => Set.RoomTone;
     public AudioClip SlowMotionDown => Set.SlowMotionDown;
     public AudioClip SlowMotionUp => Set.SlowMotionUp;
     public AudioClip MinigunServoLoop => Set.ServoLoop;
@@ -51,9 +96,22 @@ public sealed class SoundBank
     public AudioClip BoomLoop => Set.BoomLoop;
     public AudioClip Wind => Set.Wind;
 
-    /// <summary>Every clip of the bank, shots first.</summary>
-    public IReadOnlyList<AudioClip> All => Set.All;
+    /// <summary>The action's sounds, by <see cref="MechanismSound"/> number: what <see cref="ClipSounds"/> plays.</summary>
+    public AudioClip[] Mechanism => Set.Mechanism;
 
-    /// <summary>Makes the bank now, if it is not made yet.</summary>
+    /// <summary>Every calibre's shots, then every clip of the common set (all made now, if not yet).</summary>
+    public IReadOnlyList<AudioClip> All => _all.Value;
+
+    /// <summary>Makes the common set now, if it is not made yet.</summary>
     public void Prepare() => _ = Set;
+
+    /// <summary>Makes the common set and a weapon's shots now: for its scene's asset job.</summary>
+    public void Prepare(WeaponRow row)
+    {
+        Prepare();
+        _ = Shots(row);
+    }
 }
+
+/// <summary>A sound a scene declares: its name (which seeds it) and how it is made. Mono unless it says two channels.</summary>
+public sealed record SoundRecipe(string Name, Func<uint, float[]> Make, int Channels = 1);

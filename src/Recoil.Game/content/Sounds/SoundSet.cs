@@ -2,15 +2,17 @@ using Recoil.Platform.Audio;
 
 namespace Recoil.Game.Content;
 
-/// <summary>The made clips of a <see cref="SoundBank"/>. Each sound has its own seed, drawn from the bank's by its name.</summary>
+/// <summary>The common clips of a <see cref="SoundBank"/>. Each sound has its own seed, drawn from the bank's by its name.</summary>
 sealed class SoundSet
 {
-    public required AudioClip[][] Shots { get; init; }
     public required AudioClip[] CasingDrops { get; init; }
     public required AudioClip[] DistantExplosions { get; init; }
+    public required AudioClip[] Mechanism { get; init; }
     public required AudioClip Reload { get; init; }
     public required AudioClip EmptyClick { get; init; }
     public required AudioClip UiClick { get; init; }
+    public required AudioClip UiHover { get; init; }
+    public required AudioClip RoomTone { get; init; }
     public required AudioClip SlowMotionDown { get; init; }
     public required AudioClip SlowMotionUp { get; init; }
     public required AudioClip ServoLoop { get; init; }
@@ -31,27 +33,24 @@ sealed class SoundSet
             return clip;
         }
 
-        var shots = new AudioClip[ShotVoice.Table.Count][];
-        foreach (var voice in ShotVoice.Table)
-        {
-            var takes = new AudioClip[SoundBank.ShotVariants];
-            for (int v = 0; v < takes.Length; v++)
-                takes[v] = Clip($"shot-{voice.Calibre}-{v + 1}", s => ShotSynth.Make(voice, s));
-            shots[(int)voice.Calibre] = takes;
-        }
         var casings = new AudioClip[SoundBank.CasingDropCount];
         for (int i = 0; i < casings.Length; i++) casings[i] = Clip($"casing-drop-{i + 1}", MechanismSynth.CasingDrop);
         var explosions = new AudioClip[SoundBank.DistantExplosionCount];
         for (int i = 0; i < explosions.Length; i++) explosions[i] = Clip($"distant-explosion-{i + 1}", AmbientSynth.DistantExplosion);
+        var mechanism = new AudioClip[Enum.GetValues<MechanismSound>().Length];
+        foreach (var sound in Enum.GetValues<MechanismSound>())
+            mechanism[(int)sound] = Clip($"mechanism-{sound}", s => MechanismSynth.Part(sound, s));
 
         return new SoundSet
         {
-            Shots = shots,
             CasingDrops = casings,
             DistantExplosions = explosions,
+            Mechanism = mechanism,
             Reload = Clip("reload", MechanismSynth.Reload),
             EmptyClick = Clip("empty-click", MechanismSynth.EmptyClick),
             UiClick = Clip("ui-click", MechanismSynth.UiClick),
+            UiHover = Clip("ui-hover", MechanismSynth.UiHover),
+            RoomTone = Clip("room-tone", AmbientSynth.RoomTone),
             SlowMotionDown = Clip("slow-motion-down", s => AmbientSynth.Sweep(s, down: true)),
             SlowMotionUp = Clip("slow-motion-up", s => AmbientSynth.Sweep(s, down: false)),
             ServoLoop = Clip("minigun-servo-loop", AmbientSynth.ServoLoop),
@@ -65,7 +64,7 @@ sealed class SoundSet
     }
 
     /// <summary>FNV-1a of the name mixed with the bank's seed: stable across runs, unlike string hashes.</summary>
-    static uint SeedFor(int seed, string name)
+    public static uint SeedFor(int seed, string name)
     {
         uint h = 2166136261u ^ (uint)seed;
         foreach (char c in name) h = (h ^ c) * 16777619u;

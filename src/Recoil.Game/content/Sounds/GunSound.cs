@@ -1,0 +1,56 @@
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// How one weapon bends its calibre's shot: the barrel it is fired from, the cartridge's power
+/// against the calibre's standard one, a muzzle brake, a suppressor. A short barrel burns less
+/// of the powder inside it, so the blast is louder, longer and harsher; a long one leaves the
+/// crack sharper and the blast leaner; a brake throws the blast sideways, brighter and louder;
+/// a suppressor swallows the crack and the highs and leaves a thud, under which the action is
+/// heard. A weapon's sound is declared here, by its scene, as data; a weapon with no row sounds
+/// as its calibre does from the calibre's own barrel.
+/// </summary>
+public sealed record GunSound(
+    string Scene,
+    float BarrelMetres,
+    float Power = 1f,
+    bool Brake = false,
+    bool Suppressed = false)
+{
+    /// <summary>Barrels of the real arms these weapons stand for.</summary>
+    public static readonly IReadOnlyList<GunSound> Table = new GunSound[]
+    {
+        new("9MMwArms", 0.102f),
+        new("40Cal", 0.108f),
+        new("pistolMark23", 0.149f, Suppressed: true),
+        new("Revolver", 0.153f),
+        new("ClassicPistol", 0.127f),
+        new("SMG", 0.225f, Power: 1.1f),
+        new("CQ16", 0.37f),
+        new("PDR", 0.292f),
+        new("SCRifle", 0.355f, Brake: true),
+        // The real round is the weaker .30 Carbine from an 18-inch barrel.
+        new("Carbine", 0.458f, Power: 0.7f),
+        new("Commando", 0.26f),
+        // 7.62×39 is a shorter, lighter cartridge than the 7.62×51 of the battle and sniper rifles.
+        new("AK47", 0.415f, Power: 0.8f),
+        new("M64C", 0.559f),
+        new("Sniper", 0.61f, Brake: true),
+        new("HMG", 1.143f),
+        new("Minigun", 0.559f),
+        new("ShotGun", 0.53f),
+        new("12GaugeSG", 0.47f),
+        new("Thumper", 0.36f),
+        new("RocketLauncher", 1.0f),
+    };
+
+    /// <summary>The weapon's row, or its calibre from the calibre's own barrel.</summary>
+    public static GunSound For(WeaponRow row)
+    {
+        foreach (var gun in Table)
+            if (gun.Scene == row.Scene) return gun;
+        return new GunSound(row.Scene, ShotVoice.For(row.Calibre).ReferenceBarrelMetres);
+    }
+
+    /// <summary>Natural log of the calibre's barrel over this one: above 0 for a short barrel, below for a long one.</summary>
+    public float Shortness(ShotVoice voice) => MathF.Log(voice.ReferenceBarrelMetres / MathF.Max(0.02f, BarrelMetres));
+}

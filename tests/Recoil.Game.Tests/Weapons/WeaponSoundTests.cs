@@ -1,0 +1,134 @@
+using Recoil.Game.Content;
+using Recoil.Game.Weapons;
+using Recoil.Platform.Audio;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Weapons;
+
+/// <summary>What a player hears in a real weapon scene: the action on its clips' moments, and sustained fire through the bus.</summary>
+[Collection("single instances")]
+public class WeaponSoundTests
+{
+    public static TheoryData<string, bool> Clips() => new()
+    {
+        { "CQ16", false },      // magazine out and in, the bolt let go, over 2.2 s
+        { "HMG", false },       // the same moments over 3.6 s
+        { "ShotGun", false },   // four shells through the gate and the pump racked
+        { "ShotGun", true },    // the pump back and forward inside the long fire clip
+        { "Sniper", true },     // the bolt lifted, drawn, pushed and turned down
+        { "Sniper", false },
+    };
+
+    /// <summary>
+    /// Plays the weapon's reload (or one shot) and notes, frame by frame, how many voices the
+    /// mixer started and where the clip stood. Each of the clip's sound events must start its
+    /// voice on the very frame the clip passes the event, so the sound is never more than one
+    /// frame off its moment, whatever the clip's length.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Clips))]
+    public void The_actions_sounds_fall_on_the_frames_of_their_clip_events(string scene, bool fireClip)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        var gun = test.Gun();
+        var player = gun.myanimation!;
+        var clip = fireClip ? gun.fireAnim! : gun.reloadAnim!;
+        var cueTimes = clip.Events.Where(e => e.MethodName == ClipSounds.EventName).Select(e => e.TimeSeconds).ToList();
+        Assert.NotEmpty(cueTimes);
+        test.StepUntil(() => !player.IsPlayingAny);
+
+        var mixer = test.World.Audio;
+        var state = player[clip.Name]!;
+        if (fireClip) test.Press(test.OverTheWeapon());
+        else gun.DoReload();
+        // Up to the frame the clip starts on (the reload starts a frame after it is asked for).
+        long before;
+        do
+        {
+            before = mixer.VoicesStarted;
+            test.Step();
+            test.Release();
+        }
+        while (!player.IsPlaying(clip.Name) && test.Frame < 1000);
+        var started = new List<(float ClipTime, long Voices)>();
+        while (true)
+        {
+            started.Add((state.TimeSeconds, mixer.VoicesStarted - before));
+            if (!player.IsPlaying(clip.Name)) break;
+            before = mixer.VoicesStarted;
+            test.Step();
+        }
+
+        // The frame each cue falls due on: the first whose clip time has reached it.
+        var due = new int[started.Count];
+        foreach (float t in cueTimes)
+        {
+            int frame = started.FindIndex(s => s.ClipTime >= t);
+            Assert.True(frame >= 0, $"{scene}: the clip never reached its cue at {t:0.000} s");
+            due[frame]++;
+        }
+        // The reload's first frame also starts its handling sound; nothing else sounds during it.
+        // A shot's first frame starts the shot too, and its casing may ring on any frame after.
+        for (int f = 0; f < started.Count; f++)
+        {
+            long expected = due[f] + (f == 0 ? 1 : 0);
+            if (fireClip) Assert.True(started[f].Voices >= expected, $"{scene}: frame {f} (clip at {started[f].ClipTime:0.000} s) started {started[f].Voices} voices, fewer than its {expected} sounds");
+            else Assert.True(started[f].Voices == expected, $"{scene}: frame {f} (clip at {started[f].ClipTime:0.000} s) started {started[f].Voices} voices, not {expected}");
+        }
+    }
+
+    [Fact]
+    public void Ten_seconds_of_heavy_machine_gun_never_clip_nor_flatten()
+    {
+        using var test = WeaponSceneFixture.Open("HMG");
+        var recorder = RecordingAudioOutput.On(test.World);
+        test.Gun().infiniteAmmo = true;
+        test.Press(test.OverTheWeapon());
+        test.StepSeconds(10);
+        test.Release();
+        Assert.True(test.Gun().clipSize - test.Gun().currentammo == 0 || test.Gun().infiniteAmmo);
+
+        var mix = recorder.Samples;
+        float peak = 0f;
+        foreach (var x in mix) peak = MathF.Max(peak, MathF.Abs(x));
+        int flat = 0;
+        foreach (var x in mix)
+            if (MathF.Abs(x) >= peak * 0.944f) flat++;
+        // Within 0.5 dB of the peak: a limiter pinning the mix would hold thousands of samples there.
+        Assert.InRange(peak, 0.3f, 0.999f);
+        Assert.True(flat < mix.Length / 2000, $"{flat} of {mix.Length} samples sit within 0.5 dB of the peak");
+
+        // Every round still stands out of the one before: the loudest 2 ms of each quarter second
+        // against its quietest, after the first second.
+        const int window = 96, span = 12000;
+        for (int start = 48000; start + span <= mix.Length / 2; start += span)
+        {
+            double top = 0, bottom = double.MaxValue;
+            for (int f = start; f + window <= start + span; f += window)
+            {
+                double level = SoundMeasures.Rms(mix, 0, f, window);
+                top = Math.Max(top, level);
+                bottom = Math.Min(bottom, level);
+            }
+            Assert.True(20 * Math.Log10(top / bottom) > 8, $"at {start / 48000.0:0.00} s the rounds rise only {20 * Math.Log10(top / bottom):0.0} dB");
+        }
+    }
+
+    [Fact]
+    public void The_shot_sounds_from_the_muzzle_on_the_right_and_the_room_tone_plays_low()
+    {
+        using var test = WeaponSceneFixture.Open("M64C");
+        var recorder = RecordingAudioOutput.On(test.World);
+        test.StepSeconds(0.5);
+        // Only the room tone so far: quiet, but there.
+        double tone = SoundMeasures.Rms(recorder.Samples, 0, 0, recorder.FrameCount);
+        Assert.InRange(20 * Math.Log10(tone), -50, -30);
+
+        recorder.Clear();
+        test.Tap(test.OverTheWeapon());
+        test.StepSeconds(0.25);
+        var mix = recorder.Samples;
+        double left = SoundMeasures.Rms(mix, 0, 0, recorder.FrameCount), right = SoundMeasures.Rms(mix, 1, 0, recorder.FrameCount);
+        Assert.InRange(20 * Math.Log10(right / left), 0.5, 6);
+    }
+}
