@@ -20,11 +20,33 @@ public static class Screenshot
         }
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
-        bool saved = Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
-        if (saved) log.Info($"screenshot: saved {path}");
-        else log.Error($"screenshot: could not write {path}");
-        return saved;
+        try
+        {
+            // Encoded here and written by .NET: the library's own file export reports success
+            // when the write fails (a full disk), and a failed screenshot must fail the run.
+            File.WriteAllBytes(path, EncodePng(image));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            log.Error($"screenshot: could not write {path}: {e.Message}");
+            return false;
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+        log.Info($"screenshot: saved {path}");
+        return true;
+    }
+
+    static unsafe byte[] EncodePng(Image image)
+    {
+        int size = 0;
+        byte* png;
+        fixed (byte* type = ".png\0"u8) png = Raylib.ExportImageToMemory(image, (sbyte*)type, &size);
+        if (png == null || size <= 0) throw new IOException("the picture could not be encoded as PNG");
+        try { return new ReadOnlySpan<byte>(png, size).ToArray(); }
+        finally { Raylib.MemFree(png); }
     }
 
     /// <summary>A new timestamped file in the screenshots folder of the user's data folder.</summary>

@@ -51,6 +51,7 @@ public static class GameScenes
                 { Controller: ControllerKind.PistolScript } => ClassicPistolScene.Define(row, content),
                 { Controller: ControllerKind.Minigun2 } => MinigunScene.Define(row, content),
                 { Controller: ControllerKind.RPG } => LauncherScene.Define(row, content),
+                { Controller: ControllerKind.Flamethrower } => FlamethrowerScene.Define(row, content),
                 // A weapon whose controller is not built yet is shown, not played.
                 not null => new SceneDefinition<WeaponAssets>(name, p => content.PrepareWeapon(row, p), PlaceholderScene.BuildPreview) { IsStandIn = true },
                 null => new SceneDefinition(name, ctx => PlaceholderScene.Build(ctx)) { IsStandIn = true },

@@ -24,6 +24,8 @@ public sealed class ParticleEmitter : Component
     // along its path; unset until it has been simulated once since it became active.
     Vector3 _lastWorldPosition;
     bool _placed;
+    // Scaled seconds this emitter has simulated: the turbulence field drifts with it.
+    float _noiseSeconds;
 
     public ParticleSettings Settings
     {
@@ -125,6 +127,11 @@ public sealed class ParticleEmitter : Component
         if (local) pull = Vector3.Transform(pull, Quaternion.Conjugate(Transform.WorldRotation));
         float damping = 1f / (1f + MathF.Max(0f, s.Drag) * scaledSeconds);
         var look = new Look(s);
+        _noiseSeconds += scaledSeconds;
+        float churn = s.Turbulence * 2f * scaledSeconds;
+        float cell = 1f / MathF.Max(1e-3f, s.TurbulenceMetres);
+        // The field drifts through itself about two eddies a second.
+        float drift = _noiseSeconds * 2f;
         var here = Transform.WorldPosition;
         var emitterVelocity = _placed && !local && scaledSeconds > 0f ? (here - _lastWorldPosition) / scaledSeconds : Vector3.Zero;
         _lastWorldPosition = here;
@@ -140,6 +147,7 @@ public sealed class ParticleEmitter : Component
                 i--;
                 continue;
             }
+            if (churn > 0f) p.Velocity += Churn(p.SimulationPosition * cell, drift) * churn;
             p.Velocity = (p.Velocity + pull) * damping;
             p.SimulationPosition += p.Velocity * scaledSeconds;
             p.RotationDegrees += p.RotationSpeedDegrees * scaledSeconds;
@@ -166,6 +174,12 @@ public sealed class ParticleEmitter : Component
         }
         if (!s.Looping && _playedSeconds >= s.DurationSeconds) _playing = false;
     }
+
+    /// <summary>A smooth push of about −0.5 to 0.5 on each axis, from three slices of the noise field.</summary>
+    static Vector3 Churn(Vector3 q, float drift) => new(
+        PerlinNoise.Sample(q.Y + drift, q.Z) - 0.5f,
+        PerlinNoise.Sample(q.Z + 31.7f, q.X - drift) - 0.5f,
+        PerlinNoise.Sample(q.X - 17.3f + drift, q.Y + 5.1f) - 0.5f);
 
     /// <summary>The values the host reads, from the particle's age and simulation state.</summary>
     static void Present(ref Particle p, in Look look, bool local, in Matrix4x4 toWorld)

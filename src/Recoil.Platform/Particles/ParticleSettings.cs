@@ -41,6 +41,14 @@ public sealed class ParticleSettings
     /// <summary>Damping per second: each frame the velocity is divided by 1 + drag × step.</summary>
     public float Drag { get; set; }
 
+    /// <summary>
+    /// Strength, in m/s², of a smooth swirling push that varies over space and time, as hot
+    /// gas or flame churns; 0 for none. Its eddies are about <see cref="TurbulenceMetres"/> across.
+    /// </summary>
+    public float Turbulence { get; set; }
+
+    public float TurbulenceMetres { get; set; } = 0.3f;
+
     public FloatRange StartRotationDegrees { get; set; } = FloatRange.Constant(0f);
     public FloatRange RotationSpeedDegrees { get; set; } = FloatRange.Constant(0f);
 

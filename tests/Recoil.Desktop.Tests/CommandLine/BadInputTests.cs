@@ -76,14 +76,27 @@ public sealed class BadInputTests : IDisposable
         Assert.Empty(Directory.GetFiles(_folder, "*", SearchOption.AllDirectories));
     }
 
-    [Fact]
-    public void A_settings_save_that_fails_at_run_time_ends_the_run_with_code_1_and_a_log_line()
+    /// <summary>Outputs that pass the check but fail when written: a full disk (/dev/full, through a link), a folder that cannot be made.</summary>
+    public static TheoryData<string, string[], string> RunTimeFailures => new()
     {
+        { "a settings save", new[] { "--settings", "{folder}/file.txt/settings.json" }, "settings: could not save" },
+        { "a state dump", new[] { "--dump-state", "{folder}/full.json" }, "--dump-state: cannot write" },
+        { "an audio capture", new[] { "--audio-capture", "{folder}/full.wav" }, "audio: capture stopped" },
+    };
+
+    [Theory]
+    [MemberData(nameof(RunTimeFailures))]
+    public void An_output_that_fails_at_run_time_ends_the_run_with_code_1_and_a_log_line(string what, string[] args, string expected)
+    {
+        if (!OperatingSystem.IsLinux()) return;
         File.WriteAllText(In("file.txt"), "a file");
-        // The check passes (no settings yet is fine); the save at quit cannot make the folder.
-        var (code, errors) = Run("--headless", "--fixed-fps", "60", "--frames", "5", "--settings", In("file.txt/settings.json"));
-        Assert.Equal(1, code);
-        Assert.Contains("settings: could not save", errors);
+        File.CreateSymbolicLink(In("full.json"), "/dev/full");
+        File.CreateSymbolicLink(In("full.wav"), "/dev/full");
+        var filled = args.Select(a => a.Replace("{folder}", _folder)).ToList();
+        if (!filled.Contains("--settings")) filled.AddRange(new[] { "--settings", In("settings.json") });
+        var (code, errors) = Run(new[] { "--headless", "--fixed-fps", "60", "--frames", "5" }.Concat(filled).ToArray());
+        Assert.True(code == 1, $"{what}: {code} {errors}");
+        Assert.Contains(expected, errors);
     }
 
     [Fact]

@@ -253,4 +253,46 @@ public class ParticleEmitterTests
         Assert.Equal(0, idle.ParticleCount);
         Assert.Equal(64f, shared.RateOverTime);
     }
+
+    [Fact]
+    public void A_moving_emitter_lays_its_stream_along_its_path_and_a_moved_one_starts_afresh()
+    {
+        using var test = new TestWorld();
+        // Still particles, four a frame; the emitter moves 4 m along X every frame (256 m/s).
+        var emitter = Emitter(test, new ParticleSettings { RateOverTime = 256f, StartSpeed = FloatRange.Constant(0f), LifetimeSeconds = FloatRange.Constant(10f) });
+        test.Step();
+        emitter.Transform.WorldPosition = new Vector3(4f, 0f, 0f);
+        test.Step();
+        // Born 3/256 .. 0 s before the frame's end: where the emitter was then, 3, 2, 1 and 0 m back.
+        var second = emitter.Particles.ToArray().Skip(4).Select(p => p.Position.X).ToArray();
+        Assert.Equal(new[] { 1f, 2f, 3f, 4f }, second);
+
+        // Put elsewhere while inactive, it does not smear its first stream back to where it was.
+        emitter.GameObject.SetActive(false);
+        test.Step();
+        emitter.Transform.WorldPosition = new Vector3(100f, 0f, 0f);
+        emitter.GameObject.SetActive(true);
+        test.Step(2);
+        Assert.All(emitter.Particles.ToArray().Take(4), p => Assert.Equal(100f, p.Position.X));
+    }
+
+    [Fact]
+    public void Turbulence_churns_a_stream_that_would_otherwise_fly_straight()
+    {
+        using var test = new TestWorld();
+        ParticleSettings Stream(float turbulence) => new()
+        {
+            RateOverTime = 64f,
+            StartSpeed = FloatRange.Constant(2f),
+            LifetimeSeconds = FloatRange.Constant(2f),
+            Turbulence = turbulence,
+            TurbulenceMetres = 0.2f,
+        };
+        var straight = Emitter(test, Stream(0f));
+        var churned = Emitter(test, Stream(8f));
+        test.StepSeconds(0.5);
+        Assert.All(straight.Particles.ToArray(), p => Assert.Equal(0f, p.Position.X));
+        float spread = churned.Particles.ToArray().Max(p => MathF.Abs(p.Position.X) + MathF.Abs(p.Position.Y));
+        Assert.InRange(spread, 0.01f, 2f);
+    }
 }

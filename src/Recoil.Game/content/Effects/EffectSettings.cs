@@ -25,6 +25,8 @@ public static class EffectSettings
             // Presets give gravity in m/s²; the emitter takes a share of the world's.
             GravityModifier = layer.Gravity / 9.81f,
             Drag = layer.Drag,
+            Turbulence = layer.Turbulence,
+            TurbulenceMetres = layer.TurbulenceMetres,
             StartRotationDegrees = spin != 0f ? new FloatRange(0f, 360f) : FloatRange.Constant(0f),
             RotationSpeedDegrees = new FloatRange(-spin, spin),
             Blend = layer.Additive ? ParticleBlend.Additive : ParticleBlend.Alpha,

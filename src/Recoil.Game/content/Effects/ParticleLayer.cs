@@ -38,6 +38,12 @@ public sealed record ParticleLayer(string Name, SpriteKind Sprite, bool Additive
     public bool Stretch { get; init; }
 
     public float SpinDegreesPerSecond { get; init; }
+
+    /// <summary>A smooth swirling push in m/s², as flame and hot gas churn; 0 for none.</summary>
+    public float Turbulence { get; init; }
+
+    /// <summary>How wide the turbulence's eddies are, in metres.</summary>
+    public float TurbulenceMetres { get; init; } = 0.3f;
 }
 
 /// <summary>

@@ -105,7 +105,8 @@ public static class HeavyRecipes
         s.Point($"{BarrelEnd}/newMuzzleTransform", nozzle, AlongBore);
         s.Point($"{BarrelEnd}/ignitionFlame", nozzle + V(-0.01f, -0.02f), AlongBore);
         s.Add(new Part(Shape.Flash, V(0.035f, 0.02f, 0.02f), nozzle + V(-0.01f, -0.02f)) { Finish = Finish.Flash, Node = $"{BarrelEnd}/ignitionFlame", Segments = 12 });
-        s.Flash($"{BarrelEnd}/muzzle", nozzle, 0.12f, 0.1f, 15);
+        // The glow at the nozzle while it burns: small, the flame itself is the show.
+        s.Flash($"{BarrelEnd}/muzzle", nozzle, 0.05f, 0.05f, 15);
         s.Port(V(0f, boreY + 0.02f, -0.02f));
         return s.Done(name, palette);
     }

@@ -1,0 +1,92 @@
+using System.Numerics;
+using Recoil.Game.Weapons;
+using Recoil.Platform.Audio;
+using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// The flamethrower's scene, made from its roster row: the weapon stage framed with room for
+/// the flame, the billows under the flame root (from the stage), the hot core on the second
+/// emitter, the pilot flame with its own small light, the muzzle glow that lights the nozzle
+/// and throws a heat glow across the bench, and the interface.
+/// </summary>
+public static class FlamethrowerScene
+{
+    /// <summary>The frame aims this share of the weapon's length ahead of its middle.</summary>
+    public const float Lead = 0.35f;
+
+    public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
+        new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
+
+    public static void Build(SceneContext ctx, WeaponAssets assets)
+    {
+        var row = assets.Row;
+        var sounds = assets.Sounds;
+        var textures = assets.Textures;
+        var stage = WeaponStage.Build(ctx, assets, Lead);
+        var weapon = stage.Weapon;
+
+        var core = stage.Part("newFlames")?.GameObject.AddComponent(new ParticleEmitter
+        {
+            Settings = Quiet(EffectSettings.For(EffectPresets.FlameCore, textures)),
+        });
+        var pilot = stage.Part("ignitionFlame")?.GameObject;
+        pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(EffectPresets.PilotFlame, textures) });
+        pilot?.CreateChild("pilotLight").AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Colour = new Vector3(1f, 0.62f, 0.3f);
+            l.Intensity = 0.5f;
+            l.Range = 0.45f;
+        });
+        var glow = stage.Part("muzzle")?.GameObject;
+        // The flame's light falls ahead and down onto the bench; the stage's flash light lights the nozzle.
+        glow?.CreateChild("heatGlow", new Vector3(0f, -0.08f, 0.3f)).AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Colour = new Vector3(1f, 0.3f, 0.06f);
+            l.Intensity = 6f;
+            l.Range = 1.1f;
+        });
+
+        var roar = weapon.CreateChild("flameAudio").AddComponent<AudioSource>();
+        var hud = WeaponHud.Build(ctx.World, row, textures);
+        var gun = weapon.AddComponent<flamethrower>(g =>
+        {
+            g.myAudioSource = roar;
+            g.fireAudioSource = stage.FireAudio;
+            g.fireSound = sounds.FlameLoop;
+            g.reloadSound = sounds.Reload;
+            g.emptySound = sounds.EmptyClick;
+            g.clickSound = sounds.UiClick;
+            g.speedDown = sounds.SlowMotionDown;
+            g.speedUp = sounds.SlowMotionUp;
+            g.flames = stage.Part("flames");
+            g.newFlames = core;
+            g.ignitionFlame = pilot;
+            g.muzzleFlash = glow;
+            g.fireAnim = assets.Clips.Fire;
+            g.fireAnimSpeed = row.FireAnimSpeed;
+            g.reloadAnim = assets.Clips.Reload;
+            g.readyAnim = assets.Clips.Ready;
+            g.currentammo = row.ClipSize;
+            g.categoryNo = 100;
+            g.ammoDisplay = hud.Ammo;
+            g.infiniteAmmoBtn_v2 = hud.InfiniteAmmo;
+            g.slowMoBtn_v2 = hud.SlowMotion;
+            g.bannerBG = hud.BannerBackdrop;
+        });
+        hud.Bind(gun.GoToPreviousScreen, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);
+    }
+
+    /// <summary>The core waits for the controller to play it.</summary>
+    static ParticleSettings Quiet(ParticleSettings settings)
+    {
+        settings.PlayOnAwake = false;
+        return settings;
+    }
+}
