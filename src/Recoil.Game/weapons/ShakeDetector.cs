@@ -16,6 +16,7 @@ public sealed class ShakeDetector : Behaviour
 
     // The controllers that may be linked, in their order of precedence.
     public PistolScript2? PistolScript2;
+    public flamethrower? flamethrowerScript;
     public RPG? RpgScript;
     public Minigun2? minigunScript;
     public GenericShooter2? genericShooterScript;
@@ -35,6 +36,7 @@ public sealed class ShakeDetector : Behaviour
 
         // Only one controller reloads, even when several are linked; each refuses while it reloads.
         if (Exists(PistolScript2)) PistolScript2!.DoReload();
+        else if (Exists(flamethrowerScript)) flamethrowerScript!.reload();
         else if (Exists(RpgScript)) RpgScript!.reload();
         else if (Exists(minigunScript)) minigunScript!.DoReload();
         else if (Exists(genericShooterScript)) genericShooterScript!.DoReload();

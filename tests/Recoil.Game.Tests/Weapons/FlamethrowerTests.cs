@@ -1,6 +1,7 @@
 using Recoil.Game.Weapons;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;
@@ -10,7 +11,7 @@ public class FlamethrowerTests
 {
     static (TestWorld Test, flamethrower Gun) Open()
     {
-        var test = WeaponSceneFixture.Open("Flamethrower");
+        var test = WeaponSceneFixture.Open(SceneNames.Flamethrower);
         return (test, test.Find<flamethrower>());
     }
 
@@ -174,6 +175,49 @@ public class FlamethrowerTests
     }
 
     [Fact]
+    public void A_shake_reloads_through_the_detector_even_with_fuel_left_and_a_second_during_the_reload_is_refused()
+    {
+        var (test, gun) = Open();
+        using var _ = test;
+        var detector = test.Find<ShakeDetector>();
+        Assert.Same(gun, detector.flamethrowerScript);
+        detector.MinShakeInterval = 0.5f;
+        test.StepSeconds(detector.MinShakeInterval);
+        test.Press(test.OverTheWeapon());
+        test.Step(10);
+        test.Shake(3f);
+        test.Step();
+        Assert.True(gun.isreloading);
+        Assert.False(gun.isShooting);
+        Assert.True(gun.myanimation!.IsPlaying(gun.reloadAnim!.Name));
+
+        // Later in the reload, past the interval: refused, the reload already under way.
+        test.StepSeconds(detector.MinShakeInterval + 0.1);
+        test.Shake(3f);
+        test.Step();
+        Assert.True(gun.isreloading);
+        test.Release();
+        test.StepUntil(() => !gun.isreloading);
+        Assert.Equal(flamethrower.ReloadedFuel, gun.currentammo);
+    }
+
+    [Fact]
+    public void The_pilot_light_and_the_heat_on_the_bench_flicker()
+    {
+        var (test, gun) = Open();
+        using var _ = test;
+        var pilot = gun.ignitionFlame!.GetComponentInChildren<Light>()!;
+        var seen = new HashSet<float>();
+        for (int i = 0; i < 20; i++)
+        {
+            test.Step();
+            seen.Add(pilot.Intensity);
+        }
+        Assert.True(seen.Count > 10);
+        Assert.All(seen, v => Assert.InRange(v, 0.25f, 0.8f));
+    }
+
+    [Fact]
     public void The_back_key_in_slow_motion_returns_to_the_carousel_at_normal_speed()
     {
         var (test, gun) = Open();
@@ -181,7 +225,7 @@ public class FlamethrowerTests
         gun.SlowMoToggle();
         test.Back();
         test.Step();
-        Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Carousel, test.World.Scenes.ActiveSceneName);
         Assert.Equal(1f, test.World.Time.TimeScale);
     }
 }

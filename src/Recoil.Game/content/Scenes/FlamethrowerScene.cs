@@ -36,22 +36,28 @@ public static class FlamethrowerScene
         });
         var pilot = stage.Part("ignitionFlame")?.GameObject;
         pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(EffectPresets.PilotFlame, textures) });
-        pilot?.CreateChild("pilotLight").AddComponent<Light>(l =>
+        var pilotLight = pilot?.CreateChild("pilotLight");
+        pilotLight?.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Point;
             l.Colour = new Vector3(1f, 0.62f, 0.3f);
             l.Intensity = 0.5f;
             l.Range = 0.45f;
         });
+        pilotLight?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 0.25f; f.maxFlickerIntensity = 0.8f; });
         var glow = stage.Part("muzzle")?.GameObject;
+        glow?.Transform.Find("flashLight")?.GameObject.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 1.6f; f.maxFlickerIntensity = 3.4f; });
         // The flame's light falls ahead and down onto the bench; the stage's flash light lights the nozzle.
-        glow?.CreateChild("heatGlow", new Vector3(0f, -0.08f, 0.3f)).AddComponent<Light>(l =>
+        var heat = glow?.CreateChild("heatGlow", new Vector3(0f, -0.08f, 0.3f));
+        heat?.AddComponent<Light>(l =>
         {
             l.Kind = LightKind.Point;
             l.Colour = new Vector3(1f, 0.3f, 0.06f);
             l.Intensity = 6f;
             l.Range = 1.1f;
         });
+        // Fire never burns steady: the heat on the bench breathes with the flame.
+        heat?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 3.5f; f.maxFlickerIntensity = 8f; });
 
         var roar = weapon.CreateChild("flameAudio").AddComponent<AudioSource>();
         var hud = WeaponHud.Build(ctx.World, row, textures);
@@ -81,6 +87,13 @@ public static class FlamethrowerScene
             g.bannerBG = hud.BannerBackdrop;
         });
         hud.Bind(gun.GoToPreviousScreen, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);
+        // The flamethrower has no shake test of its own.
+        ctx.CreateObject("ShakeDetector").AddComponent<ShakeDetector>(d =>
+        {
+            d.ShakeDetectionThreshold = row.ShakeDetectionThreshold;
+            d.MinShakeInterval = row.MinShakeInterval;
+            d.flamethrowerScript = gun;
+        });
     }
 
     /// <summary>The core waits for the controller to play it.</summary>
