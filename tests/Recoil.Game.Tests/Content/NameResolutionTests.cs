@@ -13,6 +13,7 @@ namespace Recoil.Game.Tests.Content;
 /// started, and only with a log line. These tests load every scene of the build list and find
 /// every such name in the behaviours' code and the clips' events before a player does.
 /// </summary>
+[Collection("single instances")]
 public sealed class NameResolutionTests
 {
     /// <summary>A behaviour that starts, schedules and sends names that do not exist: the check must see all three.</summary>
