@@ -38,6 +38,21 @@ public static class SoundReport
         }
         if (wavDir is not null) Directory.CreateDirectory(wavDir);
 
+        if (args.Contains("--time"))
+        {
+            // What a weapon scene's asset job spends on sound: the common set once, then the weapon's takes.
+            var bank = new SoundBank();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            bank.Prepare();
+            double common = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            bank.Prepare(Roster.Find("CQ16")!);
+            double weapon = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            bank.Prepare(Roster.Find("HMG")!);
+            Console.WriteLine($"common set {common:0} ms, CQ16's takes {weapon:0} ms, HMG's takes {clock.Elapsed.TotalMilliseconds:0} ms");
+            return 0;
+        }
         var content = new ContentLibrary();
         if (args.Contains("--bank"))
         {

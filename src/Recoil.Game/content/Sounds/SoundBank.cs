@@ -60,12 +60,13 @@ public sealed class SoundBank
     AudioClip[] ShotsOf(string name, ShotVoice voice, GunSound gun, Room room) =>
         _shots.GetOrAdd(name, _ => new Lazy<AudioClip[]>(() =>
         {
+            // The takes are independent, and a scene's asset job waits on them: made side by side.
             var takes = new AudioClip[ShotVariants];
-            for (int v = 0; v < takes.Length; v++)
+            Parallel.For(0, takes.Length, v =>
             {
                 string take = $"{name}-{v + 1}";
                 takes[v] = new AudioClip(take, ShotSynth.Make(voice, gun, room, SoundSet.SeedFor(Seed, take)), channels: 2);
-            }
+            });
             return takes;
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
