@@ -43,6 +43,32 @@ public sealed class DiskSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_background_write_that_keeps_failing_is_logged_once_and_a_later_success_clears_it()
+    {
+        var blocker = PathOf("config");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new Log();
+        var store = Open(Path.Combine(blocker, "settings.json"), log, background: true);
+        for (int i = 1; i <= 5; i++)
+        {
+            store.SetInt("ScrollPos", i);
+            store.EndOfFrame();
+            store.WaitForWrites();
+        }
+        store.EndOfFrame();
+        Assert.True(store.LastSaveFailed);
+        Assert.Equal(1, log.Count("could not save"));
+
+        File.Delete(blocker);
+        store.SetInt("ScrollPos", 6);
+        store.EndOfFrame();
+        store.WaitForWrites();
+        store.EndOfFrame();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal(6, Open(Path.Combine(blocker, "settings.json")).GetInt("ScrollPos"));
+    }
+
+    [Fact]
     public void A_read_only_file_stays_read_only_and_unchanged()
     {
         if (OperatingSystem.IsWindows()) return;
