@@ -28,6 +28,21 @@ public sealed class DiskSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_killed_run_is_cleared_and_a_live_run_s_is_not()
+    {
+        var path = PathOf("settings.json");
+        File.WriteAllText(PathOf("settings.json.2147483646.tmp"), "{ \"half\": ");
+        File.WriteAllText(PathOf($"settings.json.{Environment.ProcessId}1.tmp.keep"), "not ours");
+        File.WriteAllText(PathOf("other.json.2147483646.tmp"), "not this file's");
+        File.WriteAllText(PathOf("settings.json.1.tmp"), "process 1 is running: it may still be writing");
+        var store = Open(path);
+        store.SetInt("ScrollPos", 1);
+        Assert.True(store.SaveNow());
+        Assert.Equal(new[] { "other.json.2147483646.tmp", "settings.json", "settings.json.1.tmp", $"settings.json.{Environment.ProcessId}1.tmp.keep" },
+            Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Background_writes_reach_the_file_by_the_time_the_writer_is_idle()
     {
         var path = PathOf("settings.json");
