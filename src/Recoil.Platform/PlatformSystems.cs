@@ -18,7 +18,7 @@ namespace Recoil.Platform;
 /// </summary>
 public static class PlatformSystems
 {
-    /// <param name="adScheduler">How the ad network waits before answering; real timers by default.</param>
+    /// <param name="adScheduler">Where the ad network works out its answers; the thread pool by default.</param>
     /// <param name="adSettings">How each ad unit answers; every unit fills by default.</param>
     /// <param name="audioOutput">Where the mixer's sound goes; a silent output clocked by the frames by default.</param>
     public static IReadOnlyList<Func<World, IWorldSystem>> All(IAdScheduler? adScheduler = null, AdNetworkSettings? adSettings = null,
@@ -37,6 +37,6 @@ public static class PlatformSystems
         _ => new ParticleSimulation(),
         world => new UiSystem(world),
         world => new RenderingSystem(world),
-        world => new AdNetwork(world, adScheduler ?? new TimerAdScheduler(), adSettings ?? AdNetworkSettings.AlwaysFill),
+        world => new AdNetwork(world, adScheduler ?? new ThreadPoolAdScheduler(), adSettings ?? AdNetworkSettings.AlwaysFill),
     ];
 }

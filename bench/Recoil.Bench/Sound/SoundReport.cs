@@ -4,6 +4,7 @@ using System.Text;
 using Recoil.Game;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
+using Recoil.Platform;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
@@ -38,6 +39,21 @@ public static class SoundReport
         }
         if (wavDir is not null) Directory.CreateDirectory(wavDir);
 
+        if (args.Contains("--time"))
+        {
+            // What a weapon scene's asset job spends on sound: the common set once, then the weapon's takes.
+            var bank = new SoundBank();
+            var clock = System.Diagnostics.Stopwatch.StartNew();
+            bank.Prepare();
+            double common = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            bank.Prepare(Roster.Find("CQ16")!);
+            double weapon = clock.Elapsed.TotalMilliseconds;
+            clock.Restart();
+            bank.Prepare(Roster.Find("HMG")!);
+            Console.WriteLine($"common set {common:0} ms, CQ16's takes {weapon:0} ms, HMG's takes {clock.Elapsed.TotalMilliseconds:0} ms");
+            return 0;
+        }
         var content = new ContentLibrary();
         if (args.Contains("--bank"))
         {
@@ -69,7 +85,7 @@ public static class SoundReport
 
     static World MakeWorld(ContentLibrary content)
     {
-        var world = new World(new WorldOptions { BuildList = GameScenes.Create(content: content), Seed = 7, Jobs = new ManualJobRunner() });
+        var world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(content: content), Seed = 7, Jobs = new ManualJobRunner() });
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         return world;

@@ -65,7 +65,8 @@ public sealed class GameHost
             Settings = log => new SettingsStore(_plan.SettingsPath, new DiskFileStore(), log, writeInBackground: true),
             // Connected before the store reads its file, so what it says about it reaches the terminal.
             LogSink = line => errors.WriteLine(line.ToString()),
-            Seed = _options.Seed,
+            Seed = FixedRun.SeedFor(_options.Seed, _options.FixedFps),
+            Clock = FixedRun.CalendarFor(_options.FixedFps),
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
@@ -94,7 +95,9 @@ public sealed class GameHost
             return 2;
         }
         if (window is not null && _options.FixedFps is not null)
-            world.Log.Info("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
+            // The host's note, not the game's: kept out of the world's log, so a window run and a
+            // headless run of the same script dump the same state.
+            errors.WriteLine("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
 
         world.Scenes.LoadScene(_plan.SceneIndex);
         if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);

@@ -57,6 +57,7 @@ public static class CarouselScene
         camera.AddComponent<Camera>(c => c.ClearColour = Background);
 
         var audio = ctx.CreateObject("Menu Audio").AddComponent(new AudioSource());
+        MenuSounds.AddTo(ctx);
 
         var canvas = UiBuild.CreateCanvas(world, SceneNames.Carousel);
         var root = canvas.GameObject;

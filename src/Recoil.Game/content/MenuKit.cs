@@ -46,6 +46,7 @@ public static class MenuKit
         var audio = ctx.CreateObject("Menu Audio").AddComponent(new AudioSource());
         var root = UiBuild.CreateCanvas(ctx.World, name).GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Background").GameObject, Background).RaycastTarget = false;
+        MenuSounds.AddTo(ctx);
         return (root, audio);
     }
 

@@ -40,11 +40,11 @@ public sealed class AdNetwork : IWorldSystem
 
     public void Initialise(Action? onComplete)
     {
-        _scheduler.After(Settings.InitialiseSeconds, () => Deliver(() =>
+        RoundTrip(Settings.InitialiseSeconds, () => () =>
         {
             IsInitialised = true;
             onComplete?.Invoke();
-        }));
+        });
     }
 
     /// <summary>Loads an interstitial; <paramref name="onLoaded"/> gets the advert or an error, once, on the main thread.</summary>
@@ -52,14 +52,14 @@ public sealed class AdNetwork : IWorldSystem
     {
         RequestLog.Add($"interstitial {unitId}{Describe(request)}");
         var answer = Settings.AnswerFor(unitId);
-        _scheduler.After(answer.LatencySeconds, () =>
+        RoundTrip(answer.LatencySeconds, () =>
         {
             var error = ErrorOf(answer.Outcome);
-            Deliver(() =>
+            return () =>
             {
                 if (error is not null) onLoaded(null, error);
                 else onLoaded(new InterstitialAd(this, unitId, NextAdvert()), null);
-            });
+            };
         });
     }
 
@@ -83,10 +83,10 @@ public sealed class AdNetwork : IWorldSystem
     {
         RequestLog.Add($"banner {banner.UnitId}{Describe(request)}");
         var answer = Settings.AnswerFor(banner.UnitId);
-        _scheduler.After(answer.LatencySeconds, () =>
+        RoundTrip(answer.LatencySeconds, () =>
         {
             var error = ErrorOf(answer.Outcome);
-            Deliver(() => onAnswer(error is null ? NextAdvert() : null, error));
+            return () => onAnswer(error is null ? NextAdvert() : null, error);
         });
     }
 
@@ -117,6 +117,63 @@ public sealed class AdNetwork : IWorldSystem
 
     /// <summary>Hands a callback to the main thread; it runs in the next frame.</summary>
     internal void Deliver(Action callback) => _world.Post(callback);
+
+    // Round trips. The answer is worked out off the main thread; its callback runs on the main
+    // thread on the first frame whose real clock reached the request's time plus the latency,
+    // the main thread waiting for the worker there if need be. So the frame an answer lands
+    // on is the same in every run on a fixed step, whatever the threads did.
+
+    const double LongestWaitForWorkerSeconds = 10;
+
+    sealed class Trip
+    {
+        public double DueRealSeconds;
+        public Action? Callback;
+        public readonly ManualResetEventSlim Answered = new(false);
+    }
+
+    readonly List<Trip> _trips = new();
+
+    void RoundTrip(double latencySeconds, Func<Action> answer)
+    {
+        var trip = new Trip { DueRealSeconds = _world.Time.RealSeconds + Math.Max(0, latencySeconds) };
+        _trips.Add(trip);
+        _scheduler.After(latencySeconds, () =>
+        {
+            try { trip.Callback = answer(); }
+            catch (Exception e) { trip.Callback = () => _world.Log.Error($"ads: an answer failed: {e.GetType().Name}: {e.Message}"); }
+            trip.Answered.Set();
+        });
+    }
+
+    /// <summary>Frame step 4: the answers whose frame has come, in the order they were asked for.</summary>
+    void IWorldSystem.HandOver()
+    {
+        if (_trips.Count == 0) return;
+        double now = _world.Time.RealSeconds;
+        bool onClock = _scheduler.HandsOverOnWorldClock;
+        for (int i = 0; i < _trips.Count; i++)
+        {
+            var trip = _trips[i];
+            if (onClock)
+            {
+                if (trip.DueRealSeconds > now) continue;
+                if (!trip.Answered.Wait(TimeSpan.FromSeconds(LongestWaitForWorkerSeconds)))
+                {
+                    _world.Log.Error("ads: an answer's worker is still busy; it is handed over when it is done");
+                    continue;
+                }
+            }
+            else if (!trip.Answered.IsSet)
+            {
+                continue;
+            }
+            _trips.RemoveAt(i--);
+            trip.Answered.Dispose();
+            try { trip.Callback!(); }
+            catch (Exception e) { _world.Log.Error($"ads: a callback failed: {e.GetType().Name}: {e.Message}"); }
+        }
+    }
 
     HouseAdvert NextAdvert()
     {

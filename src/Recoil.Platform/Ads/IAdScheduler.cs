@@ -1,27 +1,33 @@
 namespace Recoil.Platform.Ads;
 
 /// <summary>
-/// How the ad network waits for its simulated round trip. Work runs on another thread, as a
-/// real network's callbacks do; the network hands results to the main thread itself.
+/// Where the ad network works out its answers: on another thread, as a real network's
+/// callbacks come. When an answer reaches the main thread is the world clock's to say: on the
+/// first frame whose real clock has reached the request's time plus its latency.
 /// </summary>
 public interface IAdScheduler
 {
+    /// <summary>Runs <paramref name="work"/> off the main thread; <paramref name="realSeconds"/> is the answer's latency.</summary>
     void After(double realSeconds, Action work);
+
+    /// <summary>
+    /// True: the answer is handed over on its frame, the main thread waiting for the work there
+    /// if it is still running. False: a test holds the work and hands it over when it lets it run.
+    /// </summary>
+    bool HandsOverOnWorldClock => true;
 }
 
-/// <summary>Real timers on the thread pool.</summary>
-public sealed class TimerAdScheduler : IAdScheduler
+/// <summary>The thread pool, working each answer out at once; its frame comes from the world's clock.</summary>
+public sealed class ThreadPoolAdScheduler : IAdScheduler
 {
-    public void After(double realSeconds, Action work)
-    {
-        var delay = TimeSpan.FromSeconds(Math.Clamp(realSeconds, 0, 60));
-        _ = Task.Delay(delay).ContinueWith(_ => work(), TaskScheduler.Default);
-    }
+    public void After(double realSeconds, Action work) => ThreadPool.UnsafeQueueUserWorkItem(static w => w(), work, preferLocal: false);
 }
 
 /// <summary>Holds the network's answers until a test releases them, on a thread of its choice.</summary>
 public sealed class ManualAdScheduler : IAdScheduler
 {
+    public bool HandsOverOnWorldClock => false;
+
     readonly List<(double Seconds, Action Work)> _pending = new();
 
     public int PendingCount

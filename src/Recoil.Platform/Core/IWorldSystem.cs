@@ -8,6 +8,12 @@ namespace Recoil.Platform.Core;
 /// </summary>
 public interface IWorldSystem
 {
+    /// <summary>
+    /// Frame step 4, after the first-frame calls: hand over to the main thread what other
+    /// threads worked out and whose frame has come (the frame is the world clock's to say).
+    /// </summary>
+    void HandOver() { }
+
     /// <summary>Frame step 5: one physics step of <paramref name="stepSeconds"/> scaled seconds.</summary>
     void PhysicsStep(float stepSeconds) { }
 

@@ -32,6 +32,7 @@ public sealed class World : IDisposable
         Random = new RandomSource(options.Seed ?? Environment.TickCount);
         Screen = new ScreenState();
         Clock = options.Clock ?? new WallClock();
+        Clock.Follow(Time);
         App = new AppState(this, options.UrlOpener);
         Settings = options.Settings?.Invoke(Log) ?? SettingsStore.InMemory(Log);
         Scenes = new SceneLoader(this, options.BuildList, options.Jobs);
@@ -248,7 +249,9 @@ public sealed class World : IDisposable
         CurrentStep = FrameStep.Starts;
         Lifecycle.RunStarts();
 
-        //    Then what other threads handed to the main thread (the ad network's callbacks).
+        //    Then what other threads worked out, on the frame the world's clock gave it (the ad
+        //    network's answers), and work posted to the main thread.
+        for (int i = 0; i < _systems.Count; i++) _systems[i].HandOver();
         RunPosted();
 
         // 5. Physics. When the cap is hit, the backlog is dropped rather than carried forward,

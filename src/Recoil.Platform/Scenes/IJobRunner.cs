@@ -4,6 +4,13 @@ namespace Recoil.Platform.Scenes;
 public interface IJobRunner
 {
     void Run(Action job);
+
+    /// <summary>
+    /// True: a job's result is taken on the frame the world's clock gives it, the main thread
+    /// waiting for the job there if it is still running. False: a test runs the jobs and the
+    /// result is taken on the next frame after.
+    /// </summary>
+    bool HandsOverOnWorldClock => true;
 }
 
 /// <summary>The thread pool.</summary>
@@ -15,6 +22,8 @@ public sealed class ThreadPoolJobRunner : IJobRunner
 /// <summary>Holds jobs until a test runs them, so a test picks the frame on which background work ends.</summary>
 public sealed class ManualJobRunner : IJobRunner
 {
+    public bool HandsOverOnWorldClock => false;
+
     readonly Queue<Action> _pending = new();
 
     public int PendingCount => _pending.Count;

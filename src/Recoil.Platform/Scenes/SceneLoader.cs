@@ -68,6 +68,8 @@ public sealed class SceneLoader
         }
         _background = handle;
         _world.Log.Info($"scene: loading \"{scene.Name}\" in the background");
+        if (_jobs.HandsOverOnWorldClock)
+            handle.FollowWorldClock(_world.Time, _world.Time.RealSeconds + BackgroundLoadSeconds);
         if (scene.PrepareAssets is null)
         {
             handle.MarkAssetsReady(null, null);
@@ -124,8 +126,9 @@ public sealed class SceneLoader
             Replace(index, assets);
             return;
         }
-        if (_background is { IsDone: false, AssetsReady: true } ready)
+        if (_background is { IsDone: false } loading && IsHandedOverNow(loading))
         {
+            var ready = loading;
             _background = null;
             if (ready.Error is not null)
             {
@@ -136,6 +139,25 @@ public sealed class SceneLoader
             Replace(ready.BuildIndex, ready.PreparedAssets);
             ready.MarkDone(failed: false);
         }
+    }
+
+    /// <summary>
+    /// Real seconds of the world's clock from asking for a background load to the frame its
+    /// scene replaces the old one: long enough for the usual asset work, so the main thread
+    /// seldom waits, and short enough that the bar is only glimpsed.
+    /// </summary>
+    public const double BackgroundLoadSeconds = 0.25;
+
+    /// <summary>The longest the main thread waits at the hand-over frame before it logs and tries again the next frame.</summary>
+    const double LongestWaitForAssetsSeconds = 30;
+
+    bool IsHandedOverNow(SceneLoadHandle loading)
+    {
+        if (!loading.FollowsWorldClock) return loading.AssetsReady;
+        if (_world.Time.RealSeconds < loading.DueRealSeconds) return false;
+        if (loading.AssetsReadySignal.Wait(TimeSpan.FromSeconds(LongestWaitForAssetsSeconds))) return true;
+        _world.Log.Error($"scene: the assets of \"{loading.SceneName}\" are still being prepared; waiting on");
+        return false;
     }
 
     void Replace(int index, object? assets)

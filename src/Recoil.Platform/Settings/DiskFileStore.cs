@@ -30,6 +30,7 @@ public sealed class DiskFileStore : IFileStore
         CreateFolderOf(full);
         var target = LinkTarget(full) ?? full;
         if (target != full) CreateFolderOf(target);
+        if (_swept.Add(target)) SweepLeftovers(target);
         var temporary = $"{target}.{Environment.ProcessId}.tmp";
         try
         {
@@ -47,6 +48,39 @@ public sealed class DiskFileStore : IFileStore
             try { File.Delete(temporary); }
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
             throw;
+        }
+    }
+
+    readonly HashSet<string> _swept = new(StringComparer.Ordinal);
+
+    /// <summary>Temporary files of runs that were killed mid-write (their process is gone), once per target.</summary>
+    static void SweepLeftovers(string target)
+    {
+        var folder = Path.GetDirectoryName(target);
+        if (string.IsNullOrEmpty(folder)) return;
+        var prefix = Path.GetFileName(target) + ".";
+        try
+        {
+            foreach (var leftover in Directory.EnumerateFiles(folder, prefix + "*.tmp"))
+            {
+                var middle = Path.GetFileName(leftover)[prefix.Length..^".tmp".Length];
+                if (!int.TryParse(middle, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int pid) || IsRunning(pid)) continue;
+                File.Delete(leftover);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
         }
     }
 

@@ -12,7 +12,25 @@ public static class FileProbe
 {
     public static FileFacts Of(string path)
     {
-        if (OperatingSystem.IsLinux()) return OfLinux(path);
+        if (OperatingSystem.IsLinux() && !_noStatX)
+        {
+            try
+            {
+                if (OfLinux(path) is { } facts) return facts;
+            }
+            catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException)
+            {
+                _noStatX = true;
+            }
+        }
+        return OfDotNet(path);
+    }
+
+    // A C library without statx, or a kernel before 4.11: what .NET knows will have to do.
+    static bool _noStatX;
+
+    static FileFacts OfDotNet(string path)
+    {
         var info = new FileInfo(path);
         if (Directory.Exists(path)) return new FileFacts(FileKind.Directory, 0, false);
         if (!info.Exists) return FileFacts.Missing;
@@ -23,18 +41,23 @@ public static class FileProbe
 
     const int AtCurrentFolder = -100;
     const uint WantTypeModeSize = 0x1 | 0x2 | 0x200;
-    const int NoSuchFile = 2, NotAFolder = 20;
+    const int NoSuchFile = 2, NotAFolder = 20, NotImplemented = 38;
 
     [DllImport("libc", EntryPoint = "statx", SetLastError = true)]
     static extern int StatX(int folder, [MarshalAs(UnmanagedType.LPUTF8Str)] string path, int flags, uint mask, byte[] buffer);
 
-    static FileFacts OfLinux(string path)
+    static FileFacts? OfLinux(string path)
     {
         var buffer = new byte[256];
         if (StatX(AtCurrentFolder, path, 0, WantTypeModeSize, buffer) != 0)
         {
             int error = Marshal.GetLastPInvokeError();
             if (error is NoSuchFile or NotAFolder) return FileFacts.Missing;
+            if (error == NotImplemented)
+            {
+                _noStatX = true;
+                return null;
+            }
             throw new IOException($"cannot look at \"{path}\" (error {error})");
         }
         // struct statx: stx_mode is a u16 at byte 28, stx_size a u64 at byte 40.

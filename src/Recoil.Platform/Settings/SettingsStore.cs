@@ -36,6 +36,7 @@ public sealed class SettingsStore
     readonly SettingsWriter? _background;
     int _changes;
     int _changesWritten;
+    string? _reportedFailure;
 
     /// <param name="writeInBackground">Frame-end writes go to a worker thread (the game's disk store); otherwise they run at once (tests).</param>
     public SettingsStore(string path, IFileStore files, Log log, bool writeInBackground = false, WallClock? clock = null)
@@ -111,13 +112,12 @@ public sealed class SettingsStore
     /// <summary>Frame step 13: writes what changed this frame, once, and logs a background write that failed.</summary>
     public void EndOfFrame()
     {
-        if (_background?.TakeFailure() is { } failure) Failed(failure);
+        TakeBackgroundResult();
         if (_changes == _changesWritten || !CanSave) return;
         _changesWritten = _changes;
         var bytes = Serialise();
         if (_background is not null)
         {
-            LastSaveFailed = false;
             _background.Write(bytes);
         }
         else
@@ -132,7 +132,7 @@ public sealed class SettingsStore
         if (_background is not null)
         {
             _background.WaitUntilIdle();
-            if (_background.TakeFailure() is { } failure) Failed(failure);
+            TakeBackgroundResult();
         }
         if (!CanSave) return false;
         _changesWritten = _changes;
@@ -147,7 +147,7 @@ public sealed class SettingsStore
         try
         {
             _files.WriteAtomically(Path, bytes);
-            LastSaveFailed = false;
+            Succeeded();
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -157,10 +157,27 @@ public sealed class SettingsStore
         }
     }
 
+    void TakeBackgroundResult()
+    {
+        if (_background is null) return;
+        var (wrote, failure) = _background.TakeResult();
+        if (failure is not null) Failed(failure);
+        else if (wrote) Succeeded();
+    }
+
+    void Succeeded()
+    {
+        LastSaveFailed = false;
+        _reportedFailure = null;
+    }
+
     void Failed(string why)
     {
-        // The values stay in memory; the next change, or quitting, tries again.
+        // The values stay in memory; the next change, or quitting, tries again. The same fault
+        // again (a read-only folder, a full disk) is not logged again on every change.
         LastSaveFailed = true;
+        if (why == _reportedFailure) return;
+        _reportedFailure = why;
         _log.Error($"settings: could not save {Path}: {why}");
     }
 

@@ -13,6 +13,7 @@ sealed class SettingsWriter
     byte[]? _waiting;
     bool _running;
     string? _failure;
+    bool _wrote;
 
     public SettingsWriter(IFileStore files, string path)
     {
@@ -38,14 +39,15 @@ sealed class SettingsWriter
             while (_running) Monitor.Wait(_gate);
     }
 
-    /// <summary>The last failure since the previous call, if any.</summary>
-    public string? TakeFailure()
+    /// <summary>How the writes since the previous call went: the last one's failure, or null when it succeeded; Wrote is false when none finished.</summary>
+    public (bool Wrote, string? Failure) TakeResult()
     {
         lock (_gate)
         {
-            var failure = _failure;
+            var result = (_wrote, _failure);
+            _wrote = false;
             _failure = null;
-            return failure;
+            return result;
         }
     }
 
@@ -65,10 +67,13 @@ sealed class SettingsWriter
                     return;
                 }
             }
+            string? failure = null;
             try { _files.WriteAtomically(_path, bytes); }
-            catch (Exception e)
+            catch (Exception e) { failure = e.Message; }
+            lock (_gate)
             {
-                lock (_gate) _failure = e.Message;
+                _wrote = true;
+                _failure = failure;
             }
         }
     }

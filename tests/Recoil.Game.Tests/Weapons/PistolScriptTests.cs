@@ -139,3 +139,44 @@ public class PistolScriptTests
         Assert.Equal("Categories_b", test.World.Scenes.ActiveSceneName);
     }
 }
+
+[Collection("single instances")]
+public class HandgunSteadyStateTests
+{
+    /// <summary>Taps four frames apart for two seconds, after a second of the same to warm the pools.</summary>
+    static long AllocatedByTapping(TestWorld test)
+    {
+        void Tapping()
+        {
+            for (int i = 0; i < 32; i++)
+            {
+                test.Tap(test.OverTheWeapon());
+                test.Step(2);
+            }
+        }
+        Tapping();
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        Tapping();
+        Tapping();
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
+    [Fact]
+    public void Rapid_taps_on_the_classic_pistol_allocate_nothing()
+    {
+        using var test = WeaponSceneFixture.Open("ClassicPistol");
+        var gun = test.Find<PistolScript>();
+        gun.infiniteAmmo = true;
+        test.StepUntil(() => !gun.myAnim!.IsPlayingAny);
+        Assert.Equal(0, AllocatedByTapping(test));
+    }
+
+    [Fact]
+    public void Rapid_taps_on_the_suppressed_pistol_allocate_nothing()
+    {
+        // Its shots make no burst, the one thing a pistol's shot makes anew each time.
+        using var test = WeaponSceneFixture.Open("pistolMark23");
+        test.Find<PistolScript2>().infiniteAmmo = true;
+        Assert.Equal(0, AllocatedByTapping(test));
+    }
+}

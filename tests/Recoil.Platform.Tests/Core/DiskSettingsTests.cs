@@ -28,6 +28,21 @@ public sealed class DiskSettingsTests : IDisposable
     }
 
     [Fact]
+    public void A_temporary_file_left_by_a_killed_run_is_cleared_and_a_live_run_s_is_not()
+    {
+        var path = PathOf("settings.json");
+        File.WriteAllText(PathOf("settings.json.2147483646.tmp"), "{ \"half\": ");
+        File.WriteAllText(PathOf($"settings.json.{Environment.ProcessId}1.tmp.keep"), "not ours");
+        File.WriteAllText(PathOf("other.json.2147483646.tmp"), "not this file's");
+        File.WriteAllText(PathOf("settings.json.1.tmp"), "process 1 is running: it may still be writing");
+        var store = Open(path);
+        store.SetInt("ScrollPos", 1);
+        Assert.True(store.SaveNow());
+        Assert.Equal(new[] { "other.json.2147483646.tmp", "settings.json", "settings.json.1.tmp", $"settings.json.{Environment.ProcessId}1.tmp.keep" },
+            Directory.GetFiles(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
     public void Background_writes_reach_the_file_by_the_time_the_writer_is_idle()
     {
         var path = PathOf("settings.json");
@@ -40,6 +55,32 @@ public sealed class DiskSettingsTests : IDisposable
         store.WaitForWrites();
         Assert.Equal(20, Open(path).GetInt("ScrollPos"));
         Assert.Single(Directory.GetFiles(_folder));
+    }
+
+    [Fact]
+    public void A_background_write_that_keeps_failing_is_logged_once_and_a_later_success_clears_it()
+    {
+        var blocker = PathOf("config");
+        File.WriteAllText(blocker, "a file where the folder should be");
+        var log = new Log();
+        var store = Open(Path.Combine(blocker, "settings.json"), log, background: true);
+        for (int i = 1; i <= 5; i++)
+        {
+            store.SetInt("ScrollPos", i);
+            store.EndOfFrame();
+            store.WaitForWrites();
+        }
+        store.EndOfFrame();
+        Assert.True(store.LastSaveFailed);
+        Assert.Equal(1, log.Count("could not save"));
+
+        File.Delete(blocker);
+        store.SetInt("ScrollPos", 6);
+        store.EndOfFrame();
+        store.WaitForWrites();
+        store.EndOfFrame();
+        Assert.False(store.LastSaveFailed);
+        Assert.Equal(6, Open(Path.Combine(blocker, "settings.json")).GetInt("ScrollPos"));
     }
 
     [Fact]

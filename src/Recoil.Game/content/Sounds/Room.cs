@@ -113,52 +113,54 @@ public sealed record Room(
         void Side(float[] dry, float[] into, int[] combLengths, int[] passLengths, float stretch)
         {
             int pre = Dsp.Samples(_room.PreDelaySeconds);
-            float damp = Dsp.OnePole(_room.TailHz);
-            var combs = new float[combLengths.Length][];
-            var feedback = new float[combLengths.Length];
-            var state = new float[combLengths.Length];
-            var at = new int[combLengths.Length];
-            for (int c = 0; c < combs.Length; c++)
-            {
-                // Lengths at 44.1 kHz in the classic tuning; scaled to this rate and the room's size.
-                int n = Math.Max(64, (int)(combLengths[c] * Dsp.SampleRate / 44100f * MathF.Min(stretch, 1.6f)));
-                combs[c] = new float[n];
-                // Each pass round the comb loses its share of 60 dB over the tail's length.
-                feedback[c] = MathF.Pow(10f, -3f * n / (_room.TailSeconds * Dsp.SampleRate));
-            }
-            var passes = new float[passLengths.Length][];
-            var passAt = new int[passLengths.Length];
-            for (int p = 0; p < passes.Length; p++) passes[p] = new float[(int)(passLengths[p] * Dsp.SampleRate / 44100f)];
-
-            float level = _room.TailLevel * 0.125f;
-            float feed = 0f, feedA = Dsp.OnePole(_room.TailHz * 0.6f);
             int end = into.Length;
-            for (int i = 0; i < end; i++)
+            // The feed: the dry sound, late by the pre-delay and darkened.
+            var feed = new float[end];
+            float lp = 0f, feedA = Dsp.OnePole(_room.TailHz * 0.6f);
+            for (int i = pre; i < end; i++)
             {
                 int j = i - pre;
-                feed += feedA * ((j >= 0 && j < dry.Length ? dry[j] : 0f) - feed);
-                float x = feed;
-                float y = 0f;
-                for (int c = 0; c < combs.Length; c++)
-                {
-                    var buf = combs[c];
-                    float o = buf[at[c]];
-                    state[c] += damp * (o - state[c]);
-                    // The offset keeps the loops out of denormals as the tail dies.
-                    buf[at[c]] = x + state[c] * feedback[c] + 1e-20f;
-                    if (++at[c] == buf.Length) at[c] = 0;
-                    y += o;
-                }
-                for (int p = 0; p < passes.Length; p++)
-                {
-                    var buf = passes[p];
-                    float o = buf[passAt[p]];
-                    buf[passAt[p]] = y + o * 0.5f;
-                    if (++passAt[p] == buf.Length) passAt[p] = 0;
-                    y = o - y * 0.5f;
-                }
-                into[i] += y * level;
+                // The offset keeps the filters out of denormals as the sound dies.
+                lp += feedA * ((j < dry.Length ? dry[j] : 0f) + 1e-20f - lp);
+                feed[i] = lp;
             }
+
+            // Each comb over the whole take in turn: one tight loop apiece.
+            var sum = new float[end];
+            float damp = Dsp.OnePole(_room.TailHz);
+            foreach (int length in combLengths)
+            {
+                // Lengths at 44.1 kHz in the classic tuning; scaled to this rate and the room's size.
+                int n = Math.Max(64, (int)(length * Dsp.SampleRate / 44100f * MathF.Min(stretch, 1.6f)));
+                var buf = new float[n];
+                // Each pass round the comb loses its share of 60 dB over the tail's length.
+                float feedback = MathF.Pow(10f, -3f * n / (_room.TailSeconds * Dsp.SampleRate));
+                float state = 0f;
+                int at = 0;
+                for (int i = 0; i < end; i++)
+                {
+                    float o = buf[at];
+                    state += damp * (o - state);
+                    buf[at] = feed[i] + state * feedback;
+                    if (++at == n) at = 0;
+                    sum[i] += o;
+                }
+            }
+            foreach (int length in passLengths)
+            {
+                var buf = new float[(int)(length * Dsp.SampleRate / 44100f)];
+                int at = 0;
+                for (int i = 0; i < end; i++)
+                {
+                    float o = buf[at];
+                    float y = sum[i];
+                    buf[at] = y + o * 0.5f;
+                    if (++at == buf.Length) at = 0;
+                    sum[i] = o - y * 0.5f;
+                }
+            }
+            float level = _room.TailLevel * 0.125f;
+            for (int i = 0; i < end; i++) into[i] += sum[i] * level;
         }
     }
 }

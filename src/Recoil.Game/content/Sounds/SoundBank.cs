@@ -45,7 +45,7 @@ public sealed class SoundBank
 
     /// <summary>The shot takes of a calibre from its own barrel on the range, <see cref="ShotVariants"/> of them. The flamethrower's fuel has none: it gets the flame loop.</summary>
     public IReadOnlyList<AudioClip> Shots(Calibre calibre) =>
-        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), new GunSound(calibre.ToString(), ShotVoice.For(calibre).ReferenceBarrelMetres), Room.Range);
+        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), GunSound.For(calibre, calibre.ToString()), Room.Range);
 
     /// <summary>A weapon's own takes: its calibre through its barrel and muzzle (<see cref="GunSound"/>), on the range.</summary>
     public IReadOnlyList<AudioClip> Shots(WeaponRow row) =>
@@ -60,12 +60,13 @@ public sealed class SoundBank
     AudioClip[] ShotsOf(string name, ShotVoice voice, GunSound gun, Room room) =>
         _shots.GetOrAdd(name, _ => new Lazy<AudioClip[]>(() =>
         {
+            // The takes are independent, and a scene's asset job waits on them: made side by side.
             var takes = new AudioClip[ShotVariants];
-            for (int v = 0; v < takes.Length; v++)
+            Parallel.For(0, takes.Length, v =>
             {
                 string take = $"{name}-{v + 1}";
                 takes[v] = new AudioClip(take, ShotSynth.Make(voice, gun, room, SoundSet.SeedFor(Seed, take)), channels: 2);
-            }
+            });
             return takes;
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
