@@ -7,6 +7,7 @@ using Recoil.Desktop.Rendering;
 using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
+using Recoil.Game.Options;
 using Recoil.Platform;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
@@ -71,6 +72,10 @@ public sealed class GameHost
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
 
+        // The player's options are in effect before the first scene; the options screen applies its changes itself.
+        GameOptions.LoadAndApply(world);
+        _sampler.Bindings = world.Input.Bindings;
+
         GameWindow? window = null;
         SceneRenderer? renderer = null;
         if (!_options.Headless)
@@ -85,6 +90,7 @@ public sealed class GameHost
             if (_options.FixedFps is null) world.App.RealTimeClock = new MonotonicClock();
             else world.App.VSyncCount = 0;
             world.Screen.RefreshRate = window.RefreshRate;
+            window.SetFullscreen(world.Screen.Fullscreen);
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log));
             renderer.FrameShown += _stats.FrameShown;
@@ -117,6 +123,9 @@ public sealed class GameHost
             {
                 if (window.CloseRequested) break;
                 if (window.HandleWindowKeys() && renderer is not null) renderer.ScreenshotPath = Screenshot.TimestampedPath();
+                // F11 and the options screen both move it; the window follows the world's value.
+                if (window.FullscreenToggled) world.Screen.Fullscreen = !world.Screen.Fullscreen;
+                window.SetFullscreen(world.Screen.Fullscreen);
 
                 // A window put aside pauses the game; runs on a fixed step are never paused.
                 bool aside = _options.FixedFps is null && window.IsPutAside;
@@ -159,7 +168,7 @@ public sealed class GameHost
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
             world.Step(elapsed, _input);
-            window?.Rumble(world.Haptics.KickStrength);
+            if (world.Haptics.RumbleEnabled) window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 
             if (window is null && _options.FixedFps is null) PaceHeadless(world, now);

@@ -81,12 +81,24 @@ public sealed class GameWindow : IDisposable
         else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
     }
 
+    /// <summary>F11 or Alt+Enter this frame: the host flips the world's fullscreen value.</summary>
+    public bool FullscreenToggled { get; private set; }
+
+    bool _fullscreen;
+
+    /// <summary>Fills the screen (borderless) or goes back to a window, when it changes.</summary>
+    public void SetFullscreen(bool on)
+    {
+        if (on == _fullscreen) return;
+        _fullscreen = on;
+        Raylib.ToggleBorderlessWindowed();
+    }
+
     /// <summary>Window keys: fullscreen toggles; returns true when F12 asked for a screenshot.</summary>
     public bool HandleWindowKeys()
     {
         bool alt = Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt);
-        if (Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter)))
-            Raylib.ToggleBorderlessWindowed();
+        FullscreenToggled = Raylib.IsKeyPressed(KeyboardKey.F11) || (alt && Raylib.IsKeyPressed(KeyboardKey.Enter));
         return Raylib.IsKeyPressed(KeyboardKey.F12);
     }
 
@@ -107,6 +119,8 @@ public sealed class GameWindow : IDisposable
         _leftWasDown = left;
         devices.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
         devices.MouseBack = Raylib.IsMouseButtonDown(MouseButton.Back) || Raylib.IsMouseButtonDown(MouseButton.Side);
+        devices.MouseMiddle = Raylib.IsMouseButtonDown(MouseButton.Middle);
+        devices.MouseForward = Raylib.IsMouseButtonDown(MouseButton.Forward) || Raylib.IsMouseButtonDown(MouseButton.Extra);
         devices.Scroll = Raylib.GetMouseWheelMove();
         devices.Keys.Clear();
         for (int i = 0; i < KeyMap.Length; i++)
@@ -122,6 +136,12 @@ public sealed class GameWindow : IDisposable
             devices.PadA = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceDown);
             devices.PadB = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceRight);
             devices.PadY = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceUp);
+            devices.PadX = Raylib.IsGamepadButtonDown(0, GamepadButton.RightFaceLeft);
+            devices.PadLeftBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftTrigger1);
+            devices.PadRightBumper = Raylib.IsGamepadButtonDown(0, GamepadButton.RightTrigger1);
+            devices.PadLeftTrigger = (Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
+            devices.PadStart = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleRight);
+            devices.PadSelect = Raylib.IsGamepadButtonDown(0, GamepadButton.MiddleLeft);
             devices.PadUp = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceUp);
             devices.PadDown = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceDown);
             devices.PadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
@@ -131,7 +151,9 @@ public sealed class GameWindow : IDisposable
         else
         {
             devices.PadRightTrigger = 0f;
-            devices.PadA = devices.PadB = devices.PadY = false;
+            devices.PadA = devices.PadB = devices.PadY = devices.PadX = false;
+            devices.PadLeftBumper = devices.PadRightBumper = devices.PadStart = devices.PadSelect = false;
+            devices.PadLeftTrigger = 0f;
             devices.PadUp = devices.PadDown = devices.PadLeft = devices.PadRight = false;
             devices.PadStick = Vector2.Zero;
         }

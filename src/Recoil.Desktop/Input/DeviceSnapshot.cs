@@ -16,6 +16,8 @@ public sealed class DeviceSnapshot
     public bool MouseLeftTapped;
     public bool MouseRight;
     public bool MouseBack;
+    public bool MouseMiddle;
+    public bool MouseForward;
     public float Scroll;
     /// <summary>Keyboard keys held, as platform codes (Escape is 27, letters lower case).</summary>
     public readonly KeySet Keys = new();
@@ -26,6 +28,11 @@ public sealed class DeviceSnapshot
     public bool PadA;
     public bool PadB;
     public bool PadY;
+    public bool PadX;
+    public bool PadLeftBumper, PadRightBumper;
+    /// <summary>The gamepad's left trigger, 0 released to 1 fully pulled.</summary>
+    public float PadLeftTrigger;
+    public bool PadStart, PadSelect;
     public bool PadUp, PadDown, PadLeft, PadRight;
     /// <summary>The left stick, -1 to 1 on each axis, y down as the library reads it.</summary>
     public Vector2 PadStick;

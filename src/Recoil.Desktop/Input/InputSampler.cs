@@ -4,11 +4,15 @@ using Recoil.Platform.Input;
 namespace Recoil.Desktop.Input;
 
 /// <summary>
-/// Maps the devices and a script to the platform's input, as on the phone: the left mouse
-/// button, Space (at the window's centre) and the gamepad's right trigger are the primary
-/// pointer; Escape, the mouse's back button and gamepad B are the back key; the pad's d-pad and
-/// left stick are the arrow keys and A is Return, so the interface's focus follows the pad; R and gamepad Y
-/// shake at 3 g for one frame; a right-button back-and-forth shakes in proportion.
+/// Maps the devices and a script to the platform's input, as on the phone, through the player's
+/// <see cref="Bindings"/>: the left mouse button is always the primary pointer (the interface
+/// needs it), and fire's key and pad button (Space and the right trigger unless rebound) press
+/// it at the window's centre, fire's mouse button at the mouse; Escape is always the back key,
+/// and back's bindings (the mouse's back button, gamepad B) press it too; the pad's d-pad and
+/// left stick are the arrow keys and A is Return, so the interface's focus follows the pad;
+/// shake's key and pad button (R, gamepad Y) shake at 3 g for one frame, and a back-and-forth
+/// with its mouse button held (the right) shakes in proportion; slow motion, infinite
+/// ammunition and reload press their action codes.
 /// Edges (pressed, released) come from comparing with the last frame, so every source
 /// presses and releases the same way; a press and a release that both fell between two frames
 /// (a quick tap) give both edges in one frame, so the tap counts once.
@@ -28,6 +32,9 @@ public sealed class InputSampler
     bool _stickUp, _stickDown, _stickLeft, _stickRight;
     Vector2 _pointer;
 
+    /// <summary>The player's bindings; the host hands in the world's, so a change counts on the next frame.</summary>
+    public InputBindings Bindings { get; set; } = new();
+
     public void Sample(DeviceSnapshot devices, ScriptedInput script, float realSeconds, InputFrame frame)
     {
         var centre = devices.WindowSize * 0.5f;
@@ -36,7 +43,12 @@ public sealed class InputSampler
         _held.CopyFrom(devices.Keys);
         for (int k = 0; k < KeyCode.Max; k++)
             if (script.Keys.Contains(k)) _held.Add(k);
-        if (devices.MouseBack || devices.PadB) _held.Add(KeyCode.Back);
+        var b = Bindings;
+        if (Held(devices, InputAction.Back)) _held.Add(KeyCode.Back);
+        if (Held(devices, InputAction.SlowMotion)) _held.Add(KeyCode.SlowMotion);
+        if (Held(devices, InputAction.InfiniteAmmo)) _held.Add(KeyCode.InfiniteAmmo);
+        if (Held(devices, InputAction.Reload)) _held.Add(KeyCode.Reload);
+        int fireKey = b.Get(InputAction.Fire, InputDevice.Keyboard);
         if (devices.PadA) _held.Add(KeyCode.Return);
         var stick = devices.PadStick;
         _stickUp = Lean(_stickUp, -stick.Y);
@@ -51,7 +63,7 @@ public sealed class InputSampler
         frame.KeysHeld.CopyFrom(_held);
         frame.KeysPressed.Clear();
         frame.KeysReleased.Clear();
-        bool spaceTapped = false;
+        bool keyTapped = false;
         for (int k = 0; k < KeyCode.Max; k++)
         {
             bool now = _held.Contains(k), before = _lastHeld.Contains(k);
@@ -61,23 +73,23 @@ public sealed class InputSampler
             {
                 frame.KeysPressed.Add(k);
                 frame.KeysReleased.Add(k);
-                spaceTapped |= k == KeyCode.Space;
+                keyTapped |= k == fireKey;
             }
         }
         _lastHeld.CopyFrom(_held);
 
         // The primary pointer: the first source held gives the position; the script first,
         // so a scripted click lands where the script says whatever the mouse does.
-        // Space counts whoever holds it, the keyboard or the script.
+        // Fire's key counts whoever holds it, the keyboard or the script.
         bool held = true, tapped = false;
         if (script.PointerHeld) _pointer = script.PointerPosition ?? centre;
-        else if (devices.MouseLeft) _pointer = devices.Mouse;
-        else if (_held.Contains(KeyCode.Space) || devices.PadRightTrigger >= TriggerThreshold) _pointer = centre;
+        else if (devices.MouseLeft || MouseDown(devices, b.Get(InputAction.Fire, InputDevice.Mouse))) _pointer = devices.Mouse;
+        else if ((fireKey != 0 && _held.Contains(fireKey)) || PadDown(devices, b.Get(InputAction.Fire, InputDevice.Gamepad))) _pointer = centre;
         else
         {
             held = false;
             _pointer = script.PointerPosition ?? devices.Mouse;
-            if (!_pointerWasHeld && (devices.MouseLeftTapped || spaceTapped))
+            if (!_pointerWasHeld && (devices.MouseLeftTapped || keyTapped))
             {
                 tapped = true;
                 if (!devices.MouseLeftTapped) _pointer = centre;
@@ -93,12 +105,49 @@ public sealed class InputSampler
 
         // The accelerometer reads gravity, plus a sideways jolt when something shakes.
         float g = script.ShakeG;
-        if (frame.KeysPressed.Contains(KeyCode.R)) g = MathF.Max(g, KeyShakeG);
-        if (devices.PadY && !_padYWasHeld) g = MathF.Max(g, KeyShakeG);
-        _padYWasHeld = devices.PadY;
-        g = MathF.Max(g, _mouseShake.Update(devices.Mouse, devices.MouseRight, devices.WindowSize.Y, realSeconds));
+        int shakeKey = b.Get(InputAction.Shake, InputDevice.Keyboard);
+        if (shakeKey != 0 && frame.KeysPressed.Contains(shakeKey)) g = MathF.Max(g, KeyShakeG);
+        bool padShake = PadDown(devices, b.Get(InputAction.Shake, InputDevice.Gamepad));
+        if (padShake && !_padYWasHeld) g = MathF.Max(g, KeyShakeG);
+        _padYWasHeld = padShake;
+        bool shakeButton = MouseDown(devices, b.Get(InputAction.Shake, InputDevice.Mouse));
+        g = MathF.Max(g, _mouseShake.Update(devices.Mouse, shakeButton, devices.WindowSize.Y, realSeconds));
         frame.Acceleration = g > 0f ? new Vector3(g, -1f, 0f) : InputFrame.RestingAcceleration;
     }
+
+    /// <summary>Whether any device holds what is bound to <paramref name="action"/>.</summary>
+    bool Held(DeviceSnapshot devices, InputAction action)
+    {
+        int key = Bindings.Get(action, InputDevice.Keyboard);
+        return (key != 0 && _held.Contains(key))
+            || MouseDown(devices, Bindings.Get(action, InputDevice.Mouse))
+            || PadDown(devices, Bindings.Get(action, InputDevice.Gamepad));
+    }
+
+    static bool MouseDown(DeviceSnapshot d, int button) => button switch
+    {
+        MouseButtons.Left => d.MouseLeft,
+        MouseButtons.Right => d.MouseRight,
+        MouseButtons.Middle => d.MouseMiddle,
+        MouseButtons.Back => d.MouseBack,
+        MouseButtons.Forward => d.MouseForward,
+        _ => false,
+    };
+
+    static bool PadDown(DeviceSnapshot d, int button) => button switch
+    {
+        PadButtons.A => d.PadA,
+        PadButtons.B => d.PadB,
+        PadButtons.X => d.PadX,
+        PadButtons.Y => d.PadY,
+        PadButtons.LeftBumper => d.PadLeftBumper,
+        PadButtons.RightBumper => d.PadRightBumper,
+        PadButtons.LeftTrigger => d.PadLeftTrigger >= TriggerThreshold,
+        PadButtons.RightTrigger => d.PadRightTrigger >= TriggerThreshold,
+        PadButtons.Start => d.PadStart,
+        PadButtons.Select => d.PadSelect,
+        _ => false,
+    };
 
     /// <summary>A stick direction held, with a gap between pressing and letting go so it does not chatter.</summary>
     static bool Lean(bool was, float amount) => was ? amount > StickRelease : amount >= StickPress;

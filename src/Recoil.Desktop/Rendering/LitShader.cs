@@ -130,6 +130,9 @@ public sealed class LitShader
     /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for
     /// fog, and a set piece divided into cells for it is lit at its vertices.
     /// </summary>
+    /// <summary>How bright additive surfaces (flashes, fire) may draw, a share of their own colour.</summary>
+    public float FlashLimit { get; set; } = 1f;
+
     public Raylib_cs.Material Prepare(MeshRenderer renderer, float longestEdge)
     {
         var material = renderer.Material;
@@ -154,7 +157,7 @@ public sealed class LitShader
             program.CameraStamp = _cameraStamp;
             program.SetCamera(_camera);
         }
-        program.SetMaterial(material);
+        program.SetMaterial(material, kind == SurfaceKind.Additive ? FlashLimit : 1f);
         return program.Material;
     }
 }
@@ -274,14 +277,15 @@ sealed unsafe class LitProgram
         };
     }
 
-    public void SetMaterial(Recoil.Platform.Rendering.Material? material)
+    public void SetMaterial(Recoil.Platform.Rendering.Material? material, float brightness = 1f)
     {
         var colour = material?.Colour ?? new Vector4(0.8f, 0.8f, 0.8f, 1f);
+        colour = new Vector4(colour.X * brightness, colour.Y * brightness, colour.Z * brightness, colour.W);
         Raylib.SetShaderValue(_shader, _colour, colour, ShaderUniformDataType.Vec4);
         float roughness = material?.Roughness ?? 0.5f;
         Raylib.SetShaderValue(_shader, _roughness, roughness, ShaderUniformDataType.Float);
         Raylib.SetShaderValue(_shader, _shininess, Shininess(roughness, material?.Kind ?? SurfaceKind.Standard), ShaderUniformDataType.Float);
-        Raylib.SetShaderValue(_shader, _emission, material?.Emission ?? Vector3.Zero, ShaderUniformDataType.Vec3);
+        Raylib.SetShaderValue(_shader, _emission, (material?.Emission ?? Vector3.Zero) * brightness, ShaderUniformDataType.Vec3);
         Material.Maps[(int)MaterialMapIndex.Albedo].Texture = material?.Texture is { } texture ? GpuTexture.Of(texture).Texture : _defaultTexture;
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Recoil.Platform.Core;
 using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -41,7 +42,8 @@ public sealed unsafe class ParticlePass
                     begun = true;
                 }
                 var texture = emitter.Settings.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
-                DrawEmitter(emitter.Particles, texture, right, up);
+                // Added light is what makes a flash white: flash reduction holds it down.
+                DrawEmitter(emitter.Particles, texture, right, up, blend == ParticleBlend.Additive ? world.Rendering.FlashLimit : 1f);
             }
             if (begun) Raylib.EndBlendMode();
         }
@@ -52,14 +54,14 @@ public sealed unsafe class ParticlePass
         Rlgl.EnableDepthMask();
     }
 
-    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up)
+    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up, float brightness)
     {
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var colour = SceneRenderer.ToSrgb(p.Colour);
+            var colour = SceneRenderer.ToSrgb(brightness < 1f ? p.Colour with { W = p.Colour.W * brightness } : p.Colour);
             if (colour.A == 0) continue;
             float half = p.Size * 0.5f;
             float turn = p.RotationDegrees * Rotation.DegToRad;

@@ -61,6 +61,7 @@ public sealed class SceneRenderer : IFrameRenderer
         if (_scene.Cameras.Count == 0) _backdrop.Draw(clear, width, height);
 
         var kick = CameraKick(world);
+        _lit.FlashLimit = world.Rendering.FlashLimit;
         for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick, backdrop: i == 0);
 
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
@@ -80,7 +81,7 @@ public sealed class SceneRenderer : IFrameRenderer
     /// </summary>
     static Matrix4x4 CameraKick(World world)
     {
-        float kick = world.Haptics.KickStrength;
+        float kick = world.Haptics.ViewKick;
         if (kick <= 0f) return Matrix4x4.Identity;
         float t = (float)world.Time.RealSeconds;
         float pitch = MathF.Sin(t * 97f) * KickDegrees * kick * Rotation.DegToRad;

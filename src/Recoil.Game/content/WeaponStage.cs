@@ -77,6 +77,7 @@ public static class WeaponStage
             s.Clip = assets.Sounds.RoomTone;
             s.Loop = true;
             s.Volume = RoomToneVolume;
+            s.Bus = AudioBus.Ambience;
             s.PansByPlace = false;
             s.PlayOnAwake = true;
         });

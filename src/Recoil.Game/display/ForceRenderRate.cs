@@ -23,13 +23,17 @@ public sealed class ForceRenderRate : Behaviour
     public Camera? cam;
 
     IRealTimeClock? _clock;
+    int _sceneRate;
+    int _cap = int.MinValue;
+    bool _idle;
     Action<Camera>? _handler;
 
     protected override void Awake()
     {
         _clock = World.App.RealTimeClock;
         if (_clock is null) return;
-        World.App.CaptureFrameRate = frameRate;
+        _sceneRate = frameRate;
+        ApplyCap();
         World.App.TargetFrameRate = -1;
         currentFrameTime = _clock.Seconds;
         cam = GetComponent<Camera>();
@@ -50,9 +54,31 @@ public sealed class ForceRenderRate : Behaviour
         }
     }
 
+    /// <summary>
+    /// The player's frame cap, where one is set, takes the place of the scene's rate: a rate of
+    /// its own, the display's, or none (then game time follows the host's clock and nothing waits).
+    /// </summary>
+    void ApplyCap()
+    {
+        _cap = World.App.FrameCap;
+        _idle = _cap == AppState.FrameCapNone;
+        frameRate = _cap > 0 ? _cap : _cap == AppState.FrameCapDisplay ? Math.Max(1, World.Screen.RefreshRate) : _sceneRate;
+        World.App.CaptureFrameRate = _idle ? 0 : frameRate;
+    }
+
     void OnPreRender(Camera camera)
     {
         if (camera != cam || _clock is null) return;
+        if (World.App.FrameCap != _cap)
+        {
+            ApplyCap();
+            currentFrameTime = _clock.Seconds;
+        }
+        if (_idle)
+        {
+            World.App.TargetFrameRate = -1;
+            return;
+        }
         if (World.App.VSyncCount <= 0)
         {
             // The host's cap paces; at this rate, not a fixed 60, or a 30 would run the game at double speed.

@@ -36,6 +36,7 @@ public sealed class CameraShake : Behaviour
 
     public void OnShake(float duration, float strength)
     {
+        if (!World.Screen.ShakeEnabled) return;
         World.Tweens.ShakePosition(Transform, duration, strength, vibrato: 10, randomness: 90f, snapping: false, fadeOut: true);
         World.Tweens.ShakeRotation(Transform, duration, strength, vibrato: 10, randomness: 90f, fadeOut: true);
     }

@@ -39,6 +39,10 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     WavWriter? _capture;
     int _maxVoices = 32;
     float _masterVolume = 1f;
+    float _effectsVolume = 1f;
+    float _ambienceVolume = 1f;
+    // The ambience bus's block, grown to the longest block asked for and then reused.
+    float[] _ambienceBlock = new float[2048];
     long _nextOrder;
 
     internal AudioMixer(World world)
@@ -65,12 +69,31 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         set => _maxVoices = Math.Clamp(value, 1, VoiceCapacity);
     }
 
-    /// <summary>Gain on the whole mix, 0 or more.</summary>
+    /// <summary>The player's gain on the whole mix, 0 or more, after the compressor.</summary>
     public float MasterVolume
     {
         get => _masterVolume;
-        set => _masterVolume = value > 0f && float.IsFinite(value) ? value : 0f;
+        set => _masterVolume = Gain(value);
     }
+
+    /// <summary>The player's gain on every sound but the ambience: shots, mechanisms, casings, the interface.</summary>
+    public float EffectsVolume
+    {
+        get => _effectsVolume;
+        set => _effectsVolume = Gain(value);
+    }
+
+    /// <summary>The player's gain on the sources of <see cref="AudioBus.Ambience"/> (room tone, wind).</summary>
+    public float AmbienceVolume
+    {
+        get => _ambienceVolume;
+        set => _ambienceVolume = Gain(value);
+    }
+
+    /// <summary>Silences the output while the app is paused (the window put aside), without touching the volumes.</summary>
+    public bool MuteWhilePaused { get; set; }
+
+    static float Gain(float value) => value > 0f && float.IsFinite(value) ? value : 0f;
 
     public bool IsCapturing => _capture is not null;
 
@@ -117,9 +140,13 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         {
             interleavedStereo.Clear();
             int frames = interleavedStereo.Length / 2;
+            if (_ambienceBlock.Length < interleavedStereo.Length) _ambienceBlock = new float[interleavedStereo.Length];
+            var ambience = _ambienceBlock.AsSpan(0, interleavedStereo.Length);
+            ambience.Clear();
             for (int i = 0; i < _voices.Length; i++)
-                if (_voices[i].Active) MixVoice(ref _voices[i], interleavedStereo, frames);
-            _compressor.Process(interleavedStereo, _masterVolume);
+                if (_voices[i].Active)
+                    MixVoice(ref _voices[i], _voices[i].Source?.Bus == AudioBus.Ambience ? ambience : interleavedStereo, frames);
+            _compressor.Process(interleavedStereo, ambience, _effectsVolume, _ambienceVolume, MuteWhilePaused && _world.App.IsPaused ? 0f : _masterVolume);
             Limit(interleavedStereo);
             FramesRendered += frames;
             if (_capture is not null) WriteCapture(interleavedStereo);

@@ -54,6 +54,9 @@ public sealed class AudioSource : Component
     /// <summary>Whether the source pans by where it sits across the camera's view (true by default); interface sounds turn it off.</summary>
     public bool PansByPlace { get; set; } = true;
 
+    /// <summary>Which of the player's volumes the source follows: effects, unless it is the room's ambience.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
     /// <summary>Whether the main voice starts over at its end. One-shots never loop.</summary>
     public bool Loop { get; set; }
 

@@ -41,18 +41,25 @@ public sealed class BusCompressor
 
     public void ResetLeastGain() => LeastGain = _gain;
 
-    /// <summary>Scales by <paramref name="master"/>, then compresses, in place.</summary>
-    public void Process(Span<float> interleavedStereo, float master)
+    /// <summary>
+    /// Compresses the two buses' sum in place into <paramref name="effects"/>, each bus at its
+    /// fader and the whole at <paramref name="master"/>. The faders come after the compressor,
+    /// which hears the buses at full level, so a fader at a half makes its bus exactly half as loud.
+    /// </summary>
+    public void Process(Span<float> effects, ReadOnlySpan<float> ambience, float effectsGain, float ambienceGain, float master)
     {
         float gain = _gain, step = _gainStep, peak = _chunkPeak;
         int left = _chunkLeft;
-        for (int i = 0; i < interleavedStereo.Length; i += 2)
+        bool withAmbience = ambience.Length >= effects.Length;
+        for (int i = 0; i < effects.Length; i += 2)
         {
-            float l = interleavedStereo[i] * master, r = interleavedStereo[i + 1] * master;
-            peak = MathF.Max(peak, MathF.Max(MathF.Abs(l), MathF.Abs(r)));
+            float el = effects[i], er = effects[i + 1];
+            float al = withAmbience ? ambience[i] : 0f, ar = withAmbience ? ambience[i + 1] : 0f;
+            peak = MathF.Max(peak, MathF.Max(MathF.Abs(el + al), MathF.Abs(er + ar)));
             gain += step;
-            interleavedStereo[i] = l * gain;
-            interleavedStereo[i + 1] = r * gain;
+            float g = gain * master;
+            effects[i] = (el * effectsGain + al * ambienceGain) * g;
+            effects[i + 1] = (er * effectsGain + ar * ambienceGain) * g;
             if (--left > 0) continue;
             // A chunk is done: follow its peak, and ramp to the gain that level asks for over the next chunk.
             _envelope += (peak > _envelope ? _attack : _release) * (peak - _envelope);

@@ -70,7 +70,7 @@ public sealed class BlastCameraEffect : Behaviour
             _sinceStart += dt;
             float kick = _sinceStart < KickSeconds ? MathF.Sin(_sinceStart / KickSeconds * MathF.PI) : 0f;
             if (_camera is not null) _camera.FieldOfView = _baseFieldOfView + KickDegrees * kick;
-            float glow = GlowStrength * MathF.Exp(-_sinceStart / (GlowSeconds * 0.35f));
+            float glow = World.Rendering.FlashLimit * GlowStrength * MathF.Exp(-_sinceStart / (GlowSeconds * 0.35f));
             _sky?.Glow(glow, GlowColour);
             if (_sinceStart >= GlowSeconds) _sinceStart = -1f;
         }

@@ -30,6 +30,9 @@ public sealed class FlashOverlay : Behaviour
     /// <summary>Over every interface the scene has.</summary>
     public const int SortOrder = 30000;
 
+    /// <summary>The longest a flash lasts under flash reduction.</summary>
+    public const float ReducedFadeSeconds = 0.4f;
+
     GameObject? _canvas;
     Image? _image;
     float _elapsedSeconds;
@@ -57,7 +60,13 @@ public sealed class FlashOverlay : Behaviour
     protected override void Update()
     {
         _elapsedSeconds += Time.DeltaSeconds;
-        if (_image is not null) _image.Colour = StartColour with { W = StartColour.W * Remaining };
+        if (_image is not null) _image.Colour = StartColour with { W = StartColour.W * Remaining * World.Rendering.FlashLimit };
+        // Reduced flashes are short as well as dim.
+        if (World.Rendering.FlashLimit < 1f && _elapsedSeconds >= MathF.Min(FadeSeconds, ReducedFadeSeconds))
+        {
+            World.Destroy(this);
+            return;
+        }
         if (_elapsedSeconds < FadeSeconds) return;
         World.Destroy(this);
     }

@@ -37,6 +37,20 @@ public sealed class HapticsService : IWorldSystem
     }
 
     /// <summary>The current kick, 0 to 1: the larger of the fading pulse and the continuous haptic.</summary>
+    /// <summary>The player's share of the kick that the view and the interface show, 0 to 1.</summary>
+    public float ViewKickScale
+    {
+        get => _viewKickScale;
+        set => _viewKickScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    float _viewKickScale = 1f;
+
+    /// <summary>The kick the view and the interface show.</summary>
+    public float ViewKick => KickStrength * _viewKickScale;
+
+    /// <summary>Whether a connected gamepad rumbles with the kick.</summary>
+    public bool RumbleEnabled { get; set; } = true;
+
     public float KickStrength => MathF.Max(_pulseKick, _continuousRealSecondsLeft > 0f ? _continuousIntensity : 0f);
 
     /// <summary>The sharpness of the running continuous haptic (0 when none); the host may map it to the rumble's high motor.</summary>

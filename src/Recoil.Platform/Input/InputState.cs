@@ -12,6 +12,9 @@ public sealed class InputState
 {
     public const string FireButton = "Fire1";
 
+    /// <summary>The player's bindings; the host maps the devices through them.</summary>
+    public InputBindings Bindings { get; } = new();
+
     readonly InputFrame _frame = new();
     Vector2 _lastPointer;
 

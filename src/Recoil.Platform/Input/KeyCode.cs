@@ -12,5 +12,9 @@ public static class KeyCode
     public const int DownArrow = 274;
     public const int RightArrow = 275;
     public const int LeftArrow = 276;
+    /// <summary>What the slow-motion, infinite-ammunition and reload bindings press.</summary>
+    public const int SlowMotion = 400;
+    public const int InfiniteAmmo = 401;
+    public const int Reload = 402;
     public const int Max = 512;
 }

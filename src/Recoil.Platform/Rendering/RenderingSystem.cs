@@ -12,6 +12,17 @@ public sealed class RenderingSystem : IWorldSystem
     /// <summary>Raised for each live camera before it renders (the frame-rate governor waits here).</summary>
     public event Action<Camera>? CameraPreRender;
 
+    /// <summary>
+    /// How bright flashes may get, a share of their full brightness: 1 draws them as made; below,
+    /// additive surfaces and particles, full-screen flashes and a blast's sky glow are held under it.
+    /// </summary>
+    public float FlashLimit
+    {
+        get => _flashLimit;
+        set => _flashLimit = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+    }
+    float _flashLimit = 1f;
+
     /// <summary>Live cameras, in the order they became live.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 

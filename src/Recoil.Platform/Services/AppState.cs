@@ -24,6 +24,12 @@ public sealed class AppState
         set => _world.Time.CaptureFrameRate = value;
     }
 
+    /// <summary>The player's frame cap: a rate, <see cref="FrameCapDisplay"/>, <see cref="FrameCapNone"/>, or 0 for each scene's own.</summary>
+    public int FrameCap { get; set; }
+
+    public const int FrameCapNone = -1;
+    public const int FrameCapDisplay = -2;
+
     /// <summary>Vertical sync: 0 is off, n shows a frame every n display refreshes. The host applies it.</summary>
     public int VSyncCount { get; set; } = 1;
 

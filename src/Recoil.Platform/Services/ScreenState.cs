@@ -15,4 +15,8 @@ public sealed class ScreenState
     public float Brightness { get; set; } = 1f;
     /// <summary>The display's refresh rate in hertz, set by the host.</summary>
     public int RefreshRate { get; set; } = 60;
+    /// <summary>Whether the window fills the screen; the host applies it, and F11 changes it.</summary>
+    public bool Fullscreen { get; set; }
+    /// <summary>Whether cameras may shake (a player's comfort option).</summary>
+    public bool ShakeEnabled { get; set; } = true;
 }

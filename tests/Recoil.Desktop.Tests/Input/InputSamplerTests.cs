@@ -123,3 +123,82 @@ public class InputSamplerTests
         Assert.True(Sample(d => d.PadStick = new Vector2(0.2f, 0f)).KeysReleased.Contains(KeyCode.RightArrow));
     }
 }
+
+public class InputSamplerBindingTests
+{
+    readonly InputSampler _sampler = new();
+    readonly DeviceSnapshot _devices = new() { WindowSize = new Vector2(1280, 720), Mouse = new Vector2(10, 20) };
+    readonly ScriptedInput _script = new();
+
+    InputFrame Sample(Action<DeviceSnapshot>? change = null)
+    {
+        change?.Invoke(_devices);
+        var frame = new InputFrame();
+        _sampler.Sample(_devices, _script, 1f / 64, frame);
+        return frame;
+    }
+
+    [Fact]
+    public void A_rebound_fire_key_presses_the_pointer_and_the_old_one_no_longer_does()
+    {
+        Assert.True(_sampler.Bindings.TrySet(InputAction.Fire, InputDevice.Keyboard, 'f', out _));
+        var space = Sample(d => d.Keys.Add(KeyCode.Space));
+        Assert.False(space.PointerHeld);
+        Assert.True(space.KeysPressed.Contains(KeyCode.Space), "Space is still a key the interface hears");
+        Sample(d => d.Keys.Remove(KeyCode.Space));
+        var f = Sample(d => d.Keys.Add('f'));
+        Assert.True(f.PointerPressed && f.PointerHeld);
+        Assert.Equal(new Vector2(640, 360), f.PointerPosition);
+    }
+
+    public static TheoryData<InputAction, InputDevice, int, Action<DeviceSnapshot>, int> ActionPresses => new()
+    {
+        { InputAction.SlowMotion, InputDevice.Keyboard, 'q', d => d.Keys.Add('q'), KeyCode.SlowMotion },
+        { InputAction.InfiniteAmmo, InputDevice.Gamepad, PadButtons.RightBumper, d => d.PadRightBumper = true, KeyCode.InfiniteAmmo },
+        { InputAction.Reload, InputDevice.Mouse, MouseButtons.Forward, d => d.MouseForward = true, KeyCode.Reload },
+        { InputAction.Back, InputDevice.Gamepad, PadButtons.Select, d => d.PadSelect = true, KeyCode.Back },
+    };
+
+    [Theory]
+    [MemberData(nameof(ActionPresses))]
+    public void Each_bound_action_presses_its_code(InputAction action, InputDevice device, int code, Action<DeviceSnapshot> press, int pressed)
+    {
+        Assert.True(_sampler.Bindings.TrySet(action, device, code, out _));
+        Assert.True(Sample(press).KeysPressed.Contains(pressed));
+    }
+
+    [Fact]
+    public void A_rebound_shake_button_shakes_and_the_old_does_not()
+    {
+        Assert.True(_sampler.Bindings.TrySet(InputAction.Shake, InputDevice.Gamepad, PadButtons.Start, out var heldBy), $"{heldBy}");
+        Assert.Equal(InputFrame.RestingAcceleration, Sample(d => d.PadY = true).Acceleration);
+        Assert.Equal(InputSampler.KeyShakeG, Sample(d => d.PadStart = true).Acceleration.X);
+    }
+}
+
+public class InputBindingsTests
+{
+    [Theory]
+    // Held by another action on the same device.
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, 'r', false, InputAction.Shake)]
+    [InlineData(InputAction.Reload, InputDevice.Gamepad, PadButtons.B, false, InputAction.Back)]
+    // Kept by the interface: no action holds them.
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.Return, false, null)]
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.UpArrow, false, null)]
+    [InlineData(InputAction.Fire, InputDevice.Gamepad, PadButtons.A, false, null)]
+    [InlineData(InputAction.Fire, InputDevice.Mouse, 99, false, null)]
+    // Free, its own, or unbound.
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, 'f', true, null)]
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.Space, true, null)]
+    [InlineData(InputAction.Reload, InputDevice.Mouse, 0, true, null)]
+    // The same code on another device is no conflict.
+    [InlineData(InputAction.Reload, InputDevice.Mouse, MouseButtons.Back, false, InputAction.Back)]
+    public void Conflicts_and_the_interfaces_own_keys_are_refused(InputAction action, InputDevice device, int code, bool taken, InputAction? heldBy)
+    {
+        var bindings = new InputBindings();
+        int before = bindings.Get(action, device);
+        Assert.Equal(taken, bindings.TrySet(action, device, code, out var by));
+        Assert.Equal(heldBy, by);
+        Assert.Equal(taken ? code : before, bindings.Get(action, device));
+    }
+}

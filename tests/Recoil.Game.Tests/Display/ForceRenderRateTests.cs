@@ -2,6 +2,7 @@ using Recoil.Game.Display;
 using Recoil.Platform.Core;
 using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
+using Recoil.Platform.Services;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Display;
@@ -154,5 +155,32 @@ public class ForceRenderRateTests
         int sleeps = rig.Clock.Sleeps.Count;
         rig.Test.Step(3);
         Assert.Equal(sleeps, rig.Clock.Sleeps.Count);
+    }
+
+    [Fact]
+    public void The_players_frame_cap_takes_the_place_of_the_scenes_rate_at_once()
+    {
+        using var rig = new Rig(60, refreshHz: 144, vsync: 0);
+        rig.Test.FrameSeconds = 0.01;
+        var time = rig.Test.World.Time;
+        rig.Test.World.App.FrameCap = 30;
+        // The frame under way renders at the old rate; from the next, a period of 1/30 s, and the host's cap follows.
+        rig.Test.Step();
+        double before = time.ScaledSeconds;
+        rig.Test.Step(3);
+        Assert.Equal(3 / 30.0, time.ScaledSeconds - before, 9);
+        Assert.Equal(30, rig.Test.World.App.TargetFrameRate);
+
+        rig.Test.World.App.FrameCap = AppState.FrameCapDisplay;
+        rig.Test.Step();
+        Assert.Equal(144, rig.Test.World.App.TargetFrameRate);
+
+        // None: game time follows the host's clock and nothing is capped.
+        rig.Test.World.App.FrameCap = AppState.FrameCapNone;
+        rig.Test.Step();
+        before = time.ScaledSeconds;
+        rig.Test.Step(2);
+        Assert.Equal(0.02, time.ScaledSeconds - before, 9);
+        Assert.Equal(-1, rig.Test.World.App.TargetFrameRate);
     }
 }

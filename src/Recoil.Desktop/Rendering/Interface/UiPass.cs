@@ -29,7 +29,7 @@ public sealed class UiPass : IOverlayPass
         world.Ui.CollectDrawCommands(_commands);
         if (_commands.Count == 0) return;
 
-        float kick = world.Haptics.KickStrength;
+        float kick = world.Haptics.ViewKick;
         float t = (float)world.Time.RealSeconds;
         var offset = kick > 0f ? new Vector2(MathF.Sin(t * 83f), MathF.Cos(t * 71f)) * KickPixels * kick : Vector2.Zero;
 
