@@ -46,8 +46,17 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
+    int _loadsSeen;
+
     public void Render(World world)
     {
+        // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
+        bool sceneChanged = world.Scenes.LoadCount != _loadsSeen;
+        if (sceneChanged)
+        {
+            _loadsSeen = world.Scenes.LoadCount;
+            GpuResources.ReleaseUnused(world);
+        }
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _scene.Gather(world);
@@ -71,6 +80,8 @@ public sealed class SceneRenderer : IFrameRenderer
             if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
+        if (sceneChanged)
+            world.Log.Info($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
     }
 
