@@ -84,6 +84,7 @@ public sealed class GameHost
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log));
             renderer.FrameShown += _stats.FrameShown;
+            renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
         }
 

@@ -48,6 +48,9 @@ public sealed class SceneRenderer : IFrameRenderer
 
     int _loadsSeen;
 
+    /// <summary>Told, after the first frame of each scene, what is on the graphics card (the host prints it; it is not the game's log, which headless runs share).</summary>
+    public Action<string>? ResourceReport { get; set; }
+
     public void Render(World world)
     {
         // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
@@ -81,7 +84,7 @@ public sealed class SceneRenderer : IFrameRenderer
         }
         Raylib.EndDrawing();
         if (sceneChanged)
-            world.Log.Info($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
+            ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
     }
 
