@@ -107,6 +107,8 @@ public sealed class InputSampler
         float g = script.ShakeG;
         int shakeKey = b.Get(InputAction.Shake, InputDevice.Keyboard);
         if (shakeKey != 0 && frame.KeysPressed.Contains(shakeKey)) g = MathF.Max(g, KeyShakeG);
+        // Every weapon reloads on a shake: the reload binding gives one.
+        if (frame.KeysPressed.Contains(KeyCode.Reload)) g = MathF.Max(g, KeyShakeG);
         bool padShake = PadDown(devices, b.Get(InputAction.Shake, InputDevice.Gamepad));
         if (padShake && !_padYWasHeld) g = MathF.Max(g, KeyShakeG);
         _padYWasHeld = padShake;

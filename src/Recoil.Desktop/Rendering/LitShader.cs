@@ -54,7 +54,8 @@ public sealed class LitShader
             var light = scene.PointLights[i];
             if (light.Intensity <= 0f) continue;
             c.PointPosition[c.PointCount] = light.Transform.WorldPosition;
-            c.PointColour[c.PointCount] = light.Colour * light.Intensity;
+            // The scenes' point lights are their flashes' and fires' own: flash reduction dims them too.
+            c.PointColour[c.PointCount] = light.Colour * (light.Intensity * FlashLimit);
             c.PointRange[c.PointCount] = light.Range;
             c.PointCount++;
         }
@@ -280,7 +281,9 @@ sealed unsafe class LitProgram
     public void SetMaterial(Recoil.Platform.Rendering.Material? material, float brightness = 1f)
     {
         var colour = material?.Colour ?? new Vector4(0.8f, 0.8f, 0.8f, 1f);
-        colour = new Vector4(colour.X * brightness, colour.Y * brightness, colour.Z * brightness, colour.W);
+        // Added surfaces blend by their alpha, after the shader's gamma: both are held down, so
+        // even layers of a flash stacked on each other stay short of white.
+        colour *= brightness;
         Raylib.SetShaderValue(_shader, _colour, colour, ShaderUniformDataType.Vec4);
         float roughness = material?.Roughness ?? 0.5f;
         Raylib.SetShaderValue(_shader, _roughness, roughness, ShaderUniformDataType.Float);

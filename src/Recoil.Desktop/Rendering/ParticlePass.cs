@@ -54,6 +54,13 @@ public sealed unsafe class ParticlePass
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>Dimmed on screen by <paramref name="brightness"/>: the colour before the display's gamma, the alpha the blend adds by.</summary>
+    static Vector4 Dimmed(Vector4 c, float brightness)
+    {
+        float linear = brightness * brightness;
+        return new Vector4(c.X * linear, c.Y * linear, c.Z * linear, c.W * brightness);
+    }
+
     static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up, float brightness)
     {
         Rlgl.SetTexture(texture.Id);
@@ -61,7 +68,7 @@ public sealed unsafe class ParticlePass
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var colour = SceneRenderer.ToSrgb(brightness < 1f ? p.Colour with { W = p.Colour.W * brightness } : p.Colour);
+            var colour = SceneRenderer.ToSrgb(brightness < 1f ? Dimmed(p.Colour, brightness) : p.Colour);
             if (colour.A == 0) continue;
             float half = p.Size * 0.5f;
             float turn = p.RotationDegrees * Rotation.DegToRad;

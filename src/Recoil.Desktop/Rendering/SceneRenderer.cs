@@ -76,6 +76,7 @@ public sealed class SceneRenderer : IFrameRenderer
         _lit.FlashLimit = world.Rendering.FlashLimit;
         for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick, backdrop: i == 0);
 
+        if (world.Rendering.FlashLimit < 1f) CapBrightness(width, height);
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
 
         if (ScreenshotPath is { } path)
@@ -101,6 +102,24 @@ public sealed class SceneRenderer : IFrameRenderer
         float pitch = MathF.Sin(t * 97f) * KickDegrees * kick * Rotation.DegToRad;
         float yaw = MathF.Cos(t * 83f) * KickDegrees * 0.6f * kick * Rotation.DegToRad;
         return Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, 0f) * Matrix4x4.CreateTranslation(0f, 0f, KickMetres * kick);
+    }
+
+    const int GlOne = 1, GlOneMinusDstColour = 0x0307, GlFuncAdd = 0x8006, GlMin = 0x8007;
+
+    /// <summary>The brightest any channel of the 3D view may be under flash reduction, of 255.</summary>
+    public const byte ReducedPeak = 200;
+
+    /// <summary>
+    /// Flash reduction's guarantee: every pixel of the 3D view held at or under
+    /// <see cref="ReducedPeak"/> (a minimum blend over the window), so no flash, however its
+    /// layers, lights and particles stack, reaches white. The interface draws after, as it is.
+    /// </summary>
+    static void CapBrightness(int width, int height)
+    {
+        Rlgl.SetBlendFactors(GlOne, GlOne, GlMin);
+        Raylib.BeginBlendMode(BlendMode.Custom);
+        Raylib.DrawRectangle(0, 0, width, height, new Color(ReducedPeak, ReducedPeak, ReducedPeak, (byte)255));
+        Raylib.EndBlendMode();
     }
 
     /// <summary>The strongest kick turns the view this far, and pushes it back this far.</summary>
@@ -130,7 +149,14 @@ public sealed class SceneRenderer : IFrameRenderer
         if (_scene.Additive.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            if (world.Rendering.FlashLimit < 1f)
+            {
+                // Flash reduction: layers screen over what is behind them, so however many a
+                // flash stacks at its core, the sum stays short of white.
+                Rlgl.SetBlendFactors(GlOneMinusDstColour, GlOne, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+            }
+            else Raylib.BeginBlendMode(BlendMode.Additive);
             for (int i = 0; i < _scene.Additive.Count; i++) Draw(_scene.Additive[i]);
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();

@@ -1,3 +1,5 @@
+using Recoil.Platform.Input;
+using Recoil.Game.Options;
 using System.Numerics;
 using Recoil.Game.Menus;
 using Recoil.Platform.Audio;
@@ -39,14 +41,34 @@ public static class CarouselScene
         _ => new Vector4(0.6f, 0.62f, 0.66f, 1f),
     };
 
-    static readonly string[] HowToPlay =
+    static readonly string[] HowToPlay = HowToPlayWith(new InputBindings());
+
+    /// <summary>The how-to-play lines, naming the keys and buttons the player has bound.</summary>
+    public static string[] HowToPlayWith(InputBindings b)
     {
-        "Pick a weapon from the list: tap its button.",
-        "Hold the left mouse button (or Space) to fire.",
-        "An empty magazine reloads by itself; R or a quick shake reloads at any time.",
-        "The on-screen toggles switch slow motion and infinite ammunition.",
-        "Escape takes you back to this list.",
-    };
+        string Of(InputAction a)
+        {
+            var names = new List<string>();
+            foreach (var d in Enum.GetValues<InputDevice>())
+                if (b.Get(a, d) != 0) names.Add(InputBindings.NameOf(d, b.Get(a, d)));
+            return names.Count == 0 ? "nothing" : string.Join(", ", names);
+        }
+        return new[]
+        {
+            "Pick a weapon from the list: tap its button.",
+            $"Fire: left mouse button, {Of(InputAction.Fire)}.",
+            $"Reload: {Of(InputAction.Reload)}; shake: {Of(InputAction.Shake)}. An empty magazine reloads by itself.",
+            $"Slow motion: {Of(InputAction.SlowMotion)}; infinite ammo: {Of(InputAction.InfiniteAmmo)}.",
+            $"Back to this list: Esc, {Of(InputAction.Back)}. The gear opens the options.",
+        };
+    }
+
+    static void ShowBindings(GameObject panel, InputBindings bindings)
+    {
+        var lines = HowToPlayWith(bindings);
+        for (int i = 0; i < lines.Length; i++)
+            if (panel.Transform.Find("Panel/Line " + (i + 1))?.GameObject.GetComponent<Label>() is { } label) label.Text = lines[i];
+    }
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures = null)
     {
@@ -79,6 +101,12 @@ public static class CarouselScene
 
         var help = UiBuild.CreateButton(root, "Help", "?", new Vector2(-60f, -40f), new Vector2(96f, 96f), colour: Quiet, anchor: Vector2.One, fontSize: 60f);
         help.RectTransform.Pivot = Vector2.One;
+        var gear = OptionsPanel.AddGear(root, new Vector2(-176f, -40f), Vector2.One, Quiet);
+        gear.RectTransform.Pivot = Vector2.One;
+        // A desktop game can be left without closing its window.
+        var quit = UiBuild.CreateButton(root, "QuitButton", "QUIT", new Vector2(60f, -40f), new Vector2(200f, 96f), colour: Quiet, anchor: new Vector2(0f, 1f), fontSize: 40f);
+        quit.RectTransform.Pivot = new Vector2(0f, 1f);
+        quit.Clicked += () => world.App.Quit();
 
         // The buttons and the privacy control hide together while a load runs.
         var container = UiBuild.CreateStretched(root, "ButtonContainer");
@@ -145,7 +173,11 @@ public static class CarouselScene
         carousel.LoadingCircle = loading.Transform;
 
         var panel = BuildHelpPanel(root);
-        help.Clicked += () => panel.SetActive(true);
+        help.Clicked += () =>
+        {
+            ShowBindings(panel, world.Input.Bindings);
+            panel.SetActive(true);
+        };
     }
 
     /// <summary>The centre marker: a faint band with accent edges, on the view's origin.</summary>

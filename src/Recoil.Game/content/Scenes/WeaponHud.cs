@@ -1,3 +1,4 @@
+using Recoil.Game.Options;
 using System.Numerics;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Core;
@@ -48,6 +49,8 @@ public sealed class WeaponHud
         var icon = UiBuild.CreateStretched(back.GameObject, "Icon", 22f);
         UiBuild.AddImage(icon.GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
 
+        OptionsPanel.AddGear(root, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f);
+
         var pistols = UiBuild.CreateButton(root, "PistolsButton", "PISTOLS", new Vector2(-290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
         var light = UiBuild.CreateButton(root, "LightButton", "LIGHT", new Vector2(0f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
         var heavy = UiBuild.CreateButton(root, "HeavyButton", "HEAVY", new Vector2(290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
@@ -71,6 +74,11 @@ public sealed class WeaponHud
         banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         UiBuild.AddImage(banner.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 1f)).RaycastTarget = false;
 
+        root.AddComponent<HudKeys>(k =>
+        {
+            k.slowMotion = slowMotion;
+            k.infiniteAmmo = infinite;
+        });
         return new WeaponHud(back, pistols, light, heavy, slowMotion, infinite, ammo, banner.GameObject);
     }
 
