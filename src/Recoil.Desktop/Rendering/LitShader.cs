@@ -196,6 +196,7 @@ sealed unsafe class LitProgram
         Material = Raylib.LoadMaterialDefault();
         _defaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         var shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex(variant), ShaderSource.LitFragment(variant));
+        GpuWork.ProgramBuilt();
         // A program that does not build leaves raylib's plain one: draw with that, set nothing of ours.
         Compiled = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && shader.Locs != null;
         _shader = Compiled ? shader : Material.Shader;

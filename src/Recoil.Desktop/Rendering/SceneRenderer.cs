@@ -46,8 +46,13 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
+    /// <summary>When the last frame was shown, and how long its drawing took (<see cref="System.Diagnostics.Stopwatch"/> ticks).</summary>
+    public long LastShownTimestamp { get; private set; }
+    public long LastRenderTicks { get; private set; }
+
     public void Render(World world)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _scene.Gather(world);
@@ -71,6 +76,8 @@ public sealed class SceneRenderer : IFrameRenderer
             if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
+        LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastRenderTicks = LastShownTimestamp - start;
         FrameShown?.Invoke();
     }
 
