@@ -103,13 +103,15 @@ public sealed class GameHost
             // headless run of the same script dump the same state.
             errors.WriteLine("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
 
+        if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
+        // Inside the load: what the new scene draws with is made before its first frame draws.
+        if (renderer is not null) world.Scenes.SceneLoaded += (_, _) => renderer.Warm(world);
         world.Scenes.SceneLoaded += (name, _) =>
         {
             _loadEndedTimestamp = Stopwatch.GetTimestamp();
             _loadedScene = name;
         };
         world.Scenes.LoadScene(_plan.SceneIndex);
-        if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
@@ -185,6 +187,7 @@ public sealed class GameHost
         {
             _out.WriteLine(_stats.Report());
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
+            if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
