@@ -95,9 +95,21 @@ public sealed class SceneRenderer : IFrameRenderer
     public long LastShownTimestamp { get; private set; }
     public long LastRenderTicks { get; private set; }
 
+    int _loadsSeen;
+
+    /// <summary>Told, after the first frame of each scene, what is on the graphics card (the host prints it; it is not the game's log, which headless runs share).</summary>
+    public Action<string>? ResourceReport { get; set; }
+
     public void Render(World world)
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
+        bool sceneChanged = world.Scenes.LoadCount != _loadsSeen;
+        if (sceneChanged)
+        {
+            _loadsSeen = world.Scenes.LoadCount;
+            GpuResources.ReleaseUnused(world);
+        }
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _scene.Gather(world);
@@ -123,6 +135,8 @@ public sealed class SceneRenderer : IFrameRenderer
         Raylib.EndDrawing();
         LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         LastRenderTicks = LastShownTimestamp - start;
+        if (sceneChanged)
+            ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
         for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later);
