@@ -4,6 +4,7 @@ using System.Text;
 using Recoil.Game;
 using Recoil.Game.Content;
 using Recoil.Game.Weapons;
+using Recoil.Platform;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
@@ -84,7 +85,7 @@ public static class SoundReport
 
     static World MakeWorld(ContentLibrary content)
     {
-        var world = new World(new WorldOptions { BuildList = GameScenes.Create(content: content), Seed = 7, Jobs = new ManualJobRunner() });
+        var world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(content: content), Seed = 7, Jobs = new ManualJobRunner() });
         world.Screen.Width = 1280;
         world.Screen.Height = 720;
         return world;

@@ -24,6 +24,8 @@ public sealed class GameWindow : IDisposable
     readonly PutAsideRule _putAside = new();
     int _pacedTo = int.MinValue;
     bool _leftWasDown;
+    // The server's own count of presses, for taps the library's per-frame state misses.
+    readonly X11ButtonPresses? _presses;
 
     public GameWindow(string title, bool vsync)
     {
@@ -39,6 +41,7 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _presses = X11ButtonPresses.Open();
     }
 
     public bool IsReady => Raylib.IsWindowReady();
@@ -76,9 +79,13 @@ public sealed class GameWindow : IDisposable
         devices.Mouse = Raylib.GetMousePosition();
         bool left = Raylib.IsMouseButtonDown(MouseButton.Left);
         devices.MouseLeft = left;
-        // Down and up again since the last frame leaves the button up; the library still has the edge.
+        // Down and up again since the last frame leaves the button up: the library may still
+        // have the edge, and the X server has the press.
+        int presses = _presses?.TakeLeftPresses() ?? 0;
+        var mouse = Raylib.GetMousePosition();
+        bool overWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();
         devices.MouseLeftTapped = !left && !_leftWasDown
-            && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left));
+            && (Raylib.IsMouseButtonPressed(MouseButton.Left) || Raylib.IsMouseButtonReleased(MouseButton.Left) || (presses > 0 && overWindow));
         _leftWasDown = left;
         devices.MouseRight = Raylib.IsMouseButtonDown(MouseButton.Right);
         devices.MouseBack = Raylib.IsMouseButtonDown(MouseButton.Back) || Raylib.IsMouseButtonDown(MouseButton.Side);
@@ -122,6 +129,7 @@ public sealed class GameWindow : IDisposable
 
     public void Dispose()
     {
+        _presses?.Dispose();
         if (Raylib.IsWindowReady()) Raylib.CloseWindow();
     }
 

@@ -137,7 +137,7 @@ public sealed class LitShader
         bool lit = kind is not (SurfaceKind.Unlit or SurfaceKind.Additive);
         var variant = new LitVariant(
             (int)kind,
-            lit && _camera.Shadow is not null && _camera.DirectionalCount > 0,
+            lit && _camera.Shadow is not null && _camera.DirectionalCount > 0 && (material?.ReceivesShadows ?? true),
             material?.Texture is not null,
             lit && ReachesFog(renderer),
             lit && LightsPerVertex(renderer, longestEdge),

@@ -62,7 +62,9 @@ public sealed class PlaceholderScene : Behaviour
     /// <summary>A weapon shown on its stage, to look at until its controller is built.</summary>
     public static void BuildPreview(SceneContext ctx, WeaponAssets assets)
     {
-        WeaponStage.Build(ctx, assets);
+        var stage = WeaponStage.Build(ctx, assets);
+        // The stage's reload clip hides the magazine while it is out; no controller is here to.
+        stage.Weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
         var placeholder = ctx.CreateObject("Placeholder").AddComponent<PlaceholderScene>(p => p.SceneName = ctx.Name);
         AddNotice(ctx, placeholder);
     }

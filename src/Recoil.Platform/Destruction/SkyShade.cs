@@ -58,6 +58,11 @@ public sealed class SkyShade : Behaviour
     public float HazeFogEndMetres { get; set; } = 400f;
 
     public float ShownDarkness => _shownDarkness;
+
+    /// <summary>The sun, which the dust dims: at full darkness it keeps <see cref="SunInDust"/> of its light.</summary>
+    public Light? Sun { get; set; }
+    public float SunInDust { get; set; } = 0.3f;
+    float _sunIntensity = -1f;
     public float ShownGlow => _shownGlow;
 
     protected override void Start()
@@ -110,6 +115,11 @@ public sealed class SkyShade : Behaviour
         float fogEnd = MathF.Min(_fogMetres.Y, _fogEndMetres);
         _shownFogEnd += (fogEnd - _shownFogEnd) * follow;
 
+        if (Sun is not null)
+        {
+            if (_sunIntensity < 0f) _sunIntensity = Sun.Intensity;
+            Sun.Intensity = _sunIntensity * (1f - (1f - SunInDust) * _shownDarkness);
+        }
         if (_camera is not null)
         {
             var sky = Vector4.Lerp(_clearColour, _shownTint, _shownDarkness);

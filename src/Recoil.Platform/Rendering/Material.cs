@@ -46,6 +46,12 @@ public sealed class Material
     /// </summary>
     public bool LitAtVertices { get; set; }
 
+    /// <summary>
+    /// Whether shadows fall on it. Off for ground that runs to the horizon: looking shadows up over
+    /// half the window costs more than the few it would show far from what casts them.
+    /// </summary>
+    public bool ReceivesShadows { get; set; } = true;
+
     /// <summary>An optional picture drawn over the surface by its texture coordinates.</summary>
     public Texture? Texture { get; set; }
 

@@ -17,8 +17,9 @@ namespace Recoil.Platform.Tests.Core;
 /// step (A sets it), so every frame takes one physics step. Frame 1 loads A and starts it. The actor's hooks
 /// for each step: 4 work posted to the main thread, 5 a physics step, 6 the pointer step,
 /// 7 its Update, 8 its call due every frame, 9 its routine resuming every frame, 10 the animation
-/// step, 11 its LateUpdate, 12 the pre-render event. The actor's call and routine were made
-/// before the target's, so they run before the target's in their steps.
+/// step, 11 its LateUpdate, 12 the pre-render event, 13 the OnDestroy of a fuse object whose
+/// destroy was asked for at step 4. The actor's call and routine were made before the target's,
+/// so they run before the target's in their steps.
 /// </remarks>
 public class FrameContractTests
 {
@@ -26,7 +27,7 @@ public class FrameContractTests
     static readonly FrameStep[] Steps =
     {
         FrameStep.Starts, FrameStep.Physics, FrameStep.Pointer, FrameStep.Update, FrameStep.ScheduledCalls,
-        FrameStep.Routines, FrameStep.Animation, FrameStep.LateUpdate, FrameStep.Render,
+        FrameStep.Routines, FrameStep.Animation, FrameStep.LateUpdate, FrameStep.Render, FrameStep.EndOfFrame,
     };
 
     public static TheoryData<string, FrameStep, string> Rows()
@@ -63,6 +64,8 @@ public class FrameContractTests
         rows.Add("destroy", FrameStep.Animation, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
         rows.Add("destroy", FrameStep.LateUpdate, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
         rows.Add("destroy", FrameStep.Render, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
+        // Asked for from another destroy's OnDestroy, at step 13 itself: at once.
+        rows.Add("destroy", FrameStep.EndOfFrame, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
 
         // Deactivate: OnDisable at once; no step and no routine after it; scheduled calls go on.
         rows.Add("disable", FrameStep.Starts, "t.OnDisable@2.4 t.call@2.8 t.call@3.8");
@@ -74,6 +77,7 @@ public class FrameContractTests
         rows.Add("disable", FrameStep.Animation, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.OnDisable@2.10 t.call@3.8");
         rows.Add("disable", FrameStep.LateUpdate, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.OnDisable@2.11 t.call@3.8");
         rows.Add("disable", FrameStep.Render, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 t.OnDisable@2.12 t.call@3.8");
+        rows.Add("disable", FrameStep.EndOfFrame, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 t.OnDisable@2.13 t.call@3.8");
 
         // Reactivate (the target was deactivated between frames 1 and 2, which ended its routine):
         // OnEnable at once; a walk already under way when it came back goes on without it.
@@ -87,6 +91,7 @@ public class FrameContractTests
         rows.Add("enable", FrameStep.Animation, "t.call@2.8 t.OnEnable@2.10 t.LateUpdate@2.11 " + next);
         rows.Add("enable", FrameStep.LateUpdate, "t.call@2.8 t.OnEnable@2.11 " + next);
         rows.Add("enable", FrameStep.Render, "t.call@2.8 t.OnEnable@2.12 " + next);
+        rows.Add("enable", FrameStep.EndOfFrame, "t.call@2.8 t.OnEnable@2.13 " + next);
         return rows;
     }
 
@@ -127,6 +132,7 @@ public class FrameContractTests
                     ctx.World.Time.PhysicsStepSeconds = FrameSeconds;
                     ctx.CreateObject("a").AddComponent<Actor>(a => a.Run = this);
                     ctx.CreateObject("t").AddComponent<Recorder>(r => { r.Run = this; r.Busy = true; });
+                    ctx.CreateObject("fuse").AddComponent<Fuse>(f => f.Run = this);
                 }),
                 new SceneDefinition("B", ctx => ctx.CreateObject("b").AddComponent<Recorder>(r => r.Run = this)),
             }), frameSeconds: FrameSeconds);
@@ -149,6 +155,7 @@ public class FrameContractTests
         {
             Note("posted");
             Act();
+            if (World.Time.FrameCount == 2 && World.Find("fuse") is { } fuse) World.Destroy(fuse);
             World.Post(PostedEveryFrame);
         }
 
@@ -212,6 +219,13 @@ public class FrameContractTests
                 Run.Act();
             }
         }
+    }
+
+    /// <summary>Its OnDestroy is the hook for step 13.</summary>
+    sealed class Fuse : Behaviour
+    {
+        public ContractWorld Run = null!;
+        protected override void OnDestroy() => Run.Act();
     }
 
     sealed class Recorder : Behaviour

@@ -37,6 +37,10 @@ public sealed class BlastEffect : Behaviour
     public float[] StreamSeconds { get; set; } = [];
 
     public Light? Light { get; set; }
+
+    /// <summary>Shared by the effects of a scene: how many of their lights may shine at once.</summary>
+    public LightBudget? Lights { get; set; }
+    bool _holdsLight;
     public float LightIntensity { get; set; } = 8f;
     public float LightSeconds { get; set; } = 0.8f;
     /// <summary>How much the light flickers, 0 to 1.</summary>
@@ -62,8 +66,9 @@ public sealed class BlastEffect : Behaviour
             if (i < Bursts.Length && Bursts[i] > 0) Emitters[i].Emit(Bursts[i]);
             if (i < StreamSeconds.Length && StreamSeconds[i] > 0f) Emitters[i].Play();
         }
-        if (Light is not null)
+        if (Light is not null && (Lights is null || Lights.TryTake()))
         {
+            _holdsLight = Lights is not null;
             Light.Enabled = true;
             Light.Intensity = LightIntensity;
         }
@@ -83,7 +88,7 @@ public sealed class BlastEffect : Behaviour
         if (Light is not null && Light.Enabled)
         {
             float left = LightSeconds <= 0f ? 0f : 1f - _age / LightSeconds;
-            if (left <= 0f) Light.Enabled = false;
+            if (left <= 0f) PutOutLight();
             else
             {
                 float flicker = 1f - LightFlicker * Random.Range(0f, 1f);
@@ -91,6 +96,15 @@ public sealed class BlastEffect : Behaviour
             }
         }
         PlaceRing();
+    }
+
+    protected override void OnDisable() => PutOutLight();
+
+    void PutOutLight()
+    {
+        if (Light is not null) Light.Enabled = false;
+        if (_holdsLight) Lights?.Give();
+        _holdsLight = false;
     }
 
     void PlaceRing()
@@ -106,4 +120,20 @@ public sealed class BlastEffect : Behaviour
         Ring.LocalScale = new Vector3(size, 1f, size);
         if (RingMaterial is not null) RingMaterial.Colour = RingColour * (1f - t);
     }
+}
+
+/// <summary>How many lights a set of effects may have on at once: each fills a slot of every lit pixel's work.</summary>
+public sealed class LightBudget(int most)
+{
+    public int Most { get; } = most;
+    public int Lit { get; private set; }
+
+    public bool TryTake()
+    {
+        if (Lit >= Most) return false;
+        Lit++;
+        return true;
+    }
+
+    public void Give() => Lit = Math.Max(0, Lit - 1);
 }

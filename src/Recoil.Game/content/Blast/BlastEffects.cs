@@ -61,6 +61,8 @@ public static class BlastEffects
         ignition.AddComponent<DestroyAfterNuke>();
 
         var head = root.CreateChild("head", new Vector3(0f, 120f, 0f));
+        // The cap rides on the head in its space: squashed, it spreads flat and wide like a mushroom's.
+        head.Transform.LocalScale = new Vector3(1.8f, 0.55f, 1.8f);
         var fireball = Emitter(head, "fireball", new ParticleSettings
         {
             LifetimeSeconds = new FloatRange(2.5f, 4.5f),
@@ -95,7 +97,7 @@ public static class BlastEffects
             RotationSpeedDegrees = new FloatRange(-8f, 8f),
             Texture = textures.SmokePuff,
             SimulationSpace = SimulationSpace.Local,
-            MaxParticles = 110,
+            MaxParticles = 64,
             PlayOnAwake = false,
         });
         var stem = Emitter(root, "stem", new ParticleSettings
@@ -111,7 +113,7 @@ public static class BlastEffects
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-10f, 10f),
             Texture = textures.SmokePuff,
-            MaxParticles = 130,
+            MaxParticles = 80,
             PlayOnAwake = false,
         });
         // The stem's cone points up.
@@ -134,7 +136,7 @@ public static class BlastEffects
             RateOverTime = 3f,
             Looping = false,
             DurationSeconds = 14f,
-            MaxParticles = 90,
+            MaxParticles = 60,
             PlayOnAwake = false,
         });
         root.AddComponent<EffectBurst>(b => { b.Emitters = [surge]; b.Bursts = [40]; });
@@ -184,11 +186,11 @@ public static class BlastEffects
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-40f, 40f),
             Texture = textures.SmokePuff,
-            RateOverTime = 5f,
-            MaxParticles = 48,
+            RateOverTime = 4f,
+            MaxParticles = 30,
             PlayOnAwake = false,
         };
-        var emitters = new ParticleEmitter[9];
+        var emitters = new ParticleEmitter[7];
         for (int i = 0; i < emitters.Length; i++)
         {
             emitters[i] = Emitter(root, $"dust-{i}", dust);
@@ -215,11 +217,11 @@ public static class BlastEffects
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-90f, 90f),
             Texture = textures.SmokePuff,
-            RateOverTime = 14f,
-            MaxParticles = 40,
+            RateOverTime = 12f,
+            MaxParticles = 28,
             PlayOnAwake = false,
         };
-        var emitters = new ParticleEmitter[11];
+        var emitters = new ParticleEmitter[9];
         for (int i = 0; i < emitters.Length; i++)
         {
             emitters[i] = Emitter(root, $"band-{i}", band);

@@ -34,7 +34,7 @@ public static class ExplosionPlayground
     /// <summary>Each effect ready in the pool this many times: ten taps a second for the 4 s each lives.</summary>
     public const int PreloadedPerEffect = 9;
 
-    public static readonly Vector4 Sky = new(0.1f, 0.12f, 0.18f, 1f);
+    public static readonly Vector4 Sky = new(0.055f, 0.065f, 0.11f, 1f);
 
     public static SceneDefinition Define(string name, ContentLibrary content) =>
         new SceneDefinition<PlaygroundAssets>(name, progress =>
@@ -54,8 +54,8 @@ public static class ExplosionPlayground
         Range(ctx);
 
         var camera = ctx.CreateObject("Main Camera");
-        camera.Transform.LocalPosition = new Vector3(0f, 3.2f, -17f);
-        camera.Transform.LookAt(new Vector3(0f, 2.8f, 0f));
+        camera.Transform.LocalPosition = new Vector3(0f, 2.6f, -14f);
+        camera.Transform.LookAt(new Vector3(0f, 2.6f, 0f));
         camera.AddComponent<Camera>(c =>
         {
             c.FieldOfView = 50f;
@@ -114,7 +114,10 @@ public static class ExplosionPlayground
         var bag = new Material("sandbag", SurfaceKind.Standard, new Vector4(0.5f, 0.44f, 0.32f, 1f)) { Roughness = 1f };
         var stripe = new Material("warning", SurfaceKind.Standard, new Vector4(0.85f, 0.6f, 0.08f, 1f)) { Roughness = 0.6f };
 
-        Box(ctx, "Ground", new Vector3(600f, 1f, 600f), new Vector3(0f, -0.5f, 150f), sand);
+        // Shadows fall only on the sand round the pad: the rest runs into the fog without them.
+        var farSand = new Material("sand far", SurfaceKind.Standard, sand.Colour) { Roughness = 0.95f, ReceivesShadows = false };
+        Box(ctx, "Ground", new Vector3(600f, 1f, 600f), new Vector3(0f, -0.5f, 150f), farSand);
+        Box(ctx, "Range Ground", new Vector3(26f, 0.02f, 18f), new Vector3(0f, 0f, 0f), sand);
         Box(ctx, "Pad", new Vector3(9f, 0.1f, 9f), new Vector3(0f, 0.05f, 0f), scorched);
         var barrier = MeshShapes.Box("barrier", new Vector3(3f, 1.1f, 0.6f));
         for (int i = 0; i < 6; i++)

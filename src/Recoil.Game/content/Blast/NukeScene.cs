@@ -67,7 +67,7 @@ public static class NukeScene
 
         var sun = ctx.CreateObject("Sun");
         sun.Transform.LocalEulerAngles = new Vector3(38f, 140f, 0f);
-        sun.AddComponent<Light>(l => { l.Intensity = 1.25f; l.Colour = new Vector3(1f, 0.93f, 0.82f); });
+        var sunLight = sun.AddComponent<Light>(l => { l.Intensity = 1.25f; l.Colour = new Vector3(1f, 0.93f, 0.82f); });
         var skyLight = ctx.CreateObject("Sky Light");
         skyLight.Transform.LocalEulerAngles = new Vector3(60f, -30f, 0f);
         skyLight.AddComponent<Light>(l => { l.Intensity = 0.35f; l.Colour = new Vector3(0.6f, 0.72f, 0.9f); });
@@ -90,7 +90,7 @@ public static class NukeScene
             c.FogMetres = Fog;
             c.StageLight = false;
         });
-        cameraObject.AddComponent<SkyShade>(s => { s.ClearColour = Sky; s.FogMetres = Fog; });
+        cameraObject.AddComponent<SkyShade>(s => { s.ClearColour = Sky; s.FogMetres = Fog; s.Sun = sunLight; });
         cameraObject.AddComponent<BlastCameraEffect>();
         cameraObject.AddComponent<CameraShake>();
 
@@ -146,12 +146,16 @@ public static class NukeScene
     static void Landscape(SceneContext ctx)
     {
         var grass = new Material("dry grass", SurfaceKind.Standard, new Vector4(0.36f, 0.34f, 0.2f, 1f)) { Roughness = 0.95f };
-        var asphalt = new Material("asphalt", SurfaceKind.Standard, new Vector4(0.09f, 0.09f, 0.1f, 1f)) { Roughness = 0.9f };
-        var paint = new Material("road paint", SurfaceKind.Standard, new Vector4(0.8f, 0.75f, 0.5f, 1f)) { Roughness = 0.7f };
+        var asphalt = new Material("asphalt", SurfaceKind.Standard, new Vector4(0.09f, 0.09f, 0.1f, 1f)) { Roughness = 0.9f, ReceivesShadows = false };
+        var paint = new Material("road paint", SurfaceKind.Standard, new Vector4(0.8f, 0.75f, 0.5f, 1f)) { Roughness = 0.7f, ReceivesShadows = false };
         var wood = new Material("pole", SurfaceKind.Wood, new Vector4(0.3f, 0.22f, 0.15f, 1f)) { Roughness = 0.85f };
-        var hill = new Material("far hills", SurfaceKind.Standard, new Vector4(0.24f, 0.26f, 0.24f, 1f)) { Roughness = 1f };
+        var hill = new Material("far hills", SurfaceKind.Standard, new Vector4(0.24f, 0.26f, 0.24f, 1f)) { Roughness = 1f, ReceivesShadows = false };
 
-        Box(ctx, "Ground", new Vector3(24000f, 1f, 24000f), new Vector3(0f, -0.5f, 8000f), grass);
+        // Shadows fall only on the patch round the target: the rest runs to the horizon without them.
+        var farGrass = new Material("dry grass far", SurfaceKind.Standard, grass.Colour) { Roughness = 0.95f, ReceivesShadows = false };
+        Box(ctx, "Ground", new Vector3(24000f, 1f, 24000f), new Vector3(0f, -0.5f, 8000f), farGrass);
+        // A sheet with no sides, a hair above the ground, so no edge shows.
+        Box(ctx, "Target Ground", new Vector3(40f, 0f, 40f), new Vector3(-8f, 0.004f, 34f), grass);
         ctx.World.Find("Ground")!.AddComponent<PlaneCollider>(c => { c.Centre = new Vector3(0f, 0.5f, 0f); c.Friction = 0.9f; c.Restitution = 0.1f; });
         Box(ctx, "Road", new Vector3(7f, 0.04f, 6000f), new Vector3(4f, 0.02f, 2990f), asphalt);
         Box(ctx, "Road Line", new Vector3(0.15f, 0.05f, 6000f), new Vector3(4f, 0.03f, 2990f), paint);

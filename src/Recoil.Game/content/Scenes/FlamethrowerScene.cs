@@ -61,6 +61,8 @@ public static class FlamethrowerScene
 
         var roar = weapon.CreateChild("flameAudio").AddComponent<AudioSource>();
         var hud = WeaponHud.Build(ctx.World, row, textures);
+        // The reload clip hides the fuel tank while it is out; the flamethrower's controller has no part in it.
+        weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
         var gun = weapon.AddComponent<flamethrower>(g =>
         {
             g.myAudioSource = roar;

@@ -48,6 +48,8 @@ public static class MinigunScene
         var barrels = stage.Part("barrels");
         // The motor sits under the shots: loud enough to hear it wind, never over the gun.
         var servo = (barrels?.GameObject ?? weapon).CreateChild("servoAudio").AddComponent<AudioSource>(s => s.Volume = 0.55f);
+        // The reload clip hides the magazine while it is out; the minigun's controller has no part in it.
+        weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
         var gun = weapon.AddComponent<Minigun2>(g =>
         {
             g.fireAudioSource = stage.FireAudio;

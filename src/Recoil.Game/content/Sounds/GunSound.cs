@@ -48,8 +48,12 @@ public sealed record GunSound(
     {
         foreach (var gun in Table)
             if (gun.Scene == row.Scene) return gun;
-        return new GunSound(row.Scene, ShotVoice.For(row.Calibre).ReferenceBarrelMetres);
+        return For(row.Calibre, row.Scene);
     }
+
+    /// <summary>A calibre as it sounds from its own barrel; the suppressed round through its can.</summary>
+    public static GunSound For(Calibre calibre, string scene = "") =>
+        new(scene, ShotVoice.For(calibre).ReferenceBarrelMetres, Suppressed: calibre == Calibre.FortyFiveSuppressed);
 
     /// <summary>Natural log of the calibre's barrel over this one: above 0 for a short barrel, below for a long one.</summary>
     public float Shortness(ShotVoice voice) => MathF.Log(voice.ReferenceBarrelMetres / MathF.Max(0.02f, BarrelMetres));

@@ -28,13 +28,13 @@ static class ShotSynth
         // The crack: sharper and brighter from a long barrel, a bigger bullet's wave is longer.
         float crackLevel = voice.CrackLevel * MathF.Exp(-0.7f * r) * MathF.Sqrt(p);
         float crackMs = voice.CrackMilliseconds * MathF.Exp(0.2f * r) * MathF.Pow(p, 0.3f) * noise.Range(0.9f, 1.1f);
-        float crackHz = voice.CrackHz * MathF.Exp(0.15f * longer - 0.15f * shorter) * noise.Range(0.94f, 1.06f);
+        float crackHz = voice.CrackHz * MathF.Exp(0.3f * longer - 0.3f * shorter) * noise.Range(0.94f, 1.06f);
         // The body: louder, longer, lower and harsher from a short barrel; a brake brightens and widens it.
-        float bodyLevel = voice.BodyLevel * MathF.Exp(0.5f * r) * MathF.Pow(p, 0.7f) * (gun.Brake ? 1.3f : 1f);
-        float bodyHz = voice.BodyHz * MathF.Exp(-0.1f * r) / MathF.Pow(p, 0.3f) * (gun.Brake ? 1.35f : 1f) * noise.Range(0.95f, 1.05f);
-        float bodySeconds = 1.5f * voice.BodySeconds * MathF.Exp(0.35f * r) * MathF.Sqrt(p) * noise.Range(0.88f, 1.12f);
-        float drive = 1.3f + 1.4f * shorter + (gun.Brake ? 0.6f : 0f);
-        float thumpHz = voice.ThumpHz / MathF.Pow(p, 0.3f) * noise.Range(0.94f, 1.06f);
+        float bodyLevel = voice.BodyLevel * MathF.Exp(0.8f * r) * MathF.Pow(p, 0.7f) * (gun.Brake ? 1.3f : 1f);
+        float bodyHz = voice.BodyHz * MathF.Exp(-0.25f * r) / MathF.Pow(p, 0.8f) * (gun.Brake ? 1.35f : 1f) * noise.Range(0.95f, 1.05f);
+        float bodySeconds = 1.5f * voice.BodySeconds * MathF.Exp(0.6f * r) * MathF.Sqrt(p) * noise.Range(0.88f, 1.12f);
+        float drive = 1.3f + 2f * shorter + (gun.Brake ? 0.6f : 0f);
+        float thumpHz = voice.ThumpHz / MathF.Pow(p, 0.6f) * noise.Range(0.94f, 1.06f);
         float thumpSeconds = voice.ThumpSeconds * MathF.Pow(p, 0.3f) * noise.Range(0.88f, 1.12f);
         float thumpLevel = voice.ThumpLevel * MathF.Pow(p, 0.6f);
         float tailSeconds = voice.TailSeconds * MathF.Pow(p, 0.4f) * noise.Range(0.88f, 1.12f);
@@ -115,7 +115,7 @@ static class ShotSynth
             tailEnv = tailEnv > 1e-9f ? tailEnv * tailDecay : 0f;
             sweep = sweep > 1e-9f ? sweep * sweepDecay : 0f;
         }
-        if (gun.Suppressed) Muffle(samples, 900f);
+        if (gun.Suppressed) Muffle(samples, 1200f);
         Loud(samples);
         Dsp.FadeEnds(samples, 0f, 0.04f);
         Dsp.Normalise(samples, 1f);

@@ -45,7 +45,7 @@ public sealed class SoundBank
 
     /// <summary>The shot takes of a calibre from its own barrel on the range, <see cref="ShotVariants"/> of them. The flamethrower's fuel has none: it gets the flame loop.</summary>
     public IReadOnlyList<AudioClip> Shots(Calibre calibre) =>
-        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), new GunSound(calibre.ToString(), ShotVoice.For(calibre).ReferenceBarrelMetres), Room.Range);
+        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), GunSound.For(calibre, calibre.ToString()), Room.Range);
 
     /// <summary>A weapon's own takes: its calibre through its barrel and muzzle (<see cref="GunSound"/>), on the range.</summary>
     public IReadOnlyList<AudioClip> Shots(WeaponRow row) =>
