@@ -76,6 +76,7 @@ public sealed partial class flamethrower : Behaviour
 
     readonly List<ParticleEmitter> _flameEmitters = new();
     readonly RoutinePool<GlowStep> _glows = new();
+    int _glowsRunning;
     // The display shows 0 to 99; the texts are made once so the late step never formats.
     readonly string[] _fuelTexts = MakeTexts();
     int _shownFuel = int.MinValue;
@@ -123,7 +124,9 @@ public sealed partial class flamethrower : Behaviour
     {
         ignitionFlame?.SetActive(false);
         World.Haptics.Pulse(HapticType.MediumImpact);
-        StartRoutine(flashthemuzzle());
+        // One glow routine keeps the glow lit for as long as the flame burns; starting another
+        // each frame, as many as the frames burnt, would pile up without end on infinite fuel.
+        if (_glowsRunning == 0) StartRoutine(flashthemuzzle());
         // No lower bound and no test first: a dry tank burns on until the reload begins.
         currentammo -= BurnPerSecond * Time.DeltaSeconds;
         SetEmission(EmissionWhileBurning);
@@ -159,6 +162,7 @@ public sealed partial class flamethrower : Behaviour
     void SetEmission(float perSecond)
     {
         if (flames is null) return;
+        _flameEmitters.Clear();
         flames.GameObject.GetComponentsInChildren(_flameEmitters);
         for (int i = 0; i < _flameEmitters.Count; i++) _flameEmitters[i].RateOverTime = perSecond;
     }
@@ -235,7 +239,7 @@ public sealed partial class flamethrower : Behaviour
 
     /// <summary>
     /// The muzzle glow's routine: while the flame burns, show the glow and look again 0.1 scaled
-    /// seconds later. One starts in every burning frame, so it is a reusable object.
+    /// seconds later; it ends at its first look after the flame stops. A reusable object.
     /// </summary>
     sealed class GlowStep : PooledRoutine
     {
@@ -244,6 +248,7 @@ public sealed partial class flamethrower : Behaviour
         public GlowStep For(flamethrower gun)
         {
             _gun = gun;
+            gun._glowsRunning++;
             return this;
         }
 
@@ -255,6 +260,11 @@ public sealed partial class flamethrower : Behaviour
             return true;
         }
 
-        protected override void Clear() => _gun = null;
+        // Ended or stopped (the scene's end included): one fewer running.
+        protected override void Clear()
+        {
+            if (_gun is not null) _gun._glowsRunning--;
+            _gun = null;
+        }
     }
 }

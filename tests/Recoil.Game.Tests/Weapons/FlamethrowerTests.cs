@@ -202,6 +202,25 @@ public class FlamethrowerTests
     }
 
     [Fact]
+    public void A_long_burn_keeps_one_glow_routine_and_the_glow_goes_out_with_the_flame()
+    {
+        var (test, gun) = Open();
+        using var _ = test;
+        gun.infiniteAmmo = true;
+        int idle = test.World.RunningRoutineCount;
+        test.Press(test.OverTheWeapon());
+        test.StepSeconds(10);
+        Assert.InRange(test.World.RunningRoutineCount - idle, 1, 3);
+        Assert.True(gun.muzzleFlash!.ActiveSelf);
+        test.Release();
+        test.Step();
+        Assert.False(gun.muzzleFlash.ActiveSelf);
+        // Gone by its next look, 0.1 scaled s on.
+        test.Step(7);
+        Assert.Equal(idle, test.World.RunningRoutineCount);
+    }
+
+    [Fact]
     public void The_pilot_light_and_the_heat_on_the_bench_flicker()
     {
         var (test, gun) = Open();

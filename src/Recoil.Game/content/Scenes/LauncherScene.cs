@@ -120,13 +120,13 @@ public static class LauncherScene
     /// <summary>Smoke left hanging along the path: a rocket's thick, white and long, a grenade's a thin wisp.</summary>
     static ParticleSettings TrailSettings(bool rocket, TextureBank textures) => new()
     {
-        LifetimeSeconds = rocket ? new FloatRange(1.6f, 2.6f) : new FloatRange(0.9f, 1.4f),
+        LifetimeSeconds = rocket ? new FloatRange(1.1f, 1.8f) : new FloatRange(0.9f, 1.4f),
         StartSpeed = new FloatRange(0.05f, 0.35f),
         Shape = EmissionShape.Cone,
         ConeAngleDegrees = 30f,
         StartSize = rocket ? new FloatRange(0.1f, 0.15f) : new FloatRange(0.03f, 0.045f),
         SizeStartMultiplier = 1f,
-        SizeEndMultiplier = rocket ? 5f : 4f,
+        SizeEndMultiplier = 4f,
         // The puff sprite is thin (about half opaque at its heart), so a single puff needs most of its alpha.
         StartColour = rocket ? new Vector4(0.92f, 0.9f, 0.86f, 0.7f) : new Vector4(0.9f, 0.89f, 0.86f, 0.65f),
         EndColour = new Vector4(0.55f, 0.55f, 0.57f, 0f),
@@ -136,22 +136,23 @@ public static class LauncherScene
         RotationSpeedDegrees = new FloatRange(-40f, 40f),
         Blend = ParticleBlend.Alpha,
         Texture = textures.SmokePuff,
-        RateOverTime = rocket ? 260f : 110f,
+        // Enough puffs to close into a line at the rocket's speed in the frame, and no more: each costs fill.
+        RateOverTime = rocket ? 150f : 110f,
         Looping = true,
         PlayOnAwake = false,
-        MaxParticles = rocket ? 1000 : 300,
+        MaxParticles = rocket ? 400 : 240,
     };
 
     /// <summary>The cloud of a launch: a rocket's backblast is big and fast, a grenade's puff small.</summary>
     static ParticleSettings LaunchSmokeSettings(bool rocket, TextureBank textures) => new()
     {
-        LifetimeSeconds = rocket ? new FloatRange(1.2f, 2.6f) : new FloatRange(0.8f, 1.6f),
+        LifetimeSeconds = rocket ? new FloatRange(1f, 2f) : new FloatRange(0.8f, 1.6f),
         StartSpeed = rocket ? new FloatRange(1.5f, 5f) : new FloatRange(0.2f, 0.8f),
         Shape = EmissionShape.Cone,
         ConeAngleDegrees = rocket ? 40f : 30f,
-        StartSize = rocket ? new FloatRange(0.12f, 0.2f) : new FloatRange(0.04f, 0.07f),
+        StartSize = rocket ? new FloatRange(0.1f, 0.16f) : new FloatRange(0.04f, 0.07f),
         SizeStartMultiplier = 1f,
-        SizeEndMultiplier = rocket ? 6f : 4f,
+        SizeEndMultiplier = 4f,
         StartColour = new Vector4(0.8f, 0.78f, 0.74f, rocket ? 0.85f : 0.8f),
         EndColour = new Vector4(0.45f, 0.45f, 0.47f, 0f),
         GravityModifier = -0.015f,
