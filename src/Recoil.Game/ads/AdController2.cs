@@ -47,6 +47,8 @@ public sealed class AdController2 : Behaviour
     {
         if (!MakeSingleton()) return;
         timer = secsBetweenAds;
+        // The adverts carry the game's brand; the overlay reads it when it first shows one.
+        World.Ads.Overlay.Style = GameAdStyle.Recoil;
     }
 
     bool MakeSingleton()
@@ -76,7 +78,9 @@ public sealed class AdController2 : Behaviour
 
     protected override void OnDestroy()
     {
-        if (instance == this) instance = null;
+        if (instance != this) return;
+        instance = null;
+        AppOpenAdManager.Forget();
     }
 
     public int numberOfTimesFailed() => timesFailed;

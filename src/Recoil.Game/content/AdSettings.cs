@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Recoil.Game.Ads;
 using Recoil.Platform.Ads;
 using Recoil.Platform.Services;
 using Recoil.Platform.Settings;
@@ -29,7 +30,7 @@ public sealed class AdSettings
     /// <summary>Where the rating prompt's Rate control leads; null hides the control.</summary>
     public string? RatingAddress { get; init; }
 
-    public AdNetworkSettings Network { get; init; } = AdNetworkSettings.AlwaysFill;
+    public AdNetworkSettings Network { get; init; } = new() { HouseAdverts = [GameAdStyle.Fallback] };
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "config", "ads.json");
 

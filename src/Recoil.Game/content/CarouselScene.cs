@@ -19,7 +19,7 @@ public static class CarouselScene
     public const float RowHeight = 150f;
     public const int ButtonsPerRow = 3;
     static readonly Vector2 ViewSize = new(1560f, 780f);
-    static readonly Vector2 ButtonSize = new(480f, 124f);
+    static readonly Vector2 ButtonSize = new(480f, 136f);
     const float ButtonGap = 20f;
 
     static readonly Vector4 Background = new(0.045f, 0.05f, 0.06f, 1f);
@@ -48,7 +48,7 @@ public static class CarouselScene
         "Escape takes you back to this list.",
     };
 
-    public static void Build(SceneContext ctx, AdSettings ads)
+    public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures = null)
     {
         var world = ctx.World;
         world.Ui.RatingPrompt.Address = ads.RatingAddress;
@@ -118,7 +118,7 @@ public static class CarouselScene
             c.otherPrivacyLinks = ads.PrivacyPolicies.Skip(1).ToArray();
         });
 
-        var rows = BuildRows(ctx, content, carousel);
+        var rows = BuildRows(ctx, content, carousel, pictures);
         content.SizeDelta = new Vector2(ViewSize.X, rows.Length * RowHeight);
         // The first row at the top of the view.
         world.Ui.RefreshLayout();
@@ -161,7 +161,7 @@ public static class CarouselScene
     }
 
     /// <summary>Rows of three buttons, one per scene after the carousel; button n opens build index n + 1.</summary>
-    static RectTransform[] BuildRows(SceneContext ctx, RectTransform content, Categoriesb carousel)
+    static RectTransform[] BuildRows(SceneContext ctx, RectTransform content, Categoriesb carousel, WeaponPictures? pictures)
     {
         var scenes = ctx.World.Scenes.BuildList;
         int first = ctx.BuildIndex + 1;
@@ -181,25 +181,10 @@ public static class CarouselScene
             var row = rows[i / ButtonsPerRow];
             float x = (i % ButtonsPerRow - (ButtonsPerRow - 1) * 0.5f) * (ButtonSize.X + ButtonGap);
             var name = scenes[buildIndex].Name;
-            var button = BuildSceneButton(row.GameObject, SceneTitles.For(name), name, x);
+            var button = WeaponTile.Create(row.GameObject, name, TileFace.For(scenes[buildIndex], pictures), new Vector2(x, 0f), ButtonSize);
             button.Clicked += () => carousel.LoadScene(number);
         }
         return rows;
-    }
-
-    static Button BuildSceneButton(GameObject row, SceneTitle title, string sceneName, float x)
-    {
-        var button = UiBuild.CreateButton(row, sceneName, "", new Vector2(x, 0f), ButtonSize, colour: ButtonColour);
-        var go = button.GameObject;
-        var stripe = UiBuild.CreateRect(go, "Stripe", Vector2.Zero, new Vector2(10f, 0f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
-        stripe.SetAnchors(Vector2.Zero, new Vector2(0f, 1f));
-        UiBuild.AddImage(stripe.GameObject, KindColour(title.Kind)).RaycastTarget = false;
-
-        var name = UiBuild.CreateRect(go, "Title", new Vector2(40f, 12f), new Vector2(ButtonSize.X - 60f, 60f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0f));
-        UiBuild.AddLabel(name.GameObject, title.Title, 42f, Text, TextAlignment.BottomLeft).Bold = true;
-        var kind = UiBuild.CreateRect(go, "Kind", new Vector2(40f, -4f), new Vector2(ButtonSize.X - 60f, 40f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 1f));
-        UiBuild.AddLabel(kind.GameObject, title.Kind.ToString().ToUpperInvariant(), 24f, KindColour(title.Kind), TextAlignment.TopLeft);
-        return button;
     }
 
     /// <summary>A how-to-play panel over the whole screen, closed by its button; hidden until the help button opens it.</summary>

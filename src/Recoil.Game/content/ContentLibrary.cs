@@ -18,7 +18,7 @@ public sealed class ContentLibrary
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
-        Pictures = new WeaponPictures();
+        Pictures = new WeaponPictures(Models, Textures);
     }
 
     /// <summary>The explosion playground's rumbles.</summary>

@@ -23,8 +23,13 @@ public static class GameScenes
         AdSettings Ads(SceneContext ctx) => ads ??= readAds(ctx.World.Log);
         var scenes = new List<SceneDefinition>
         {
-            new(SceneNames.Launch, ctx => LaunchScene.Build(ctx, Ads(ctx))),
-            new(SceneNames.Carousel, ctx => CarouselScene.Build(ctx, Ads(ctx))),
+            new(SceneNames.Launch, ctx =>
+            {
+                LaunchScene.Build(ctx, Ads(ctx));
+                // The menus' weapon pictures are drawn while the launch screen shows, off the main thread.
+                ctx.World.Scenes.Jobs.Run(content.Pictures.PrepareAll);
+            }),
+            new(SceneNames.Carousel, ctx => CarouselScene.Build(ctx, Ads(ctx), content.Pictures)),
         };
         foreach (var name in SceneNames.BuildOrder.Skip(2))
         {

@@ -65,7 +65,7 @@ public static class GridMenuScene
             string mark = face.StandIn ? "\n<size=20><color=#FAC640><b>" + WeaponTile.StandInMark + "</b></color></size>" : "";
             items.Add(new ItemDefinition
             {
-                icon = face.Picture,
+                icon = face.Picture ?? face.Icon,
                 text = $"<b>{face.Title}</b>\n<size=22><color=#9AA1AD>{face.Facts}</color></size>{mark}",
             });
         }
@@ -84,7 +84,8 @@ public static class GridMenuScene
         UiBuild.AddImage(plate.GameObject, MenuKit.Plate).RaycastTarget = false;
         var icon = UiBuild.AddImage(UiBuild.CreateStretched(plate.GameObject, "Icon", 2f).GameObject, Vector4.One);
         icon.RaycastTarget = false;
-        var label = UiBuild.CreateRect(root, "Label", new Vector2(0f, 14f), new Vector2(CellSize.X - 30f, CellSize.Y * 0.36f),
+        icon.PreserveAspect = true;
+        var label = UiBuild.CreateRect(root, "Label", new Vector2(0f, 12f), new Vector2(CellSize.X - 30f, CellSize.Y * 0.33f),
             anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
         var rich = label.GameObject.AddComponent(new RichLabel { FontSize = 32f, Colour = MenuKit.Text, Alignment = TextAlignment.Top });
         var cell = root.AddComponent<ItemTemplate>(t =>

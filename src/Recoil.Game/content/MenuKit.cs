@@ -22,7 +22,7 @@ public static class MenuKit
     public static readonly Vector4 Header = new(0.075f, 0.08f, 0.095f, 1f);
     public static readonly Vector4 Accent = new(0.95f, 0.55f, 0.1f, 1f);
     public static readonly Vector4 ButtonColour = new(0.13f, 0.14f, 0.17f, 1f);
-    public static readonly Vector4 Plate = new(0.085f, 0.09f, 0.105f, 1f);
+    public static readonly Vector4 Plate = new(0.028f, 0.03f, 0.036f, 1f);
     public static readonly Vector4 Text = new(0.94f, 0.95f, 0.97f, 1f);
     public static readonly Vector4 QuietText = new(0.6f, 0.63f, 0.68f, 1f);
     public static readonly Vector4 Quiet = new(0.18f, 0.19f, 0.22f, 1f);

@@ -8,6 +8,7 @@ public static class WeaponFacts
         Calibre.Nine => "9 mm",
         Calibre.Forty => ".40",
         Calibre.FortyFive => ".45",
+        Calibre.FortyFiveSuppressed => ".45 suppressed",
         Calibre.Revolver => ".357",
         Calibre.Rifle556 => "5.56 mm",
         Calibre.Rifle762 => "7.62 mm",
@@ -16,7 +17,9 @@ public static class WeaponFacts
         Calibre.Minigun => "7.62 mm",
         Calibre.Grenade => "40 mm grenade",
         Calibre.Rocket => "rocket",
-        _ => "fuel",
+        Calibre.Fuel => "fuel",
+        // A calibre added to the roster before it is named here shows as written.
+        _ => calibre.ToString(),
     };
 
     public static string Magazine(WeaponRow row) => row.Calibre switch
@@ -33,7 +36,7 @@ public static class WeaponFacts
         ActionKind.BoltAction => "bolt action",
         ActionKind.Pump => "pump action",
         ActionKind.Flame => "continuous",
-        ActionKind.Launcher => "breech-loaded",
+        ActionKind.Launcher => row.Calibre == Calibre.Rocket ? "muzzle-loaded" : "break-open",
         _ when row.Controller is ControllerKind.PistolScript2 or ControllerKind.PistolScript => "semi-auto",
         _ => $"{MathF.Round(row.ShotsPerMinute / 10f) * 10f:0} rpm",
     };

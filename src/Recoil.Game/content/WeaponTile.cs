@@ -7,7 +7,7 @@ using Recoil.Platform.UI;
 namespace Recoil.Game.Content;
 
 /// <summary>What a menu tile shows for one scene of the build list.</summary>
-public sealed record TileFace(string Title, SceneKind Kind, string Facts, Texture? Picture, bool StandIn)
+public sealed record TileFace(string Title, SceneKind Kind, string Facts, Texture? Picture, bool StandIn, Texture? Icon = null)
 {
     /// <summary>The face of a scene: its title, and for a weapon its facts and picture; a stand-in scene is marked.</summary>
     public static TileFace For(SceneDefinition scene, WeaponPictures? pictures)
@@ -15,14 +15,14 @@ public sealed record TileFace(string Title, SceneKind Kind, string Facts, Textur
         var title = SceneTitles.For(scene.Name);
         var row = Roster.Find(scene.Name);
         string facts = row is not null ? WeaponFacts.Line(row) : title.Kind == SceneKind.Menu ? "Menu" : "Special scene";
-        return new TileFace(title.Title, title.Kind, facts, row is not null ? pictures?.For(row) : null, scene.IsStandIn);
+        return new TileFace(title.Title, title.Kind, facts, row is not null ? pictures?.For(row) : null, scene.IsStandIn, pictures?.IconFor(title.Kind));
     }
 }
 
 /// <summary>
 /// A menu tile for a scene: a button with a stripe in the colour of its kind, the weapon's
-/// picture on a plate, its name, its line of facts, and a "NOT PLAYABLE YET" mark on a scene
-/// that a stand-in holds. Wide tiles put the picture at the left, tall ones on top.
+/// picture on a plate, its name, its line of facts, and a "NOT PLAYABLE YET" badge on the picture
+/// of a scene that a stand-in holds. Wide tiles put the picture at the left, tall ones on top.
 /// </summary>
 public static class WeaponTile
 {
@@ -62,27 +62,54 @@ public static class WeaponTile
         var plate = UiBuild.CreateRect(go, "Plate", platePos, plateSize, anchor: plateAnchor, pivot: plateAnchor);
         UiBuild.AddImage(plate.GameObject, MenuKit.Plate).RaycastTarget = false;
         var picture = UiBuild.CreateStretched(plate.GameObject, "Picture", 2f);
-        if (face.Picture is not null) UiBuild.AddImage(picture.GameObject, Vector4.One, face.Picture).RaycastTarget = false;
+        if (face.Picture is not null)
+        {
+            var image = UiBuild.AddImage(picture.GameObject, Vector4.One, face.Picture);
+            image.RaycastTarget = false;
+            image.PreserveAspect = true;
+        }
+        else if (face.Icon is not null)
+        {
+            var icon = UiBuild.AddImage(UiBuild.CreateStretched(picture.GameObject, "Icon", plateSize.Y * 0.18f).GameObject, kind, face.Icon);
+            icon.RaycastTarget = false;
+            icon.PreserveAspect = true;
+        }
         else
         {
-            // Scenes without a model show the first letter of their kind instead.
+            // Without pictures, the first letter of the kind.
             var letter = UiBuild.AddLabel(picture.GameObject, face.Kind.ToString()[..1], plateSize.Y * 0.55f, kind with { W = 0.5f });
             letter.Bold = true;
         }
+        if (face.StandIn)
+        {
+            // A badge across the picture's foot: the scene can be looked at, not played yet.
+            var badge = UiBuild.CreateRect(plate.GameObject, "Mark", Vector2.Zero, new Vector2(0f, MathF.Max(22f, plateSize.Y * 0.2f)),
+                anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
+            badge.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
+            UiBuild.AddImage(badge.GameObject, new Vector4(0f, 0f, 0f, 0.72f)).RaycastTarget = false;
+            var mark = UiBuild.AddLabel(badge.GameObject, StandInMark, MathF.Max(14f, plateSize.Y * 0.13f), MenuKit.Warning);
+            mark.Bold = true;
+        }
 
         var text = UiBuild.CreateRect(go, "Text", textPos, textSize, anchor: textAnchor, pivot: tall ? new Vector2(0.5f, 0f) : new Vector2(0f, 0.5f));
-        float titleSize = MathF.Min(textSize.Y * 0.36f, tall ? 40f : 46f);
-        var titleRect = UiBuild.CreateRect(text.GameObject, "Title", new Vector2(0f, -textSize.Y * 0.02f), new Vector2(textSize.X, titleSize * 1.25f),
+        float titleSize = MathF.Min(textSize.Y * 0.34f, tall ? 40f : 46f);
+        var align = tall ? TextAlignment.Top : TextAlignment.TopLeft;
+        var titleRect = UiBuild.CreateRect(text.GameObject, "Title", Vector2.Zero, new Vector2(textSize.X, titleSize * 1.25f),
             anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        var align = tall ? TextAlignment.Centre : TextAlignment.Left;
         UiBuild.AddLabel(titleRect.GameObject, face.Title, titleSize, MenuKit.Text, align).Bold = true;
-        var factsRect = UiBuild.CreateRect(text.GameObject, "Facts", new Vector2(0f, -titleSize * 1.3f), new Vector2(textSize.X, titleSize * 0.9f),
+        // The facts wrap onto a second line where the tile is narrow.
+        float factsSize = MathF.Max(18f, titleSize * 0.56f);
+        var factsRect = UiBuild.CreateRect(text.GameObject, "Facts", new Vector2(0f, -titleSize * 1.3f), new Vector2(textSize.X, factsSize * 2.5f),
             anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        UiBuild.AddLabel(factsRect.GameObject, face.Facts, titleSize * 0.58f, MenuKit.QuietText, align);
-        var markRect = UiBuild.CreateRect(text.GameObject, "Mark", Vector2.Zero, new Vector2(textSize.X, titleSize * 0.8f),
-            anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
-        UiBuild.AddLabel(markRect.GameObject, face.StandIn ? StandInMark : face.Kind.ToString().ToUpperInvariant(), titleSize * 0.5f,
-            face.StandIn ? MenuKit.Warning : kind, align).Bold = face.StandIn;
+        var facts = UiBuild.AddLabel(factsRect.GameObject, face.Facts, factsSize, MenuKit.QuietText, align);
+        facts.Wrap = true;
+        // The kind, where the tile has room for a third line.
+        if (textSize.Y >= titleSize * 1.3f + factsSize * 2.5f + 20f)
+        {
+            var kindRect = UiBuild.CreateRect(text.GameObject, "Kind", Vector2.Zero, new Vector2(textSize.X, 30f),
+                anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
+            UiBuild.AddLabel(kindRect.GameObject, face.Kind.ToString().ToUpperInvariant(), 22f, kind, tall ? TextAlignment.Bottom : TextAlignment.BottomLeft);
+        }
         return button;
     }
 }

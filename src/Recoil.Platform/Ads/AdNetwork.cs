@@ -178,7 +178,7 @@ public sealed class AdNetwork : IWorldSystem
     HouseAdvert NextAdvert()
     {
         var adverts = Settings.HouseAdverts;
-        if (adverts.Count == 0) return new HouseAdvert("Recoil", "", "");
+        if (adverts.Count == 0) return HouseAdvert.Plain;
         return adverts[Interlocked.Increment(ref _advertIndex) % adverts.Count];
     }
 

@@ -20,7 +20,7 @@ public sealed class AdNetworkSettings
     public IReadOnlyDictionary<string, AdUnitAnswer> Units { get; init; } = new Dictionary<string, AdUnitAnswer>();
 
     /// <summary>Titles of the house adverts the network shows: one of the game's own scenes each.</summary>
-    public IReadOnlyList<HouseAdvert> HouseAdverts { get; init; } = new[] { new HouseAdvert("Recoil", "Pick a weapon and fire.", "") };
+    public IReadOnlyList<HouseAdvert> HouseAdverts { get; init; } = new[] { HouseAdvert.Plain };
 
     public static AdNetworkSettings AlwaysFill { get; } = new();
 
@@ -73,4 +73,8 @@ public sealed class AdNetworkSettings
 }
 
 /// <summary>A house advert: an invitation to one of the game's own scenes.</summary>
-public sealed record HouseAdvert(string Title, string Line, string SceneName);
+public sealed record HouseAdvert(string Title, string Line, string SceneName)
+{
+    /// <summary>An advert that names nobody, for a network told of none.</summary>
+    public static readonly HouseAdvert Plain = new("Advertisement", "", "");
+}

@@ -21,13 +21,6 @@ public sealed class AdOverlay : IWorldSystem
     /// <summary>Above every scene's interface, below the modal dialogs, which dim it like the rest.</summary>
     public const int BannerSortOrder = 900;
 
-    static readonly Vector4 Backdrop = new(0.02f, 0.02f, 0.03f, 0.97f);
-    static readonly Vector4 Panel = new(0.1f, 0.11f, 0.13f, 1f);
-    static readonly Vector4 Accent = new(0.95f, 0.55f, 0.1f, 1f);
-    static readonly Vector4 Ink = new(0.05f, 0.05f, 0.06f, 1f);
-    static readonly Vector4 Text = new(0.94f, 0.95f, 0.97f, 1f);
-    static readonly Vector4 QuietText = new(0.68f, 0.7f, 0.75f, 1f);
-
     readonly World _world;
     readonly AdNetwork _network;
 
@@ -46,6 +39,9 @@ public sealed class AdOverlay : IWorldSystem
         _world = world;
         _network = network;
     }
+
+    /// <summary>The brand and colours; read when the canvases are made, so set it before the first advert shows.</summary>
+    public AdOverlayStyle Style { get; set; } = AdOverlayStyle.Plain;
 
     /// <summary>The covering canvas; made when the first interstitial shows.</summary>
     public Canvas? InterstitialCanvas { get; private set; }
@@ -106,37 +102,37 @@ public sealed class AdOverlay : IWorldSystem
         var root = canvas.GameObject;
         _world.SurviveSceneLoads(root);
         // The backdrop is hit wherever the advert is not, so no touch reaches the scene.
-        UiBuild.AddImage(UiBuild.CreateStretched(root, "Backdrop").GameObject, Backdrop);
+        UiBuild.AddImage(UiBuild.CreateStretched(root, "Backdrop").GameObject, Style.Backdrop);
 
-        var body = UiBuild.CreateButton(root, "Advert", "", new Vector2(0f, -20f), new Vector2(1400f, 760f), colour: Panel);
+        var body = UiBuild.CreateButton(root, "Advert", "", new Vector2(0f, -20f), new Vector2(1400f, 760f), colour: Style.Panel);
         body.Clicked += _network.ClickInterstitial;
         var panel = body.GameObject;
         var stripe = UiBuild.CreateRect(panel, "Stripe", Vector2.Zero, new Vector2(0f, 14f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         stripe.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        UiBuild.AddImage(stripe.GameObject, Accent).RaycastTarget = false;
+        UiBuild.AddImage(stripe.GameObject, Style.Accent).RaycastTarget = false;
 
         var badge = UiBuild.CreateRect(panel, "Badge", new Vector2(50f, -60f), new Vector2(110f, 64f), anchor: new Vector2(0f, 1f), pivot: new Vector2(0f, 1f));
-        UiBuild.AddImage(badge.GameObject, Accent).RaycastTarget = false;
-        UiBuild.AddLabel(UiBuild.CreateStretched(badge.GameObject, "Label").GameObject, "AD", 38f, Ink).Bold = true;
+        UiBuild.AddImage(badge.GameObject, Style.Accent).RaycastTarget = false;
+        UiBuild.AddLabel(UiBuild.CreateStretched(badge.GameObject, "Label").GameObject, "AD", 38f, Style.Ink).Bold = true;
 
         var brand = UiBuild.CreateRect(panel, "Brand", new Vector2(190f, -60f), new Vector2(700f, 64f), anchor: new Vector2(0f, 1f), pivot: new Vector2(0f, 1f));
-        UiBuild.AddLabel(brand.GameObject, "RECOIL  |  FIREARM SIMULATOR", 30f, QuietText, TextAlignment.Left);
+        UiBuild.AddLabel(brand.GameObject, Style.Brand, 30f, Style.QuietText, TextAlignment.Left);
 
         var title = UiBuild.CreateRect(panel, "Title", new Vector2(0f, 90f), new Vector2(1240f, 200f));
-        _title = UiBuild.AddLabel(title.GameObject, "", 150f, Text);
+        _title = UiBuild.AddLabel(title.GameObject, "", 150f, Style.Text);
         _title.Bold = true;
 
         var line = UiBuild.CreateRect(panel, "Line", new Vector2(0f, -70f), new Vector2(1160f, 110f));
-        _line = UiBuild.AddLabel(line.GameObject, "", 46f, QuietText);
+        _line = UiBuild.AddLabel(line.GameObject, "", 46f, Style.QuietText);
         _line.Wrap = true;
 
         var call = UiBuild.CreateRect(panel, "Call", new Vector2(0f, 70f), new Vector2(460f, 110f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
-        UiBuild.AddImage(call.GameObject, Accent).RaycastTarget = false;
-        _call = UiBuild.AddLabel(UiBuild.CreateStretched(call.GameObject, "Label").GameObject, "", 46f, Ink);
+        UiBuild.AddImage(call.GameObject, Style.Accent).RaycastTarget = false;
+        _call = UiBuild.AddLabel(UiBuild.CreateStretched(call.GameObject, "Label").GameObject, "", 46f, Style.Ink);
         _call.Bold = true;
 
         var close = UiBuild.CreateButton(root, "Close", "Close", new Vector2(-40f, -40f), new Vector2(200f, 90f),
-            colour: new Vector4(0.22f, 0.23f, 0.26f, 1f), anchor: Vector2.One, fontSize: 38f);
+            colour: Style.Close, anchor: Vector2.One, fontSize: 38f);
         close.RectTransform.Pivot = Vector2.One;
         close.Clicked += _network.CloseInterstitial;
         // A keyboard or pad player closes it with the back key, or moves the focus (which starts here) and activates it.
@@ -197,28 +193,28 @@ public sealed class AdOverlay : IWorldSystem
         var root = canvas.GameObject;
         _world.SurviveSceneLoads(root);
         var strip = UiBuild.CreateRect(root, "Strip", Vector2.Zero, new Vector2(100f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
-        UiBuild.AddImage(strip.GameObject, Panel);
+        UiBuild.AddImage(strip.GameObject, Style.Panel);
         var edge = UiBuild.CreateRect(strip.GameObject, "Edge", Vector2.Zero, new Vector2(0f, 3f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         edge.SetAnchors(new Vector2(0f, 1f), Vector2.One);
-        UiBuild.AddImage(edge.GameObject, Accent).RaycastTarget = false;
+        UiBuild.AddImage(edge.GameObject, Style.Accent).RaycastTarget = false;
 
         _bannerBadge = UiBuild.CreateRect(strip.GameObject, "Badge", Vector2.Zero, new Vector2(60f, 30f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
-        UiBuild.AddImage(_bannerBadge.GameObject, Accent).RaycastTarget = false;
-        _bannerBadgeLabel = UiBuild.AddLabel(UiBuild.CreateStretched(_bannerBadge.GameObject, "Label").GameObject, "AD", 20f, Ink);
+        UiBuild.AddImage(_bannerBadge.GameObject, Style.Accent).RaycastTarget = false;
+        _bannerBadgeLabel = UiBuild.AddLabel(UiBuild.CreateStretched(_bannerBadge.GameObject, "Label").GameObject, "AD", 20f, Style.Ink);
         _bannerBadgeLabel.Bold = true;
 
         _bannerText = UiBuild.CreateRect(strip.GameObject, "Text", Vector2.Zero, new Vector2(600f, 60f), anchor: new Vector2(0f, 0.5f), pivot: new Vector2(0f, 0.5f));
         var title = UiBuild.CreateRect(_bannerText.GameObject, "Title", Vector2.Zero, Vector2.Zero);
         title.SetAnchors(new Vector2(0f, 0.5f), Vector2.One);
-        _bannerTitle = UiBuild.AddLabel(title.GameObject, "", 24f, Text, TextAlignment.BottomLeft);
+        _bannerTitle = UiBuild.AddLabel(title.GameObject, "", 24f, Style.Text, TextAlignment.BottomLeft);
         _bannerTitle.Bold = true;
         var line = UiBuild.CreateRect(_bannerText.GameObject, "Line", Vector2.Zero, Vector2.Zero);
         line.SetAnchors(Vector2.Zero, new Vector2(1f, 0.5f));
-        _bannerLine = UiBuild.AddLabel(line.GameObject, "", 20f, QuietText, TextAlignment.TopLeft);
+        _bannerLine = UiBuild.AddLabel(line.GameObject, "", 20f, Style.QuietText, TextAlignment.TopLeft);
 
         _bannerCall = UiBuild.CreateRect(strip.GameObject, "Call", Vector2.Zero, new Vector2(160f, 40f), anchor: new Vector2(1f, 0.5f), pivot: new Vector2(1f, 0.5f));
-        UiBuild.AddImage(_bannerCall.GameObject, Accent).RaycastTarget = false;
-        _bannerCallLabel = UiBuild.AddLabel(UiBuild.CreateStretched(_bannerCall.GameObject, "Label").GameObject, "PLAY", 20f, Ink);
+        UiBuild.AddImage(_bannerCall.GameObject, Style.Accent).RaycastTarget = false;
+        _bannerCallLabel = UiBuild.AddLabel(UiBuild.CreateStretched(_bannerCall.GameObject, "Label").GameObject, "PLAY", 20f, Style.Ink);
         _bannerCallLabel.Bold = true;
 
         BannerCanvas = canvas;

@@ -23,6 +23,9 @@ public sealed class SceneLoader
 
     public BuildList BuildList { get; }
 
+    /// <summary>Where background work runs: asset preparation for scenes to come may start here early.</summary>
+    public IJobRunner Jobs => _jobs;
+
     /// <summary>Name of the scene now shown; empty before the first load.</summary>
     public string ActiveSceneName { get; private set; } = "";
 

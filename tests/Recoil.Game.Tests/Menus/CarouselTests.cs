@@ -316,10 +316,11 @@ public class CarouselTests
     {
         using var f = new CarouselFixture(beforeEntry: t => t.World.CreateObject("Ads").AddComponent<AdController2>());
         AdController2.instance!.timer = timer;
-        int before = AppOpenAdManager.Instance.TimesAsked;
+        int Asked() => f.World.Log.Lines.Count(l => l.Text == AppOpenAdManager.AskedLine);
+        int before = Asked();
         f.World.SetPaused(true);
         f.World.SetPaused(false);
-        Assert.Equal(asked, AppOpenAdManager.Instance.TimesAsked - before);
+        Assert.Equal(asked, Asked() - before);
     }
 
     [Fact]

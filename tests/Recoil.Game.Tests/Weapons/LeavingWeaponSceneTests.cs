@@ -80,10 +80,11 @@ public class LeavingWeaponSceneTests
     public void Resuming_runs_the_app_open_hook_only_once_the_countdown_has_run_out(float timer, int asked)
     {
         using var test = OpenWithAds(timer: timer);
-        int before = AppOpenAdManager.Instance.TimesAsked;
+        int Asked() => test.World.Log.Lines.Count(l => l.Text == AppOpenAdManager.AskedLine);
+        int before = Asked();
         test.World.SetPaused(true);
         test.World.SetPaused(false);
-        Assert.Equal(asked, AppOpenAdManager.Instance.TimesAsked - before);
+        Assert.Equal(asked, Asked() - before);
     }
 
     [Fact]

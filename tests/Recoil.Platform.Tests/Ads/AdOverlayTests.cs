@@ -55,6 +55,25 @@ public class AdOverlayTests
         public void Dispose() => Test.Dispose();
     }
 
+    [Fact]
+    public void The_interstitial_carries_the_brand_and_accent_the_game_gives_it_and_names_nobody_otherwise()
+    {
+        string BrandOf(Fixture f) => f.Overlay.InterstitialCanvas!.Transform.FindDeep("Brand")!.GameObject.GetComponent<Label>()!.Text;
+        using (var plain = new Fixture())
+        {
+            plain.ShowInterstitial();
+            plain.Test.Step();
+            Assert.Equal("", BrandOf(plain));
+        }
+        using var branded = new Fixture();
+        var accent = new Vector4(0.1f, 0.8f, 0.3f, 1f);
+        branded.Overlay.Style = new AdOverlayStyle { Brand = "SOME GAME", Accent = accent };
+        branded.ShowInterstitial();
+        branded.Test.Step();
+        Assert.Equal("SOME GAME", BrandOf(branded));
+        Assert.Equal(accent, branded.Overlay.InterstitialCanvas!.Transform.FindDeep("Badge")!.GameObject.GetComponent<Image>()!.Colour);
+    }
+
     [Theory]
     [InlineData("back")]
     [InlineData("arrow then return")]

@@ -1,0 +1,105 @@
+using Recoil.Game.Content;
+using Recoil.Game.Menus;
+using Recoil.Game.Tests.Content;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Scenes;
+using Recoil.Platform.UI;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Menus;
+
+[Collection("single instances")]
+public class WeaponPictureTests
+{
+    static float Cover(Texture t)
+    {
+        int opaque = 0;
+        for (int i = 3; i < t.Rgba.Length; i += 4) if (t.Rgba[i] > 200) opaque++;
+        return opaque / (float)(t.Width * t.Height);
+    }
+
+    [Fact]
+    public void Every_weapon_has_its_own_picture_drawn_from_its_model_once()
+    {
+        var pictures = SharedContent.Library.Pictures;
+        var seen = new Dictionary<string, string>();
+        foreach (var row in Roster.Rows)
+        {
+            var picture = pictures.For(row);
+            Assert.Same(picture, pictures.For(row));
+            Assert.Equal((WeaponPictures.Width, WeaponPictures.Height), (picture.Width, picture.Height));
+            // The weapon fills a fair part of the picture and leaves its corners clear.
+            float cover = Cover(picture);
+            Assert.True(cover is > 0.04f and < 0.6f, $"{row.Scene}: {cover:P0} of the picture is weapon");
+            Assert.Equal(0, picture.Rgba[3]);
+            string hash = Convert.ToHexString(System.Security.Cryptography.SHA256.HashData(picture.Rgba));
+            Assert.False(seen.TryGetValue(hash, out var twin), $"{row.Scene} looks exactly like {twin}");
+            seen[hash] = row.Scene;
+        }
+        // Drawn again from a fresh kit, a picture comes out the same, byte for byte.
+        var again = new WeaponPictures(new ModelKit()).For(Roster.Find("AK47")!);
+        Assert.Equal(pictures.For(Roster.Find("AK47")!).Rgba, again.Rgba);
+    }
+
+    [Fact]
+    public void The_launch_screen_has_the_pictures_drawn_in_the_background_not_on_its_first_frame()
+    {
+        var content = new ContentLibrary();
+        using var test = new TestWorld(GameScenes.Create(MenuFixture.Ads, content));
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        Assert.Equal(0, content.Pictures.DrawnCount);
+        test.Jobs.RunAllOnWorkerThread();
+        Assert.Equal(Roster.Rows.Count, content.Pictures.DrawnCount);
+    }
+
+    [Fact]
+    public void Carousel_tiles_show_picture_name_and_facts_and_the_mark_follows_the_build_list()
+    {
+        using var f = new MenuFixture(SceneNames.Carousel);
+        var scenes = f.World.Scenes.BuildList;
+        for (int index = 2; index < scenes.Count; index++)
+        {
+            var tile = f.Object(scenes[index].Name);
+            var labels = tile.GetComponentsInChildren<Label>().Select(l => l.Text).ToList();
+            Assert.Contains(SceneTitles.For(scenes[index].Name).Title, labels);
+            Assert.Equal(scenes[index].IsStandIn, labels.Contains(WeaponTile.StandInMark));
+            if (Roster.Find(scenes[index].Name) is { } row)
+            {
+                Assert.Contains(WeaponFacts.Line(row), labels);
+                var picture = tile.GetComponentsInChildren<Image>().Single(i => i.Texture is not null).Texture;
+                Assert.Same(SharedContent.Library.Pictures.For(row), picture);
+            }
+        }
+    }
+
+    [Fact]
+    public void A_stand_in_scene_is_marked_and_a_real_one_is_not()
+    {
+        var real = new SceneDefinition("AK47", _ => { });
+        var standIn = new SceneDefinition("AK47", _ => { }) { IsStandIn = true };
+        Assert.False(TileFace.For(real, null).StandIn);
+        Assert.True(TileFace.For(standIn, null).StandIn);
+        using var test = TestWorld.WithScene(ctx =>
+        {
+            var canvas = UiBuild.CreateCanvas(ctx.World, "C").GameObject;
+            WeaponTile.Create(canvas, "Marked", TileFace.For(standIn, null), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 180f));
+            WeaponTile.Create(canvas, "Plain", TileFace.For(real, null), System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 180f));
+        });
+        bool Marked(string name) => test.World.Find(name)!.GetComponentsInChildren<Label>().Any(l => l.Text == WeaponTile.StandInMark);
+        Assert.True(Marked("Marked"));
+        Assert.False(Marked("Plain"));
+    }
+
+    [Theory]
+    [InlineData("AK47", "7.62 mm  ·  30 rounds  ·  600 rpm")]
+    [InlineData("Sniper", "7.62 mm  ·  5 rounds  ·  bolt action")]
+    [InlineData("9MMwArms", "9 mm  ·  15 rounds  ·  semi-auto")]
+    [InlineData("Minigun", "7.62 mm  ·  500-round belt  ·  2000 rpm")]
+    [InlineData("RocketLauncher", "rocket  ·  single shot  ·  muzzle-loaded")]
+    [InlineData("Thumper", "40 mm grenade  ·  single shot  ·  break-open")]
+    [InlineData("Flamethrower", "fuel  ·  fuel tank  ·  continuous")]
+    public void The_facts_line_comes_from_the_roster(string scene, string line) =>
+        Assert.Equal(line, WeaponFacts.Line(Roster.Find(scene)!));
+}
