@@ -55,7 +55,7 @@ public static class EffectPresets
         new ParticleLayer("flame", SpriteKind.SmokePuff, true)
         {
             RatePerSecond = 50f, LifetimeMin = 0.45f, LifetimeMax = 0.75f, SpeedMin = 3.2f, SpeedMax = 4.6f, SpreadDegrees = 7f,
-            SizeStart = 0.1f, SizeEnd = 0.62f, ColourStart = new(1f, 0.4f, 0.09f, 0.55f), ColourEnd = new(0.55f, 0.05f, 0.01f, 0f),
+            SizeStart = 0.14f, SizeEnd = 0.75f, ColourStart = new(1f, 0.36f, 0.07f, 0.32f), ColourEnd = new(0.55f, 0.05f, 0.01f, 0f),
             Gravity = -2.6f, Drag = 1.7f, SpinDegreesPerSecond = 120f, Turbulence = 7f, TurbulenceMetres = 0.25f,
         },
         new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
@@ -69,17 +69,17 @@ public static class EffectPresets
     /// <summary>The flame's hot core, thick and fast out of the nozzle, yellow-white turning orange.</summary>
     public static readonly ParticleLayer FlameCore = new("core", SpriteKind.SoftDot, true)
     {
-        RatePerSecond = 300f,
-        LifetimeMin = 0.16f,
-        LifetimeMax = 0.32f,
+        RatePerSecond = 420f,
+        LifetimeMin = 0.18f,
+        LifetimeMax = 0.34f,
         SpeedMin = 6f,
         SpeedMax = 8f,
-        SpreadDegrees = 3f,
-        SizeStart = 0.04f,
-        SizeEnd = 0.32f,
-        ColourStart = new(1f, 0.66f, 0.28f, 0.45f),
+        SpreadDegrees = 4f,
+        SizeStart = 0.05f,
+        SizeEnd = 0.4f,
+        ColourStart = new(1f, 0.55f, 0.18f, 0.26f),
         ColourEnd = new(0.9f, 0.2f, 0.03f, 0f),
-        Gravity = -1f,
+        Gravity = -1.5f,
         Drag = 1f,
         Turbulence = 5f,
         TurbulenceMetres = 0.15f,

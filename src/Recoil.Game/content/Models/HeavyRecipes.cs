@@ -96,6 +96,10 @@ public static class HeavyRecipes
         s.Add(new Part(Shape.Capsule, V(0.36f, 0.1f, 0.1f), V(0.02f, boreY - 0.085f, 0.03f)) { Finish = Finish.Accent, Node = tanks });
         s.Add(new Part(Shape.Capsule, V(0.36f, 0.1f, 0.1f), V(0.02f, boreY - 0.085f, -0.07f)) { Finish = Finish.Accent, Node = tanks });
         s.Add(new Part(Shape.Torus, V(0.12f, 0.12f, 0.018f), V(-0.16f, boreY - 0.07f, -0.02f)) { Rotation = V(0f, 0f, 90f), Arc = 180f, Taper = 0.25f, Finish = Finish.Polymer });
+        // The pressure bottle in the saddle between the fuel tanks, and the straps round them.
+        s.Add(new Part(Shape.Capsule, V(0.26f, 0.05f, 0.05f), V(0.02f, boreY - 0.04f, -0.02f)) { Finish = Finish.Steel, Node = tanks });
+        foreach (float x in new[] { -0.09f, 0.13f })
+            s.Add(new Part(Shape.Cylinder, V(0.018f, 0.106f, 0.106f), V(x, boreY - 0.085f, 0.03f)) { Finish = Finish.Blued, Node = tanks });
         // The flame objects: the emitter root, the extra emitter, the pilot flame (lit) and the glow (hidden).
         var nozzle = V(tip + 0.005f, boreY);
         s.Point(BarrelEnd, nozzle, AlongBore);

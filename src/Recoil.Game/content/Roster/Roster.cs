@@ -19,6 +19,8 @@ public static class Roster
     // The rocket's warhead in drab olive, darker than the tube.
     static readonly Palette Launcher = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Red = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, new Vector3(0.7f, 0.08f, 0.05f));
+    // Olive-drab fuel tanks, as the issued pack was painted.
+    static readonly Palette FuelTanks = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, Palette.Olive);
 
     static readonly PistolShape Compact9 = new() { Length = 0.174f };
 
@@ -165,7 +167,7 @@ public static class Roster
             Scene = SceneNames.Flamethrower, Title = "Flamethrower", Category = WeaponCategory.Heavy, Controller = ControllerKind.Flamethrower,
             Action = ActionKind.Flame, Calibre = Calibre.Fuel, ClipSize = 40, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = Flamethrower(SceneNames.Flamethrower, Red),
+            Model = Flamethrower(SceneNames.Flamethrower, FuelTanks),
         },
         new()
         {

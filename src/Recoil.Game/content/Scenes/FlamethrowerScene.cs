@@ -30,6 +30,8 @@ public static class FlamethrowerScene
         var stage = WeaponStage.Build(ctx, assets, Lead);
         var weapon = stage.Weapon;
 
+        // The billows roll out of the core a hand's width past the nozzle, not as beads from the nozzle itself.
+        if (stage.Part("flames")?.FindDeep("flame") is { } billows) billows.LocalPosition += new Vector3(0f, 0f, 0.2f);
         var core = stage.Part("newFlames")?.GameObject.AddComponent(new ParticleEmitter
         {
             Settings = Quiet(EffectSettings.For(EffectPresets.FlameCore, textures)),
