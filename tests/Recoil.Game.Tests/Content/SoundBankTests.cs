@@ -20,13 +20,14 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     public static TheoryData<Calibre> Calibres() => new(Fired);
 
     [Fact]
-    public void Every_sound_is_finite_audible_and_unclipped_48k_shots_in_stereo_the_rest_mono()
+    public void Every_sound_is_finite_audible_and_unclipped_48k_shots_and_outdoor_blasts_in_stereo_the_rest_mono()
     {
         Assert.NotEmpty(_bank.All);
         foreach (var clip in _bank.All)
         {
             Assert.Equal(48000, clip.SampleRate);
-            Assert.Equal(clip.Name.StartsWith("shot-", StringComparison.Ordinal) ? 2 : 1, clip.Channels);
+            bool inRoom = clip.Name.StartsWith("shot-", StringComparison.Ordinal) || clip.Name.Contains("explosion", StringComparison.Ordinal);
+            Assert.Equal(inRoom ? 2 : 1, clip.Channels);
             double sum = 0;
             float peak = 0f;
             foreach (var x in clip.Samples)

@@ -51,6 +51,7 @@ public static class NukeScene
         var targets = BlastTargets.All();
         progress.Report(0.2f);
         content.Sounds.Prepare();
+        content.Sounds.PrepareOutdoors();
         progress.Report(0.9f);
         _ = content.Textures.All;
         progress.Report(1f);

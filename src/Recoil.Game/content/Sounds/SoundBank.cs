@@ -20,6 +20,7 @@ public sealed class SoundBank
 
     readonly Lazy<SoundSet> _set;
     readonly Lazy<AudioClip[]> _all;
+    readonly Lazy<OutdoorSounds> _outdoors;
     readonly ConcurrentDictionary<string, Lazy<AudioClip[]>> _shots = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<string, Lazy<AudioClip>> _recipes = new(StringComparer.Ordinal);
 
@@ -27,11 +28,14 @@ public sealed class SoundBank
     {
         Seed = seed;
         _set = new Lazy<SoundSet>(() => SoundSet.Make(seed), LazyThreadSafetyMode.ExecutionAndPublication);
+        _outdoors = new Lazy<OutdoorSounds>(() => SoundSet.MakeOutdoors(seed), LazyThreadSafetyMode.ExecutionAndPublication);
         _all = new Lazy<AudioClip[]>(() =>
         {
             var all = new List<AudioClip>();
             foreach (var voice in ShotVoice.Table) all.AddRange(Shots(voice.Calibre));
             all.AddRange(Set.All);
+            all.AddRange(_outdoors.Value.DistantExplosions);
+            all.Add(_outdoors.Value.NuclearExplosion);
             return all.ToArray();
         }, LazyThreadSafetyMode.ExecutionAndPublication);
     }
@@ -80,7 +84,8 @@ public sealed class SoundBank
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public IReadOnlyList<AudioClip> CasingDrops => Set.CasingDrops;
-    public IReadOnlyList<AudioClip> DistantExplosions => Set.DistantExplosions;
+    /// <summary>Explosions far off, heard out of doors (stereo); made on first use, or by <see cref="PrepareOutdoors"/>.</summary>
+    public IReadOnlyList<AudioClip> DistantExplosions => _outdoors.Value.DistantExplosions;
 
     /// <summary>The reload's start: hands on the weapon. The rest comes from the reload clip's events.</summary>
     public AudioClip Reload => Set.Reload;
@@ -92,7 +97,8 @@ public sealed class SoundBank
     public AudioClip SlowMotionUp => Set.SlowMotionUp;
     public AudioClip MinigunServoLoop => Set.ServoLoop;
     public AudioClip FlameLoop => Set.FlameLoop;
-    public AudioClip NuclearExplosion => Set.NuclearExplosion;
+    /// <summary>The nuclear blast, heard out of doors (stereo); made on first use, or by <see cref="PrepareOutdoors"/>.</summary>
+    public AudioClip NuclearExplosion => _outdoors.Value.NuclearExplosion;
     public AudioClip NuclearAlarm => Set.Alarm;
     public AudioClip BoomLoop => Set.BoomLoop;
     public AudioClip Wind => Set.Wind;
@@ -106,12 +112,16 @@ public sealed class SoundBank
     /// <summary>Makes the common set now, if it is not made yet.</summary>
     public void Prepare() => _ = Set;
 
-    /// <summary>Makes the common set and a weapon's shots now: for its scene's asset job.</summary>
+    /// <summary>Makes the common set and a weapon's shots now (and a launcher's distant explosions): for its scene's asset job.</summary>
     public void Prepare(WeaponRow row)
     {
         Prepare();
         _ = Shots(row);
+        if (row.Calibre is Calibre.Rocket or Calibre.Grenade) PrepareOutdoors();
     }
+
+    /// <summary>Makes the outdoor blasts now: for the asset job of a scene that has them.</summary>
+    public void PrepareOutdoors() => _ = _outdoors.Value;
 }
 
 /// <summary>A sound a scene declares: its name (which seeds it) and how it is made. Mono unless it says two channels.</summary>

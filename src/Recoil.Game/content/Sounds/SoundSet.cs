@@ -6,7 +6,6 @@ namespace Recoil.Game.Content;
 sealed class SoundSet
 {
     public required AudioClip[] CasingDrops { get; init; }
-    public required AudioClip[] DistantExplosions { get; init; }
     public required AudioClip[] Mechanism { get; init; }
     public required AudioClip Reload { get; init; }
     public required AudioClip EmptyClick { get; init; }
@@ -17,7 +16,6 @@ sealed class SoundSet
     public required AudioClip SlowMotionUp { get; init; }
     public required AudioClip ServoLoop { get; init; }
     public required AudioClip FlameLoop { get; init; }
-    public required AudioClip NuclearExplosion { get; init; }
     public required AudioClip Alarm { get; init; }
     public required AudioClip BoomLoop { get; init; }
     public required AudioClip Wind { get; init; }
@@ -35,8 +33,6 @@ sealed class SoundSet
 
         var casings = new AudioClip[SoundBank.CasingDropCount];
         for (int i = 0; i < casings.Length; i++) casings[i] = Clip($"casing-drop-{i + 1}", MechanismSynth.CasingDrop);
-        var explosions = new AudioClip[SoundBank.DistantExplosionCount];
-        for (int i = 0; i < explosions.Length; i++) explosions[i] = Clip($"distant-explosion-{i + 1}", AmbientSynth.DistantExplosion);
         var mechanism = new AudioClip[Enum.GetValues<MechanismSound>().Length];
         foreach (var sound in Enum.GetValues<MechanismSound>())
             mechanism[(int)sound] = Clip($"mechanism-{sound}", s => MechanismSynth.Part(sound, s));
@@ -44,7 +40,6 @@ sealed class SoundSet
         return new SoundSet
         {
             CasingDrops = casings,
-            DistantExplosions = explosions,
             Mechanism = mechanism,
             Reload = Clip("reload", MechanismSynth.Reload),
             EmptyClick = Clip("empty-click", MechanismSynth.EmptyClick),
@@ -55,12 +50,27 @@ sealed class SoundSet
             SlowMotionUp = Clip("slow-motion-up", s => AmbientSynth.Sweep(s, down: false)),
             ServoLoop = Clip("minigun-servo-loop", AmbientSynth.ServoLoop),
             FlameLoop = Clip("flame-loop", AmbientSynth.FlameLoop),
-            NuclearExplosion = Clip("nuclear-explosion", AmbientSynth.NuclearExplosion),
             Alarm = Clip("nuclear-alarm", _ => AmbientSynth.Alarm()),
             BoomLoop = Clip("boom-loop", AmbientSynth.BoomLoop),
             Wind = Clip("wind", AmbientSynth.Wind),
             All = all.ToArray(),
         };
+    }
+
+    /// <summary>The blasts heard out of doors, made only for the scenes that have them.</summary>
+    public static OutdoorSounds MakeOutdoors(int seed)
+    {
+        // The ground's bounce, the far slopes and the open air's long, thin tail.
+        AudioClip Outdoors(string name, Func<uint, float[]> make)
+        {
+            uint s = SeedFor(seed, name);
+            var stereo = Room.Outdoors.Apply(make(s), s ^ 0x0D00u);
+            Dsp.Normalise(stereo, Dsp.FullScale * 0.9f);
+            return new AudioClip(name, stereo, channels: 2);
+        }
+        var explosions = new AudioClip[SoundBank.DistantExplosionCount];
+        Parallel.For(0, explosions.Length, i => explosions[i] = Outdoors($"distant-explosion-{i + 1}", AmbientSynth.DistantExplosion));
+        return new OutdoorSounds(explosions, Outdoors("nuclear-explosion", AmbientSynth.NuclearExplosion));
     }
 
     /// <summary>FNV-1a of the name mixed with the bank's seed: stable across runs, unlike string hashes.</summary>
@@ -71,3 +81,6 @@ sealed class SoundSet
         return h == 0 ? 1u : h;
     }
 }
+
+/// <summary>The outdoor blasts of a <see cref="SoundBank"/>: the launchers' distant explosions and the nuclear blast.</summary>
+sealed record OutdoorSounds(AudioClip[] DistantExplosions, AudioClip NuclearExplosion);
