@@ -41,5 +41,8 @@ public static class WeaponFacts
         _ => $"{MathF.Round(row.ShotsPerMinute / 10f) * 10f:0} rpm",
     };
 
-    public static string Line(WeaponRow row) => $"{CalibreName(row.Calibre)}  ·  {Magazine(row)}  ·  {Rate(row)}";
+    /// <summary>The three facts, each held together by no-break spaces, so a narrow tile wraps only between them.</summary>
+    public static string Line(WeaponRow row) => $"{Keep(CalibreName(row.Calibre))}  ·  {Keep(Magazine(row))}  ·  {Keep(Rate(row))}";
+
+    static string Keep(string fact) => fact.Replace(' ', '\u00a0');
 }

@@ -72,4 +72,27 @@ public class MenuControlsTests
             }
         }
     }
+
+    [Fact]
+    public void Arrows_walk_the_grid_to_its_last_cell_though_it_makes_cells_only_for_what_is_in_view()
+    {
+        using var f = new MenuFixture("GridMenu");
+        var grid = f.Object("Grid").GetComponent<RecycleGrid>()!;
+        int last = grid.ItemCount - 1;
+        // Down past the last line stays on it; then right to its end.
+        foreach (int key in Enumerable.Repeat(KeyCode.DownArrow, 12).Concat(Enumerable.Repeat(KeyCode.RightArrow, 4)))
+        {
+            f.Test.KeyDown(key);
+            f.Test.Step();
+            f.Test.KeyUp(key);
+            f.Test.Step(30);
+        }
+        Assert.Same(grid.CellFor(last)?.GetComponent<Button>(), f.World.Ui.Selected);
+        // Return opens the focused cell's scene, as a tap does.
+        f.Test.KeyDown(KeyCode.Return);
+        f.Test.Step();
+        f.Test.KeyUp(KeyCode.Return);
+        f.FinishLoads();
+        Assert.Equal(last + 2, f.World.Scenes.ActiveBuildIndex);
+    }
 }

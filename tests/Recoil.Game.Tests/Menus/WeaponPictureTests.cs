@@ -101,5 +101,5 @@ public class WeaponPictureTests
     [InlineData("Thumper", "40 mm grenade  ·  single shot  ·  break-open")]
     [InlineData("Flamethrower", "fuel  ·  fuel tank  ·  continuous")]
     public void The_facts_line_comes_from_the_roster(string scene, string line) =>
-        Assert.Equal(line, WeaponFacts.Line(Roster.Find(scene)!));
+        Assert.Equal(line, WeaponFacts.Line(Roster.Find(scene)!).Replace('\u00a0', ' '));
 }

@@ -57,7 +57,7 @@ public sealed class TextPainter
                 {
                     char ch = run.Text[c];
                     if (ch == '\n') continue;
-                    if (ch != ' ') Raylib.DrawTextCodepoint(font, ch, new Vector2(x, y + drop), run.FontSize, colour);
+                    if (ch != ' ' && ch != NoBreakSpace) Raylib.DrawTextCodepoint(font, ch, new Vector2(x, y + drop), run.FontSize, colour);
                     x += Advance(font, ch, run.FontSize);
                 }
             }
@@ -114,8 +114,13 @@ public sealed class TextPainter
         _lines.Add(new Line(startRun, startIndex, runs.Length - 1, runs[^1].Text.Length, width, height));
     }
 
+    /// <summary>Spaces that hold their words together: as wide as a space, never a place to break.</summary>
+    const char NoBreakSpace = '\u00a0';
+
     static float Advance(Font font, int codepoint, float size)
     {
+        // The font's own no-break space has no width.
+        if (codepoint == NoBreakSpace) codepoint = ' ';
         int index = Raylib.GetGlyphIndex(font, codepoint);
         var glyph = Raylib.GetGlyphInfo(font, codepoint);
         float advance = glyph.AdvanceX != 0 ? glyph.AdvanceX : GlyphWidth(font, index);
