@@ -95,4 +95,35 @@ public class MenuControlsTests
         f.FinishLoads();
         Assert.Equal(last + 2, f.World.Scenes.ActiveBuildIndex);
     }
+
+    [Fact]
+    public void A_menu_at_rest_with_a_hovered_and_a_focused_tile_allocates_nothing_per_frame()
+    {
+        using var f = new MenuFixture(SceneNames.Carousel);
+        var commands = new List<UiDrawCommand>();
+        f.Test.KeyDown(KeyCode.DownArrow);
+        f.Test.Step();
+        f.Test.KeyUp(KeyCode.DownArrow);
+        f.Test.Step(60);
+        // The pointer rests on the tile at the list's middle.
+        f.Test.MoveTo(f.CentreOf("List"));
+        f.Test.Step();
+        Assert.True(f.World.Ui.FocusVisible);
+        Assert.NotNull(f.World.Ui.Hovered);
+        for (int i = 0; i < 10; i++)
+        {
+            commands.Clear();
+            f.World.Ui.CollectDrawCommands(commands);
+            f.Test.Step();
+        }
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 60; i++)
+        {
+            commands.Clear();
+            f.World.Ui.CollectDrawCommands(commands);
+            f.Test.Step();
+        }
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.True(bytes == 0, $"{bytes} bytes over 60 frames");
+    }
 }
