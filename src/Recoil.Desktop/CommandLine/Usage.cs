@@ -13,7 +13,7 @@ public static class Usage
           --script FILE           timed input, one event a line: <frame> <event> [args]
                                     press [x y] | release [x y] | click [x y]   (x, y from 0 to 1 of the window)
                                     click-on NAME | key NAME | key-down NAME | key-up NAME
-                                    shake [g] | quit            (# starts a comment)
+                                    shake [g] | scene NAME | quit   (# starts a comment)
           --screenshot FRAME:FILE save a PNG of that frame (may be given more than once)
           --audio-capture FILE    write everything the mixer plays to a WAV file
           --dump-state FILE       at exit, write the scene, time, settings, behaviours, pools and log as JSON

@@ -84,6 +84,7 @@ public sealed class GameHost
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log));
             renderer.FrameShown += _stats.FrameShown;
+            renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
         }
 
@@ -138,7 +139,7 @@ public sealed class GameHost
             world.Screen.Height = (int)_devices.WindowSize.Y;
 
             int frame = world.Time.FrameCount + 1;
-            bool scriptQuits = player.Apply(frame, _scripted, _devices.WindowSize, locate, world.Log);
+            bool scriptQuits = player.Apply(frame, _scripted, _devices.WindowSize, locate, world.Log, name => world.Scenes.LoadScene(name));
 
             long now = Stopwatch.GetTimestamp();
             double elapsed = _options.FixedFps is int fps ? 1.0 / fps : Stopwatch.GetElapsedTime(last, now).TotalSeconds;

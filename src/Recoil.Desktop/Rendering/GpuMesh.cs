@@ -4,7 +4,8 @@ using Raylib_cs;
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// A platform mesh uploaded once to the GPU; kept in the mesh's HostData slot. Meshes of more
+/// A platform mesh uploaded once to the GPU; kept in the mesh's HostData slot until no live
+/// object uses it (see <see cref="GpuResources"/>). Meshes of more
 /// vertices than 16-bit indices reach are drawn unindexed.
 /// </summary>
 public sealed unsafe class GpuMesh
@@ -25,6 +26,7 @@ public sealed unsafe class GpuMesh
         if (mesh.HostData is GpuMesh uploaded) return uploaded;
         var gpu = new GpuMesh(Upload(mesh), LongestEdgeOf(mesh));
         mesh.HostData = gpu;
+        GpuResources.Added(mesh, gpu);
         return gpu;
     }
 

@@ -96,6 +96,8 @@ public sealed unsafe class ParticlePass
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)(a * 255f + 0.5f);
             }
-        return GpuTexture.Of(new Recoil.Platform.Rendering.Texture("soft particle", BlobSize, BlobSize, pixels)).Texture;
+        var blob = new Recoil.Platform.Rendering.Texture("soft particle", BlobSize, BlobSize, pixels);
+        GpuResources.Pin(blob);
+        return GpuTexture.Of(blob).Texture;
     }
 }

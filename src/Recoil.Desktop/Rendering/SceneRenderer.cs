@@ -46,8 +46,20 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
+    int _loadsSeen;
+
+    /// <summary>Told, after the first frame of each scene, what is on the graphics card (the host prints it; it is not the game's log, which headless runs share).</summary>
+    public Action<string>? ResourceReport { get; set; }
+
     public void Render(World world)
     {
+        // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
+        bool sceneChanged = world.Scenes.LoadCount != _loadsSeen;
+        if (sceneChanged)
+        {
+            _loadsSeen = world.Scenes.LoadCount;
+            GpuResources.ReleaseUnused(world);
+        }
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
         _scene.Gather(world);
@@ -71,6 +83,8 @@ public sealed class SceneRenderer : IFrameRenderer
             if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
+        if (sceneChanged)
+            ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
     }
 

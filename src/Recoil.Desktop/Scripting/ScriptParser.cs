@@ -90,12 +90,16 @@ public static class ScriptParser
                     events.Add(new ScriptEvent(frame, ScriptEventKind.Shake, G: g));
                     return null;
                 }
+            case "scene":
+                if (args.Length != 1) return "scene takes one scene name";
+                events.Add(new ScriptEvent(frame, ScriptEventKind.Scene, Target: args[0].ToString()));
+                return null;
             case "quit":
                 if (args.Length != 0) return "quit takes nothing after it";
                 events.Add(new ScriptEvent(frame, ScriptEventKind.Quit));
                 return null;
             default:
-                return $"unknown event \"{Printable.Of(parts[1])}\" (press, release, click, click-on, key, key-down, key-up, shake, quit)";
+                return $"unknown event \"{Printable.Of(parts[1])}\" (press, release, click, click-on, key, key-down, key-up, shake, scene, quit)";
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class ScriptPlayer
     readonly IReadOnlyList<ScriptEvent> _events;
     readonly List<(int Frame, ScriptEvent Follow)> _followUps = new();
     int _next;
+    Action<string>? _loadScene;
 
     public ScriptPlayer(IReadOnlyList<ScriptEvent> events) => _events = events;
 
@@ -20,10 +21,12 @@ public sealed class ScriptPlayer
 
     /// <summary>
     /// Applies the events of <paramref name="frame"/>. <paramref name="locate"/> finds the
-    /// window position of an object by name for click-on. Returns true when the script says quit.
+    /// window position of an object by name for click-on; <paramref name="loadScene"/> loads a
+    /// scene by name for "scene". Returns true when the script says quit.
     /// </summary>
-    public bool Apply(int frame, ScriptedInput input, Vector2 windowSize, Func<string, Vector2?> locate, Log log)
+    public bool Apply(int frame, ScriptedInput input, Vector2 windowSize, Func<string, Vector2?> locate, Log log, Action<string>? loadScene = null)
     {
+        _loadScene = loadScene;
         input.ShakeG = 0f;
         bool quit = false;
         for (int i = 0; i < _followUps.Count; i++)
@@ -77,6 +80,10 @@ public sealed class ScriptPlayer
                 break;
             case ScriptEventKind.Shake:
                 input.ShakeG = MathF.Max(input.ShakeG, e.G);
+                break;
+            case ScriptEventKind.Scene:
+                if (_loadScene is null) log.Error($"script: frame {frame}: no scene loader to load \"{e.Target}\"");
+                else _loadScene(e.Target!);
                 break;
             case ScriptEventKind.Quit:
                 return true;
