@@ -50,6 +50,8 @@ public static class CarouselScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures = null)
     {
+        // Made at launch in the background; a run that starts here draws them now, all at once.
+        pictures?.PrepareAll();
         var world = ctx.World;
         world.Ui.RatingPrompt.Address = ads.RatingAddress;
         var camera = ctx.CreateObject("Main Camera");

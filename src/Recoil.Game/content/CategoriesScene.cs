@@ -17,6 +17,8 @@ public static class CategoriesScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
+        // Made at launch in the background; a run that starts here draws them now, all at once.
+        pictures?.PrepareAll();
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         MenuKit.CreateHeader(root, "CATEGORIES", "PICK A KIND OF WEAPON");
         var back = MenuKit.CreateHeaderButton(root, "BackButton", "‹  BACK", right: false);

@@ -18,6 +18,8 @@ public static class GridMenuScene
 
     public static void Build(SceneContext ctx, WeaponPictures? pictures)
     {
+        // Made at launch in the background; a run that starts here draws them now, all at once.
+        pictures?.PrepareAll();
         var (root, _) = MenuKit.CreateScreen(ctx, ctx.Name);
         MenuKit.CreateHeader(root, "WEAPON GRID", "EVERY SCENE AT A GLANCE");
         var toolbar = UiBuild.CreateStretched(root, "Toolbar");

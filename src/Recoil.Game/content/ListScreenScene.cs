@@ -19,6 +19,8 @@ public static class ListScreenScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
+        // Made at launch in the background; a run that starts here draws them now, all at once.
+        pictures?.PrepareAll();
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         var (title, subtitle) = ctx.Name switch
         {

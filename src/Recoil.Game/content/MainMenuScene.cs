@@ -17,6 +17,8 @@ public static class MainMenuScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
+        // Made at launch in the background; a run that starts here draws them now, all at once.
+        pictures?.PrepareAll();
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         root.AddComponent<MainMenu_Controller>();
         MenuKit.CreateHeader(root, "MAIN MENU", "EVERY WEAPON  |  ONE CLICK AWAY");

@@ -127,8 +127,6 @@ internal sealed class Lifecycle
         _startQueue.RemoveRange(0, count);
     }
 
-    public bool HasPendingStarts => _startQueue.Count > 0;
-
     /// <summary>
     /// Frame step 7. Behaviours added during the walk wait for their first-frame call; one
     /// switched on during the walk joins from the next walk; one switched off, or asked to be
