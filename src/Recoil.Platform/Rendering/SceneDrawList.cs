@@ -112,7 +112,8 @@ public sealed class SceneDrawList
         }
     }
 
-    static MeshDraw DrawOf(MeshRenderer renderer)
+    /// <summary>A renderer as drawn where its object stands now.</summary>
+    public static MeshDraw DrawOf(MeshRenderer renderer)
     {
         var mesh = renderer.Mesh!;
         var transform = renderer.Transform;

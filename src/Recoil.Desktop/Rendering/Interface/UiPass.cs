@@ -19,7 +19,16 @@ public sealed class UiPass : IOverlayPass
     readonly TextPainter _text;
     readonly SegmentPainter _segments = new();
 
-    public UiPass(Log log) => _text = new TextPainter(new FontSet(log));
+    readonly FontSet _fonts;
+
+    public UiPass(Log log) => _text = new TextPainter(_fonts = new FontSet(log));
+
+    /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
+    public void Warm(SceneInventory scene)
+    {
+        _fonts.MakeAll();
+        foreach (var texture in scene.InterfaceTextures) GpuTexture.Of(texture);
+    }
 
     public void Draw(SceneDrawList scene, int width, int height)
     {
