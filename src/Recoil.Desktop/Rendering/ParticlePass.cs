@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using System.Runtime.InteropServices;
 using Recoil.Platform.Core;
 using Recoil.Platform.Particles;
 using Recoil.Platform.Rendering;
@@ -19,10 +20,11 @@ public sealed unsafe class ParticlePass
     public ParticlePass() => _blob = MakeBlob();
 
     /// <summary>Draws every live particle; the camera's matrices must be in place.</summary>
-    public void Draw(World world, Recoil.Platform.Core.Transform camera)
+    public void Draw(SceneDrawList scene, in CameraView camera)
     {
-        var emitters = world.Particles.Emitters;
-        if (emitters.Length == 0) return;
+        var batches = scene.ParticleBatches;
+        if (batches.Count == 0) return;
+        var particles = CollectionsMarshal.AsSpan(scene.Particles);
         var right = camera.Right;
         var up = camera.Up;
         Rlgl.DisableDepthMask();
@@ -32,18 +34,17 @@ public sealed unsafe class ParticlePass
             // Smoke first, so fire and flashes add over it.
             var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
             bool begun = false;
-            for (int e = 0; e < emitters.Length; e++)
+            for (int e = 0; e < batches.Count; e++)
             {
-                var emitter = emitters[e];
-                if (emitter.Settings.Blend != blend || emitter.ParticleCount == 0) continue;
+                var batch = batches[e];
+                if (batch.Blend != blend || batch.Count == 0) continue;
                 if (!begun)
                 {
                     Raylib.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     begun = true;
                 }
-                var texture = emitter.Settings.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
-                // Added light is what makes a flash white: flash reduction holds it down.
-                DrawEmitter(emitter.Particles, texture, right, up, blend == ParticleBlend.Additive ? world.Rendering.FlashLimit : 1f);
+                var texture = batch.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
+                DrawEmitter(particles.Slice(batch.Start, batch.Count), texture, right, up);
             }
             if (begun) Raylib.EndBlendMode();
         }
@@ -54,21 +55,14 @@ public sealed unsafe class ParticlePass
         Rlgl.EnableDepthMask();
     }
 
-    /// <summary>Dimmed on screen by <paramref name="brightness"/>: the colour before the display's gamma, the alpha the blend adds by.</summary>
-    static Vector4 Dimmed(Vector4 c, float brightness)
-    {
-        float linear = brightness * brightness;
-        return new Vector4(c.X * linear, c.Y * linear, c.Z * linear, c.W * brightness);
-    }
-
-    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up, float brightness)
+    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up)
     {
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i < particles.Length; i++)
         {
             ref readonly var p = ref particles[i];
-            var colour = SceneRenderer.ToSrgb(brightness < 1f ? Dimmed(p.Colour, brightness) : p.Colour);
+            var colour = SceneRenderer.ToSrgb(p.Colour);
             if (colour.A == 0) continue;
             float half = p.Size * 0.5f;
             float turn = p.RotationDegrees * Rotation.DegToRad;
