@@ -79,7 +79,7 @@ public static class DrawVariants
     /// a template makes at run time is most often of a kind the scene shows already.
     /// Renderers are returned too, so the caller can upload their meshes and textures.
     /// </summary>
-    public static void OfScene(World world, ISet<LitVariant> into, List<MeshRenderer>? renderers = null)
+    public static void OfScene(World world, ISet<LitVariant> into, List<MeshRenderer>? renderers = null, IDictionary<LitVariant, MeshRenderer>? examples = null)
     {
         var all = renderers ?? new List<MeshRenderer>();
         all.Clear();
@@ -136,8 +136,12 @@ public static class DrawVariants
                         foreach (bool shadowed in shadows)
                         {
                             var lighting = new CameraLighting(position, fogStart, shadowed, d, s);
-                            into.Add(For(r, edge, lighting, reachesFog: false));
-                            into.Add(For(r, edge, lighting, reachesFog: true));
+                            var near = For(r, edge, lighting, reachesFog: false);
+                            var far = For(r, edge, lighting, reachesFog: true);
+                            into.Add(near);
+                            into.Add(far);
+                            examples?.TryAdd(near, r);
+                            examples?.TryAdd(far, r);
                         }
             }
         }

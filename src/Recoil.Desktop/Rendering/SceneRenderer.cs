@@ -45,6 +45,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
     readonly HashSet<LitVariant> _warmVariants = new();
     readonly HashSet<LitVariant> _firstFrameVariants = new();
+    readonly Dictionary<LitVariant, MeshRenderer> _examples = new();
     readonly List<MeshRenderer> _warmRenderers = new();
     readonly List<MeshRenderer> _castersScratch = new();
     // What the scene may need later (a shot's light, a casing in the fog), built a few a frame
@@ -71,9 +72,10 @@ public sealed class SceneRenderer : IFrameRenderer
         _scene.Gather(world);
         _firstFrameVariants.Clear();
         DrawVariants.OfFrame(_scene, DrawVariants.CastsShadows(_scene, _castersScratch), _firstFrameVariants);
-        _lit.Warm(_firstFrameVariants);
         _warmVariants.Clear();
-        DrawVariants.OfScene(world, _warmVariants, _warmRenderers);
+        _examples.Clear();
+        DrawVariants.OfScene(world, _warmVariants, _warmRenderers, _examples);
+        foreach (var v in _firstFrameVariants) _lit.Warm(v, _examples.GetValueOrDefault(v), _shadow);
         _later.Clear();
         foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
             _later.Enqueue(v);
@@ -139,7 +141,7 @@ public sealed class SceneRenderer : IFrameRenderer
             ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
-        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later);
+        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later, _examples.GetValueOrDefault(later), _shadow);
     }
 
     /// <summary>
