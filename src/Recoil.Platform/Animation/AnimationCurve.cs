@@ -25,7 +25,6 @@ public sealed class AnimationCurve
 
     public string Path { get; }
     public AnimatedProperty Property { get; }
-    public int KeyCount => _times.Length;
 
     /// <summary>The value at <paramref name="timeSeconds"/> into the clip.</summary>
     public Vector4 Sample(float timeSeconds)

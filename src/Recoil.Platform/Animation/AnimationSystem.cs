@@ -8,17 +8,6 @@ internal sealed class AnimationSystem : IWorldSystem
     bool _walking;
     bool _holes;
 
-    public int LiveCount
-    {
-        get
-        {
-            int n = 0;
-            for (int i = 0; i < _players.Count; i++)
-                if (_players[i] is not null) n++;
-            return n;
-        }
-    }
-
     public void Register(AnimationPlayer player) => _players.Add(player);
 
     public void Unregister(AnimationPlayer player)

@@ -74,7 +74,6 @@ public sealed class World : IDisposable
     public IReadOnlyList<GameObject> Objects => _objects;
     public IReadOnlyList<Behaviour> Behaviours => Lifecycle.Behaviours;
     public int RunningRoutineCount => Routines.RunningCount;
-    public int ScheduledCallCount => Calls.PendingCount;
 
     /// <summary>Adds a platform system; systems are stepped in the order they were added.</summary>
     public T AddSystem<T>(T system) where T : IWorldSystem

@@ -59,8 +59,6 @@ public sealed class HapticsService : IWorldSystem
         return n;
     }
 
-    public void ClearRequests() => _requests.Clear();
-
     /// <summary>The kick strength of each pulse type.</summary>
     public static float StrengthOf(HapticType type) => type switch
     {

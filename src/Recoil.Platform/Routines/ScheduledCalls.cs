@@ -35,16 +35,6 @@ internal sealed class ScheduledCalls
 
     public ScheduledCalls(World world) => _world = world;
 
-    public int PendingCount
-    {
-        get
-        {
-            int n = 0;
-            foreach (var c in _calls) if (c.Live) n++;
-            return n;
-        }
-    }
-
     public void Add(Behaviour owner, string methodName, float delaySeconds, float intervalSeconds)
     {
         if (owner.IsDestroyed || owner.DestroyPending) return;

@@ -75,7 +75,8 @@ public sealed class BlastEffect : Behaviour
         if (Audio is not null && Rumble is not null)
         {
             Audio.Pitch = Random.Range(0.9f, 1.08f);
-            Audio.PlayOneShot(Rumble, 1f);
+            // Below full scale: taps in quick succession pile their rumbles up.
+            Audio.PlayOneShot(Rumble, 0.7f);
         }
         PlaceRing();
     }

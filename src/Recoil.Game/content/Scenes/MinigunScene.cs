@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Audio;
+using Recoil.Platform.Particles;
 using Recoil.Platform.Pools;
 using Recoil.Platform.Scenes;
 
@@ -25,6 +26,21 @@ public static class MinigunScene
     /// <summary>Each burst lives 1.5 s: 45 out at once under sustained fire.</summary>
     public const int BurstsPreloaded = 48;
 
+    /// <summary>
+    /// The muzzle burst at thirty a second: a bigger glow, so the turning muzzles read as one
+    /// torch, fewer sparks and one wisp of smoke each, so the cloud does not bury it.
+    /// </summary>
+    public static readonly EffectPreset Burst = EffectPresets.MuzzleBurst with
+    {
+        Name = "minigun-burst",
+        Layers =
+        [
+            EffectPresets.MuzzleBurst.Layers[0] with { SizeStart = 0.3f, SizeEnd = 0.12f },
+            EffectPresets.MuzzleBurst.Layers[1] with { Burst = 6 },
+            EffectPresets.MuzzleBurst.Layers[2] with { Burst = 1 },
+        ],
+    };
+
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
         new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
 
@@ -36,7 +52,7 @@ public static class MinigunScene
         var weapon = stage.Weapon;
 
         var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds));
-        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, assets.Textures);
+        var burst = EffectSettings.ToTemplate(Burst, assets.Textures);
         ctx.CreateObject("ShellPool").AddComponent<ObjectPool>(p =>
         {
             p.PoolName = Minigun2.ShellPoolName;
@@ -44,6 +60,8 @@ public static class MinigunScene
             p.Preload.Add((burst, BurstsPreloaded));
         });
 
+        // Three puffs a shot at thirty shots a second: thin ones, or the cloud buries the flash.
+        if (stage.Part("muzzlesmoke")?.GameObject.GetComponent<ParticleEmitter>() is { } smoke) smoke.Settings = ThinSmoke(smoke.Settings);
         var hud = WeaponHud.Build(ctx.World, row, assets.Textures);
         var barrels = stage.Part("barrels");
         // The motor sits under the shots: loud enough to hear it wind, never over the gun.
@@ -85,4 +103,26 @@ public static class MinigunScene
         });
         hud.Bind(gun.LoadMainMenu, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);
     }
+
+    static ParticleSettings ThinSmoke(ParticleSettings puff) => new()
+    {
+        LifetimeSeconds = new FloatRange(0.5f, 1.1f),
+        StartSpeed = puff.StartSpeed,
+        Shape = puff.Shape,
+        ConeAngleDegrees = puff.ConeAngleDegrees,
+        StartSize = puff.StartSize,
+        SizeStartMultiplier = puff.SizeStartMultiplier,
+        SizeEndMultiplier = puff.SizeEndMultiplier,
+        StartColour = puff.StartColour with { W = puff.StartColour.W * 0.35f },
+        EndColour = puff.EndColour,
+        GravityModifier = puff.GravityModifier,
+        Drag = puff.Drag,
+        StartRotationDegrees = puff.StartRotationDegrees,
+        RotationSpeedDegrees = puff.RotationSpeedDegrees,
+        Blend = puff.Blend,
+        Texture = puff.Texture,
+        Looping = false,
+        PlayOnAwake = false,
+        MaxParticles = 160,
+    };
 }
