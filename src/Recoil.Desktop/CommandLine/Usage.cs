@@ -19,7 +19,8 @@ public static class Usage
           --dump-state FILE       at exit, write the scene, time, settings, behaviours, pools and log as JSON
           --settings FILE         use this settings file instead of the one in the user's folder
           --seed N                seed the game's random numbers
-          --bench                 at exit, print frames per second and the time to the first drawn frame
+          --bench                 at exit, print frames per second, the time to the first drawn frame and the
+                                    frame times (median, p99, longest; each frame over 25 ms with what it did)
           --busy                  add the bench stage to the scene: hundreds of meshes, lights, an interface
           --help                  show this text
 

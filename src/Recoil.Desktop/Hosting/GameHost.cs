@@ -34,6 +34,10 @@ public sealed class GameHost
     readonly InputSampler _sampler = new();
     readonly InputFrame _input = new();
     readonly FrameStats _stats = new();
+    readonly FrameTimeLog _frameLog = new();
+    // The frame's scene load, as the loader's event told it: when it ended and what it loaded.
+    long _loadEndedTimestamp;
+    string? _loadedScene;
 
     GameHost(HostOptions options, StartPlan plan, TextWriter output)
     {
@@ -100,8 +104,15 @@ public sealed class GameHost
             // headless run of the same script dump the same state.
             errors.WriteLine("audio: on a fixed frame rate the mixer follows the frames and plays no sound");
 
-        world.Scenes.LoadScene(_plan.SceneIndex);
         if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
+        // Inside the load: what the new scene draws with is made before its first frame draws.
+        if (renderer is not null) world.Scenes.SceneLoaded += (_, _) => renderer.Warm(world);
+        world.Scenes.SceneLoaded += (name, _) =>
+        {
+            _loadEndedTimestamp = Stopwatch.GetTimestamp();
+            _loadedScene = name;
+        };
+        world.Scenes.LoadScene(_plan.SceneIndex);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
@@ -150,7 +161,8 @@ public sealed class GameHost
                 for (int i = 0; i < screenshots.Count; i++)
                     if (screenshots[i].Frame == frame) renderer.ScreenshotPath = screenshots[i].Path;
 
-            world.Step(elapsed, _input);
+            if (_options.Bench) StepLogged(world, renderer, elapsed, now);
+            else world.Step(elapsed, _input);
             window?.Rumble(world.Haptics.KickStrength);
             _stats.FrameStepped();
 
@@ -172,10 +184,42 @@ public sealed class GameHost
         audio.Dispose();
         failed |= world.Audio.CaptureFailed;
         if (_options.DumpStatePath is { } dumpPath && !WriteDump(world, dumpPath)) failed = true;
-        if (_options.Bench) _out.WriteLine(_stats.Report());
+        if (_options.Bench)
+        {
+            _out.WriteLine(_stats.Report());
+            foreach (var line in _frameLog.Report()) _out.WriteLine(line);
+            if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
+        }
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;
+    }
+
+    /// <summary>Steps the world and records in the frame-time log what the frame spent its time on.</summary>
+    void StepLogged(World world, SceneRenderer? renderer, double elapsed, long frameStart)
+    {
+        int programs = GpuWork.ProgramsBuilt, meshes = GpuWork.MeshesUploaded, textures = GpuWork.TexturesUploaded;
+        _loadedScene = null;
+        long before = Stopwatch.GetTimestamp();
+        bool clicked = _input.PointerPressed || _input.PointerReleased;
+        world.Step(elapsed, _input);
+        long after = Stopwatch.GetTimestamp();
+        bool drawn = renderer is not null && renderer.LastShownTimestamp >= before;
+        long shown = drawn ? renderer!.LastShownTimestamp : after;
+        double drawMs = drawn ? renderer!.LastRenderTicks * 1000.0 / Stopwatch.Frequency : 0;
+        double loadMs = _loadedScene is null ? 0 : Stopwatch.GetElapsedTime(before, _loadEndedTimestamp).TotalMilliseconds;
+        var work = new FrameWork
+        {
+            LoadedScene = _loadedScene,
+            LoadMs = loadMs,
+            DrawMs = drawMs,
+            StepMs = Math.Max(0, Stopwatch.GetElapsedTime(before, after).TotalMilliseconds - loadMs - drawMs),
+            ProgramsBuilt = GpuWork.ProgramsBuilt - programs,
+            MeshesUploaded = GpuWork.MeshesUploaded - meshes,
+            TexturesUploaded = GpuWork.TexturesUploaded - textures,
+            Clicked = clicked,
+        };
+        _frameLog.Add(work, frameStart, shown);
     }
 
     /// <summary>Headless on the wall clock: sleeps out the rest of the frame the game aims at (60 by default).</summary>

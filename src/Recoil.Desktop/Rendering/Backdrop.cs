@@ -16,6 +16,7 @@ public sealed class Backdrop
     public Backdrop()
     {
         _shader = Raylib.LoadShaderFromMemory(ShaderSource.BackdropVertex, ShaderSource.BackdropFragment);
+        GpuWork.ProgramBuilt();
         _colour = Raylib.GetShaderLocation(_shader, "uBackdropColour");
         _resolution = Raylib.GetShaderLocation(_shader, "uResolution");
     }

@@ -74,6 +74,7 @@ public sealed unsafe class GpuMesh
             for (int i = 0; i < indices.Length; i++) mesh.Indices[i] = (ushort)indices[i];
         }
         Raylib.UploadMesh(ref mesh, false);
+        GpuWork.MeshUploaded();
         return mesh;
     }
 

@@ -15,7 +15,8 @@ public sealed class LitShader
     public const int MaxPoint = 8;
     /// <summary>The texture unit the shadow map is bound to, clear of the units materials use.</summary>
     public const int ShadowSlot = 14;
-    // Made on first use: compiling a program is slow on a software rasteriser, and a scene uses few.
+    // Made as a scene loads (Warm), for the few variants it can use: compiling a program is slow
+    // on a software rasteriser, and a frame that did it would be seen to stall.
     readonly LitProgram?[] _programs = new LitProgram?[LitVariant.Count];
     readonly CameraUniforms _camera = new();
     int _cameraStamp;
@@ -89,6 +90,41 @@ public sealed class LitShader
         _ => MaxPoint,
     };
 
+    /// <summary>Programs built by <see cref="Warm"/> and on first use since the renderer started.</summary>
+    public int Built { get; private set; }
+
+    /// <summary>Programs a draw had to build because no warm-up had: each is a hitch on a software rasteriser.</summary>
+    public int BuiltOnFirstDraw { get; private set; }
+
+    /// <summary>Builds each of the variants not built yet, so no draw of them builds one; returns how many it built.</summary>
+    public int Warm(IEnumerable<LitVariant> variants)
+    {
+        int before = Built;
+        foreach (var variant in variants) Build(variant);
+        return Built - before;
+    }
+
+    /// <summary>Builds one variant unless built.</summary>
+    public void Warm(LitVariant variant) => Build(variant);
+
+    public bool IsBuilt(LitVariant variant) => _programs[variant.Index] is not null;
+
+    LitProgram ProgramFor(LitVariant variant)
+    {
+        if (_programs[variant.Index] is { } built) return built;
+        BuiltOnFirstDraw++;
+        return Build(variant);
+    }
+
+    LitProgram Build(LitVariant variant)
+    {
+        if (_programs[variant.Index] is { } built) return built;
+        var program = _programs[variant.Index] = new LitProgram(variant);
+        Built++;
+        if (!program.Compiled) _failed.Enqueue(variant);
+        return program;
+    }
+
     /// <summary>The next program that did not build since the last calls (raylib's plain one draws instead), each once.</summary>
     public bool TakeCompileFailure(out LitVariant variant) => _failed.TryDequeue(out variant);
 
@@ -110,13 +146,6 @@ public sealed class LitShader
 
     static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
-    /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
-    bool ReachesFog(MeshRenderer renderer)
-    {
-        var (centre, radius) = SceneQuery.BoundingSphere(renderer);
-        return Vector3.Distance(centre, _camera.Position) + radius > _camera.Fog.X;
-    }
-
     void AddDirectional(Light light)
     {
         // A directional light shines along its forward axis; the shader wants the way back to it.
@@ -133,22 +162,9 @@ public sealed class LitShader
     public Raylib_cs.Material Prepare(MeshRenderer renderer, float longestEdge)
     {
         var material = renderer.Material;
-        var kind = material?.Kind ?? SurfaceKind.Standard;
-        bool lit = kind is not (SurfaceKind.Unlit or SurfaceKind.Additive);
-        var variant = new LitVariant(
-            (int)kind,
-            lit && _camera.Shadow is not null && _camera.DirectionalCount > 0 && (material?.ReceivesShadows ?? true),
-            material?.Texture is not null,
-            lit && ReachesFog(renderer),
-            lit && LightsPerVertex(renderer, longestEdge),
-            lit ? _camera.DirectionalCount : 0,
-            lit ? _camera.PointSlots : 0);
-        var program = _programs[variant.Index];
-        if (program is null)
-        {
-            program = _programs[variant.Index] = new LitProgram(variant);
-            if (!program.Compiled) _failed.Enqueue(variant);
-        }
+        var lighting = new CameraLighting(_camera.Position, _camera.Fog.X, _camera.Shadow is not null, _camera.DirectionalCount, _camera.PointSlots);
+        var variant = DrawVariants.For(renderer, longestEdge, lighting, DrawVariants.ReachesFog(renderer, _camera.Position, _camera.Fog.X));
+        var program = ProgramFor(variant);
         if (program.CameraStamp != _cameraStamp)
         {
             program.CameraStamp = _cameraStamp;
@@ -196,6 +212,7 @@ sealed unsafe class LitProgram
         Material = Raylib.LoadMaterialDefault();
         _defaultTexture = Material.Maps[(int)MaterialMapIndex.Albedo].Texture;
         var shader = Raylib.LoadShaderFromMemory(ShaderSource.LitVertex(variant), ShaderSource.LitFragment(variant));
+        GpuWork.ProgramBuilt();
         // A program that does not build leaves raylib's plain one: draw with that, set nothing of ours.
         Compiled = shader.Id != 0 && shader.Id != Rlgl.GetShaderIdDefault() && shader.Locs != null;
         _shader = Compiled ? shader : Material.Shader;

@@ -51,6 +51,7 @@ public static unsafe class MipChain
                 texture = Raylib.LoadTextureFromImage(new Image { Data = all, Width = width, Height = height, Mipmaps = levels, Format = format });
         }
         Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        GpuWork.TextureUploaded();
         return texture;
     }
 

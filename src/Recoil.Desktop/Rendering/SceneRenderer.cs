@@ -43,8 +43,57 @@ public sealed class SceneRenderer : IFrameRenderer
     /// <summary>Raised after a frame was shown; the first one tells the start-up time.</summary>
     public event Action? FrameShown;
 
+    readonly HashSet<LitVariant> _warmVariants = new();
+    readonly HashSet<LitVariant> _firstFrameVariants = new();
+    readonly List<MeshRenderer> _warmRenderers = new();
+    readonly List<MeshRenderer> _castersScratch = new();
+    // What the scene may need later (a shot's light, a casing in the fog), built a few a frame
+    // from its second frame on, the likeliest first.
+    readonly Queue<LitVariant> _later = new();
+
+    /// <summary>Programs built per frame from the scene's later list: each takes a few milliseconds on a software rasteriser.</summary>
+    public const int LaterProgramsPerFrame = 1;
+
+    /// <summary>Lit programs a draw had to build because the scene's warm-up had not.</summary>
+    public int ProgramsBuiltOnFirstDraw => _lit.BuiltOnFirstDraw;
+
+    /// <summary>
+    /// Makes what the scene just built draws with, while it loads: the lit program variants its
+    /// first frame takes, its meshes and textures, its particles' textures, the font atlases.
+    /// On a software rasteriser a program takes ten milliseconds or more to build; built on the
+    /// frame that first drew with it, the player would see the stall. The other variants the
+    /// scene can need (see <see cref="DrawVariants.OfScene"/>) are built from its second frame
+    /// on, <see cref="LaterProgramsPerFrame"/> a frame, those of a shot's light first: building
+    /// all sixty or so at the load would double the time to the first frame.
+    /// </summary>
+    public void Warm(World world)
+    {
+        _scene.Gather(world);
+        _firstFrameVariants.Clear();
+        DrawVariants.OfFrame(_scene, DrawVariants.CastsShadows(_scene, _castersScratch), _firstFrameVariants);
+        _lit.Warm(_firstFrameVariants);
+        _warmVariants.Clear();
+        DrawVariants.OfScene(world, _warmVariants, _warmRenderers);
+        _later.Clear();
+        foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
+            _later.Enqueue(v);
+        foreach (var r in _warmRenderers)
+        {
+            GpuMesh.Of(r.Mesh!);
+            if (r.Material?.Texture is { } texture) GpuTexture.Of(texture);
+        }
+        foreach (var go in world.Objects)
+            if (!go.IsDestroyed && go.GetComponent<Recoil.Platform.Particles.ParticleEmitter>() is { Settings.Texture: { } particleTexture })
+                GpuTexture.Of(particleTexture);
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(world);
+    }
+
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
+
+    /// <summary>When the last frame was shown, and how long its drawing took (<see cref="System.Diagnostics.Stopwatch"/> ticks).</summary>
+    public long LastShownTimestamp { get; private set; }
+    public long LastRenderTicks { get; private set; }
 
     int _loadsSeen;
 
@@ -53,6 +102,7 @@ public sealed class SceneRenderer : IFrameRenderer
 
     public void Render(World world)
     {
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
         bool sceneChanged = world.Scenes.LoadCount != _loadsSeen;
         if (sceneChanged)
@@ -83,9 +133,13 @@ public sealed class SceneRenderer : IFrameRenderer
             if (!Screenshot.Save(path, world.Log)) FailedScreenshots++;
         }
         Raylib.EndDrawing();
+        LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
+        LastRenderTicks = LastShownTimestamp - start;
         if (sceneChanged)
             ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
+        // After the frame is shown, so what it costs delays the next frame rather than this one.
+        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later);
     }
 
     /// <summary>
@@ -159,4 +213,7 @@ public sealed class SceneRenderer : IFrameRenderer
 public interface IOverlayPass
 {
     void Draw(World world, SceneQuery scene, int width, int height);
+
+    /// <summary>Makes, while a scene loads, what drawing it will need (textures, font atlases).</summary>
+    void Warm(World world) { }
 }

@@ -46,6 +46,7 @@ public sealed unsafe class ShadowMap
         IsReady = Rlgl.FramebufferComplete(_target.Id) && GlTextureCompare.Enable(_target.Depth.Id);
         Rlgl.DisableFramebuffer();
         var shader = Raylib.LoadShaderFromMemory(ShaderSource.DepthVertex, ShaderSource.DepthFragment);
+        GpuWork.ProgramBuilt();
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = shader;
     }

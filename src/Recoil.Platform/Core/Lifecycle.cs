@@ -43,7 +43,12 @@ internal sealed class Lifecycle
     public void Register(Component component)
     {
         _components.Add(component);
-        if (component is Behaviour b) _behaviours.Add(b);
+        if (component is Behaviour b)
+        {
+            _behaviours.Add(b);
+            // Resolved as the scene is built, not at the first start by name (a shot's frame).
+            Routines.MethodCache.Prepare(b.GetType());
+        }
         if (IsBuilding) _pendingBuild.Add(component);
         else Refresh(component);
     }

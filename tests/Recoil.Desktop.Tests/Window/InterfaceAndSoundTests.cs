@@ -57,6 +57,7 @@ public sealed class InterfaceAndSoundTests : IClassFixture<BenchRun>
         int lit = png.Count(1020, 567, 220, 113, p => p.R > 170 && p.G < 150 && p.B < 120);
         Assert.True(lit > 800, $"{lit} lit segment pixels");
         Assert.Contains("bench: frames 30", _run.Result!.Output);
+        Assert.Contains("bench: frame times of 30 frames: median ", _run.Result.Output);
     }
 
     [SkippableFact]

@@ -25,6 +25,9 @@ public sealed class QuickTapTests : IDisposable
         using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
         try
         {
+            // The server takes a moment to listen, more on a busy machine; until then nothing can connect.
+            var ready = Stopwatch.StartNew();
+            while (!File.Exists($"/tmp/.X11-unix/X{number}") && ready.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
             var dump = Path.Combine(_folder, "dump.json");
             var start = GameProcess.Direct(new[] { "--scene", "CQ16", "--fixed-fps", "60", "--frames", "1000000", "--settings", Path.Combine(_folder, "s.json"), "--dump-state", dump });
             start.Environment["DISPLAY"] = $":{number}";

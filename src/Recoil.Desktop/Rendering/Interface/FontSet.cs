@@ -7,8 +7,9 @@ namespace Recoil.Desktop.Rendering.Interface;
 
 /// <summary>
 /// The shipped typeface (DejaVu Sans, regular and bold; licence beside the files) rasterised
-/// at a small and a large size, mipmapped, so text stays sharp from captions to titles. Each
-/// atlas is made the first time text asks for it, so start-up pays only for what it shows.
+/// at a small and a large size, mipmapped, so text stays sharp from captions to titles. The
+/// atlases are made while the first scene loads (<see cref="MakeAll"/>), never on a frame a
+/// player sees.
 /// </summary>
 public sealed unsafe class FontSet
 {
@@ -34,6 +35,16 @@ public sealed unsafe class FontSet
             }
         var set = bold ? _bold : _regular;
         return set[size] ??= Load(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf", Sizes[size], _codepoints ??= Codepoints(), _log);
+    }
+
+    /// <summary>Makes every atlas not made yet.</summary>
+    public void MakeAll()
+    {
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            For(Sizes[i], bold: false);
+            For(Sizes[i], bold: true);
+        }
     }
 
     static Font Load(string file, int size, int[] codepoints, Log log)

@@ -21,7 +21,20 @@ public sealed class UiPass : IOverlayPass
     readonly TextPainter _text;
     readonly SegmentPainter _segments = new();
 
-    public UiPass(Log log) => _text = new TextPainter(new FontSet(log));
+    readonly FontSet _fonts;
+
+    public UiPass(Log log) => _text = new TextPainter(_fonts = new FontSet(log));
+
+    /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
+    public void Warm(World world)
+    {
+        _fonts.MakeAll();
+        _commands.Clear();
+        world.Ui.CollectDrawCommands(_commands);
+        for (int i = 0; i < _commands.Count; i++)
+            if (_commands[i].Texture is { } texture) GpuTexture.Of(texture);
+        _commands.Clear();
+    }
 
     public void Draw(World world, SceneQuery scene, int width, int height)
     {

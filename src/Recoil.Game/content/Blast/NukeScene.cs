@@ -155,8 +155,8 @@ public static class NukeScene
         // Shadows fall only on the patch round the target: the rest runs to the horizon without them.
         var farGrass = new Material("dry grass far", SurfaceKind.Standard, grass.Colour) { Roughness = 0.95f, ReceivesShadows = false };
         Box(ctx, "Ground", new Vector3(24000f, 1f, 24000f), new Vector3(0f, -0.5f, 8000f), farGrass);
-        // A sheet with no sides, a hair above the ground, so no edge shows.
-        Box(ctx, "Target Ground", new Vector3(40f, 0f, 40f), new Vector3(-8f, 0.004f, 34f), grass);
+        // A sheet with no sides, a hair above the ground, so no edge shows; it stops short of the road, which it would fight.
+        Box(ctx, "Target Ground", new Vector3(28f, 0f, 40f), new Vector3(-14f, 0.004f, 34f), grass);
         ctx.World.Find("Ground")!.AddComponent<PlaneCollider>(c => { c.Centre = new Vector3(0f, 0.5f, 0f); c.Friction = 0.9f; c.Restitution = 0.1f; });
         Box(ctx, "Road", new Vector3(7f, 0.04f, 6000f), new Vector3(4f, 0.02f, 2990f), asphalt);
         Box(ctx, "Road Line", new Vector3(0.15f, 0.05f, 6000f), new Vector3(4f, 0.03f, 2990f), paint);

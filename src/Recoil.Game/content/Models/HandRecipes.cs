@@ -68,11 +68,12 @@ public static class HandRecipes
         var skin = cuff + along * 0.014f;
         Segment(s, wrist, cuff, 0.062f, Finish.Frame);
         Segment(s, cuff, skin, 0.058f, Finish.Accent);
-        Segment(s, skin, elbow, 0.088f, Finish.Furniture, round: 0.3f);
+        // The sleeves fill a good part of the frame: lit at the corners of small cells, which costs less per pixel.
+        Segment(s, skin, elbow, 0.088f, Finish.Furniture, round: 0.3f, cell: 0.03f);
     }
 
     /// <summary>A rounded bar from one point to another: a finger's bone, a wrist, a sleeve.</summary>
-    static void Segment(RecipeSketch s, Vector3 from, Vector3 to, float thickness, Finish finish, float round = 0.48f)
+    static void Segment(RecipeSketch s, Vector3 from, Vector3 to, float thickness, Finish finish, float round = 0.48f, float cell = 0f)
     {
         var d = to - from;
         float length = d.Length();
@@ -80,6 +81,6 @@ public static class HandRecipes
         // Turn +X onto the bar: pitch about Z first, then yaw about Y (the order of Rotation.Euler).
         float pitch = MathF.Asin(Math.Clamp(d.Y, -1f, 1f)) * 180f / MathF.PI;
         float yaw = MathF.Atan2(-d.Z, d.X) * 180f / MathF.PI;
-        s.Add(new Part(Shape.Box, V(length + thickness * 0.6f, thickness, thickness), (from + to) * 0.5f) { Rotation = V(0f, yaw, pitch), Finish = finish, Bevel = round });
+        s.Add(new Part(Shape.Box, V(length + thickness * 0.6f, thickness, thickness), (from + to) * 0.5f) { Rotation = V(0f, yaw, pitch), Finish = finish, Bevel = round, CellMetres = cell });
     }
 }

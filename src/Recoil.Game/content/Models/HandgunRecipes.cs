@@ -17,6 +17,10 @@ public sealed record PistolShape
     public float Suppressor { get; init; }
     /// <summary>Barrel standing out of the slide's front.</summary>
     public float BarrelOut { get; init; }
+    /// <summary>The older pattern: a barrel bushing at the muzzle, a grip safety at the back of the grip.</summary>
+    public bool Classic { get; init; }
+    /// <summary>A safety and decocking lever on the frame under the slide's rear.</summary>
+    public bool ControlLever { get; init; }
 }
 
 /// <summary>Pistols and the revolver: the trigger at the origin, the bore along +X about 5 cm up.</summary>
@@ -50,6 +54,15 @@ public static class HandgunRecipes
         s.Add(new Part(Shape.Grip, V(0.026f, shape.GripLength, w - 0.006f), V(gripX - 0.006f * slant, magY)) { Slant = shape.GripSlant, Finish = Finish.Blued, Node = "magazine/clipShell" });
         s.Add(new Part(Shape.Box, V(0.036f, 0.009f, w + 0.003f), V(gripX + (baseY - gripY) * slant, baseY)) { Finish = Finish.Polymer, Node = "magazine/clipShell" });
         s.Box(V(0.024f, 0.005f, w + 0.002f), V(-0.006f, 0.033f), Finish.Blued); // slide stop
+        if (shape.ControlLever)
+            s.Add(new Part(Shape.Box, V(0.016f, 0.006f, w + 0.003f), V(rear + 0.02f, 0.026f)) { Rotation = V(0f, 0f, -12f), Finish = Finish.Blued, Bevel = 0.4f });
+        if (shape.Classic)
+        {
+            // The barrel bushing round the muzzle, and the grip safety standing out of the backstrap.
+            s.Rod(Shape.Cylinder, front - 0.008f, front + 0.002f, 0.017f, boreY, Finish.Steel, "slideLock/slide");
+            float safetyY = -0.004f, backstrap = gripX - 0.017f + (safetyY - gripY) * MathF.Tan(shape.GripSlant * MathF.PI / 180f);
+            s.Add(new Part(Shape.Grip, V(0.009f, 0.036f, w - 0.004f), V(backstrap - 0.002f, safetyY)) { Slant = shape.GripSlant, Finish = Finish.Steel, Bevel = 0.4f });
+        }
         s.Trigger(V(0.0f, 0.012f), 0.048f, 0.036f);
         if (shape.Hammer)
         {
@@ -70,7 +83,7 @@ public static class HandgunRecipes
     /// <summary>The older pistol whose every shot lights the next of fifteen flash shapes.</summary>
     public static ModelRecipe ClassicPistol(string name, Palette palette)
     {
-        var recipe = Pistol(name, palette, new PistolShape { Length = 0.215f, SlideHeight = 0.03f, Width = 0.024f, GripSlant = 20f, Hammer = true, Rail = false });
+        var recipe = Pistol(name, palette, new PistolShape { Length = 0.21f, SlideHeight = 0.03f, Width = 0.024f, GripSlant = 20f, Hammer = true, Rail = false, Classic = true });
         var s = new RecipeSketch();
         var muzzle = FindPoint(recipe, $"{BarrelEnd}/muzzle");
         var noise = new Noise(0xC1A55u);

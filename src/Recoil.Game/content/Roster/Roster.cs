@@ -111,7 +111,7 @@ public static class Roster
             Scene = SceneNames.Pistol40Cal, Title = ".40 pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
             Action = ActionKind.Slide, Calibre = Calibre.Forty, ClipSize = 13, FireAnimSpeed = 1.1f, FireClipSeconds = 0.17f, ReloadClipSeconds = 1.7f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true }),
+            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true, ControlLever = true }),
         },
         new()
         {

@@ -1,0 +1,145 @@
+using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Pools;
+using Recoil.Platform.Rendering;
+
+namespace Recoil.Desktop.Rendering;
+
+/// <summary>How one camera lights its draws: what picks the lit program's variant besides the material.</summary>
+public readonly record struct CameraLighting(Vector3 Position, float FogStartMetres, bool Shadowed, int Directional, int PointSlots);
+
+/// <summary>
+/// Which lit program variant each draw takes, worked out without a graphics context: the
+/// renderer asks it per draw, the warm-up asks what a scene can ever need, and the tests check
+/// that the second covers the first.
+/// </summary>
+public static class DrawVariants
+{
+    /// <summary>The variant a renderer draws with under a camera's lighting.</summary>
+    public static LitVariant For(MeshRenderer renderer, float longestEdge, CameraLighting camera, bool reachesFog)
+    {
+        var material = renderer.Material;
+        var kind = material?.Kind ?? SurfaceKind.Standard;
+        bool lit = kind is not (SurfaceKind.Unlit or SurfaceKind.Additive);
+        return new LitVariant(
+            (int)kind,
+            lit && camera.Shadowed && camera.Directional > 0 && (material?.ReceivesShadows ?? true),
+            material?.Texture is not null,
+            lit && reachesFog,
+            lit && LitShader.LightsPerVertex(renderer, longestEdge),
+            lit ? camera.Directional : 0,
+            lit ? camera.PointSlots : 0);
+    }
+
+    /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
+    public static bool ReachesFog(MeshRenderer renderer, Vector3 cameraPosition, float fogStartMetres)
+    {
+        var (centre, radius) = SceneQuery.BoundingSphere(renderer);
+        return Vector3.Distance(centre, cameraPosition) + radius > fogStartMetres;
+    }
+
+    /// <summary>The lights a camera hands its draws this frame, as the lit program counts them.</summary>
+    public static CameraLighting Lighting(SceneQuery scene, Camera camera, bool shadowed)
+    {
+        int points = 0;
+        for (int i = 0; i < scene.PointLights.Count; i++)
+            if (scene.PointLights[i].Intensity > 0f) points++;
+        return new CameraLighting(camera.Transform.WorldPosition, (camera.FogMetres ?? SceneRenderer.FogMetres).X,
+            shadowed, Math.Min(scene.DirectionalLights.Count, LitShader.MaxDirectional), LitShader.PointSlots(Math.Min(points, LitShader.MaxPoint)));
+    }
+
+    /// <summary>Whether the shadow map is drawn for this frame: a key light, and something other than the ground to cast.</summary>
+    public static bool CastsShadows(SceneQuery scene, List<MeshRenderer> castersScratch)
+    {
+        var key = ShadowMap.KeyLight(scene);
+        castersScratch.Clear();
+        for (int i = 0; i < scene.Opaque.Count; i++)
+            if (!ShadowMap.IsGround(scene.Opaque[i])) castersScratch.Add(scene.Opaque[i]);
+        return key is not null && castersScratch.Count > 0 && ShadowFit.Around(castersScratch, key.Transform.Forward) is not null;
+    }
+
+    /// <summary>Every variant this frame's draws take (what the renderer would ask for), added to <paramref name="into"/>.</summary>
+    public static void OfFrame(SceneQuery scene, bool shadowed, ISet<LitVariant> into)
+    {
+        for (int c = 0; c < scene.Cameras.Count; c++)
+        {
+            var lighting = Lighting(scene, scene.Cameras[c], shadowed);
+            foreach (var list in new[] { scene.Opaque, scene.Additive })
+                foreach (var r in list)
+                    into.Add(For(r, GpuMesh.LongestEdgeOf(r.Mesh!), lighting, ReachesFog(r, lighting.Position, lighting.FogStartMetres)));
+        }
+    }
+
+    /// <summary>
+    /// Every variant the scene's draws can take while it runs, added to <paramref name="into"/>:
+    /// each renderer it holds, shown or not (pooled effects wait inactive), under each camera,
+    /// with as many of its point lights lit as may be (a muzzle light comes and goes, and a
+    /// pool may make one more than it preloaded), with and without shadows where those can go,
+    /// and on both sides of the fog: a casing, a grenade or a rocket may fly into it, and what
+    /// a template makes at run time is most often of a kind the scene shows already.
+    /// Renderers are returned too, so the caller can upload their meshes and textures.
+    /// </summary>
+    public static void OfScene(World world, ISet<LitVariant> into, List<MeshRenderer>? renderers = null)
+    {
+        var all = renderers ?? new List<MeshRenderer>();
+        all.Clear();
+        var cameras = new List<Camera>();
+        int directionalLit = 0, directionalAll = 0, pointAll = 0;
+        bool casterShown = false, casterAny = false, pooled = false;
+        foreach (var go in world.Objects)
+        {
+            if (go.IsDestroyed) continue;
+            foreach (var component in go.Components)
+                switch (component)
+                {
+                    case MeshRenderer { Mesh: not null } r:
+                        all.Add(r);
+                        if (!ShadowMap.IsGround(r))
+                        {
+                            casterAny = true;
+                            casterShown |= go.ActiveInHierarchy && r.Visible;
+                        }
+                        break;
+                    case Light l when l.Kind == LightKind.Point:
+                        pointAll++;
+                        break;
+                    case Light l:
+                        directionalAll++;
+                        if (l.IsLit) directionalLit++;
+                        break;
+                    case Camera cam:
+                        cameras.Add(cam);
+                        break;
+                    case ObjectPool:
+                        pooled = true;
+                        break;
+                }
+        }
+
+        var directionals = new List<int>();
+        for (int d = Math.Min(directionalLit, LitShader.MaxDirectional); d <= Math.Min(directionalAll, LitShader.MaxDirectional); d++) directionals.Add(d);
+        var slots = new SortedSet<int>();
+        for (int p = 0; p <= Math.Min(pointAll + (pooled ? 1 : 0), LitShader.MaxPoint); p++) slots.Add(LitShader.PointSlots(p));
+        var shadows = new List<bool>();
+        if (directionalAll > 0 && casterAny) shadows.Add(true);
+        if (!(directionalLit > 0 && casterShown)) shadows.Add(false);
+
+        foreach (var camera in cameras)
+        {
+            var position = camera.Transform.WorldPosition;
+            float fogStart = (camera.FogMetres ?? SceneRenderer.FogMetres).X;
+            foreach (var r in all)
+            {
+                float edge = GpuMesh.LongestEdgeOf(r.Mesh!);
+                foreach (int d in directionals)
+                    foreach (int s in slots)
+                        foreach (bool shadowed in shadows)
+                        {
+                            var lighting = new CameraLighting(position, fogStart, shadowed, d, s);
+                            into.Add(For(r, edge, lighting, reachesFog: false));
+                            into.Add(For(r, edge, lighting, reachesFog: true));
+                        }
+            }
+        }
+    }
+}
