@@ -3,18 +3,18 @@ using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Desktop.Hosting;
 using Recoil.Desktop.Input;
-using Recoil.Desktop.Rendering;
 using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Bench.Desktop;
 
 /// <summary>
 /// The host's own work in a frame, apart from OpenGL: mapping the devices and a script to the
-/// platform's input, and gathering what to draw from the bench stage (some 300 meshes, lights
+/// platform's input, and filling the draw list from the bench stage (some 300 meshes, lights
 /// and an interface). Both must allocate nothing in steady play. The window's frame rate
 /// itself is measured by window-bench.sh beside this file.
 /// </summary>
@@ -26,7 +26,6 @@ public class HostFrameBenchmark
     readonly InputSampler _sampler = new();
     readonly DeviceSnapshot _devices = new() { WindowSize = new Vector2(1280, 720) };
     readonly ScriptedInput _scripted = new();
-    readonly SceneQuery _scene = new();
     ScriptPlayer _player = null!;
     int _frame;
 
@@ -60,7 +59,8 @@ public class HostFrameBenchmark
     [Benchmark]
     public int GatherScene()
     {
-        _scene.Gather(_world);
-        return _scene.Opaque.Count + _scene.Additive.Count;
+        var scene = _world.Rendering.DrawList;
+        scene.Fill(_world);
+        return scene.Opaque.Count + scene.Additive.Count;
     }
 }

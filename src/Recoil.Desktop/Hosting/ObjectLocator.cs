@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Desktop.Rendering;
 using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.UI;
 
 namespace Recoil.Desktop.Hosting;
@@ -22,8 +23,23 @@ public static class ObjectLocator
             world.Ui.RefreshLayout();
             return rect.ScreenRect.Centre;
         }
-        var camera = SceneQuery.MainCamera(world);
+        var camera = MainCamera(world);
         return camera is null ? windowSize * 0.5f : ViewMath.ToWindow(target.Transform.WorldPosition, camera, windowSize);
+    }
+
+    /// <summary>The camera that input and click-on aim through: the first to draw.</summary>
+    public static Camera? MainCamera(World world)
+    {
+        Camera? best = null;
+        var objects = world.Objects;
+        for (int i = 0; i < objects.Count; i++)
+        {
+            var go = objects[i];
+            if (go.IsDestroyed || !go.ActiveInHierarchy) continue;
+            var cam = go.GetComponent<Camera>();
+            if (cam is { Enabled: true } && (best is null || cam.Depth < best.Depth)) best = cam;
+        }
+        return best;
     }
 
     /// <summary>An object of that name that is showing; a script clicks what the player can see.</summary>

@@ -1,6 +1,4 @@
 using System.Numerics;
-using Recoil.Platform.Core;
-using Recoil.Platform.Pools;
 using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
@@ -16,7 +14,7 @@ public readonly record struct CameraLighting(Vector3 Position, float FogStartMet
 public static class DrawVariants
 {
     /// <summary>The variant a renderer draws with under a camera's lighting.</summary>
-    public static LitVariant For(MeshRenderer renderer, float longestEdge, CameraLighting camera, bool reachesFog)
+    public static LitVariant For(in MeshDraw renderer, float longestEdge, CameraLighting camera, bool reachesFog)
     {
         var material = renderer.Material;
         var kind = material?.Kind ?? SurfaceKind.Standard;
@@ -32,41 +30,38 @@ public static class DrawVariants
     }
 
     /// <summary>Whether any of the mesh's bounding sphere lies past where fog starts.</summary>
-    public static bool ReachesFog(MeshRenderer renderer, Vector3 cameraPosition, float fogStartMetres)
-    {
-        var (centre, radius) = SceneQuery.BoundingSphere(renderer);
-        return Vector3.Distance(centre, cameraPosition) + radius > fogStartMetres;
-    }
+    public static bool ReachesFog(in MeshDraw renderer, Vector3 cameraPosition, float fogStartMetres) =>
+        Vector3.Distance(renderer.SphereCentre, cameraPosition) + renderer.SphereRadius > fogStartMetres;
 
     /// <summary>The lights a camera hands its draws this frame, as the lit program counts them.</summary>
-    public static CameraLighting Lighting(SceneQuery scene, Camera camera, bool shadowed)
+    public static CameraLighting Lighting(SceneDrawList scene, in CameraView camera, bool shadowed)
     {
         int points = 0;
         for (int i = 0; i < scene.PointLights.Count; i++)
             if (scene.PointLights[i].Intensity > 0f) points++;
-        return new CameraLighting(camera.Transform.WorldPosition, (camera.FogMetres ?? SceneRenderer.FogMetres).X,
+        return new CameraLighting(camera.Position, (camera.FogMetres ?? SceneRenderer.FogMetres).X,
             shadowed, Math.Min(scene.DirectionalLights.Count, LitShader.MaxDirectional), LitShader.PointSlots(Math.Min(points, LitShader.MaxPoint)));
     }
 
     /// <summary>Whether the shadow map is drawn for this frame: a key light, and something other than the ground to cast.</summary>
-    public static bool CastsShadows(SceneQuery scene, List<MeshRenderer> castersScratch)
+    public static bool CastsShadows(SceneDrawList scene, List<MeshDraw> castersScratch)
     {
         var key = ShadowMap.KeyLight(scene);
         castersScratch.Clear();
         for (int i = 0; i < scene.Opaque.Count; i++)
             if (!ShadowMap.IsGround(scene.Opaque[i])) castersScratch.Add(scene.Opaque[i]);
-        return key is not null && castersScratch.Count > 0 && ShadowFit.Around(castersScratch, key.Transform.Forward) is not null;
+        return key >= 0 && castersScratch.Count > 0 && ShadowFit.Around(castersScratch, scene.DirectionalLights[key].Forward) is not null;
     }
 
     /// <summary>Every variant this frame's draws take (what the renderer would ask for), added to <paramref name="into"/>.</summary>
-    public static void OfFrame(SceneQuery scene, bool shadowed, ISet<LitVariant> into)
+    public static void OfFrame(SceneDrawList scene, bool shadowed, ISet<LitVariant> into)
     {
-        for (int c = 0; c < scene.Cameras.Count; c++)
+        for (int c = 0; c < scene.Views.Count; c++)
         {
-            var lighting = Lighting(scene, scene.Cameras[c], shadowed);
+            var lighting = Lighting(scene, scene.Views[c], shadowed);
             foreach (var list in new[] { scene.Opaque, scene.Additive })
                 foreach (var r in list)
-                    into.Add(For(r, GpuMesh.LongestEdgeOf(r.Mesh!), lighting, ReachesFog(r, lighting.Position, lighting.FogStartMetres)));
+                    into.Add(For(r, GpuMesh.LongestEdgeOf(r.Mesh), lighting, ReachesFog(r, lighting.Position, lighting.FogStartMetres)));
         }
     }
 
@@ -77,44 +72,17 @@ public static class DrawVariants
     /// pool may make one more than it preloaded), with and without shadows where those can go,
     /// and on both sides of the fog: a casing, a grenade or a rocket may fly into it, and what
     /// a template makes at run time is most often of a kind the scene shows already.
-    /// Renderers are returned too, so the caller can upload their meshes and textures.
     /// </summary>
-    public static void OfScene(World world, ISet<LitVariant> into, List<MeshRenderer>? renderers = null)
+    public static void OfScene(SceneInventory scene, ISet<LitVariant> into)
     {
-        var all = renderers ?? new List<MeshRenderer>();
-        all.Clear();
-        var cameras = new List<Camera>();
-        int directionalLit = 0, directionalAll = 0, pointAll = 0;
-        bool casterShown = false, casterAny = false, pooled = false;
-        foreach (var go in world.Objects)
-        {
-            if (go.IsDestroyed) continue;
-            foreach (var component in go.Components)
-                switch (component)
-                {
-                    case MeshRenderer { Mesh: not null } r:
-                        all.Add(r);
-                        if (!ShadowMap.IsGround(r))
-                        {
-                            casterAny = true;
-                            casterShown |= go.ActiveInHierarchy && r.Visible;
-                        }
-                        break;
-                    case Light l when l.Kind == LightKind.Point:
-                        pointAll++;
-                        break;
-                    case Light l:
-                        directionalAll++;
-                        if (l.IsLit) directionalLit++;
-                        break;
-                    case Camera cam:
-                        cameras.Add(cam);
-                        break;
-                    case ObjectPool:
-                        pooled = true;
-                        break;
-                }
-        }
+        int directionalLit = scene.DirectionalLit, directionalAll = scene.DirectionalAll, pointAll = scene.PointAll;
+        bool pooled = scene.Pooled, casterShown = false, casterAny = false;
+        foreach (var (draw, shown) in scene.Meshes)
+            if (!ShadowMap.IsGround(draw))
+            {
+                casterAny = true;
+                casterShown |= shown;
+            }
 
         var directionals = new List<int>();
         for (int d = Math.Min(directionalLit, LitShader.MaxDirectional); d <= Math.Min(directionalAll, LitShader.MaxDirectional); d++) directionals.Add(d);
@@ -124,13 +92,13 @@ public static class DrawVariants
         if (directionalAll > 0 && casterAny) shadows.Add(true);
         if (!(directionalLit > 0 && casterShown)) shadows.Add(false);
 
-        foreach (var camera in cameras)
+        foreach (var camera in scene.Cameras)
         {
-            var position = camera.Transform.WorldPosition;
+            var position = camera.Position;
             float fogStart = (camera.FogMetres ?? SceneRenderer.FogMetres).X;
-            foreach (var r in all)
+            foreach (var (r, _) in scene.Meshes)
             {
-                float edge = GpuMesh.LongestEdgeOf(r.Mesh!);
+                float edge = GpuMesh.LongestEdgeOf(r.Mesh);
                 foreach (int d in directionals)
                     foreach (int s in slots)
                         foreach (bool shadowed in shadows)

@@ -1,6 +1,4 @@
 using Raylib_cs;
-using Recoil.Platform.Core;
-using Recoil.Platform.Particles;
 using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
@@ -15,7 +13,6 @@ public static class GpuResources
     static readonly List<(Platform.Rendering.Mesh Source, GpuMesh Gpu)> Meshes = new();
     static readonly List<(Texture Source, GpuTexture Gpu)> Textures = new();
     static readonly HashSet<Texture> Pinned = new();
-    static readonly HashSet<object> InUse = new(ReferenceEqualityComparer.Instance);
 
     public static int MeshCount => Meshes.Count;
     public static int TextureCount => Textures.Count;
@@ -26,37 +23,14 @@ public static class GpuResources
     /// <summary>Kept for the whole run, whoever uses it.</summary>
     public static void Pin(Texture texture) => Pinned.Add(texture);
 
-    /// <summary>Releases the uploads of meshes and textures that no live object of the world refers to, active or not.</summary>
-    public static (int Meshes, int Textures) ReleaseUnused(World world)
+    /// <summary>Releases the uploads of meshes and textures not in <paramref name="inUse"/> (what the world's live objects refer to, active or not).</summary>
+    public static (int Meshes, int Textures) ReleaseUnused(IReadOnlySet<object> inUse)
     {
-        InUse.Clear();
-        var objects = world.Objects;
-        for (int i = 0; i < objects.Count; i++)
-        {
-            var go = objects[i];
-            if (go.IsDestroyed) continue;
-            foreach (var component in go.Components)
-            {
-                switch (component)
-                {
-                    case MeshRenderer r:
-                        if (r.Mesh is { } mesh) InUse.Add(mesh);
-                        if (r.Material?.Texture is { } texture) InUse.Add(texture);
-                        break;
-                    case Recoil.Platform.UI.Image { Texture: { } image }:
-                        InUse.Add(image);
-                        break;
-                    case ParticleEmitter { Settings.Texture: { } particle }:
-                        InUse.Add(particle);
-                        break;
-                }
-            }
-        }
         int meshes = 0, textures = 0;
         for (int i = Meshes.Count - 1; i >= 0; i--)
         {
             var (source, gpu) = Meshes[i];
-            if (InUse.Contains(source)) continue;
+            if (inUse.Contains(source)) continue;
             Raylib.UnloadMesh(gpu.Mesh);
             if (source.HostData == gpu) source.HostData = null;
             Meshes.RemoveAt(i);
@@ -65,13 +39,12 @@ public static class GpuResources
         for (int i = Textures.Count - 1; i >= 0; i--)
         {
             var (source, gpu) = Textures[i];
-            if (InUse.Contains(source) || Pinned.Contains(source)) continue;
+            if (inUse.Contains(source) || Pinned.Contains(source)) continue;
             Raylib.UnloadTexture(gpu.Texture);
             if (source.HostData == gpu) source.HostData = null;
             Textures.RemoveAt(i);
             textures++;
         }
-        InUse.Clear();
         return (meshes, textures);
     }
 }

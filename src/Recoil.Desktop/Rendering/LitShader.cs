@@ -26,16 +26,16 @@ public sealed class LitShader
     /// What every draw of one camera shares. The key light goes first; it casts the shadows
     /// when <paramref name="shadow"/> is given.
     /// </summary>
-    public void BeginCamera(Recoil.Platform.Core.Transform camera, Vector4 clearColour, Vector2 resolution, SceneQuery scene, Vector2 fogMetres,
-        Light? keyLight, ShadowMap? shadow, Vector4 stage)
+    public void BeginCamera(in CameraView camera, Vector2 resolution, SceneDrawList scene, Vector2 fogMetres,
+        int keyLight, ShadowMap? shadow, Vector4 stage)
     {
         _cameraStamp++;
         var c = _camera;
-        c.Position = camera.WorldPosition;
+        c.Position = camera.Position;
         c.Right = camera.Right;
         c.Up = camera.Up;
         c.Forward = camera.Forward;
-        c.Backdrop = new Vector3(clearColour.X, clearColour.Y, clearColour.Z);
+        c.Backdrop = new Vector3(camera.ClearColour.X, camera.ClearColour.Y, camera.ClearColour.Z);
         c.Resolution = resolution;
         c.Fog = fogMetres;
         // The studio's ambient takes a little of the backdrop's colour, so objects sit in it.
@@ -45,16 +45,16 @@ public sealed class LitShader
         c.Shadow = shadow;
 
         c.DirectionalCount = 0;
-        if (keyLight is not null) AddDirectional(keyLight);
+        if (keyLight >= 0) AddDirectional(scene.DirectionalLights[keyLight]);
         for (int i = 0; i < scene.DirectionalLights.Count && c.DirectionalCount < MaxDirectional; i++)
-            if (scene.DirectionalLights[i] != keyLight) AddDirectional(scene.DirectionalLights[i]);
+            if (i != keyLight) AddDirectional(scene.DirectionalLights[i]);
 
         c.PointCount = 0;
         for (int i = 0; i < scene.PointLights.Count && c.PointCount < MaxPoint; i++)
         {
             var light = scene.PointLights[i];
             if (light.Intensity <= 0f) continue;
-            c.PointPosition[c.PointCount] = light.Transform.WorldPosition;
+            c.PointPosition[c.PointCount] = light.Position;
             c.PointColour[c.PointCount] = light.Colour * light.Intensity;
             c.PointRange[c.PointCount] = light.Range;
             c.PointCount++;
@@ -140,16 +140,16 @@ public sealed class LitShader
     public static bool LightsPerVertex(SurfaceKind kind, bool asked, float longestEdgeMetres) =>
         asked && kind is (SurfaceKind.Standard or SurfaceKind.Polymer or SurfaceKind.Wood) && longestEdgeMetres <= VertexLitEdgeMetres;
 
-    /// <summary>The same for a renderer whose mesh's longest edge is <paramref name="longestEdge"/> in its own units.</summary>
-    public static bool LightsPerVertex(MeshRenderer renderer, float longestEdge) =>
-        renderer.Material is { } material && LightsPerVertex(material.Kind, material.LitAtVertices, longestEdge * MaxScale(renderer.Transform.LossyScale));
+    /// <summary>The same for a drawn mesh whose longest edge is <paramref name="longestEdge"/> in its own units.</summary>
+    public static bool LightsPerVertex(in MeshDraw draw, float longestEdge) =>
+        draw.Material is { } material && LightsPerVertex(material.Kind, material.LitAtVertices, longestEdge * MaxScale(draw.LossyScale));
 
     static float MaxScale(Vector3 scale) => MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
 
-    void AddDirectional(Light light)
+    void AddDirectional(in LightDraw light)
     {
         // A directional light shines along its forward axis; the shader wants the way back to it.
-        _camera.DirectionalToLight[_camera.DirectionalCount] = Vector3.Normalize(-light.Transform.Forward);
+        _camera.DirectionalToLight[_camera.DirectionalCount] = Vector3.Normalize(-light.Forward);
         _camera.DirectionalColour[_camera.DirectionalCount] = light.Colour * light.Intensity;
         _camera.DirectionalCount++;
     }
@@ -159,7 +159,7 @@ public sealed class LitShader
     /// pass its Material to DrawMesh. Only a mesh that reaches past where fog starts pays for
     /// fog, and a set piece divided into cells for it is lit at its vertices.
     /// </summary>
-    public Raylib_cs.Material Prepare(MeshRenderer renderer, float longestEdge)
+    public Raylib_cs.Material Prepare(in MeshDraw renderer, float longestEdge)
     {
         var material = renderer.Material;
         var lighting = new CameraLighting(_camera.Position, _camera.Fog.X, _camera.Shadow is not null, _camera.DirectionalCount, _camera.PointSlots);

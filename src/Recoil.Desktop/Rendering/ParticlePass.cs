@@ -1,7 +1,9 @@
 using System.Numerics;
 using Raylib_cs;
+using System.Runtime.InteropServices;
 using Recoil.Platform.Core;
 using Recoil.Platform.Particles;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Rendering;
 
@@ -18,10 +20,11 @@ public sealed unsafe class ParticlePass
     public ParticlePass() => _blob = MakeBlob();
 
     /// <summary>Draws every live particle; the camera's matrices must be in place.</summary>
-    public void Draw(World world, Recoil.Platform.Core.Transform camera)
+    public void Draw(SceneDrawList scene, in CameraView camera)
     {
-        var emitters = world.Particles.Emitters;
-        if (emitters.Length == 0) return;
+        var batches = scene.ParticleBatches;
+        if (batches.Count == 0) return;
+        var particles = CollectionsMarshal.AsSpan(scene.Particles);
         var right = camera.Right;
         var up = camera.Up;
         Rlgl.DisableDepthMask();
@@ -31,17 +34,17 @@ public sealed unsafe class ParticlePass
             // Smoke first, so fire and flashes add over it.
             var blend = pass == 0 ? ParticleBlend.Alpha : ParticleBlend.Additive;
             bool begun = false;
-            for (int e = 0; e < emitters.Length; e++)
+            for (int e = 0; e < batches.Count; e++)
             {
-                var emitter = emitters[e];
-                if (emitter.Settings.Blend != blend || emitter.ParticleCount == 0) continue;
+                var batch = batches[e];
+                if (batch.Blend != blend || batch.Count == 0) continue;
                 if (!begun)
                 {
                     Raylib.BeginBlendMode(blend == ParticleBlend.Additive ? BlendMode.Additive : BlendMode.Alpha);
                     begun = true;
                 }
-                var texture = emitter.Settings.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
-                DrawEmitter(emitter.Particles, texture, right, up);
+                var texture = batch.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
+                DrawEmitter(particles.Slice(batch.Start, batch.Count), texture, right, up);
             }
             if (begun) Raylib.EndBlendMode();
         }

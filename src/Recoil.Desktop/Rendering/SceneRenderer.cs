@@ -1,15 +1,16 @@
 using System.Numerics;
 using Raylib_cs;
 using Recoil.Platform.Core;
-using Recoil.Platform.Haptics;
 using Recoil.Platform.Rendering;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Rendering;
 
 /// <summary>
-/// Draws a world at frame step 12: the backdrop in the first camera's clear colour, each
+/// Draws a world's draw list at frame step 12: the backdrop in the first camera's clear colour, each
 /// camera's meshes (opaque, then additive without writing depth), then the overlays (particles,
 /// the user interface) and, when asked, saves the finished frame as a PNG before it is shown.
+/// It reads the world's <see cref="SceneDrawList"/> and nothing else of it but the log.
 /// </summary>
 public sealed class SceneRenderer : IFrameRenderer
 {
@@ -25,12 +26,11 @@ public sealed class SceneRenderer : IFrameRenderer
     const int CullFront = 0;
     const int CullBack = 1;
 
-    readonly SceneQuery _scene = new();
     readonly LitShader _lit = new();
     readonly Backdrop _backdrop = new();
     readonly ShadowMap _shadow = new();
     readonly ParticlePass _particles = new();
-    Light? _keyLight;
+    int _keyLight;
     bool _shadowed;
     readonly List<IOverlayPass> _overlays = new();
 
@@ -45,8 +45,10 @@ public sealed class SceneRenderer : IFrameRenderer
 
     readonly HashSet<LitVariant> _warmVariants = new();
     readonly HashSet<LitVariant> _firstFrameVariants = new();
-    readonly List<MeshRenderer> _warmRenderers = new();
-    readonly List<MeshRenderer> _castersScratch = new();
+    // What a load is warmed from: the scene's first frame and all it holds, shown or not.
+    readonly SceneDrawList _firstFrame = new();
+    readonly SceneInventory _inventory = new();
+    readonly List<MeshDraw> _castersScratch = new();
     // What the scene may need later (a shot's light, a casing in the fog), built a few a frame
     // from its second frame on, the likeliest first.
     readonly Queue<LitVariant> _later = new();
@@ -68,24 +70,23 @@ public sealed class SceneRenderer : IFrameRenderer
     /// </summary>
     public void Warm(World world)
     {
-        _scene.Gather(world);
+        _firstFrame.Fill(world);
+        _inventory.Fill(world);
         _firstFrameVariants.Clear();
-        DrawVariants.OfFrame(_scene, DrawVariants.CastsShadows(_scene, _castersScratch), _firstFrameVariants);
+        DrawVariants.OfFrame(_firstFrame, DrawVariants.CastsShadows(_firstFrame, _castersScratch), _firstFrameVariants);
         _lit.Warm(_firstFrameVariants);
         _warmVariants.Clear();
-        DrawVariants.OfScene(world, _warmVariants, _warmRenderers);
+        DrawVariants.OfScene(_inventory, _warmVariants);
         _later.Clear();
         foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
             _later.Enqueue(v);
-        foreach (var r in _warmRenderers)
+        foreach (var (r, _) in _inventory.Meshes)
         {
-            GpuMesh.Of(r.Mesh!);
+            GpuMesh.Of(r.Mesh);
             if (r.Material?.Texture is { } texture) GpuTexture.Of(texture);
         }
-        foreach (var go in world.Objects)
-            if (!go.IsDestroyed && go.GetComponent<Recoil.Platform.Particles.ParticleEmitter>() is { Settings.Texture: { } particleTexture })
-                GpuTexture.Of(particleTexture);
-        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(world);
+        foreach (var particleTexture in _inventory.ParticleTextures) GpuTexture.Of(particleTexture);
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(_inventory);
     }
 
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
@@ -104,28 +105,27 @@ public sealed class SceneRenderer : IFrameRenderer
     {
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         // A new scene: the last one's meshes and textures leave the graphics card, unless this one uses them too.
-        bool sceneChanged = world.Scenes.LoadCount != _loadsSeen;
+        var scene = world.Rendering.DrawList;
+        bool sceneChanged = scene.SceneLoadCount != _loadsSeen;
         if (sceneChanged)
         {
-            _loadsSeen = world.Scenes.LoadCount;
-            GpuResources.ReleaseUnused(world);
+            _loadsSeen = scene.SceneLoadCount;
+            GpuResources.ReleaseUnused(scene.ResourcesInUse);
         }
         Raylib.BeginDrawing();
         int width = Raylib.GetRenderWidth(), height = Raylib.GetRenderHeight();
-        _scene.Gather(world);
 
-        _keyLight = ShadowMap.KeyLight(_scene);
-        _shadowed = _shadow.Render(_scene, _keyLight);
+        _keyLight = ShadowMap.KeyLight(scene);
+        _shadowed = _shadow.Render(scene, _keyLight);
         Rlgl.Viewport(0, 0, width, height);
 
-        var clear = _scene.Cameras.Count > 0 ? _scene.Cameras[0].ClearColour : DefaultClearColour;
+        var clear = scene.Views.Count > 0 ? scene.Views[0].ClearColour : DefaultClearColour;
         Raylib.ClearBackground(ToSrgb(clear));
-        if (_scene.Cameras.Count == 0) _backdrop.Draw(clear, width, height);
+        if (scene.Views.Count == 0) _backdrop.Draw(clear, width, height);
 
-        var kick = CameraKick(world);
-        for (int i = 0; i < _scene.Cameras.Count; i++) DrawCamera(world, _scene.Cameras[i], width, height, kick, backdrop: i == 0);
+        for (int i = 0; i < scene.Views.Count; i++) DrawCamera(world.Log, scene, scene.Views[i], width, height, backdrop: i == 0);
 
-        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(world, _scene, width, height);
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].Draw(scene, width, height);
 
         if (ScreenshotPath is { } path)
         {
@@ -136,34 +136,16 @@ public sealed class SceneRenderer : IFrameRenderer
         LastShownTimestamp = System.Diagnostics.Stopwatch.GetTimestamp();
         LastRenderTicks = LastShownTimestamp - start;
         if (sceneChanged)
-            ResourceReport?.Invoke($"gpu: \"{world.Scenes.ActiveSceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
+            ResourceReport?.Invoke($"gpu: \"{scene.SceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
         for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later);
     }
 
-    /// <summary>
-    /// A haptic kick, seen: the view jolts by a fraction of a degree and a few millimetres,
-    /// in proportion to the kick's strength. Identity when nothing kicks.
-    /// </summary>
-    static Matrix4x4 CameraKick(World world)
-    {
-        float kick = world.Haptics.KickStrength;
-        if (kick <= 0f) return Matrix4x4.Identity;
-        float t = (float)world.Time.RealSeconds;
-        float pitch = MathF.Sin(t * 97f) * KickDegrees * kick * Rotation.DegToRad;
-        float yaw = MathF.Cos(t * 83f) * KickDegrees * 0.6f * kick * Rotation.DegToRad;
-        return Matrix4x4.CreateFromYawPitchRoll(yaw, pitch, 0f) * Matrix4x4.CreateTranslation(0f, 0f, KickMetres * kick);
-    }
-
-    /// <summary>The strongest kick turns the view this far, and pushes it back this far.</summary>
-    public const float KickDegrees = 0.7f;
-    public const float KickMetres = 0.006f;
-
-    void DrawCamera(World world, Camera camera, int width, int height, Matrix4x4 kick, bool backdrop)
+    void DrawCamera(Log log, SceneDrawList scene, in CameraView camera, int width, int height, bool backdrop)
     {
         float aspect = width / (float)Math.Max(1, height);
-        var view = ViewMath.View(camera.Transform) * kick;
+        var view = ViewMath.View(camera) * camera.Kick;
         var projection = ViewMath.Projection(camera, aspect);
 
         // BeginMode3D sets up depth testing and the matrix stack; the matrices are then ours.
@@ -174,31 +156,33 @@ public sealed class SceneRenderer : IFrameRenderer
         Rlgl.SetCullFace(CullFront);
 
         // Open ground is lit evenly: a pool of light wider than anything the camera can reach.
-        var stage = camera.StageLight ? ShadowMap.Stage(_scene) : new Vector4(0f, 0f, 0f, OpenGroundStageMetres);
-        _lit.BeginCamera(camera.Transform, camera.ClearColour, new Vector2(width, height), _scene, camera.FogMetres ?? FogMetres, _keyLight, _shadowed ? _shadow : null, stage);
-        for (int i = 0; i < _scene.Opaque.Count; i++) Draw(_scene.Opaque[i]);
+        var stage = camera.StageLight ? ShadowMap.Stage(scene) : new Vector4(0f, 0f, 0f, OpenGroundStageMetres);
+        _lit.BeginCamera(camera, new Vector2(width, height), scene, camera.FogMetres ?? FogMetres, _keyLight, _shadowed ? _shadow : null, stage);
+        var opaque = scene.Opaque;
+        for (int i = 0; i < opaque.Count; i++) Draw(opaque[i]);
         // Behind the opaque meshes and before what blends over them.
         if (backdrop) _backdrop.DrawBehind(camera.ClearColour, width, height);
 
-        if (_scene.Additive.Count > 0)
+        var additive = scene.Additive;
+        if (additive.Count > 0)
         {
             Rlgl.DisableDepthMask();
             Raylib.BeginBlendMode(BlendMode.Additive);
-            for (int i = 0; i < _scene.Additive.Count; i++) Draw(_scene.Additive[i]);
+            for (int i = 0; i < additive.Count; i++) Draw(additive[i]);
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
-        _particles.Draw(world, camera.Transform);
+        _particles.Draw(scene, camera);
         Raylib.EndMode3D();
-        while (_lit.TakeCompileFailure(out var failed)) world.Log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
+        while (_lit.TakeCompileFailure(out var failed)) log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
         Rlgl.SetCullFace(CullBack);
     }
 
-    void Draw(MeshRenderer renderer)
+    void Draw(in MeshDraw draw)
     {
-        var gpu = GpuMesh.Of(renderer.Mesh!);
-        var material = _lit.Prepare(renderer, gpu.LongestEdge);
-        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(DrawnPose.Of(renderer.Transform)));
+        var gpu = GpuMesh.Of(draw.Mesh);
+        var material = _lit.Prepare(draw, gpu.LongestEdge);
+        Raylib.DrawMesh(gpu.Mesh, material, Matrix4x4.Transpose(draw.Pose));
     }
 
     /// <summary>A linear colour as the 8-bit colour the display shows, with the shaders' gamma of 2.</summary>
@@ -212,8 +196,8 @@ public sealed class SceneRenderer : IFrameRenderer
 /// <summary>Something drawn over the scene after its cameras: particles, the user interface.</summary>
 public interface IOverlayPass
 {
-    void Draw(World world, SceneQuery scene, int width, int height);
+    void Draw(SceneDrawList scene, int width, int height);
 
     /// <summary>Makes, while a scene loads, what drawing it will need (textures, font atlases).</summary>
-    void Warm(World world) { }
+    void Warm(SceneInventory scene) { }
 }

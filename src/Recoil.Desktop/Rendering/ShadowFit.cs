@@ -14,7 +14,7 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
     public Matrix4x4 LightViewProjection => View * Projection;
 
     /// <summary>The fit around these casters' bounds for a light shining along <paramref name="direction"/>; null when they have no size.</summary>
-    public static ShadowFit? Around(IReadOnlyList<MeshRenderer> casters, Vector3 direction)
+    public static ShadowFit? Around(IReadOnlyList<MeshDraw> casters, Vector3 direction)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -53,7 +53,7 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
     /// overlap the column behind the casters. A wall far behind the bench, say, never does, and
     /// is drawn without the lookups.
     /// </summary>
-    public bool MayShadow(MeshRenderer receiver)
+    public bool MayShadow(in MeshDraw receiver)
     {
         Span<Vector3> corners = stackalloc Vector3[8];
         Corners(receiver, corners);
@@ -110,11 +110,11 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
         return true;
     }
 
-    /// <summary>The corners of a renderer's mesh bounds where it is drawn, in world space.</summary>
-    static void Corners(MeshRenderer r, Span<Vector3> into)
+    /// <summary>The corners of a mesh's bounds where it is drawn, in world space.</summary>
+    static void Corners(in MeshDraw r, Span<Vector3> into)
     {
-        var bounds = r.Mesh!.Bounds;
-        var toWorld = DrawnPose.Of(r.Transform);
+        var bounds = r.Mesh.Bounds;
+        var toWorld = r.Pose;
         for (int corner = 0; corner < 8; corner++) into[corner] = Vector3.Transform(Corner(bounds.Min, bounds.Max, corner), toWorld);
     }
 

@@ -21,7 +21,7 @@ public sealed unsafe class ShadowMap
     readonly Raylib_cs.Material _material;
     // What the map was last drawn from; when nothing of it changed, the map is still right.
     readonly List<Matrix4x4> _drawnPoses = new();
-    readonly List<MeshRenderer> _casters = new();
+    readonly List<MeshDraw> _casters = new();
     readonly List<Recoil.Platform.Rendering.Mesh> _drawnMeshes = new();
     Vector3 _drawnDirection;
     bool _valid;
@@ -59,13 +59,13 @@ public sealed unsafe class ShadowMap
     public Matrix4x4 LightViewProjection => _fit.LightViewProjection;
 
     /// <summary>Whether any of the receiver can fall in a shadow of the map last drawn (see <see cref="ShadowFit.MayShadow"/>).</summary>
-    public bool MayShadow(MeshRenderer receiver) => _fit.MayShadow(receiver);
+    public bool MayShadow(in MeshDraw receiver) => _fit.MayShadow(receiver);
 
     /// <summary>
     /// The middle of what is drawn, ignoring anything as wide as a floor, and a radius around it
     /// (xyz, w); the key light's pool of light centres on it.
     /// </summary>
-    public static Vector4 Stage(SceneQuery scene)
+    public static Vector4 Stage(SceneDrawList scene)
     {
         var min = new Vector3(float.MaxValue);
         var max = new Vector3(float.MinValue);
@@ -73,7 +73,8 @@ public sealed unsafe class ShadowMap
         {
             var r = scene.Opaque[i];
             if (IsGround(r)) continue;
-            var (centre, half) = SceneQuery.BoundingSphere(r);
+            var centre = r.SphereCentre;
+            var half = r.SphereRadius;
             min = Vector3.Min(min, centre - new Vector3(half));
             max = Vector3.Max(max, centre + new Vector3(half));
         }
@@ -86,9 +87,9 @@ public sealed unsafe class ShadowMap
     public const float FloorWidthMetres = 4f;
 
     /// <summary>As wide as a floor or a backdrop: it takes shadows but casts none, so the map covers only the subject.</summary>
-    public static bool IsGround(MeshRenderer r)
+    public static bool IsGround(in MeshDraw r)
     {
-        var size = r.Mesh!.Bounds.Size * r.Transform.LossyScale;
+        var size = r.Mesh.Bounds.Size * r.LossyScale;
         return MathF.Max(size.X, size.Z) > FloorWidthMetres;
     }
 
@@ -97,14 +98,14 @@ public sealed unsafe class ShadowMap
     /// the map is fitted around them, so its texels are spent where shadows can fall. False when
     /// there is no light or nothing casts.
     /// </summary>
-    public bool Render(SceneQuery scene, Light? keyLight)
+    public bool Render(SceneDrawList scene, int keyLight)
     {
         _casters.Clear();
         for (int i = 0; i < scene.Opaque.Count; i++)
             if (!IsGround(scene.Opaque[i])) _casters.Add(scene.Opaque[i]);
-        if (!IsReady || keyLight is null || _casters.Count == 0) return false;
+        if (!IsReady || keyLight < 0 || _casters.Count == 0) return false;
 
-        var direction = keyLight.Transform.Forward;
+        var direction = scene.DirectionalLights[keyLight].Forward;
         if (ShadowFit.Around(_casters, direction) is not { } fit) return false;
         if (Unchanged(direction)) return true;
         _fit = fit;
@@ -120,7 +121,7 @@ public sealed unsafe class ShadowMap
         for (int i = 0; i < _casters.Count; i++)
         {
             var r = _casters[i];
-            Raylib.DrawMesh(GpuMesh.Of(r.Mesh!).Mesh, _material, Matrix4x4.Transpose(DrawnPose.Of(r.Transform)));
+            Raylib.DrawMesh(GpuMesh.Of(r.Mesh).Mesh, _material, Matrix4x4.Transpose(r.Pose));
         }
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
@@ -133,31 +134,26 @@ public sealed unsafe class ShadowMap
     {
         bool same = _valid && direction == _drawnDirection && _casters.Count == _drawnMeshes.Count;
         for (int i = 0; same && i < _casters.Count; i++)
-            same = _casters[i].Mesh == _drawnMeshes[i] && PoseOf(_casters[i]) == _drawnPoses[i];
+            same = _casters[i].Mesh == _drawnMeshes[i] && _casters[i].Pose == _drawnPoses[i];
         if (same) return true;
         _drawnMeshes.Clear();
         _drawnPoses.Clear();
         for (int i = 0; i < _casters.Count; i++)
         {
-            _drawnMeshes.Add(_casters[i].Mesh!);
-            _drawnPoses.Add(PoseOf(_casters[i]));
+            _drawnMeshes.Add(_casters[i].Mesh);
+            _drawnPoses.Add(_casters[i].Pose);
         }
         _drawnDirection = direction;
         _valid = true;
         return false;
     }
 
-    static Matrix4x4 PoseOf(MeshRenderer renderer) => DrawnPose.Of(renderer.Transform);
-
-    /// <summary>The brightest lit directional light, which casts the shadows.</summary>
-    public static Light? KeyLight(SceneQuery scene)
+    /// <summary>The brightest lit directional light, which casts the shadows: its place in the draw list's directional lights, or -1 when there is none.</summary>
+    public static int KeyLight(SceneDrawList scene)
     {
-        Light? best = null;
+        int best = -1;
         for (int i = 0; i < scene.DirectionalLights.Count; i++)
-        {
-            var l = scene.DirectionalLights[i];
-            if (best is null || l.Intensity > best.Intensity) best = l;
-        }
+            if (best < 0 || scene.DirectionalLights[i].Intensity > scene.DirectionalLights[best].Intensity) best = i;
         return best;
     }
 }

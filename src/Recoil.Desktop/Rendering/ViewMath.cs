@@ -13,17 +13,21 @@ namespace Recoil.Desktop.Rendering;
 /// </summary>
 public static class ViewMath
 {
-    public static Matrix4x4 View(Transform camera)
-    {
-        var position = camera.WorldPosition;
-        return Matrix4x4.CreateLookAt(position, position + camera.Forward, camera.Up);
-    }
+    public static Matrix4x4 View(Transform camera) => View(camera.WorldPosition, camera.Forward, camera.Up);
 
-    public static Matrix4x4 Projection(Camera camera, float aspect)
+    public static Matrix4x4 View(in CameraView camera) => View(camera.Position, camera.Forward, camera.Up);
+
+    static Matrix4x4 View(Vector3 position, Vector3 forward, Vector3 up) => Matrix4x4.CreateLookAt(position, position + forward, up);
+
+    public static Matrix4x4 Projection(Camera camera, float aspect) => Projection(camera.FieldOfView, camera.NearClip, camera.FarClip, aspect);
+
+    public static Matrix4x4 Projection(in CameraView camera, float aspect) => Projection(camera.FieldOfView, camera.NearClip, camera.FarClip, aspect);
+
+    static Matrix4x4 Projection(float fieldOfView, float nearClip, float farClip, float aspect)
     {
-        float near = MathF.Max(1e-4f, camera.NearClip);
-        float far = MathF.Max(near * 2f, camera.FarClip);
-        float f = 1f / MathF.Tan(Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 360f);
+        float near = MathF.Max(1e-4f, nearClip);
+        float far = MathF.Max(near * 2f, farClip);
+        float f = 1f / MathF.Tan(Math.Clamp(fieldOfView, 1f, 179f) * MathF.PI / 360f);
         return new Matrix4x4(
             -f / aspect, 0, 0, 0,
             0, f, 0, 0,

@@ -6,7 +6,7 @@ namespace Recoil.Platform.Particles;
 
 /// <summary>
 /// The world's live particle emitters (<see cref="World.Particles"/>), simulated in scaled time
-/// at frame step 11, after the tweens. The host walks <see cref="Emitters"/> to draw them.
+/// at frame step 11, after the tweens. The draw list copies <see cref="Emitters"/>' particles for the host.
 /// </summary>
 public sealed class ParticleSimulation : IWorldSystem
 {

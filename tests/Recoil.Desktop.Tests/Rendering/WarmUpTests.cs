@@ -1,6 +1,7 @@
 using Recoil.Desktop.Rendering;
 using Recoil.Game;
 using Recoil.Game.Content;
+using Recoil.Platform.Rendering;
 using Recoil.Testing;
 
 namespace Recoil.Desktop.Tests.Rendering;
@@ -22,25 +23,27 @@ public sealed class WarmUpTests
     {
         using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
         var warmed = new HashSet<LitVariant>();
+        var inventory = new SceneInventory();
         string loaded = "";
         // As the host does: the warm-up runs inside each load, this scene's and any it opens.
         test.World.Scenes.SceneLoaded += (name, _) =>
         {
             warmed.Clear();
-            DrawVariants.OfScene(test.World, warmed);
+            inventory.Fill(test.World);
+            DrawVariants.OfScene(inventory, warmed);
             loaded = name;
         };
         test.World.Scenes.LoadScene(sceneName);
 
-        var scene = new SceneQuery();
-        var casters = new List<Recoil.Platform.Rendering.MeshRenderer>();
+        var scene = new SceneDrawList();
+        var casters = new List<MeshDraw>();
         var drawn = new HashSet<LitVariant>();
         int frames = (int)(4.0 / test.FrameSeconds);
         for (int frame = 1; frame <= frames; frame++)
         {
             if (frame == (int)(1.0 / test.FrameSeconds)) test.Press(test.Centre);
             test.Step();
-            scene.Gather(test.World);
+            scene.Fill(test.World);
             drawn.Clear();
             DrawVariants.OfFrame(scene, DrawVariants.CastsShadows(scene, casters), drawn);
             drawn.ExceptWith(warmed);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using Recoil.Platform.Core;
-using Recoil.Platform.Haptics;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.Services;
 using Recoil.Platform.UI;
 
@@ -17,7 +16,6 @@ public sealed class UiPass : IOverlayPass
     /// <summary>How far the strongest kick moves the interface, in pixels.</summary>
     public const float KickPixels = 5f;
 
-    readonly List<UiDrawCommand> _commands = new();
     readonly TextPainter _text;
     readonly SegmentPainter _segments = new();
 
@@ -26,31 +24,26 @@ public sealed class UiPass : IOverlayPass
     public UiPass(Log log) => _text = new TextPainter(_fonts = new FontSet(log));
 
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
-    public void Warm(World world)
+    public void Warm(SceneInventory scene)
     {
         _fonts.MakeAll();
-        _commands.Clear();
-        world.Ui.CollectDrawCommands(_commands);
-        for (int i = 0; i < _commands.Count; i++)
-            if (_commands[i].Texture is { } texture) GpuTexture.Of(texture);
-        _commands.Clear();
+        foreach (var texture in scene.InterfaceTextures) GpuTexture.Of(texture);
     }
 
-    public void Draw(World world, SceneQuery scene, int width, int height)
+    public void Draw(SceneDrawList scene, int width, int height)
     {
-        _commands.Clear();
-        world.Ui.CollectDrawCommands(_commands);
-        if (_commands.Count == 0) return;
+        var commands = scene.Interface;
+        if (commands.Count == 0) return;
 
-        float kick = world.Haptics.KickStrength;
-        float t = (float)world.Time.RealSeconds;
+        float kick = scene.KickStrength;
+        float t = (float)scene.RealSeconds;
         var offset = kick > 0f ? new Vector2(MathF.Sin(t * 83f), MathF.Cos(t * 71f)) * KickPixels * kick : Vector2.Zero;
 
         bool clipping = false;
         UiRect clip = default;
-        for (int i = 0; i < _commands.Count; i++)
+        for (int i = 0; i < commands.Count; i++)
         {
-            var c = _commands[i];
+            var c = commands[i];
             if (c.Clipped != clipping || (c.Clipped && c.Clip != clip))
             {
                 if (clipping) Raylib.EndScissorMode();

@@ -2,7 +2,7 @@ using System.Numerics;
 using Recoil.Platform.Core;
 using Recoil.Platform.Physics;
 
-namespace Recoil.Desktop.Rendering;
+namespace Recoil.Platform.Rendering;
 
 /// <summary>
 /// Where an object is drawn: its world matrix, except that a rigid body that interpolates is

@@ -1,0 +1,41 @@
+#!/usr/bin/env bash
+# Hitches and start-up of the real window at the 60 fps cap (on the wall clock, as a player
+# runs it), side by side with a bare Raylib-cs window of the same size in the same run, under
+# a virtual X server at 1280x720, in Release:
+#   - the bare window: start to first drawn frame, frame times;
+#   - start to first drawn frame, the default start and straight into a weapon scene, with a
+#     cold cache (an empty cache folder) and a warm one (the same folder again);
+#   - a weapon scene's first ten seconds from its first frame, fire held from the second second;
+#   - the first click on a weapon in the carousel to the weapon's first frame.
+# Every frame over 25 ms is listed with what it did (see --bench in the game's usage).
+# Usage: bench/Recoil.Bench/Desktop/pacing-bench.sh [weapon] [rounds]
+set -euo pipefail
+cd "$(dirname "$0")/../../.."
+weapon="${1:-AK47}"
+rounds="${2:-3}"
+dotnet build src/Recoil.Desktop -c Release --nologo -v quiet >/dev/null
+dotnet build bench/BareWindow -c Release --nologo -v quiet >/dev/null
+game=src/Recoil.Desktop/bin/Release/net10.0/Recoil
+bare=bench/BareWindow/bin/Release/net10.0/BareWindow
+work="$(mktemp -d)"
+trap 'rm -rf "$work"' EXIT
+printf '120 press 0.5 0.5\n' >"$work/hold-fire.txt"
+printf '60 click-on CQ16\n' >"$work/carousel-click.txt"
+# The summary lines, the first long frames, and the click and program counts whatever their place.
+x() { xvfb-run -a -s "-screen 0 1280x720x24" "$@" 2>/dev/null | grep '^bench:' | grep -v 'that only stepped' | awk -v n="${LINES_SHOWN:-12}" '/click to|programs a draw/ || NR <= n'; }
+for round in $(seq 1 "$rounds"); do
+  echo "== round $round"
+  x "$bare" 600
+  cache="$work/cache-$round"
+  for start in "" "--scene $weapon"; do
+    rm -rf "$cache"; mkdir -p "$cache"
+    echo "-- ${start:-default start}, cold cache"
+    XDG_CACHE_HOME="$cache" LINES_SHOWN=3 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
+    echo "-- ${start:-default start}, warm cache"
+    XDG_CACHE_HOME="$cache" LINES_SHOWN=3 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
+  done
+  echo "-- $weapon, ten seconds, fire held from the second second (warm cache)"
+  XDG_CACHE_HOME="$cache" x "$game" --bench --seed 1 --settings "$work/s.json" --scene "$weapon" --script "$work/hold-fire.txt" --frames 600
+  echo "-- the carousel, a click on CQ16 (warm cache)"
+  XDG_CACHE_HOME="$cache" x "$game" --bench --seed 1 --settings "$work/s.json" --scene Categories_b --script "$work/carousel-click.txt" --frames 120
+done

@@ -1,0 +1,109 @@
+using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
+using Recoil.Testing;
+
+namespace Recoil.Platform.Tests.Rendering;
+
+public sealed class SceneDrawListTests
+{
+    /// <summary>Keeps what the draw list held when the host was asked to draw.</summary>
+    sealed class Capture : IFrameRenderer
+    {
+        public List<MeshDraw> Opaque = new();
+        public List<MeshDraw> Additive = new();
+        public List<CameraView> Views = new();
+        public List<LightDraw> Directional = new();
+        public List<LightDraw> Point = new();
+
+        public void Render(World world)
+        {
+            var list = world.Rendering.DrawList;
+            Opaque = list.Opaque.ToList();
+            Additive = list.Additive.ToList();
+            Views = list.Views.ToList();
+            Directional = list.DirectionalLights.ToList();
+            Point = list.PointLights.ToList();
+        }
+    }
+
+    static Mesh Shown(World world, string name, Vector3 at, SurfaceKind kind = SurfaceKind.Standard)
+    {
+        var go = world.CreateObject(name);
+        go.Transform.WorldPosition = at;
+        var mesh = MeshShapes.Box(name, Vector3.One);
+        go.AddComponent<MeshRenderer>(r =>
+        {
+            r.Mesh = mesh;
+            r.Material = new Material(name, kind, Vector4.One);
+        });
+        return mesh;
+    }
+
+    [Fact]
+    public void The_list_holds_what_the_scene_shows_and_nothing_it_hides()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var capture = new Capture();
+        world.Renderer = capture;
+
+        var shown = Shown(world, "shown", new Vector3(1f, 0f, 0f));
+        var glow = Shown(world, "glow", Vector3.Zero, SurfaceKind.Additive);
+        var inactive = Shown(world, "inactive", Vector3.Zero);
+        world.Find("inactive")!.SetActive(false);
+        var invisible = Shown(world, "invisible", Vector3.Zero);
+        world.Find("invisible")!.GetComponent<MeshRenderer>()!.Visible = false;
+
+        var far = world.CreateObject("far camera").AddComponent<Camera>(c => c.Depth = 2);
+        far.Transform.WorldPosition = new Vector3(0f, 0f, -9f);
+        world.CreateObject("near camera").AddComponent<Camera>(c => c.Depth = 1);
+        world.CreateObject("off camera").AddComponent<Camera>(c => c.Enabled = false);
+        world.CreateObject("sun").AddComponent<Light>();
+        world.CreateObject("lamp").AddComponent<Light>(l => l.Kind = LightKind.Point);
+        world.CreateObject("off lamp").AddComponent<Light>(l => { l.Kind = LightKind.Point; l.Enabled = false; });
+
+        test.Step();
+
+        Assert.Equal(new[] { shown }, capture.Opaque.Select(d => d.Mesh));
+        Assert.Equal(new[] { glow }, capture.Additive.Select(d => d.Mesh));
+        Assert.DoesNotContain(capture.Opaque.Concat(capture.Additive), d => d.Mesh == inactive || d.Mesh == invisible);
+        Assert.Equal(new Vector3(1f, 0f, 0f), capture.Opaque[0].Pose.Translation);
+        // Lower depths draw first.
+        Assert.Equal(new[] { 0f, -9f }, capture.Views.Select(v => v.Position.Z));
+        Assert.Single(capture.Directional);
+        Assert.Single(capture.Point);
+    }
+
+    [Fact]
+    public void A_moving_body_and_what_it_carries_are_listed_at_their_interpolated_pose()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var capture = new Capture();
+        world.Renderer = capture;
+        world.Time.PhysicsStepSeconds = 1f / 32; // steps in frames 2, 4, 6
+
+        var bodyMesh = Shown(world, "body", Vector3.Zero);
+        var go = world.Find("body")!;
+        var body = go.AddComponent<Rigidbody>(b =>
+        {
+            b.UseGravity = false;
+            b.Interpolation = RigidbodyInterpolation.Interpolate;
+        });
+        body.Velocity = new Vector3(1f, 0f, 0f);
+        var carriedMesh = Shown(world, "carried", new Vector3(0f, 1f, 0f));
+        world.Find("carried")!.Transform.SetParent(go.Transform);
+
+        test.Step(3);
+
+        // The third frame shows the body halfway between its poses at 0 and 1/32 s.
+        var drawn = capture.Opaque.Single(d => d.Mesh == bodyMesh);
+        Assert.Equal(body.InterpolatedLocalToWorld, drawn.Pose);
+        Assert.Equal(1f / 64, drawn.Pose.Translation.X, 1e-5f);
+        Assert.NotEqual(go.Transform.LocalToWorld.Translation.X, drawn.Pose.Translation.X);
+        var carried = capture.Opaque.Single(d => d.Mesh == carriedMesh);
+        Assert.Equal(new Vector3(1f / 64, 1f, 0f), carried.Pose.Translation);
+    }
+}
