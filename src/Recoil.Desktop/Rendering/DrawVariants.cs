@@ -73,7 +73,7 @@ public static class DrawVariants
     /// and on both sides of the fog: a casing, a grenade or a rocket may fly into it, and what
     /// a template makes at run time is most often of a kind the scene shows already.
     /// </summary>
-    public static void OfScene(SceneInventory scene, ISet<LitVariant> into)
+    public static void OfScene(SceneInventory scene, ISet<LitVariant> into, IDictionary<LitVariant, MeshDraw>? examples = null)
     {
         int directionalLit = scene.DirectionalLit, directionalAll = scene.DirectionalAll, pointAll = scene.PointAll;
         bool pooled = scene.Pooled, casterShown = false, casterAny = false;
@@ -104,8 +104,12 @@ public static class DrawVariants
                         foreach (bool shadowed in shadows)
                         {
                             var lighting = new CameraLighting(position, fogStart, shadowed, d, s);
-                            into.Add(For(r, edge, lighting, reachesFog: false));
-                            into.Add(For(r, edge, lighting, reachesFog: true));
+                            var near = For(r, edge, lighting, reachesFog: false);
+                            var far = For(r, edge, lighting, reachesFog: true);
+                            into.Add(near);
+                            into.Add(far);
+                            examples?.TryAdd(near, r);
+                            examples?.TryAdd(far, r);
                         }
             }
         }

@@ -104,8 +104,43 @@ public sealed class LitShader
         return Built - before;
     }
 
-    /// <summary>Builds one variant unless built.</summary>
-    public void Warm(LitVariant variant) => Build(variant);
+    /// <summary>
+    /// Builds one variant unless built, and draws once with it, with nothing to show, under the
+    /// state its pass draws in and with <paramref name="example"/>'s material: llvmpipe makes the
+    /// machine code for a program's drawing state at its first draw, not when it is built, and
+    /// that is the larger part of the cost.
+    /// </summary>
+    public void Warm(LitVariant variant, MeshDraw? example, ShadowMap? shadow)
+    {
+        if (IsBuilt(variant)) return;
+        var program = Build(variant);
+        if (!program.Compiled || example is not { } draw) return;
+        bool additive = variant.Kind == (int)SurfaceKind.Additive;
+        if (variant.Shadowed && shadow is not null)
+        {
+            Rlgl.ActiveTextureSlot(ShadowSlot);
+            Rlgl.EnableTexture(shadow.DepthTextureId);
+            Rlgl.ActiveTextureSlot(0);
+            program.PointShadowAt(ShadowSlot);
+        }
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(0);
+        if (additive)
+        {
+            Rlgl.DisableDepthMask();
+            Raylib.BeginBlendMode(BlendMode.Additive);
+        }
+        program.SetMaterial(draw.Material);
+        // Scaled to nothing: every triangle is a point, so no pixel is touched.
+        Raylib.DrawMesh(GpuMesh.Of(draw.Mesh).Mesh, program.Material, Matrix4x4.CreateScale(0f));
+        if (additive)
+        {
+            Raylib.EndBlendMode();
+            Rlgl.EnableDepthMask();
+        }
+        Rlgl.SetCullFace(1);
+        Rlgl.DisableDepthTest();
+    }
 
     public bool IsBuilt(LitVariant variant) => _programs[variant.Index] is not null;
 
@@ -289,6 +324,12 @@ sealed unsafe class LitProgram
             SurfaceKind.Wood => MathF.Min(shininess, 24f),
             _ => shininess,
         };
+    }
+
+    /// <summary>Points the shadow map's sampler at a texture unit.</summary>
+    public void PointShadowAt(int slot)
+    {
+        if (_shadowMap >= 0) Raylib.SetShaderValue(_shader, _shadowMap, slot, ShaderUniformDataType.Int);
     }
 
     public void SetMaterial(Recoil.Platform.Rendering.Material? material)

@@ -45,6 +45,8 @@ public sealed class SceneRenderer : IFrameRenderer
 
     readonly HashSet<LitVariant> _warmVariants = new();
     readonly HashSet<LitVariant> _firstFrameVariants = new();
+    // A draw that takes each variant: the warm-up draws once with its material.
+    readonly Dictionary<LitVariant, MeshDraw> _examples = new();
     // What a load is warmed from: the scene's first frame and all it holds, shown or not.
     readonly SceneDrawList _firstFrame = new();
     readonly SceneInventory _inventory = new();
@@ -68,15 +70,18 @@ public sealed class SceneRenderer : IFrameRenderer
     /// on, <see cref="LaterProgramsPerFrame"/> a frame, those of a shot's light first: building
     /// all sixty or so at the load would double the time to the first frame.
     /// </summary>
+    MeshDraw? Example(LitVariant variant) => _examples.TryGetValue(variant, out var draw) ? draw : null;
+
     public void Warm(World world)
     {
         _firstFrame.Fill(world);
         _inventory.Fill(world);
         _firstFrameVariants.Clear();
         DrawVariants.OfFrame(_firstFrame, DrawVariants.CastsShadows(_firstFrame, _castersScratch), _firstFrameVariants);
-        _lit.Warm(_firstFrameVariants);
         _warmVariants.Clear();
-        DrawVariants.OfScene(_inventory, _warmVariants);
+        _examples.Clear();
+        DrawVariants.OfScene(_inventory, _warmVariants, _examples);
+        foreach (var v in _firstFrameVariants) _lit.Warm(v, Example(v), _shadow);
         _later.Clear();
         foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
             _later.Enqueue(v);
@@ -139,7 +144,7 @@ public sealed class SceneRenderer : IFrameRenderer
             ResourceReport?.Invoke($"gpu: \"{scene.SceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
-        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later);
+        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later, Example(later), _shadow);
     }
 
     void DrawCamera(Log log, SceneDrawList scene, in CameraView camera, int width, int height, bool backdrop)

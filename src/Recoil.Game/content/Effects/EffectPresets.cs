@@ -69,7 +69,7 @@ public static class EffectPresets
     /// <summary>The flame's hot core, thick and fast out of the nozzle, yellow-white turning orange.</summary>
     public static readonly ParticleLayer FlameCore = new("core", SpriteKind.SoftDot, true)
     {
-        RatePerSecond = 420f,
+        RatePerSecond = 340f,
         LifetimeMin = 0.18f,
         LifetimeMax = 0.34f,
         SpeedMin = 6f,

@@ -55,7 +55,7 @@ public sealed class HorizonGlow : Behaviour
     {
         LifetimeSeconds = FloatRange.Constant(RiseSeconds + FadeSeconds),
         StartSpeed = FloatRange.Constant(0f),
-        StartSize = FloatRange.Constant(2.6f),
+        StartSize = FloatRange.Constant(2f),
         SizeStartMultiplier = 0.8f,
         SizeEndMultiplier = 1.3f,
         StartColour = new Vector4(1f, 0.5f, 0.18f, 0.55f),

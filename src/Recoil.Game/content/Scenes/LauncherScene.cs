@@ -124,9 +124,9 @@ public static class LauncherScene
         StartSpeed = new FloatRange(0.05f, 0.35f),
         Shape = EmissionShape.Cone,
         ConeAngleDegrees = 30f,
-        StartSize = rocket ? new FloatRange(0.1f, 0.15f) : new FloatRange(0.03f, 0.045f),
+        StartSize = rocket ? new FloatRange(0.11f, 0.16f) : new FloatRange(0.03f, 0.045f),
         SizeStartMultiplier = 1f,
-        SizeEndMultiplier = 4f,
+        SizeEndMultiplier = rocket ? 3.5f : 4f,
         // The puff sprite is thin (about half opaque at its heart), so a single puff needs most of its alpha.
         StartColour = rocket ? new Vector4(0.92f, 0.9f, 0.86f, 0.7f) : new Vector4(0.9f, 0.89f, 0.86f, 0.65f),
         EndColour = new Vector4(0.55f, 0.55f, 0.57f, 0f),
@@ -137,7 +137,7 @@ public static class LauncherScene
         Blend = ParticleBlend.Alpha,
         Texture = textures.SmokePuff,
         // Enough puffs to close into a line at the rocket's speed in the frame, and no more: each costs fill.
-        RateOverTime = rocket ? 150f : 110f,
+        RateOverTime = 110f,
         Looping = true,
         PlayOnAwake = false,
         MaxParticles = rocket ? 400 : 240,
