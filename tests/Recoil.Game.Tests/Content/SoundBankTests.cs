@@ -20,13 +20,14 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     public static TheoryData<Calibre> Calibres() => new(Fired);
 
     [Fact]
-    public void Every_sound_is_finite_audible_and_unclipped_48k_shots_and_outdoor_blasts_in_stereo_the_rest_mono()
+    public void Every_sound_is_finite_audible_and_unclipped_48k_shots_outdoor_blasts_and_loops_in_stereo_the_rest_mono()
     {
         Assert.NotEmpty(_bank.All);
         foreach (var clip in _bank.All)
         {
             Assert.Equal(48000, clip.SampleRate);
-            bool inRoom = clip.Name.StartsWith("shot-", StringComparison.Ordinal) || clip.Name.Contains("explosion", StringComparison.Ordinal);
+            bool inRoom = clip.Name.StartsWith("shot-", StringComparison.Ordinal) || clip.Name.Contains("explosion", StringComparison.Ordinal)
+                || Array.Exists(LoopSounds.All, r => r.Name == clip.Name);
             Assert.Equal(inRoom ? 2 : 1, clip.Channels);
             double sum = 0;
             float peak = 0f;
@@ -93,24 +94,92 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.Equal(takes.Count, used.Count);
     }
 
+    /// <summary>Each channel of a loop joins its end to its start no harder than it steps anywhere inside.</summary>
     [Fact]
-    public void Loops_join_end_to_start_without_a_click()
+    public void Loops_join_end_to_start_without_a_click_on_every_channel()
     {
-        foreach (var loop in new[] { _bank.MinigunServoLoop, _bank.FlameLoop, _bank.BoomLoop, _bank.Wind, _bank.NuclearAlarm, _bank.RoomTone })
-        {
-            var s = loop.Samples;
-            double stepSum = 0;
-            float biggest = 0f;
-            for (int i = 1; i < s.Length; i++)
+        var loops = LoopSounds.All.Select(_bank.Get).Append(_bank.RoomTone).ToArray();
+        Assert.Contains(_bank.MinigunServoLoop, loops);
+        Assert.Contains(_bank.FlameLoop, loops);
+        Assert.Contains(_bank.BoomLoop, loops);
+        Assert.Contains(_bank.Wind, loops);
+        Assert.Contains(_bank.NuclearAlarm, loops);
+        foreach (var loop in loops)
+            for (int c = 0; c < loop.Channels; c++)
             {
-                float step = MathF.Abs(s[i] - s[i - 1]);
-                stepSum += step;
-                biggest = MathF.Max(biggest, step);
+                var s = Channel(loop, c);
+                double stepSum = 0;
+                float biggest = 0f;
+                for (int i = 1; i < s.Length; i++)
+                {
+                    float step = MathF.Abs(s[i] - s[i - 1]);
+                    stepSum += step;
+                    biggest = MathF.Max(biggest, step);
+                }
+                float seam = MathF.Abs(s[0] - s[^1]);
+                Assert.True(seam <= biggest, $"{loop.Name} channel {c}: the seam jumps {seam}, more than any step inside ({biggest})");
+                Assert.True(seam < 8 * stepSum / (s.Length - 1), $"{loop.Name} channel {c}: the seam jumps {seam}");
             }
-            float seam = MathF.Abs(s[0] - s[^1]);
-            Assert.True(seam <= biggest, $"{loop.Name}: the seam jumps {seam}, more than any step inside ({biggest})");
-            Assert.True(seam < 8 * stepSum / (s.Length - 1), $"{loop.Name}: the seam jumps {seam}");
+    }
+
+    /// <summary>
+    /// The motor is tones, not noise: nearly all its power sits in the hum (110 Hz) and its
+    /// harmonics and the gear whine (880 Hz, beating at 25 Hz) and its harmonics, and each of
+    /// the hum and the whine holds a plain share of it. Pitch then moves them together.
+    /// </summary>
+    [Fact]
+    public void The_minigun_motor_is_a_hum_with_harmonics_and_a_whine_not_noise()
+    {
+        var clip = _bank.MinigunServoLoop;
+        var mono = new float[clip.Samples.Length / 2];
+        for (int i = 0; i < mono.Length; i++) mono[i] = (clip.Samples[2 * i] + clip.Samples[2 * i + 1]) * 0.5f;
+        double meanSquare = mono.Sum(x => (double)x * x) / mono.Length;
+        double Share(params double[] hz) => hz.Sum(f => ToneMeanSquare(mono, f)) / meanSquare;
+
+        double hum = Share(110), humHarmonics = Share(220, 330, 440, 550, 660);
+        double whine = Share(855, 880, 905), whineHarmonics = Share(1760, 2640);
+        Assert.True(hum > 0.2, $"the hum holds {hum:P0}");
+        Assert.True(humHarmonics > 0.15, $"the hum's harmonics hold {humHarmonics:P0}");
+        Assert.True(whine > 0.15, $"the whine holds {whine:P0}");
+        Assert.True(hum + humHarmonics + whine + whineHarmonics > 0.85, $"the tones hold only {hum + humHarmonics + whine + whineHarmonics:P0}: the rest is noise");
+    }
+
+    /// <summary>The mean square a tone of <paramref name="hz"/> contributes to the signal (one DFT bin; the loop holds whole cycles).</summary>
+    static double ToneMeanSquare(float[] x, double hz)
+    {
+        double re = 0, im = 0, w = 2 * Math.PI * hz / 48000;
+        for (int i = 0; i < x.Length; i++)
+        {
+            re += x[i] * Math.Cos(w * i);
+            im -= x[i] * Math.Sin(w * i);
         }
+        return 2 * (re * re + im * im) / ((double)x.Length * x.Length);
+    }
+
+    /// <summary>The outdoor loops are wide: the two sides share well under all of their sound.</summary>
+    [Fact]
+    public void The_nukes_outdoor_loops_are_wide()
+    {
+        foreach (var loop in new[] { _bank.BoomLoop, _bank.Wind })
+        {
+            var (l, r) = (Channel(loop, 0), Channel(loop, 1));
+            double lr = 0, ll = 0, rr = 0;
+            for (int i = 0; i < l.Length; i++)
+            {
+                lr += l[i] * r[i];
+                ll += l[i] * l[i];
+                rr += r[i] * r[i];
+            }
+            double correlation = lr / Math.Sqrt(ll * rr);
+            Assert.True(correlation < 0.7, $"{loop.Name}: the sides correlate at {correlation:F2}");
+        }
+    }
+
+    static float[] Channel(AudioClip clip, int channel)
+    {
+        var s = new float[clip.Samples.Length / clip.Channels];
+        for (int i = 0; i < s.Length; i++) s[i] = clip.Samples[i * clip.Channels + channel];
+        return s;
     }
 
     [Fact]

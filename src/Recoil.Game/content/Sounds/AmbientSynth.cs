@@ -29,33 +29,38 @@ static class AmbientSynth
         return samples;
     }
 
-    /// <summary>The minigun's motor: a hum with a whine above it; loops seamlessly. Its pitch follows the spin.</summary>
+    /// <summary>
+    /// The minigun's motor: a hum at the poles' rate with its harmonics, the whine of the
+    /// gearing above it beating at the barrels' rate, and a little brush hiss; loops
+    /// seamlessly. The controller sets its pitch from the spin, so hum and whine rise together.
+    /// </summary>
     public static float[] ServoLoop(uint seed)
     {
         var noise = new Noise(seed);
         var take = new float[Dsp.Samples(1.6f)];
-        // Every tone repeats a whole number of times in the 1.4-second loop.
-        float hum = 0f, whine = 0f, gear = 0f, lp = 0f, a = Dsp.OnePole(700f);
+        // Every tone repeats a whole number of times in the 1.4-second loop (multiples of 5/7 Hz).
+        const double Hum = 110, Whine = 880, Gear = 25;
+        // The hum's harmonics fall off slowly: the poles switch hard, not in sines.
+        float[] humHarmonics = [1f, 0.55f, 0.42f, 0.22f, 0.16f, 0.08f];
+        float lp = 0f, hp = 0f, a = Dsp.OnePole(3200f), b = Dsp.OnePole(900f);
         for (int i = 0; i < take.Length; i++)
         {
-            hum += Dsp.TwoPi * 110f / Dsp.SampleRate;
-            whine += Dsp.TwoPi * 880f / Dsp.SampleRate;
-            gear += Dsp.TwoPi * 25f / Dsp.SampleRate;
-            if (hum > MathF.PI) hum -= Dsp.TwoPi;
-            if (whine > MathF.PI) whine -= Dsp.TwoPi;
-            if (gear > MathF.PI) gear -= Dsp.TwoPi;
+            double t = (double)i / Dsp.SampleRate;
+            float h = 0f;
+            for (int k = 0; k < humHarmonics.Length; k++) h += humHarmonics[k] * Cycle(Hum * (k + 1) * t);
+            float w = Cycle(Whine * t) + 0.35f * Cycle(Whine * 2 * t) + 0.12f * Cycle(Whine * 3 * t);
+            float gears = 0.65f + 0.35f * Cycle(Gear * t);
             lp += a * (noise.Next() - lp);
-            // The hum is a rough square: the motor's poles, not a pure tone.
-            // Odd harmonics from the first: sin 3p = s (3 - 4s²), sin 5p = s (16s⁴ - 20s² + 5).
-            float s1 = Dsp.FastSin(hum), s2 = s1 * s1;
-            float h = s1 + 0.45f * s1 * (3f - 4f * s2) + 0.2f * s1 * (16f * s2 * s2 - 20f * s2 + 5f);
-            float gears = 0.6f + 0.4f * Dsp.FastSin(gear);
-            take[i] = h * 0.45f + Dsp.FastSin(whine) * 0.22f * gears + lp * 0.8f;
+            hp += b * (lp - hp);
+            take[i] = h * 0.3f + w * 0.28f * gears + (lp - hp) * 0.25f * gears;
         }
         var loop = Dsp.MakeLoop(take, 0.2f, tonal: true);
         Dsp.Normalise(loop, 0.6f);
         return loop;
     }
+
+    /// <summary>The sine of a tone <paramref name="cycles"/> cycles in, wrapped in double so long takes keep their phase.</summary>
+    static float Cycle(double cycles) => MathF.Sin((float)(Dsp.TwoPi * (cycles - Math.Floor(cycles))));
 
     /// <summary>The flame's roar: dark, rolling noise with crackles; loops seamlessly.</summary>
     public static float[] FlameLoop(uint seed)

@@ -64,6 +64,39 @@ public sealed record Room(
         return stereo;
     }
 
+    /// <summary>
+    /// A loop in this room, still a loop: the room hears it go round until what it rings with
+    /// has settled, and one turn is kept, so the seam joins as smoothly as the middle. Without
+    /// the tail only the early reflections are added: a close, short colour for a source that
+    /// plays on under everything.
+    /// </summary>
+    public float[] ApplyLoop(float[] loop, uint seed, bool tail)
+    {
+        int n = loop.Length;
+        float longest = 0f;
+        foreach (var (seconds, _) in LeftReflections) longest = MathF.Max(longest, seconds);
+        foreach (var (seconds, _) in RightReflections) longest = MathF.Max(longest, seconds);
+        // Twice the tail's length takes it 120 dB down: nothing of the first turn is left to jump.
+        float settle = longest + 0.05f + (tail ? PreDelaySeconds + 2f * TailSeconds : 0f);
+        int turns = 1 + (int)MathF.Ceiling(settle * Dsp.SampleRate / n);
+        var dry = new float[n * turns];
+        for (int t = 0; t < turns; t++) Array.Copy(loop, 0, dry, t * n, n);
+        var left = (float[])dry.Clone();
+        var right = (float[])dry.Clone();
+        AddReflections(dry, left, LeftReflections);
+        AddReflections(dry, right, RightReflections);
+        if (tail) new Tail(this, seed).Add(dry, left, right);
+
+        var stereo = new float[n * 2];
+        int from = n * (turns - 1);
+        for (int i = 0; i < n; i++)
+        {
+            stereo[i * 2] = left[from + i];
+            stereo[i * 2 + 1] = right[from + i];
+        }
+        return stereo;
+    }
+
     /// <summary>Each reflection a delayed, darker copy: surfaces swallow the highs.</summary>
     void AddReflections(float[] dry, float[] into, (float Seconds, float Gain)[] reflections)
     {

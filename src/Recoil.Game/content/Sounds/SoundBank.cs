@@ -9,7 +9,7 @@ namespace Recoil.Game.Content;
 /// The common set (clicks, the action's sounds, casings, loops) is made on first use, once,
 /// by whichever thread asks first (scene assets are prepared off the main thread); a weapon's
 /// shots are made when its scene first asks for them, and a recipe's clip when first asked.
-/// Shots are 48 kHz stereo (heard in their room); the rest 48 kHz mono, panned where it plays.
+/// Shots, outdoor blasts and the loops are 48 kHz stereo (heard in their room); the rest 48 kHz mono, panned where it plays.
 /// </summary>
 public sealed class SoundBank
 {
@@ -34,6 +34,7 @@ public sealed class SoundBank
             var all = new List<AudioClip>();
             foreach (var voice in ShotVoice.Table) all.AddRange(Shots(voice.Calibre));
             all.AddRange(Set.All);
+            foreach (var loop in LoopSounds.All) all.Add(Get(loop));
             all.AddRange(_outdoors.Value.DistantExplosions);
             all.Add(_outdoors.Value.NuclearExplosion);
             return all.ToArray();
@@ -49,11 +50,11 @@ public sealed class SoundBank
 
     /// <summary>The shot takes of a calibre from its own barrel on the range, <see cref="ShotVariants"/> of them. The flamethrower's fuel has none: it gets the flame loop.</summary>
     public IReadOnlyList<AudioClip> Shots(Calibre calibre) =>
-        calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), GunSound.For(calibre, calibre.ToString()), Room.Range);
+        calibre == Calibre.Fuel ? new[] { FlameLoop } : ShotsOf($"shot-{calibre}", ShotVoice.For(calibre), GunSound.For(calibre, calibre.ToString()), Room.Range);
 
     /// <summary>A weapon's own takes: its calibre through its barrel and muzzle (<see cref="GunSound"/>), on the range.</summary>
     public IReadOnlyList<AudioClip> Shots(WeaponRow row) =>
-        row.Calibre == Calibre.Fuel ? new[] { Set.FlameLoop } : ShotsOf($"shot-{row.Scene}", ShotVoice.For(row.Calibre), GunSound.For(row), Room.Range);
+        row.Calibre == Calibre.Fuel ? new[] { FlameLoop } : ShotsOf($"shot-{row.Scene}", ShotVoice.For(row.Calibre), GunSound.For(row), Room.Range);
 
     /// <summary>A picker over a calibre's shots that never gives the same take twice in a row.</summary>
     public ClipPicker ShotPicker(Calibre calibre, RandomSource random) => new(Shots(calibre), random);
@@ -95,13 +96,13 @@ public sealed class SoundBank
     public AudioClip RoomTone => Set.RoomTone;
     public AudioClip SlowMotionDown => Set.SlowMotionDown;
     public AudioClip SlowMotionUp => Set.SlowMotionUp;
-    public AudioClip MinigunServoLoop => Set.ServoLoop;
-    public AudioClip FlameLoop => Set.FlameLoop;
+    public AudioClip MinigunServoLoop => Get(LoopSounds.Servo);
+    public AudioClip FlameLoop => Get(LoopSounds.Flame);
     /// <summary>The nuclear blast, heard out of doors (stereo); made on first use, or by <see cref="PrepareOutdoors"/>.</summary>
     public AudioClip NuclearExplosion => _outdoors.Value.NuclearExplosion;
-    public AudioClip NuclearAlarm => Set.Alarm;
-    public AudioClip BoomLoop => Set.BoomLoop;
-    public AudioClip Wind => Set.Wind;
+    public AudioClip NuclearAlarm => Get(LoopSounds.Alarm);
+    public AudioClip BoomLoop => Get(LoopSounds.Boom);
+    public AudioClip Wind => Get(LoopSounds.Wind);
 
     /// <summary>The action's sounds, by <see cref="MechanismSound"/> number: what <see cref="ClipSounds"/> plays.</summary>
     public AudioClip[] Mechanism => Set.Mechanism;
@@ -117,11 +118,18 @@ public sealed class SoundBank
     {
         Prepare();
         _ = Shots(row);
+        if (row.Controller == ControllerKind.Minigun2) _ = MinigunServoLoop;
         if (row.Calibre is Calibre.Rocket or Calibre.Grenade) PrepareOutdoors();
     }
 
-    /// <summary>Makes the outdoor blasts now: for the asset job of a scene that has them.</summary>
-    public void PrepareOutdoors() => _ = _outdoors.Value;
+    /// <summary>Makes the outdoor blasts and the nuke's loops now: for the asset job of a scene that has them.</summary>
+    public void PrepareOutdoors()
+    {
+        _ = _outdoors.Value;
+        _ = NuclearAlarm;
+        _ = BoomLoop;
+        _ = Wind;
+    }
 }
 
 /// <summary>A sound a scene declares: its name (which seeds it) and how it is made. Mono unless it says two channels.</summary>

@@ -2,7 +2,7 @@ using Recoil.Platform.Audio;
 
 namespace Recoil.Game.Content;
 
-/// <summary>The common clips of a <see cref="SoundBank"/>. Each sound has its own seed, drawn from the bank's by its name.</summary>
+/// <summary>The common short clips of a <see cref="SoundBank"/> (the loops are <see cref="LoopSounds"/> recipes). Each sound has its own seed, drawn from the bank's by its name.</summary>
 sealed class SoundSet
 {
     public required AudioClip[] CasingDrops { get; init; }
@@ -14,11 +14,6 @@ sealed class SoundSet
     public required AudioClip RoomTone { get; init; }
     public required AudioClip SlowMotionDown { get; init; }
     public required AudioClip SlowMotionUp { get; init; }
-    public required AudioClip ServoLoop { get; init; }
-    public required AudioClip FlameLoop { get; init; }
-    public required AudioClip Alarm { get; init; }
-    public required AudioClip BoomLoop { get; init; }
-    public required AudioClip Wind { get; init; }
     public required AudioClip[] All { get; init; }
 
     public static SoundSet Make(int seed)
@@ -48,11 +43,6 @@ sealed class SoundSet
             RoomTone = Clip("room-tone", AmbientSynth.RoomTone),
             SlowMotionDown = Clip("slow-motion-down", s => AmbientSynth.Sweep(s, down: true)),
             SlowMotionUp = Clip("slow-motion-up", s => AmbientSynth.Sweep(s, down: false)),
-            ServoLoop = Clip("minigun-servo-loop", AmbientSynth.ServoLoop),
-            FlameLoop = Clip("flame-loop", AmbientSynth.FlameLoop),
-            Alarm = Clip("nuclear-alarm", _ => AmbientSynth.Alarm()),
-            BoomLoop = Clip("boom-loop", AmbientSynth.BoomLoop),
-            Wind = Clip("wind", AmbientSynth.Wind),
             All = all.ToArray(),
         };
     }
