@@ -63,12 +63,12 @@ public static class WeaponStage
         var shellAudio = weapon.CreateChild("shellAudio").AddComponent<AudioSource>();
         if (weapon.Transform.FindDeep("muzzle") is { } muzzle) fireAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(muzzle.WorldPosition);
         if (weapon.Transform.FindDeep("shellPos") is { } port) shellAudio.Transform.LocalPosition = weapon.Transform.InverseTransformPoint(port.WorldPosition);
-        // The action is heard from the port at the moments its clips move it; over a suppressor's thud it stands out.
+        // The action is heard from the port at the moments its clips move it, at the weapon's own gain.
         weapon.AddComponent<ClipSounds>(c =>
         {
             c.Sounds = assets.Sounds.Mechanism;
             c.Source = shellAudio;
-            c.Volume = GunSound.For(assets.Row).Suppressed ? 1.5f : 1f;
+            c.Volume = GunSound.For(assets.Row).ActionVolume;
         });
         // The range is never quite silent.
         ctx.CreateObject("roomTone").AddComponent<AudioSource>(s =>

@@ -30,6 +30,8 @@ public sealed partial class PistolScript2
     public float shellejectdelay;
     public Transform? clipShell;
     public bool playShellDropSound;
+    /// <summary>Gain on the casing's drop, which plays on the shot's source.</summary>
+    public float shellDropVolume = 1f;
     public AudioClip[] shellsounds = Array.Empty<AudioClip>();
 
     /// <summary>Force and torque in the casing's own axes, by slow motion.</summary>
@@ -102,7 +104,7 @@ public sealed partial class PistolScript2
     {
         if (fireAudioSource is null || shellsounds.Length == 0) return;
         var clip = shellsounds[Random.Range(0, shellsounds.Length)];
-        fireAudioSource.PlayOneShot(clip, Random.Range(0.1f, 0.25f));
+        fireAudioSource.PlayOneShot(clip, Random.Range(0.1f, 0.25f) * shellDropVolume);
     }
 
     /// <summary>Hides the magazine model for a while; the reload clip may call it by name.</summary>

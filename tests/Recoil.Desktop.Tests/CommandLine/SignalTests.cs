@@ -11,6 +11,9 @@ public sealed class SignalTests : IDisposable
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 
+    /// <summary>Only a limit, for a heavily loaded machine; each wait ends on its own condition.</summary>
+    static readonly TimeSpan Limit = TimeSpan.FromSeconds(120);
+
     [Theory]
     [InlineData("TERM", 15)]
     [InlineData("INT", 2)]
@@ -22,21 +25,29 @@ public sealed class SignalTests : IDisposable
         var dump = Path.Combine(_folder, "state.json");
         File.WriteAllText(settings, """{ "Kept": [1, 2], "ScrollPos": 3 }""");
         using var game = Process.Start(GameProcess.Direct(new[] { "--headless", "--settings", settings, "--dump-state", dump }))!;
-        var output = game.StandardOutput.ReadToEndAsync();
+        string rest;
+        try
+        {
+            var output = game.StandardOutput.ReadToEndAsync();
+            var errors = game.StandardError.ReadToEndAsync();
 
-        var errors = game.StandardError.ReadToEndAsync();
-
-        // Mid-play: the launch screen has stored its launch time, and the store has written it
-        // soon after, while the game runs on.
-        var waited = Stopwatch.StartNew();
-        while (!File.ReadAllText(settings).Contains("LastLaunchAdTime") && waited.Elapsed < TimeSpan.FromSeconds(60))
-            await Task.Delay(50);
-        Assert.False(game.HasExited, "the run was still going");
-        Assert.Contains("LastLaunchAdTime", File.ReadAllText(settings));
-        Process.Start("kill", $"-{signal} {game.Id}").WaitForExit();
-        var rest = await errors.WaitAsync(TimeSpan.FromSeconds(60));
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
-        await output;
+            // Mid-play: the launch screen has stored its launch time, and the store has written it
+            // soon after, while the game runs on.
+            var waited = Stopwatch.StartNew();
+            while (!File.ReadAllText(settings).Contains("LastLaunchAdTime") && !game.HasExited && waited.Elapsed < Limit)
+                await Task.Delay(50);
+            Assert.False(game.HasExited, "the run was still going");
+            Assert.Contains("LastLaunchAdTime", File.ReadAllText(settings));
+            using (var kill = Process.Start("kill", $"-{signal} {game.Id}")!) await kill.WaitForExitAsync();
+            rest = await errors.WaitAsync(Limit);
+            await game.WaitForExitAsync().WaitAsync(Limit);
+            await output;
+        }
+        finally
+        {
+            // A run that did not end is not left behind.
+            if (!game.HasExited) game.Kill();
+        }
 
         Assert.True(128 + number == game.ExitCode, rest);
         Assert.Contains("signal: ", rest);
@@ -62,12 +73,12 @@ public sealed class SignalTests : IDisposable
         var start = GameProcess.Direct(new[] { "--headless", "--fixed-fps", "60", "--frames", "30", "--bench", "--settings", settings, "--scene", "NoSuchScene-then-not" }, closed);
         using (var refused = Process.Start(start)!)
         {
-            await refused.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+            await refused.WaitForExitAsync().WaitAsync(Limit);
             Assert.Equal(2, refused.ExitCode);
         }
         start = GameProcess.Direct(new[] { "--headless", "--fixed-fps", "60", "--frames", "30", "--bench", "--settings", settings }, closed);
         using var game = Process.Start(start)!;
-        await game.WaitForExitAsync().WaitAsync(TimeSpan.FromSeconds(60));
+        await game.WaitForExitAsync().WaitAsync(Limit);
         Assert.Equal(0, game.ExitCode);
         Assert.True(File.Exists(settings), "the run went to its end and saved");
     }

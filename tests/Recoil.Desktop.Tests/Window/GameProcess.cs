@@ -5,40 +5,29 @@ namespace Recoil.Desktop.Tests.Window;
 /// <summary>Starts the built game executable, under a virtual X server, and waits for it.</summary>
 public static class GameProcess
 {
-    public const string XvfbScreen = "-screen 0 1280x720x24";
-
     /// <summary>Why the window tests cannot run here, or null when they can.</summary>
     public static string? MissingTools()
     {
         if (!OperatingSystem.IsLinux()) return "the window tests use a virtual X server, which needs Linux";
-        if (FindOnPath("xvfb-run") is null || FindOnPath("Xvfb") is null) return "Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
+        if (FindOnPath("Xvfb") is null) return "Xvfb is not installed (apt-get install xvfb xauth libgl1-mesa-dri)";
         return null;
     }
 
     public sealed record Result(int ExitCode, string Output, string Errors);
 
+    /// <summary>Software GL: the tests must not depend on a GPU being there.</summary>
+    public static void OnDisplay(ProcessStartInfo start, VirtualDisplay display)
+    {
+        start.Environment["DISPLAY"] = display.Name;
+        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
+    }
+
     public static Result RunUnderXvfb(params string[] gameArgs)
     {
-        var start = new ProcessStartInfo("xvfb-run")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "-a", "-s", XvfbScreen }) start.ArgumentList.Add(a);
-        AddGame(start);
-        foreach (var a in gameArgs) start.ArgumentList.Add(a);
-        // Software GL: the tests must not depend on a GPU being there.
-        start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
-        {
-            process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 120 s");
-        }
-        return new Result(process.ExitCode, output.Result, errors.Result);
+        using var display = new VirtualDisplay();
+        var start = Direct(gameArgs);
+        OnDisplay(start, display);
+        return Finish(start);
     }
 
     /// <summary>Runs the game with no virtual X server and with the given environment variables removed.</summary>
@@ -46,13 +35,21 @@ public static class GameProcess
     {
         var start = Direct(gameArgs);
         foreach (var name in unset) start.Environment.Remove(name);
+        return Finish(start);
+    }
+
+    /// <summary>Generous: a window run on a loaded machine with software GL is slow, and a hung one is killed.</summary>
+    public static readonly TimeSpan RunLimit = TimeSpan.FromSeconds(240);
+
+    static Result Finish(ProcessStartInfo start)
+    {
         using var process = Process.Start(start)!;
         var output = process.StandardOutput.ReadToEndAsync();
         var errors = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(120)))
+        if (!process.WaitForExit(RunLimit))
         {
             process.Kill(entireProcessTree: true);
-            throw new TimeoutException("the game did not finish within 120 s");
+            throw new TimeoutException($"the game did not finish within {RunLimit.TotalSeconds} s");
         }
         return new Result(process.ExitCode, output.Result, errors.Result);
     }
@@ -65,8 +62,10 @@ public static class GameProcess
     {
         var start = new ProcessStartInfo("/bin/sh") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         // Through a shell that execs the game, so the process the test signals is the game's.
+        // Signals back at their defaults first: a runner started in the background (an "&" in a
+        // script, nohup) hands down an ignored interrupt, which the runtime then leaves ignored.
         start.ArgumentList.Add("-c");
-        start.ArgumentList.Add("exec \"$@\" " + shellRedirections);
+        start.ArgumentList.Add("exec env --default-signal \"$@\" " + shellRedirections);
         start.ArgumentList.Add("sh");
         AddGame(start);
         foreach (var a in gameArgs) start.ArgumentList.Add(a);

@@ -21,32 +21,34 @@ public sealed class QuickTapTests : IDisposable
         Skip.If(missing is not null, missing);
         Skip.If(!File.Exists("/usr/bin/xdotool"), "xdotool is not installed (apt-get install xdotool)");
 
-        int number = FreeDisplayNumber();
-        using var server = Process.Start(new ProcessStartInfo("Xvfb") { ArgumentList = { $":{number}", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }, UseShellExecute = false, RedirectStandardError = true })!;
+        using var display = new VirtualDisplay();
+        var dump = Path.Combine(_folder, "dump.json");
+        // Screenshots as milestones of the game's own clock, which runs as fast as frames are
+        // drawn: each tap waits for a frame half a second of game time after the one before.
+        var args = new List<string> { "--scene", "CQ16", "--fixed-fps", "60", "--frames", "1000000", "--settings", Path.Combine(_folder, "s.json"), "--dump-state", dump };
+        for (int frame = First; frame <= Last; frame += Step) args.AddRange(new[] { "--screenshot", $"{frame}:{Milestone(frame)}" });
+        var start = GameProcess.Direct(args.ToArray());
+        GameProcess.OnDisplay(start, display);
+        using var game = Process.Start(start)!;
         try
         {
-            // The server takes a moment to listen, more on a busy machine; until then nothing can connect.
-            var ready = Stopwatch.StartNew();
-            while (!File.Exists($"/tmp/.X11-unix/X{number}") && ready.Elapsed < TimeSpan.FromSeconds(20)) Thread.Sleep(20);
-            var dump = Path.Combine(_folder, "dump.json");
-            var start = GameProcess.Direct(new[] { "--scene", "CQ16", "--fixed-fps", "60", "--frames", "1000000", "--settings", Path.Combine(_folder, "s.json"), "--dump-state", dump });
-            start.Environment["DISPLAY"] = $":{number}";
-            start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
-            using var game = Process.Start(start)!;
             var errors = game.StandardError.ReadToEndAsync();
             _ = game.StandardOutput.ReadToEndAsync();
 
-            Assert.True(XDoTool(number, "search", "--sync", "--onlyvisible", "--name", "Recoil"), "the window did not appear");
-            Thread.Sleep(1500);
+            WaitFor(game, errors, First, "the scene settled");
+            Assert.True(XDoTool(display.Number, "search", "--sync", "--onlyvisible", "--name", "Recoil"), "the window did not appear");
             for (int i = 0; i < 3; i++)
             {
-                Assert.True(XDoTool(number, "mousemove", "640", "330", "click", "1"));
-                Thread.Sleep(500);
+                Assert.True(XDoTool(display.Number, "mousemove", "640", "330", "click", "1"));
+                // Taken in within a frame or two of being sent, so before the first milestone not
+                // yet drawn; the next tap waits for the one after that.
+                int unreached = First;
+                while (File.Exists(Milestone(unreached))) unreached += Step;
+                WaitFor(game, errors, unreached + Step, $"tap {i + 1} was taken in");
             }
-            Thread.Sleep(500);
             // A signal ends the run as closing the window would: the dump is written at exit.
             using (var kill = Process.Start("kill", new[] { "-TERM", game.Id.ToString() })) kill.WaitForExit();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)), "the game did not stop");
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(120)), "the game did not stop");
             Assert.True(File.Exists(dump), errors.Result);
 
             using var state = JsonDocument.Parse(File.ReadAllText(dump));
@@ -55,8 +57,23 @@ public sealed class QuickTapTests : IDisposable
         }
         finally
         {
-            server.Kill();
-            server.WaitForExit();
+            if (!game.HasExited) game.Kill();
+        }
+    }
+
+    const int First = 90, Step = 30, Last = 1500;
+
+    string Milestone(int frame) => Path.Combine(_folder, $"frame-{frame}.png");
+
+    void WaitFor(Process game, Task<string> errors, int frame, string what)
+    {
+        Assert.True(frame <= Last, $"the game ran past frame {Last} before {what}");
+        var waited = Stopwatch.StartNew();
+        while (!File.Exists(Milestone(frame)))
+        {
+            if (game.HasExited) Assert.Fail($"the game ended before frame {frame} ({what}): {errors.Result}");
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(180), $"frame {frame} ({what}) did not come within 180 s");
+            Thread.Sleep(50);
         }
     }
 
@@ -66,19 +83,9 @@ public sealed class QuickTapTests : IDisposable
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = $":{display}";
         using var tool = Process.Start(start)!;
-        _ = tool.StandardOutput.ReadToEnd();
-        if (tool.WaitForExit(TimeSpan.FromSeconds(60))) return tool.ExitCode == 0;
+        _ = tool.StandardOutput.ReadToEndAsync();
+        if (tool.WaitForExit(TimeSpan.FromSeconds(120))) return tool.ExitCode == 0;
         tool.Kill();
         return false;
-    }
-
-    static int FreeDisplayNumber()
-    {
-        for (int tries = 0; tries < 100; tries++)
-        {
-            int n = Random.Shared.Next(300, 30000);
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}")) return n;
-        }
-        throw new InvalidOperationException("no free X display number");
     }
 }

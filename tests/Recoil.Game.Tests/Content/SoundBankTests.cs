@@ -242,7 +242,8 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     [Fact]
     public void The_suppressed_pistol_is_a_muffled_thud_under_its_action()
     {
-        var suppressed = _bank.Shots(Roster.Find("pistolMark23")!);
+        var mark23 = Roster.Find("pistolMark23")!;
+        var suppressed = _bank.Shots(mark23);
         var open = _bank.Shots(Roster.Find("ClassicPistol")!);
         double Rms(IReadOnlyList<AudioClip> takes) => takes.Average(t => SoundMeasures.Rms(t.Samples, 0, 0, 4800));
         double Centroid(IReadOnlyList<AudioClip> takes) => takes.Average(t => SpectralCentroid(t.Samples));
@@ -250,9 +251,52 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.True(Centroid(suppressed) < 0.6 * Centroid(open), $"centroid {Centroid(suppressed):0} Hz against {Centroid(open):0} Hz");
         // The slide's clack stands out: its peak, at the level it plays, is near the thud's.
         var slide = _bank.Mechanism[(int)MechanismSound.SlideBack];
-        float slidePeak = slide.Samples.Max(MathF.Abs) * MechanismCues.VolumeOf(MechanismSound.SlideBack) * 1.5f;
+        float slidePeak = slide.Samples.Max(MathF.Abs) * MechanismCues.VolumeOf(MechanismSound.SlideBack) * GunSound.For(mark23).ActionVolume;
         float thudPeak = suppressed.Max(t => t.Samples.Max(MathF.Abs));
         Assert.True(slidePeak > 0.25f * thudPeak, $"the slide peaks at {slidePeak:0.00} under a {thudPeak:0.00} thud");
+    }
+
+    public static TheoryData<string, double, double, double> Handguns() => new()
+    {
+        // scene, loudness over the 9 mm's from and to (dB), low band over the 9 mm's at least (dB)
+        { "Revolver", 2.5, 10, 5 },                                  // a magnum: louder, and heavier still below
+        { "pistolMark23", -25, -15, double.NegativeInfinity },     // suppressed: a thud far under the 9 mm
+    };
+
+    /// <summary>
+    /// The handguns against the 9 mm, take for take of the scenes' own shots: loudness is the mid's
+    /// RMS over the first 0.25 s, the low band the power below 200 Hz over the first 0.34 s.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Handguns))]
+    public void Each_handgun_stands_its_distance_from_the_9mm(string scene, double loudFrom, double loudTo, double lowAtLeast)
+    {
+        var nine = _bank.Shots(Roster.Find("9MMwArms")!);
+        var gun = _bank.Shots(Roster.Find(scene)!);
+        double loud = Average(gun, Loudness) - Average(nine, Loudness);
+        double low = Average(gun, LowBand) - Average(nine, LowBand);
+        Assert.True(loud >= loudFrom && loud <= loudTo, $"{scene} is {loud:+0.0;-0.0} dB against the 9 mm, not {loudFrom} to {loudTo}");
+        Assert.True(low >= lowAtLeast, $"{scene}'s low band is {low:+0.0;-0.0} dB against the 9 mm's, not {lowAtLeast} or more");
+
+        static double Average(IReadOnlyList<AudioClip> takes, Func<float[], double> measure) => takes.Average(t => measure(t.Samples));
+        static double Loudness(float[] stereo)
+        {
+            double sum = 0;
+            int n = Math.Min(12000, stereo.Length / 2);
+            for (int f = 0; f < n; f++)
+            {
+                double mid = (stereo[f * 2] + stereo[f * 2 + 1]) * 0.5;
+                sum += mid * mid;
+            }
+            return 10 * Math.Log10(sum / n);
+        }
+        static double LowBand(float[] stereo)
+        {
+            var p = SoundMeasures.Power(stereo);
+            double sum = 0;
+            for (int k = 1; k * 48000.0 / SoundMeasures.FftSize < 200; k++) sum += p[k];
+            return 10 * Math.Log10(sum);
+        }
     }
 
     /// <summary>The energy above 4 kHz in the first 2 ms against all of the first 30 ms: the crack over the blast.</summary>

@@ -39,7 +39,7 @@ public static class PistolScene
         pistol.Hands?.Instantiate(ctx.World, weapon.Transform);
 
         var pool = ctx.CreateObject("ShellPool");
-        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds));
+        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, GunSound.For(row).CasingVolume));
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;
@@ -65,6 +65,7 @@ public static class PistolScene
             g.speedUp = sounds.SlowMotionUp;
             g.playShellDropSound = row.EjectsShells;
             g.shellsounds = sounds.CasingDrops.ToArray();
+            g.shellDropVolume = GunSound.For(row).CasingVolume;
             g.fireAnim = assets.Clips.Fire;
             g.fireAnimSpeed = row.FireAnimSpeed;
             g.reloadAnim = assets.Clips.Reload;

@@ -82,7 +82,8 @@ public static class WeaponScene
         hud.Bind(controller);
     }
 
-    internal static void MakeCasing(GameObject go, SoundBank sounds)
+    /// <summary>A casing for the pool; <paramref name="volume"/> is its drop's gain (a quiet weapon's casings are quieter too).</summary>
+    internal static void MakeCasing(GameObject go, SoundBank sounds, float volume = 1f)
     {
         go.AddComponent<Rigidbody>(b =>
         {
@@ -99,7 +100,7 @@ public static class WeaponScene
             c.Restitution = 0.35f;
             c.Friction = 0.4f;
         });
-        var source = go.AddComponent<AudioSource>();
+        var source = go.AddComponent<AudioSource>(a => a.Volume = volume);
         go.AddComponent<shell>(s =>
         {
             s.myAudioSource = source;

@@ -16,7 +16,7 @@ public sealed class ClipSounds : Behaviour
     public AudioClip[] Sounds = Array.Empty<AudioClip>();
     public AudioSource? Source;
 
-    /// <summary>Gain on every sound: a suppressed weapon's action is heard over its thud.</summary>
+    /// <summary>Gain on every sound: the weapon's <see cref="GunSound.ActionVolume"/>.</summary>
     public float Volume = 1f;
 
     /// <summary>The clip event: <paramref name="sound"/> is a <see cref="MechanismSound"/>'s number.</summary>

@@ -7,21 +7,25 @@ namespace Recoil.Game.Content;
 /// crack sharper and the blast leaner; a brake throws the blast sideways, brighter and louder;
 /// a suppressor swallows the crack and the highs and leaves a thud, under which the action is
 /// heard. A weapon's sound is declared here, by its scene, as data; a weapon with no row sounds
-/// as its calibre does from the calibre's own barrel.
+/// as its calibre does from the calibre's own barrel. <see cref="ActionVolume"/> and
+/// <see cref="CasingVolume"/> are the gains on the action's sounds (<see cref="ClipSounds"/>) and its casings' drops.
 /// </summary>
 public sealed record GunSound(
     string Scene,
     float BarrelMetres,
     float Power = 1f,
     bool Brake = false,
-    bool Suppressed = false)
+    bool Suppressed = false,
+    float ActionVolume = 1f,
+    float CasingVolume = 1f)
 {
     /// <summary>Barrels of the real arms these weapons stand for.</summary>
     public static readonly IReadOnlyList<GunSound> Table = new GunSound[]
     {
         new("9MMwArms", 0.102f),
         new("40Cal", 0.108f),
-        new("pistolMark23", 0.149f, Suppressed: true),
+        // Over the thud the slide is heard, but under it; the casing's drop quieter still.
+        new("pistolMark23", 0.149f, Suppressed: true, ActionVolume: 0.25f, CasingVolume: 0.08f),
         new("Revolver", 0.153f),
         new("ClassicPistol", 0.127f),
         new("SMG", 0.225f, Power: 1.1f),

@@ -21,7 +21,8 @@ public sealed class SoundBank
     readonly Lazy<SoundSet> _set;
     readonly Lazy<AudioClip[]> _all;
     readonly Lazy<OutdoorSounds> _outdoors;
-    readonly ConcurrentDictionary<string, Lazy<AudioClip[]>> _shots = new(StringComparer.Ordinal);
+    // By name and barrel: a scene named as its calibre (the revolver) has takes of its own.
+    readonly ConcurrentDictionary<(string Name, GunSound Gun), Lazy<AudioClip[]>> _shots = new();
     readonly ConcurrentDictionary<string, Lazy<AudioClip>> _recipes = new(StringComparer.Ordinal);
 
     public SoundBank(int seed = DefaultSeed)
@@ -63,7 +64,7 @@ public sealed class SoundBank
     public ClipPicker ShotPicker(WeaponRow row, RandomSource random) => new(Shots(row), random);
 
     AudioClip[] ShotsOf(string name, ShotVoice voice, GunSound gun, Room room) =>
-        _shots.GetOrAdd(name, _ => new Lazy<AudioClip[]>(() =>
+        _shots.GetOrAdd((name, gun), _ => new Lazy<AudioClip[]>(() =>
         {
             // The takes are independent, and a scene's asset job waits on them: made side by side.
             var takes = new AudioClip[ShotVariants];
