@@ -63,7 +63,7 @@ public static class PlaygroundEffects
             l.Kind = LightKind.Point;
             l.Colour = lightColour;
             l.Intensity = lightIntensity;
-            l.Range = 18f;
+            l.Range = 12f;
             l.Enabled = false;
         });
         var audio = root.AddComponent<AudioSource>();
@@ -112,22 +112,22 @@ public static class PlaygroundEffects
 
     static Template Fireball(TextureBank t, AudioClip rumble, LightBudget lights) => Make("Fireball", lights,
     [
-        new("flash", Burst(t.FlashStar, true, 0.08f, 0.14f, 0f, 0f, EmissionShape.Point, 0f, 5f, 6f, 0.5f,
+        new("flash", Burst(t.FlashStar, true, 0.08f, 0.14f, 0f, 0f, EmissionShape.Point, 0f, 4f, 5f, 0.5f,
             new(1f, 0.95f, 0.8f, 1f), new(1f, 0.6f, 0.2f, 0f), max: 2), 1, 0f, Up),
-        new("fire", Burst(t.SmokePuff, true, 0.7f, 1.4f, 2f, 7f, EmissionShape.Sphere, 0f, 1.4f, 2.2f, 2f,
-            new(1f, 0.66f, 0.26f, 1f), new(0.7f, 0.14f, 0.03f, 0f), gravity: -0.35f, drag: 2.2f, spin: 60f, radius: 0.6f, max: 16), 14, 0f, Up),
+        new("fire", Burst(t.SmokePuff, true, 0.6f, 1.1f, 2f, 7f, EmissionShape.Sphere, 0f, 1.6f, 2.4f, 1.6f,
+            new(1f, 0.66f, 0.26f, 1f), new(0.7f, 0.14f, 0.03f, 0f), gravity: -0.35f, drag: 2.2f, spin: 60f, radius: 0.6f, max: 10), 8, 0f, Up),
         new("sparks", Burst(t.SparkStreak, true, 0.5f, 1.3f, 8f, 18f, EmissionShape.Sphere, 0f, 0.12f, 0.2f, 0.4f,
             new(1f, 0.85f, 0.5f, 1f), new(1f, 0.3f, 0.05f, 0f), gravity: 1f, drag: 1f, max: 48), 36, 0f, Up),
-        new("smoke", Burst(t.SmokePuff, false, 1.6f, 2.6f, 1f, 3f, EmissionShape.Cone, 40f, 1.6f, 2.4f, 2f,
-            new(0.12f, 0.1f, 0.09f, 0.8f), new(0.2f, 0.19f, 0.18f, 0f), gravity: -0.25f, drag: 0.9f, spin: 25f, radius: 0.8f, max: 10), 8, 0f, Up),
+        new("smoke", Burst(t.SmokePuff, false, 1.2f, 2f, 1f, 3f, EmissionShape.Cone, 40f, 1.8f, 2.6f, 1.6f,
+            new(0.12f, 0.1f, 0.09f, 0.8f), new(0.2f, 0.19f, 0.18f, 0f), gravity: -0.25f, drag: 0.9f, spin: 25f, radius: 0.8f, max: 6), 5, 0f, Up),
     ], new Vector3(1f, 0.6f, 0.25f), 12f, 0.9f, 0.25f, rumble);
 
     static Template DustBurst(TextureBank t, AudioClip rumble, LightBudget lights) => Make("DustBurst", lights,
     [
         new("flash", Burst(t.FlashStar, true, 0.06f, 0.1f, 0f, 0f, EmissionShape.Point, 0f, 3f, 3.5f, 0.6f,
             new(1f, 0.9f, 0.7f, 1f), new(1f, 0.7f, 0.4f, 0f), max: 2), 1, 0f, Up),
-        new("dust", Burst(t.SmokePuff, false, 1.4f, 2.4f, 3f, 11f, EmissionShape.Cone, 55f, 1.1f, 1.8f, 2.4f,
-            new(0.52f, 0.43f, 0.32f, 0.85f), new(0.5f, 0.44f, 0.36f, 0f), gravity: 0.15f, drag: 1.6f, spin: 30f, radius: 0.7f, max: 16), 14, 0f, Up),
+        new("dust", Burst(t.SmokePuff, false, 1.1f, 1.8f, 3f, 11f, EmissionShape.Cone, 55f, 1.3f, 2f, 1.8f,
+            new(0.52f, 0.43f, 0.32f, 0.85f), new(0.5f, 0.44f, 0.36f, 0f), gravity: 0.15f, drag: 1.6f, spin: 30f, radius: 0.7f, max: 8), 6, 0f, Up),
         new("debris", Burst(t.SoftDot, false, 1.4f, 2.4f, 7f, 16f, EmissionShape.Cone, 40f, 0.1f, 0.28f, 0.9f,
             new(0.1f, 0.08f, 0.07f, 1f), new(0.1f, 0.08f, 0.07f, 0.9f), gravity: 1f, drag: 0.15f, spin: 400f, max: 48), 40, 0f, Up),
         new("grit", Burst(t.SparkStreak, true, 0.2f, 0.5f, 9f, 20f, EmissionShape.Cone, 50f, 0.08f, 0.14f, 0.5f,
@@ -142,19 +142,19 @@ public static class PlaygroundEffects
             new(1f, 0.92f, 0.65f, 1f), new(1f, 0.35f, 0.05f, 0f), gravity: 1f, drag: 0.5f, rate: 90f, max: 200), 60, 1.5f, Up),
         new("embers", Burst(t.SoftDot, true, 1.2f, 2.2f, 2f, 6f, EmissionShape.Cone, 60f, 0.12f, 0.22f, 0.3f,
             new(1f, 0.55f, 0.15f, 1f), new(0.8f, 0.15f, 0.02f, 0f), gravity: 0.3f, drag: 0.6f, rate: 14f, max: 40), 8, 1.5f, Up),
-        new("smoke", Burst(t.SmokePuff, false, 1.6f, 2.6f, 0.5f, 1.5f, EmissionShape.Cone, 20f, 0.7f, 1f, 2.4f,
-            new(0.45f, 0.45f, 0.48f, 0.4f), new(0.4f, 0.4f, 0.42f, 0f), gravity: -0.2f, drag: 0.8f, spin: 30f, rate: 3f, max: 8), 0, 1.6f, Up),
-    ], new Vector3(1f, 0.85f, 0.55f), 7f, 1.2f, 0.6f, rumble);
+        new("smoke", Burst(t.SmokePuff, false, 1.2f, 2f, 0.5f, 1.5f, EmissionShape.Cone, 20f, 0.8f, 1.1f, 1.8f,
+            new(0.45f, 0.45f, 0.48f, 0.4f), new(0.4f, 0.4f, 0.42f, 0f), gravity: -0.2f, drag: 0.8f, spin: 30f, rate: 2f, max: 5), 0, 1.6f, Up),
+    ], new Vector3(1f, 0.85f, 0.55f), 7f, 0.8f, 0.6f, rumble);
 
     static Template SmokeColumn(TextureBank t, AudioClip rumble, LightBudget lights) => Make("SmokeColumn", lights,
     [
         new("blast", Burst(t.SmokePuff, true, 0.3f, 0.6f, 1f, 4f, EmissionShape.Sphere, 0f, 1.4f, 2f, 1.8f,
-            new(1f, 0.7f, 0.3f, 1f), new(0.8f, 0.2f, 0.05f, 0f), drag: 2f, spin: 40f, max: 12), 10, 0f, Up),
+            new(1f, 0.7f, 0.3f, 1f), new(0.8f, 0.2f, 0.05f, 0f), drag: 2f, spin: 40f, max: 7), 6, 0f, Up),
         new("fire", Burst(t.SmokePuff, true, 0.4f, 0.8f, 1.5f, 3.5f, EmissionShape.Cone, 15f, 0.8f, 1.2f, 1.4f,
-            new(1f, 0.6f, 0.2f, 1f), new(0.6f, 0.1f, 0.02f, 0f), gravity: -0.3f, drag: 0.5f, spin: 50f, radius: 0.5f, rate: 12f, max: 14), 0, 2.6f, Up),
-        new("column", Burst(t.SmokePuff, false, 2f, 3f, 3f, 5.5f, EmissionShape.Cone, 9f, 1.1f, 1.6f, 2.8f,
-            new(0.09f, 0.08f, 0.08f, 0.85f), new(0.22f, 0.21f, 0.2f, 0f), gravity: -0.15f, drag: 0.25f, spin: 20f, radius: 0.5f, rate: 7f, max: 28), 3, 3f, Up),
-    ], new Vector3(1f, 0.55f, 0.2f), 8f, 2f, 0.35f, rumble);
+            new(1f, 0.6f, 0.2f, 1f), new(0.6f, 0.1f, 0.02f, 0f), gravity: -0.3f, drag: 0.5f, spin: 50f, radius: 0.5f, rate: 6f, max: 6), 0, 2.6f, Up),
+        new("column", Burst(t.SmokePuff, false, 1.5f, 2.2f, 3f, 5.5f, EmissionShape.Cone, 9f, 1.3f, 1.8f, 1.8f,
+            new(0.09f, 0.08f, 0.08f, 0.85f), new(0.22f, 0.21f, 0.2f, 0f), gravity: -0.15f, drag: 0.25f, spin: 20f, radius: 0.5f, rate: 3f, max: 9), 2, 3f, Up),
+    ], new Vector3(1f, 0.55f, 0.2f), 8f, 1f, 0.35f, rumble);
 
     static Template ShockRing(TextureBank t, AudioClip rumble, LightBudget lights)
     {
@@ -163,8 +163,8 @@ public static class PlaygroundEffects
         [
             new("flash", Burst(t.FlashStar, true, 0.07f, 0.12f, 0f, 0f, EmissionShape.Point, 0f, 4f, 5f, 0.5f,
                 new(0.85f, 0.92f, 1f, 1f), new(0.6f, 0.75f, 1f, 0f), max: 2), 1, 0f, Up),
-            new("ring dust", Burst(t.SmokePuff, false, 1.2f, 2.2f, 9f, 16f, EmissionShape.Cone, 88f, 0.8f, 1.2f, 2.2f,
-                new(0.55f, 0.5f, 0.44f, 0.65f), new(0.5f, 0.47f, 0.43f, 0f), gravity: 0.6f, drag: 2.4f, spin: 40f, radius: 0.5f, max: 28), 24, 0f, Up),
+            new("ring dust", Burst(t.SmokePuff, false, 0.9f, 1.6f, 9f, 16f, EmissionShape.Cone, 88f, 1.1f, 1.5f, 1.8f,
+                new(0.55f, 0.5f, 0.44f, 0.65f), new(0.5f, 0.47f, 0.43f, 0f), gravity: 0.6f, drag: 2.4f, spin: 40f, radius: 0.5f, max: 12), 10, 0f, Up),
             new("chips", Burst(t.SparkStreak, true, 0.3f, 0.6f, 10f, 22f, EmissionShape.Cone, 80f, 0.08f, 0.14f, 0.5f,
                 new(0.8f, 0.9f, 1f, 1f), new(0.4f, 0.6f, 1f, 0f), gravity: 1f, max: 24), 20, 0f, Up),
         ], new Vector3(0.65f, 0.8f, 1f), 10f, 0.4f, 0f, rumble, (root, effect) =>
