@@ -149,7 +149,7 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later, Example(later), _shadow);
     }
 
-    const int GlOne = 1, GlMin = 0x8007;
+    const int GlOne = 1, GlOneMinusDstColour = 0x0307, GlFuncAdd = 0x8006, GlMin = 0x8007;
 
     /// <summary>The brightest any channel of the 3D view may be under flash reduction, of 255.</summary>
     public const byte ReducedPeak = 200;
@@ -192,7 +192,14 @@ public sealed class SceneRenderer : IFrameRenderer
         if (additive.Count > 0)
         {
             Rlgl.DisableDepthMask();
-            Raylib.BeginBlendMode(BlendMode.Additive);
+            if (scene.FlashLimit < 1f)
+            {
+                // Flash reduction: layers screen over what is behind them, so however many a
+                // flash stacks at its core, the sum stays short of white.
+                Rlgl.SetBlendFactors(GlOneMinusDstColour, GlOne, GlFuncAdd);
+                Raylib.BeginBlendMode(BlendMode.Custom);
+            }
+            else Raylib.BeginBlendMode(BlendMode.Additive);
             for (int i = 0; i < additive.Count; i++) Draw(additive[i]);
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using Recoil.Platform.Core;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.Particles;
@@ -163,9 +164,26 @@ public sealed class SceneDrawList
         {
             var emitter = emitters[e];
             var live = emitter.Particles;
-            ParticleBatches.Add(new ParticleBatch(emitter.Settings.Blend, emitter.Settings.Texture, Particles.Count, live.Length));
+            int start = Particles.Count;
+            ParticleBatches.Add(new ParticleBatch(emitter.Settings.Blend, emitter.Settings.Texture, start, live.Length));
             Particles.AddRange(live);
+            // Added light is what makes a flash white: flash reduction holds it down.
+            if (FlashLimit < 1f && emitter.Settings.Blend == ParticleBlend.Additive)
+            {
+                var added = CollectionsMarshal.AsSpan(Particles).Slice(start, live.Length);
+                for (int i = 0; i < added.Length; i++) added[i].Colour = Dimmed(added[i].Colour, FlashLimit);
+            }
         }
+    }
+
+    /// <summary>
+    /// An added particle dimmed on screen by <paramref name="brightness"/>: its linear colour by
+    /// the square (the display's gamma is 2), the alpha the blend adds by, once.
+    /// </summary>
+    public static Vector4 Dimmed(Vector4 linear, float brightness)
+    {
+        float square = brightness * brightness;
+        return new Vector4(linear.X * square, linear.Y * square, linear.Z * square, linear.W * brightness);
     }
 
     void GatherResources(World world)

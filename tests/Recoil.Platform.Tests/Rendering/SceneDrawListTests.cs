@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Platform.Core;
+using Recoil.Platform.Particles;
 using Recoil.Platform.Physics;
 using Recoil.Platform.Rendering;
 using Recoil.Testing;
@@ -105,5 +106,65 @@ public sealed class SceneDrawListTests
         Assert.NotEqual(go.Transform.LocalToWorld.Translation.X, drawn.Pose.Translation.X);
         var carried = capture.Opaque.Single(d => d.Mesh == carriedMesh);
         Assert.Equal(new Vector3(1f / 64, 1f, 0f), carried.Pose.Translation);
+    }
+
+    /// <summary>Keeps each batch's blend and its particles' colours as the host was given them.</summary>
+    sealed class ParticleCapture : IFrameRenderer
+    {
+        public List<(ParticleBlend Blend, Vector4[] Colours)> Batches = new();
+
+        public void Render(World world)
+        {
+            var list = world.Rendering.DrawList;
+            Batches = list.ParticleBatches
+                .Select(b => (b.Blend, list.Particles.Skip(b.Start).Take(b.Count).Select(p => p.Colour).ToArray()))
+                .ToList();
+        }
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.35f)]
+    public void Flash_reduction_dims_the_added_particles_and_leaves_smoke_as_it_is(float limit)
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var capture = new ParticleCapture();
+        world.Renderer = capture;
+        world.Rendering.FlashLimit = limit;
+        var spark = new Vector4(1f, 0.8f, 0.4f, 0.9f);
+        var smoke = new Vector4(0.5f, 0.5f, 0.5f, 0.6f);
+        foreach (var (blend, colour) in new[] { (ParticleBlend.Additive, spark), (ParticleBlend.Alpha, smoke) })
+        {
+            var settings = new ParticleSettings
+            {
+                Blend = blend,
+                StartColour = colour,
+                EndColour = colour,
+                LifetimeSeconds = FloatRange.Constant(100f),
+                RateOverTime = 0f,
+                MaxParticles = 8,
+            };
+            world.CreateObject(blend.ToString()).AddComponent<ParticleEmitter>(e => e.Settings = settings).Emit(4);
+        }
+
+        test.Step();
+
+        var added = capture.Batches.Single(b => b.Blend == ParticleBlend.Additive).Colours;
+        var alpha = capture.Batches.Single(b => b.Blend == ParticleBlend.Alpha).Colours;
+        Assert.Equal(4, added.Length);
+        Assert.Equal(4, alpha.Length);
+        // On screen (gamma 2) each channel comes out at the limit's share, and the blend adds it by the limit again.
+        var expected = new Vector4(spark.X * limit * limit, spark.Y * limit * limit, spark.Z * limit * limit, spark.W * limit);
+        foreach (var c in added)
+        {
+            Assert.Equal(expected.X, c.X, 1e-5f);
+            Assert.Equal(expected.Y, c.Y, 1e-5f);
+            Assert.Equal(expected.Z, c.Z, 1e-5f);
+            Assert.Equal(expected.W, c.W, 1e-5f);
+        }
+        Assert.All(alpha, c => Assert.Equal(smoke, c));
+        // The simulation's own particles keep their colour: only what is drawn is dimmed.
+        Assert.All(world.Find("Additive")!.GetComponent<ParticleEmitter>()!.Particles.ToArray(), p => Assert.Equal(spark, p.Colour));
     }
 }
