@@ -38,6 +38,18 @@ public static class BlastEffects
         return go.AddComponent<ParticleEmitter>(e => e.Settings = settings);
     }
 
+    /// <summary>A wall's emitters, all alike and tilted up toward the camera; the wall spreads them along its front.</summary>
+    static ParticleEmitter[] EmitterRow(GameObject parent, string name, ParticleSettings settings, int count, float tiltDegrees)
+    {
+        var emitters = new ParticleEmitter[count];
+        for (int i = 0; i < count; i++)
+        {
+            emitters[i] = Emitter(parent, $"{name}-{i}", settings);
+            emitters[i].Transform.LocalEulerAngles = new Vector3(tiltDegrees, 0f, 0f);
+        }
+        return emitters;
+    }
+
     public static Template Nuke(TextureBank textures) => new("NukeExplosion", root =>
     {
         // A flash over everything the first moment, gone with its object after 4 s.
@@ -190,12 +202,7 @@ public static class BlastEffects
             MaxParticles = 30,
             PlayOnAwake = false,
         };
-        var emitters = new ParticleEmitter[7];
-        for (int i = 0; i < emitters.Length; i++)
-        {
-            emitters[i] = Emitter(root, $"dust-{i}", dust);
-            emitters[i].Transform.LocalEulerAngles = new Vector3(-60f, 0f, 0f);
-        }
+        var emitters = EmitterRow(root, "dust", dust, 7, -60f);
         root.AddComponent<DustWallEffect>(e => e.Emitters = emitters);
     });
 
@@ -221,12 +228,7 @@ public static class BlastEffects
             MaxParticles = 28,
             PlayOnAwake = false,
         };
-        var emitters = new ParticleEmitter[9];
-        for (int i = 0; i < emitters.Length; i++)
-        {
-            emitters[i] = Emitter(root, $"band-{i}", band);
-            emitters[i].Transform.LocalEulerAngles = new Vector3(-75f, 0f, 0f);
-        }
+        var emitters = EmitterRow(root, "band", band, 9, -75f);
         root.AddComponent<ShockWallEffect>(e => e.Emitters = emitters);
     });
 
