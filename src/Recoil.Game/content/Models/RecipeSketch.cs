@@ -14,6 +14,9 @@ sealed class RecipeSketch
     /// <summary>The muzzle end of the bore; flash, smoke and burst points hang under it.</summary>
     public const string BarrelEnd = "barrelEnd";
 
+    /// <summary>The barrel's two ends, the chamber's face and the crown (before any muzzle device): its length is measured between them.</summary>
+    public const string Breech = "breech", Crown = "crown";
+
     readonly List<Part> _parts = new();
     readonly List<ModelPoint> _points = new();
     readonly List<string> _hidden = new();
@@ -37,6 +40,13 @@ sealed class RecipeSketch
         Add(shape, V(toX - fromX, diameter, diameter), V((fromX + toX) * 0.5f, y, z), finish, node);
 
     public void Point(string path, Vector3 position, Vector3 rotation = default) => _points.Add(new ModelPoint(path, position, rotation));
+
+    /// <summary>Marks the barrel from the chamber's face at <paramref name="breechX"/> to its crown at <paramref name="crownX"/>, on the bore.</summary>
+    public void Bore(float breechX, float crownX, float y)
+    {
+        Point(Breech, V(breechX, y));
+        Point(Crown, V(crownX, y));
+    }
 
     public void Hide(string path) => _hidden.Add(path);
 
