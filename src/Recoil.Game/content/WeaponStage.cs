@@ -21,6 +21,12 @@ public sealed record WeaponStageObjects(
     GameObject Table,
     GameObject Floor)
 {
+    /// <summary>
+    /// What frames, turns and zooms the view: the camera sits under it at rest. A kick moves the
+    /// camera's own local pose, never the rig.
+    /// </summary>
+    public Transform CameraRig => Camera.Transform.Parent!;
+
     /// <summary>A named part of the weapon (see <see cref="WeaponRow.RequiredParts"/>), or null.</summary>
     public Transform? Part(string name) => Weapon.Transform.FindDeep(name);
 }
@@ -123,10 +129,11 @@ public static class WeaponStage
         float byWidth = size.X * reach / (tanHalf * aspect);
         float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
         float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
-        var go = ctx.CreateObject("Main Camera");
+        var rig = ctx.CreateObject("CameraRig");
         // A little above the bore, looking slightly down, so the bench shows under the weapon.
-        go.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
-        go.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
+        rig.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
+        rig.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
+        var go = rig.CreateChild("Main Camera");
         var camera = go.AddComponent<Camera>(c =>
         {
             c.FieldOfView = fieldOfView;
