@@ -54,7 +54,11 @@ sealed class RecipeSketch
         for (int i = 0; i < outline.Length; i++) local[i] = outline[i] - centre;
         var part = new Part(Shape.Profile, new Vector3(max - min, thickness), new Vector3(centre, z))
         {
-            Finish = finish, Node = node, Outline = local, Bevel = bevel, GrainDegrees = grainDegrees,
+            Finish = finish,
+            Node = node,
+            Outline = local,
+            Bevel = bevel,
+            GrainDegrees = grainDegrees,
         };
         _parts.Add(part);
         return part;
