@@ -21,12 +21,6 @@ public sealed record WeaponStageObjects(
     GameObject Table,
     GameObject Floor)
 {
-    /// <summary>
-    /// What frames, turns and zooms the view: the camera sits under it at rest. A kick moves the
-    /// camera's own local pose, never the rig.
-    /// </summary>
-    public Transform CameraRig => Camera.Transform.Parent!;
-
     /// <summary>A named part of the weapon (see <see cref="WeaponRow.RequiredParts"/>), or null.</summary>
     public Transform? Part(string name) => Weapon.Transform.FindDeep(name);
 }
@@ -47,6 +41,9 @@ public static class WeaponStage
 
     /// <summary>How far ahead of the weapon's middle the camera aims, as a share of its length.</summary>
     public const float DefaultLead = 0.06f;
+
+    /// <summary>The object that frames the view; the camera hangs under it at rest.</summary>
+    public const string CameraRigName = "CameraRig";
 
     /// <summary>
     /// Builds the set. <paramref name="lead"/> moves the frame ahead of the weapon, as a share of
@@ -129,7 +126,9 @@ public static class WeaponStage
         float byWidth = size.X * reach / (tanHalf * aspect);
         float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
         float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
-        var rig = ctx.CreateObject("CameraRig");
+        // The rig holds the framing; the camera under it keeps an identity pose at rest, so a
+        // kick can move it and return it without touching where the rig stands.
+        var rig = ctx.CreateObject(CameraRigName);
         // A little above the bore, looking slightly down, so the bench shows under the weapon.
         rig.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
         rig.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
