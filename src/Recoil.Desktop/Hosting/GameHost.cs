@@ -84,7 +84,8 @@ public sealed class GameHost
         SceneRenderer? renderer = null;
         if (!_options.Headless)
         {
-            window = new GameWindow("Recoil", vsync: _options.FixedFps is null);
+            var (width, height) = _options.WindowSize ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+            window = new GameWindow("Recoil", vsync: _options.FixedFps is null, width, height);
             if (!window.IsReady)
             {
                 errors.WriteLine("Recoil: no window could be opened (is a display available?); try --headless");
@@ -173,6 +174,7 @@ public sealed class GameHost
             long now = Stopwatch.GetTimestamp();
             double elapsed = _options.FixedFps is int fps ? 1.0 / fps : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            _sampler.ArrowKeysLook = world.Input.ArrowKeysLook;
             _sampler.Sample(_devices, _scripted, (float)elapsed, _input);
 
             if (renderer is not null)
