@@ -118,7 +118,7 @@ public sealed class SceneLoader
             started.Add(ahead);
         }
         if (work.Count > 0)
-            _jobs.Run(() =>
+            _jobs.RunAhead(() =>
             {
                 // Off the main thread: only asset work, never scene state.
                 foreach (var (scene, ahead) in work)
@@ -205,10 +205,11 @@ public sealed class SceneLoader
 
     /// <summary>
     /// Real seconds of the world's clock from asking for a background load to the frame its
-    /// scene replaces the old one: long enough for the usual asset work, so the main thread
-    /// seldom waits, and short enough that the bar is only glimpsed.
+    /// scene replaces the old one: short, so a click reaches its scene within a few frames and
+    /// the bar is only glimpsed; menus make their scenes' assets ahead while they idle
+    /// (<see cref="PrepareAhead"/>), so the main thread seldom waits for them.
     /// </summary>
-    public const double BackgroundLoadSeconds = 0.25;
+    public const double BackgroundLoadSeconds = 0.0625;
 
     /// <summary>The longest the main thread waits at the hand-over frame before it logs and tries again the next frame.</summary>
     const double LongestWaitForAssetsSeconds = 30;

@@ -139,7 +139,9 @@ public class SceneLoaderTests
 
         var ahead = test.World.Scenes.PrepareAhead(1, 2);
         Assert.Equal(new[] { false, true }, ahead.Select(a => a.IsReady)); // the third has no asset step
-        test.Jobs.RunAllOnWorkerThread();
+        test.Jobs.RunAll();
+        Assert.False(ahead[0].IsReady); // work ahead waits apart from a load's
+        test.Jobs.RunAheadWork();
         Assert.True(ahead[0].IsReady);
         Assert.Equal(1f, ahead[0].Fraction);
 
@@ -169,7 +171,7 @@ public class SceneLoaderTests
         test.Step();
         Assert.Equal("assets 1", test.Find<Marker>().Assets);
 
-        test.Jobs.RunAll();
+        test.Jobs.RunAheadWork();
         test.World.Scenes.LoadScene(0);
         test.Step();
         test.World.Scenes.LoadScene(1);
@@ -186,7 +188,7 @@ public class SceneLoaderTests
         var ahead = test.World.Scenes.PrepareAhead(1, 7);
         Assert.Single(ahead);
         Assert.True(test.Log.Contains("no scene at build index 7"));
-        test.Jobs.RunAll();
+        test.Jobs.RunAheadWork();
         Assert.True(ahead[0].IsReady);
         test.World.Scenes.LoadScene(1);
         test.Step();
