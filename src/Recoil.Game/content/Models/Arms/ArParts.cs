@@ -22,10 +22,50 @@ static class ArParts
 
     public const float UpperWidth = 0.024f;
 
+    /// <summary>The upper's flat top, under a rail or a carry handle.</summary>
+    public const float Top = Bore + 0.018f;
+
     /// <summary>The upper's right face, where the port, forward assist and deflector sit.</summary>
     public const float Right = -UpperWidth * 0.5f;
 
     public static Vector2 V2(float x, float y) => new(x, y);
+
+    /// <summary>
+    /// The upper receiver: its right wall built round the ejection port so the bolt carrier ("bolt")
+    /// shows and runs back through it, the dust cover sprung open, the forward assist, the charging
+    /// handle's latch at the back; the A2's brass deflector where asked.
+    /// </summary>
+    public static void Upper(RecipeSketch s, bool brassDeflector)
+    {
+        const float portRear = 0.03f, portFront = 0.088f, portLow = Bore - 0.004f, portHigh = Bore + 0.011f;
+        // The body, and its right wall in pieces round the ejection port so the carrier shows through.
+        Vector2[] body = [V2(Rear + 0.002f, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)];
+        s.Profile(body, UpperWidth - 0.004f, Finish.Anodized, z: 0.002f, bevel: 0.002f);
+        s.Profile([V2(Rear + 0.002f, Parting), V2(portRear, Parting), V2(portRear, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
+        s.Profile([V2(portFront, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(portFront, Top)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
+        Block(s, V(portFront - portRear, Top - portHigh, 0.004f), V((portRear + portFront) * 0.5f, (Top + portHigh) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
+        Block(s, V(portFront - portRear, portLow - Parting, 0.004f), V((portRear + portFront) * 0.5f, (portLow + Parting) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
+
+        // The bolt carrier behind the port, the bolt's head at the chamber: they run back on each shot.
+        Block(s, V(0.09f, portHigh - portLow, 0.003f), V(Chamber - 0.015f - 0.045f, (portLow + portHigh) * 0.5f, Right + 0.0045f), Finish.Parkerized, 0.1f, "bolt");
+        Block(s, V(0.015f, 0.01f, 0.003f), V(Chamber - 0.0075f, Bore + 0.001f, Right + 0.0042f), Finish.Steel, 0.2f, "bolt");
+        s.Add(new Part(Shape.Cylinder, V(0.004f, 0.006f, 0.006f), V(0.052f, Bore + 0.006f, Right + 0.003f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Node = "bolt", Segments = 8 });
+        s.Port(V((portRear + portFront) * 0.5f, Bore + 0.003f, Right));
+
+        // The dust cover, sprung open on its hinge rod and hanging against the lower.
+        s.Rod(Shape.Cylinder, portRear - 0.002f, portFront + 0.002f, 0.003f, portLow - 0.0015f, Finish.Steel, z: Right - 0.0015f);
+        s.Add(new Part(Shape.Box, V(portFront - portRear, 0.015f, 0.0014f), V((portRear + portFront) * 0.5f, portLow - 0.009f, Right - 0.0028f)) { Rotation = V(5f, 0f, 0f), Finish = Finish.Anodized, Bevel = 0.3f });
+
+        // Brass deflector behind the port; forward assist below it, its plunger facing back.
+        if (brassDeflector)
+            s.Profile([V2(portRear - 0.014f, Top), V2(portRear + 0.002f, Top), V2(portRear + 0.002f, portHigh), V2(portRear - 0.006f, Bore + 0.002f), V2(portRear - 0.014f, Bore + 0.006f)],
+                0.006f, Finish.Anodized, z: Right - 0.003f, bevel: 0.0015f);
+        s.Add(new Part(Shape.Cone, V(0.046f, 0.013f, 0.013f), V(-0.043f, Bore + 0.001f, Right - 0.003f)) { Taper = 0.6f, Finish = Finish.Anodized });
+        s.Rod(Shape.Cylinder, -0.075f, -0.065f, 0.015f, Bore + 0.001f, Finish.Parkerized, z: Right - 0.004f);
+
+        s.Profile([V2(Rear - 0.01f, Top - 0.004f), V2(Rear + 0.006f, Top - 0.004f), V2(Rear + 0.006f, Top + 0.004f), V2(Rear - 0.006f, Top + 0.004f), V2(Rear - 0.01f, Top + 0.001f)],
+            0.03f, Finish.Anodized, bevel: 0.0015f);
+    }
 
     /// <summary>The lower receiver: magazine well with its flared lip, trigger well, the ring the buffer tube screws into; pins, catch and selector.</summary>
     public static void Lower(RecipeSketch s)
@@ -68,13 +108,15 @@ static class ArParts
         s.Profile(blade.ToArray(), 0.006f, Finish.Blued, "trigger", bevel: 0.001f);
     }
 
-    /// <summary>The A2 grip: leaning back, a finger swell on its front strap.</summary>
-    public static void PistolGrip(RecipeSketch s, Finish finish = Finish.Furniture)
+    /// <summary>The pistol grip leaning back; the A2's has a finger swell on its front strap, the A1's a plain one.</summary>
+    public static void PistolGrip(RecipeSketch s, bool fingerSwell = true, Finish finish = Finish.Furniture)
     {
         const float P = Parting;
-        s.Profile([V2(-0.026f, P - 0.028f), V2(-0.031f, P - 0.048f), V2(-0.027f, P - 0.058f), V2(-0.034f, P - 0.07f), V2(-0.045f, P - 0.106f),
-            V2(-0.05f, P - 0.112f), V2(-0.078f, P - 0.108f), V2(-0.081f, P - 0.1f), V2(-0.064f, P - 0.045f), V2(-0.062f, P - 0.03f), V2(-0.068f, P - 0.024f)],
-            0.028f, finish, bevel: 0.006f);
+        Vector2[] front = fingerSwell
+            ? [V2(-0.026f, P - 0.028f), V2(-0.031f, P - 0.048f), V2(-0.027f, P - 0.058f), V2(-0.034f, P - 0.07f)]
+            : [V2(-0.026f, P - 0.028f), V2(-0.029f, P - 0.05f)];
+        s.Profile([.. front, V2(-0.045f, P - 0.106f), V2(-0.05f, P - 0.112f), V2(-0.078f, P - 0.108f), V2(-0.081f, P - 0.1f), V2(-0.064f, P - 0.045f),
+            V2(-0.062f, P - 0.03f), V2(-0.068f, P - 0.024f)], 0.028f, finish, bevel: 0.006f);
     }
 
     /// <summary>

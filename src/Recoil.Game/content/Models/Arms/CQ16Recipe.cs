@@ -13,7 +13,7 @@ namespace Recoil.Game.Content;
 static class CQ16Recipe
 {
     const float CrownX = Chamber + 0.368f;
-    const float HandguardEnd = 0.29f;
+    const float HandguardEnd = 0.27f;
     const float ButtX = -0.345f;
 
     public static ModelRecipe Build(string name, Palette palette)
@@ -34,36 +34,10 @@ static class CQ16Recipe
 
     static void Upper(RecipeSketch s)
     {
-        const float top = Bore + 0.018f, portRear = 0.03f, portFront = 0.088f, portLow = Bore - 0.004f, portHigh = Bore + 0.011f;
-        // The body, and its right wall in pieces round the ejection port so the carrier shows through.
-        Vector2[] body = [V2(Rear + 0.002f, Parting), V2(Front, Parting), V2(Front, top - 0.002f), V2(Front - 0.004f, top), V2(Rear + 0.006f, top), V2(Rear + 0.002f, top - 0.006f)];
-        s.Profile(body, UpperWidth - 0.004f, Finish.Anodized, z: 0.002f, bevel: 0.002f);
-        s.Profile([V2(Rear + 0.002f, Parting), V2(portRear, Parting), V2(portRear, top), V2(Rear + 0.006f, top), V2(Rear + 0.002f, top - 0.006f)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        s.Profile([V2(portFront, Parting), V2(Front, Parting), V2(Front, top - 0.002f), V2(Front - 0.004f, top), V2(portFront, top)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        Block(s, V(portFront - portRear, top - portHigh, 0.004f), V((portRear + portFront) * 0.5f, (top + portHigh) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
-        Block(s, V(portFront - portRear, portLow - Parting, 0.004f), V((portRear + portFront) * 0.5f, (portLow + Parting) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
-
-        // The bolt carrier behind the port, the bolt's head at the chamber: they run back on each shot.
-        Block(s, V(0.09f, portHigh - portLow, 0.003f), V(Chamber - 0.015f - 0.045f, (portLow + portHigh) * 0.5f, Right + 0.0045f), Finish.Parkerized, 0.1f, "bolt");
-        Block(s, V(0.015f, 0.01f, 0.003f), V(Chamber - 0.0075f, Bore + 0.001f, Right + 0.0042f), Finish.Steel, 0.2f, "bolt");
-        s.Add(new Part(Shape.Cylinder, V(0.004f, 0.006f, 0.006f), V(0.052f, Bore + 0.006f, Right + 0.003f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Node = "bolt", Segments = 8 });
-        s.Port(V((portRear + portFront) * 0.5f, Bore + 0.003f, Right));
-
-        // The dust cover, sprung open on its hinge rod and hanging against the lower.
-        s.Rod(Shape.Cylinder, portRear - 0.002f, portFront + 0.002f, 0.003f, portLow - 0.0015f, Finish.Steel, z: Right - 0.0015f);
-        s.Add(new Part(Shape.Box, V(portFront - portRear, 0.015f, 0.0014f), V((portRear + portFront) * 0.5f, portLow - 0.009f, Right - 0.0028f)) { Rotation = V(5f, 0f, 0f), Finish = Finish.Anodized, Bevel = 0.3f });
-
-        // Brass deflector behind the port; forward assist below it, its plunger facing back.
-        s.Profile([V2(portRear - 0.014f, top), V2(portRear + 0.002f, top), V2(portRear + 0.002f, portHigh), V2(portRear - 0.006f, Bore + 0.002f), V2(portRear - 0.014f, Bore + 0.006f)],
-            0.006f, Finish.Anodized, z: Right - 0.003f, bevel: 0.0015f);
-        s.Add(new Part(Shape.Cone, V(0.046f, 0.013f, 0.013f), V(-0.043f, Bore + 0.001f, Right - 0.003f)) { Taper = 0.6f, Finish = Finish.Anodized });
-        s.Rod(Shape.Cylinder, -0.075f, -0.065f, 0.015f, Bore + 0.001f, Finish.Parkerized, z: Right - 0.004f);
-
-        // The top rail, the charging handle's latch behind it, and the folding rear sight stood up.
-        s.Add(Shape.Rail, V(Front - Rear - 0.008f, 0.009f, 0.021f), V((Rear + Front) * 0.5f + 0.003f, top + 0.0045f), Finish.Anodized);
-        s.Profile([V2(Rear - 0.01f, top - 0.004f), V2(Rear + 0.006f, top - 0.004f), V2(Rear + 0.006f, top + 0.004f), V2(Rear - 0.006f, top + 0.004f), V2(Rear - 0.01f, top + 0.001f)],
-            0.03f, Finish.Anodized, bevel: 0.0015f);
-        float sx = Rear + 0.022f, rail = top + 0.009f;
+        ArParts.Upper(s, brassDeflector: true);
+        // The top rail, and the folding rear sight stood up on it.
+        s.Add(Shape.Rail, V(Front - Rear - 0.008f, 0.009f, 0.021f), V((Rear + Front) * 0.5f + 0.003f, Top + 0.0045f), Finish.Anodized);
+        float sx = Rear + 0.022f, rail = Top + 0.009f;
         s.Profile([V2(sx - 0.012f, rail), V2(sx + 0.016f, rail), V2(sx + 0.016f, rail + 0.008f), V2(sx + 0.006f, rail + 0.01f), V2(sx + 0.004f, rail + 0.031f),
             V2(sx + 0.001f, rail + 0.035f), V2(sx - 0.004f, rail + 0.035f), V2(sx - 0.007f, rail + 0.031f), V2(sx - 0.008f, rail + 0.01f), V2(sx - 0.012f, rail + 0.008f)],
             0.02f, Finish.Anodized, bevel: 0.0015f);
