@@ -41,7 +41,7 @@ public static class Roster
             Scene = SceneNames.CQ16, Title = "CQ16 carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.CQ16, Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f }),
+            Model = CQ16Recipe.Build(SceneNames.CQ16, Palette.Tactical),
         },
         new()
         {
@@ -139,7 +139,7 @@ public static class Roster
             Scene = SceneNames.Commando, Title = "Commando", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.08f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Commando, Palette.Tactical, new LongGunShape { BarrelLength = 0.2f, ForendLength = 0.15f, Forend = ForendKind.Round, Stock = StockKind.Collapsible, CarryHandle = true, MagazineLength = 0.15f }),
+            Model = CommandoRecipe.Build(SceneNames.Commando, Palette.Tactical),
         },
         new()
         {
