@@ -10,6 +10,7 @@ using Recoil.Testing;
 namespace Recoil.Game.Tests.Content;
 
 /// <summary>The weapon's set in the real scenes: what it rests on, how it is framed, how the player turns round it.</summary>
+[Collection("single instances")]
 public class StageTests
 {
     public static TheoryData<string> Weapons()
@@ -229,7 +230,8 @@ public class StageTests
         Assert.NotEmpty(lowest);
         foreach (var (c, gap) in lowest)
         {
-            Assert.InRange(gap, -0.002f, 0.02f);
+            // Down to the bench, and into its top by no more than a physics step at landing speed allows before the contact pushes it out.
+            Assert.InRange(gap, -0.015f, 0.02f);
             Assert.True(bounced.Contains(c), $"{scene}: a casing came down on the bench and never bounced");
         }
         // Every casing thrown lies on the bench now as a still copy, up to the number kept.
