@@ -97,7 +97,7 @@ public static class Roster
             Scene = SceneNames.AK47, Title = "AK47", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.5f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.AK47, Walnut, new LongGunShape { ReceiverLength = 0.26f, ReceiverHeight = 0.055f, BarrelLength = 0.34f, Forend = ForendKind.Wood, ForendLength = 0.2f, Stock = StockKind.Wood, StockLength = 0.28f, Magazine = MagazineKind.Curved, MagazineLength = 0.2f }),
+            Model = AK47Recipe.Build(SceneNames.AK47, Walnut),
         },
         new()
         {
