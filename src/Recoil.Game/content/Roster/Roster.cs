@@ -125,7 +125,7 @@ public static class Roster
             Scene = SceneNames.SCRifle, Title = "SC rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.105f, ReloadClipSeconds = 2.3f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.SCRifle, Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true }),
+            Model = SCRifleRecipe.Build(SceneNames.SCRifle, SCRifleRecipe.FlatDarkEarth),
         },
         new()
         {
