@@ -46,5 +46,17 @@ public static class ModernRifleReferences
                 + "The charging handle sits on the right, where the camera sees it (it fits either side). "
                 + "Height est.: magazine floorplate to the folded sights on the rail, from the STANAG magazine's drop below the bore; the sources give none.",
         },
+        new(SceneNames.PDR, "Magpul PDR (compact bullpup prototype)", 0.58f, 0.292f, 0.228f,
+            [
+                "bullpup: the magazine behind the pistol grip, no separate stock",
+                "one smooth two-tone polymer shell with a slanted nose",
+                "long trigger guard and a hand stop under the nose",
+                "flat-top rail along the shell",
+                "ejection port over the magazine, far behind the trigger",
+            ])
+        {
+            Note = "Built as the bullpup it is; the old model's folded stock is gone. Length est.: the 11.5-inch barrel and a bullpup's "
+                + "quarter-metre from chamber to butt (the sources give only the barrel). Height est.: magazine floorplate to the rail, from the STANAG magazine's drop.",
+        },
     ];
 }

@@ -104,7 +104,7 @@ public static class Roster
             Scene = SceneNames.PDR, Title = "PDR compact", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.1f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = true,
-            Model = Gun(SceneNames.PDR, TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f }),
+            Model = PDRRecipe.Build(SceneNames.PDR, PDRRecipe.TwoTone),
         },
         new()
         {
