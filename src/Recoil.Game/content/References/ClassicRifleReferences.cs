@@ -24,5 +24,13 @@ public static class ClassicRifleReferences
         {
             Note = "Height est.: no source gives it; flip rear sight to the butt's toe (the short magazine ends above it). Built as the wartime gun: no bayonet lug on the band.",
         },
+        new(SceneNames.Sniper, "M24 sniper weapon system", Length: 1.092f, Barrel: 0.610f, Height: 0.225f,
+            ["10x telescopic sight in two rings on a base", "bolt handle on the right of a round receiver", "heavy free-floated barrel with a plain crown",
+             "composite stock with a near-vertical grip and flat beavertail forend", "folding bipod under the forend"])
+        {
+            Note = "Height est.: no source gives it; scope turret to the butt pad's toe, bipod left out. Built as the M24, not the old model's skeleton stock " +
+                   "and muzzle brake; kept from the game: a short box flush under the action (the M24A2's detachable magazine) instead of the M24's internal one, " +
+                   "since the game reloads by changing magazines.",
+        },
     ];
 }

@@ -83,7 +83,7 @@ public static class Roster
             Scene = SceneNames.Sniper, Title = "Sniper rifle", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.BoltAction, Calibre = Calibre.Rifle762, ClipSize = 5, FireAnimSpeed = 1.0f, FireClipSeconds = 1.25f, ReloadClipSeconds = 2.8f,
             ShellEjectDelay = 0.6f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Sniper, Olive, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.6f, BarrelWidth = 0.02f, ForendLength = 0.3f, Forend = ForendKind.Wood, Stock = StockKind.Skeleton, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.07f, Scope = true, Bipod = true, BoltHandle = true, FrontSightPost = false, MuzzleBrake = true }),
+            Model = SniperRecipe.Build(SceneNames.Sniper, Olive),
         },
         new()
         {
