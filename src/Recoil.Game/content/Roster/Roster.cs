@@ -48,7 +48,7 @@ public static class Roster
             Scene = SceneNames.ShotGun, Title = "Pump shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.9f, ReloadClipSeconds = 3.2f,
             ShellEjectDelay = 0.45f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.ShotGun, Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f }),
+            Model = ShotGunRecipe.Build(SceneNames.ShotGun, Walnut),
         },
         new()
         {
