@@ -186,7 +186,7 @@ public static class WeaponStage
         // Weapon scenes hold a steady rate, so a shot's timing is the same on every machine.
         go.AddComponent<ForceRenderRate>();
         var view = rig.AddComponent<StageCamera>(v => v.Camera = camera);
-        view.Frame(min, max + new Vector3((max.X - min.X) * lead, 0f, 0f));
+        view.Frame(min, max, lead);
         return camera;
     }
 
