@@ -69,7 +69,7 @@ public static class Roster
             Scene = SceneNames.Minigun, Title = "Minigun", Category = WeaponCategory.Heavy, Controller = ControllerKind.Minigun2,
             Action = ActionKind.Rotary, Calibre = Calibre.Minigun, ClipSize = 500, FireAnimSpeed = 1.0f, FireClipSeconds = 0.03f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.0f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Minigun(SceneNames.Minigun, Palette.Tactical),
+            Model = MinigunRecipe.Build(SceneNames.Minigun, Olive),
         },
         new()
         {
