@@ -155,7 +155,7 @@ public static class WeaponStage
     }
 
     /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
-    public const float CasingReach = 0.15f;
+    public const float CasingReach = 0.1f;
 
     /// <summary>A bench long enough for the weapon and its rests, at least 1.6 m.</summary>
     public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 0.5f);
