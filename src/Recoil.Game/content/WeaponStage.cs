@@ -85,15 +85,19 @@ public static class WeaponStage
             s.PlayOnAwake = true;
         });
 
-        // The flash lights its surroundings for as long as it shows.
+        // The flash lights its surroundings for as long as it shows, as its calibre and muzzle make it.
         if (weapon.Transform.FindDeep("muzzle") is { } flash)
-            flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
+        {
+            var look = FlashLook.For(assets.Row);
+            var light = flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
             {
                 l.Kind = LightKind.Point;
-                l.Colour = new Vector3(1f, 0.72f, 0.38f);
-                l.Intensity = 2.5f;
-                l.Range = 2f;
+                l.Colour = look.LightColour;
+                l.Intensity = look.LightIntensity;
+                l.Range = look.LightRangeMetres;
             });
+            if (assets.Flash is { } meshes && assets.Row.Calibre != Calibre.Fuel) MuzzleFlash.Fit(flash.GameObject, look, meshes, assets.Textures, light);
+        }
 
         // Smoke at the muzzle for the controller to emit; the flamethrower's jet under its flames.
         if (weapon.Transform.FindDeep("muzzlesmoke") is { } smoke)

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// A muzzle's flash as its <see cref="FlashLook"/> makes it, on the flash object the controller
+/// shows for each shot and hides after: each time it shows, the flame takes a size a little
+/// different from the last, blazes and dies over its look's seconds of scaled time, swelling
+/// as it cools, and its light dims with it. A brake's jets keep to the ports however the
+/// controller rolls the flame. Flash reduction shortens the blaze as well as capping it.
+/// </summary>
+public sealed class MuzzleFlash : Behaviour
+{
+    public FlashLook Look { get; set; } = FlashLook.For(Calibre.Rifle556);
+    /// <summary>The flash's own material, which this fades; shared by the flame and the jets.</summary>
+    public Material? Material { get; set; }
+    public Light? Light { get; set; }
+    public Transform? Jets { get; set; }
+
+    double _shownAtSeconds;
+    float _size = 1f;
+
+    /// <summary>
+    /// Makes <paramref name="flash"/> (a muzzle's flash object) this look's: its renderers take
+    /// the look's flame and material, a brake's jets go beside them, its light takes the look's
+    /// colour and reach, and a <see cref="MuzzleFlash"/> plays them.
+    /// </summary>
+    public static MuzzleFlash Fit(GameObject flash, FlashLook look, FlashMeshes meshes, TextureBank textures, Light? light)
+    {
+        var material = new Material($"flash-{look.Calibre}", SurfaceKind.Additive, new Vector4(look.Colour, 1f)) { Texture = textures.FlameTongue };
+        foreach (var renderer in flash.GetComponentsInChildren<MeshRenderer>(includeInactive: true))
+        {
+            renderer.Mesh = meshes.Flame;
+            renderer.Material = material;
+        }
+        Transform? jets = null;
+        if (meshes.Jets is { } jetMesh)
+        {
+            var holder = flash.CreateChild("jets");
+            holder.AddComponent<MeshRenderer>(r => { r.Mesh = jetMesh; r.Material = material; });
+            jets = holder.Transform;
+        }
+        if (light is not null)
+        {
+            light.Colour = look.LightColour;
+            light.Intensity = look.LightIntensity;
+            light.Range = look.LightRangeMetres;
+        }
+        return flash.AddComponent<MuzzleFlash>(f =>
+        {
+            f.Look = look;
+            f.Material = material;
+            f.Light = light;
+            f.Jets = jets;
+        });
+    }
+
+    protected override void OnEnable()
+    {
+        _shownAtSeconds = World.Time.ScaledSeconds;
+        _size = Random.Range(0.8f, 1.15f);
+        // The controller rolled the flame about the bore just before showing it; the ports do not roll.
+        if (Jets is not null) Jets.LocalRotation = Quaternion.Inverse(Transform.LocalRotation);
+        Apply(0f);
+    }
+
+    protected override void Update() => Apply((float)(World.Time.ScaledSeconds - _shownAtSeconds));
+
+    /// <summary>How bright the flash is <paramref name="ageSeconds"/> after the shot, 1 to 0; flash reduction (a limit under 1) makes it die sooner.</summary>
+    public static float Brightness(FlashLook look, float ageSeconds, float flashLimit)
+    {
+        float fade = MathF.Max(1e-4f, look.FadeSeconds * Math.Clamp(flashLimit, 0.1f, 1f));
+        return MathF.Exp(-ageSeconds / fade);
+    }
+
+    void Apply(float ageSeconds)
+    {
+        float life = Brightness(Look, ageSeconds, World.Rendering.FlashLimit);
+        // Swells as the gas spreads and cools: the blue goes first, then the green.
+        Transform.LocalScale = new Vector3(_size * (1.25f - 0.25f * life));
+        if (Material is not null)
+        {
+            var c = Look.Colour;
+            Material.Colour = new Vector4(c.X, c.Y * (0.55f + 0.45f * life), c.Z * life, life);
+        }
+        if (Light is not null) Light.Intensity = Look.LightIntensity * life * _size;
+    }
+}
