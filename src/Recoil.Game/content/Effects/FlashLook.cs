@@ -119,7 +119,7 @@ public sealed record FlashLook(Calibre Calibre)
         // The back blast: long, wide and slow to die.
         new(Calibre.Rocket)
         {
-            FlameMetres = 0.38f, WidthMetres = 0.3f, Colour = new(1f, 0.56f, 0.2f), FadeSeconds = 0.06f,
+            FlameMetres = 0.38f, WidthMetres = 0.26f, Colour = new(1f, 0.56f, 0.2f), FadeSeconds = 0.06f,
             LightIntensity = 4f, LightRangeMetres = 4f, LightColour = new(1f, 0.62f, 0.3f), LightSeconds = 0.12f,
             GlowMetres = 0.4f, Sparks = 20, SmokePuffs = 4, Kick = 1.2f,
         },
