@@ -86,9 +86,9 @@ public static class WeaponStage
         });
 
         // The flash lights its surroundings for as long as it shows, as its calibre and muzzle make it.
+        var look = FlashLook.For(assets.Row);
         if (weapon.Transform.FindDeep("muzzle") is { } flash)
         {
-            var look = FlashLook.For(assets.Row);
             var light = flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
             {
                 l.Kind = LightKind.Point;
@@ -116,6 +116,8 @@ public static class WeaponStage
 
         // Aimed a little ahead of the middle, so the flash past the muzzle stays in the frame.
         var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * lead, HeightAboveBench, 0f), lead);
+        // Each shot kicks the view as hard as its calibre.
+        camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
         return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor);
     }
