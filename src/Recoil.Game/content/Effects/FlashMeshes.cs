@@ -5,11 +5,15 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// The meshes of a <see cref="FlashLook"/>, in the space of a muzzle's flash object (the bore
-/// along +Z): the flame with its star and any bloom, and apart from it a brake's side jets,
-/// which keep to the ports while the flame rolls about the bore from shot to shot.
+/// along +Z): the flame with its star and any bloom, its white-hot core inside it, and apart
+/// from them a brake's side jets, which keep to the ports while the flame rolls about the bore
+/// from shot to shot.
 /// </summary>
-public sealed record FlashMeshes(Mesh Flame, Mesh? Jets)
+public sealed record FlashMeshes(Mesh Flame, Mesh Core, Mesh? Jets)
 {
+    /// <summary>The core's reach and width against the flame's.</summary>
+    public const float CoreLength = 0.6f, CoreWidth = 0.5f;
+
     /// <summary>Where a brake's ports sit, behind the muzzle's face.</summary>
     public const float PortsBehindMetres = 0.012f;
 
@@ -29,6 +33,9 @@ public sealed record FlashMeshes(Mesh Flame, Mesh? Jets)
         if (look.BloomMetres > 0f)
             PartMeshes.Add(flame, Blade(look.BloomMetres * 0.3f, look.BloomMetres, Vector3.Zero, default), BoreToFlash);
 
+        var core = new MeshBuilder();
+        PartMeshes.Add(core, Blade(look.FlameMetres * CoreLength, look.WidthMetres * CoreWidth, Vector3.Zero, default), BoreToFlash);
+
         MeshBuilder? jets = null;
         if (look.JetMetres > 0f)
         {
@@ -40,7 +47,7 @@ public sealed record FlashMeshes(Mesh Flame, Mesh? Jets)
             PartMeshes.Add(jets, Blade(look.JetMetres * 0.6f, look.JetMetres * 0.6f, ports, new Vector3(0f, 80f, 0f)), BoreToFlash);
             PartMeshes.Add(jets, Blade(look.JetMetres * 0.6f, look.JetMetres * 0.6f, ports, new Vector3(0f, -80f, 0f)), BoreToFlash);
         }
-        return new FlashMeshes(flame.Build(name), jets?.Build(name + "/jets"));
+        return new FlashMeshes(flame.Build(name), core.Build(name + "/core"), jets?.Build(name + "/jets"));
     }
 
     static Part Blade(float length, float width, Vector3 at, Vector3 rotation) =>

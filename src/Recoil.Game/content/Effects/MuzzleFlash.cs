@@ -8,14 +8,17 @@ namespace Recoil.Game.Content;
 /// A muzzle's flash as its <see cref="FlashLook"/> makes it, on the flash object the controller
 /// shows for each shot and hides after: each time it shows, the flame takes a size a little
 /// different from the last, blazes and dies over its look's seconds of scaled time, swelling
-/// as it cools, and its light dims with it. A brake's jets keep to the ports however the
-/// controller rolls the flame. Flash reduction shortens the blaze as well as capping it.
+/// as it cools (its white-hot core first), and its light dims with it. A brake's jets keep to
+/// the ports however the controller rolls the flame. Flash reduction shortens the blaze as
+/// well as capping it.
 /// </summary>
 public sealed class MuzzleFlash : Behaviour
 {
     public FlashLook Look { get; set; } = FlashLook.For(Calibre.Rifle556);
     /// <summary>The flash's own material, which this fades; shared by the flame and the jets.</summary>
     public Material? Material { get; set; }
+    /// <summary>The white-hot core's material.</summary>
+    public Material? CoreMaterial { get; set; }
     public Light? Light { get; set; }
     public Transform? Jets { get; set; }
 
@@ -35,6 +38,9 @@ public sealed class MuzzleFlash : Behaviour
             renderer.Mesh = meshes.Flame;
             renderer.Material = material;
         }
+        var hot = Vector3.Lerp(look.Colour, Vector3.One, 0.8f);
+        var coreMaterial = new Material($"flash-core-{look.Calibre}", SurfaceKind.Additive, new Vector4(hot, 1f)) { Texture = textures.FlameTongue };
+        flash.CreateChild("core").AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Core; r.Material = coreMaterial; });
         Transform? jets = null;
         if (meshes.Jets is { } jetMesh)
         {
@@ -52,6 +58,7 @@ public sealed class MuzzleFlash : Behaviour
         {
             f.Look = look;
             f.Material = material;
+            f.CoreMaterial = coreMaterial;
             f.Light = light;
             f.Jets = jets;
         });
@@ -85,6 +92,7 @@ public sealed class MuzzleFlash : Behaviour
             var c = Look.Colour;
             Material.Colour = new Vector4(c.X, c.Y * (0.55f + 0.45f * life), c.Z * life, life);
         }
+        if (CoreMaterial is not null) CoreMaterial.Colour = CoreMaterial.Colour with { W = life * life };
         if (Light is not null) Light.Intensity = Look.LightIntensity * life * _size;
     }
 }
