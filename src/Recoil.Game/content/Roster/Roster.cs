@@ -62,7 +62,7 @@ public static class Roster
             Scene = SceneNames.HMG, Title = "Heavy machine gun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Fifty, ClipSize = 100, FireAnimSpeed = 1.0f, FireClipSeconds = 0.12f, ReloadClipSeconds = 3.6f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.HMG, Olive, new LongGunShape { ReceiverLength = 0.42f, ReceiverHeight = 0.11f, Width = 0.07f, BarrelLength = 0.75f, BarrelWidth = 0.026f, ForendLength = 0.4f, Forend = ForendKind.Shroud, Stock = StockKind.Fixed, StockLength = 0.2f, Magazine = MagazineKind.Belt, MagazineLength = 0.14f, Bipod = true, MuzzleBrake = true, TopRail = true }),
+            Model = HMGRecipe.Build(SceneNames.HMG, Olive),
         },
         new()
         {
