@@ -57,13 +57,14 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
-        var table = Models.Prepare(PropRecipes.Table());
+        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null);
+        var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Flash = Flash(FlashLook.For(row)) };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)) };
     }
 }
 
@@ -79,6 +80,9 @@ public sealed record WeaponAssets(
     SoundBank Sounds,
     TextureBank Textures)
 {
+    /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
+    public required StagePlan Stage { get; init; }
+
     /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
     public FlashMeshes? Flash { get; init; }
 }
