@@ -54,8 +54,7 @@ static class AK47Recipe
         // Pistol grip at its lean; stamped trigger guard and the magazine catch ahead of it.
         s.Profile([V2(-0.036f, 0.0f), V2(-0.041f, -0.03f), V2(-0.056f, -0.082f), V2(-0.064f, -0.1f), V2(-0.076f, -0.106f), V2(-0.092f, -0.104f), V2(-0.097f, -0.094f),
             V2(-0.09f, -0.06f), V2(-0.082f, -0.03f), V2(-0.078f, 0.0f)], 0.03f, Finish.Furniture, bevel: 0.008f, grainDegrees: 77f);
-        s.Profile([V2(-0.042f, -0.002f), V2(-0.042f, -0.03f), V2(0.034f, -0.03f), V2(0.045f, -0.018f), V2(0.046f, -0.002f),
-            V2(0.04f, -0.002f), V2(0.038f, -0.016f), V2(0.03f, -0.025f), V2(-0.036f, -0.025f), V2(-0.036f, -0.002f)], 0.012f, Finish.Blued, bevel: 0.001f);
+        Guard(s, -0.042f, 0.046f, -0.002f, -0.03f, Finish.Blued);
         s.Profile([V2(0.038f, -0.006f), V2(0.046f, -0.006f), V2(0.05f, -0.026f), V2(0.044f, -0.028f)], 0.016f, Finish.Steel, bevel: 0.001f);
 
         TriggerBlade(s, V2(0f, 0.004f));

@@ -46,8 +46,7 @@ static class ShotGunRecipe
 
         // The trigger plate and its guard, the cross-bolt safety behind the trigger, the shell carrier in the loading port.
         s.Profile(Outline.RoundedBox(V2(-0.062f, -0.012f), V2(0.1f, -0.004f), 0.003f), 0.026f, Finish.Anodized, bevel: 0.0015f);
-        s.Profile([V2(-0.04f, -0.011f), V2(-0.036f, -0.034f), V2(0.03f, -0.035f), V2(0.04f, -0.024f), V2(0.044f, -0.011f),
-            V2(0.036f, -0.011f), V2(0.033f, -0.022f), V2(0.025f, -0.028f), V2(-0.029f, -0.028f), V2(-0.032f, -0.011f)], 0.014f, Finish.Anodized, bevel: 0.0015f);
+        Guard(s, -0.04f, 0.044f, -0.011f, -0.035f, Finish.Anodized, 0.014f);
         s.Add(new Part(Shape.Cylinder, V(0.02f, 0.007f, 0.007f), V(-0.034f, -0.006f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Anodized, Segments = 10 });
         TriggerBlade(s, V2(0f, -0.004f), 0.021f);
         s.Box(V(0.085f, 0.004f, 0.02f), V(0.075f, -0.008f), Finish.Steel, "magazine/clipShell");
