@@ -36,9 +36,7 @@ static class ShotGunRecipe
         Vector2[] outline = [V2(-0.072f, -0.005f), V2(Front, -0.005f), V2(Front, 0.05f), V2(-0.02f, 0.05f), V2(-0.05f, 0.047f), V2(-0.072f, 0.035f)];
         s.Profile(outline, 0.015f - Wall, Finish.Blued, z: (0.015f + Wall) * 0.5f, bevel: 0.003f);
         const float portRear = 0.045f, portFront = 0.128f, portLow = 0.022f, portTop = 0.044f;
-        s.Profile([V2(-0.072f, -0.005f), V2(Front, -0.005f), V2(Front, 0.05f), V2(portFront, 0.05f), V2(portFront, portLow), V2(portRear, portLow),
-            V2(portRear, 0.05f), V2(-0.02f, 0.05f), V2(-0.05f, 0.047f), V2(-0.072f, 0.035f)], 0.0035f, Finish.Blued, z: Wall - 0.00175f, bevel: 0.001f);
-        s.Box(V(portFront - portRear, 0.05f - portTop, 0.0035f), V((portRear + portFront) * 0.5f, (portTop + 0.05f) * 0.5f, Wall - 0.00175f), Finish.Blued);
+        PortWall.Add(s, outline, V2(portRear, portLow), V2(portFront, portTop), Wall - 0.00175f, 0.0035f, Finish.Blued, bevel: 0.0002f);
         s.Box(V(portFront - portRear, portTop - portLow, 0.0004f), V((portRear + portFront) * 0.5f, (portTop + portLow) * 0.5f, Wall - 0.0002f), Finish.Polymer);
         s.Port(V(0.1f, 0.033f, Wall - 0.0035f));
         foreach (var x in new[] { -0.045f, 0.03f })
