@@ -55,7 +55,7 @@ public static class Roster
             Scene = SceneNames.SMG, Title = "Sub-machine gun", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Nine, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.09f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.SMG, Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false }),
+            Model = SMGRecipe.Build(SceneNames.SMG, Palette.Tactical),
         },
         new()
         {
