@@ -71,5 +71,18 @@ public static class ModernRifleReferences
             Note = "Lengths from the maker's commonly quoted 700 mm (stock out; 550 in) and 225 mm barrel, the arms reference's low-authority "
                 + "sources being inconsistent. Height est.: magazine floorplate to the front sight's hood, near the 260 mm often quoted.",
         },
+        new(SceneNames.Shotgun12Gauge, "Mossberg 590A1 tactical, 18.5-inch barrel", 1.0f, 0.47f, 0.194f,
+            [
+                "heavy-walled barrel over a magazine tube running to the muzzle",
+                "tube cap with the bayonet lug, and the band that ties barrel and tube",
+                "ghost-ring rear sight and a winged front blade",
+                "ribbed polymer pump on its action bars",
+                "tang safety on the receiver's top",
+                "pistol grip and six-position stock on an adapter",
+            ])
+        {
+            Note = "Length with the stock drawn out, matching the 1,003 mm of the 18.5-inch gun. Height est.: pistol grip's foot to the ghost ring's wings; "
+                + "the sources give none. The bolt rides on the action bars, so it runs back through the port with the pump.",
+        },
     ];
 }

@@ -153,7 +153,7 @@ public static class Roster
             Scene = SceneNames.Shotgun12Gauge, Title = "Tactical shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 7, FireAnimSpeed = 1.1f, FireClipSeconds = 0.8f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.4f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Shotgun12Gauge, Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f }),
+            Model = Shotgun12GaugeRecipe.Build(SceneNames.Shotgun12Gauge, Palette.Tactical),
         },
         new()
         {
