@@ -48,7 +48,7 @@ public static class Roster
             Scene = SceneNames.ShotGun, Title = "Pump shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.9f, ReloadClipSeconds = 3.2f,
             ShellEjectDelay = 0.45f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.ShotGun, Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f }),
+            Model = ShotGunRecipe.Build(SceneNames.ShotGun, Walnut),
         },
         new()
         {
@@ -69,7 +69,7 @@ public static class Roster
             Scene = SceneNames.Minigun, Title = "Minigun", Category = WeaponCategory.Heavy, Controller = ControllerKind.Minigun2,
             Action = ActionKind.Rotary, Calibre = Calibre.Minigun, ClipSize = 500, FireAnimSpeed = 1.0f, FireClipSeconds = 0.03f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.0f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Minigun(SceneNames.Minigun, Palette.Tactical),
+            Model = MinigunRecipe.Build(SceneNames.Minigun, Olive),
         },
         new()
         {
@@ -83,7 +83,7 @@ public static class Roster
             Scene = SceneNames.Sniper, Title = "Sniper rifle", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.BoltAction, Calibre = Calibre.Rifle762, ClipSize = 5, FireAnimSpeed = 1.0f, FireClipSeconds = 1.25f, ReloadClipSeconds = 2.8f,
             ShellEjectDelay = 0.6f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Sniper, Olive, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.6f, BarrelWidth = 0.02f, ForendLength = 0.3f, Forend = ForendKind.Wood, Stock = StockKind.Skeleton, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.07f, Scope = true, Bipod = true, BoltHandle = true, FrontSightPost = false, MuzzleBrake = true }),
+            Model = SniperRecipe.Build(SceneNames.Sniper, Olive),
         },
         new()
         {
