@@ -8,7 +8,7 @@ namespace Recoil.Game.Content;
 /// A muzzle's flash as its <see cref="FlashLook"/> makes it, on the flash object the controller
 /// shows for each shot and hides after: each time it shows, the flame takes a size a little
 /// different from the last, blazes and dies over its look's seconds of scaled time, swelling
-/// as it cools (its white-hot core first), and its light dims with it. A brake's jets keep to
+/// as it cools round its white-hot core, and its light dims with it. A brake's jets keep to
 /// the ports however the controller rolls the flame. Flash reduction shortens the blaze as
 /// well as capping it.
 /// </summary>
@@ -24,6 +24,7 @@ public sealed class MuzzleFlash : Behaviour
 
     double _shownAtSeconds;
     float _size = 1f;
+    uint _shots;
 
     /// <summary>
     /// Makes <paramref name="flash"/> (a muzzle's flash object) this look's: its renderers take
@@ -38,7 +39,7 @@ public sealed class MuzzleFlash : Behaviour
             renderer.Mesh = meshes.Flame;
             renderer.Material = material;
         }
-        var hot = Vector3.Lerp(look.Colour, Vector3.One, 0.8f);
+        var hot = Vector3.Lerp(look.Colour, Vector3.One, 0.85f);
         var coreMaterial = new Material($"flash-core-{look.Calibre}", SurfaceKind.Additive, new Vector4(hot, 1f)) { Texture = textures.FlameTongue };
         flash.CreateChild("core").AddComponent<MeshRenderer>(r => { r.Mesh = meshes.Core; r.Material = coreMaterial; });
         Transform? jets = null;
@@ -67,10 +68,21 @@ public sealed class MuzzleFlash : Behaviour
     protected override void OnEnable()
     {
         _shownAtSeconds = World.Time.ScaledSeconds;
-        _size = Random.Range(0.8f, 1.15f);
+        // Its own sequence, not the world's: a flash's size changes nothing else that draws random numbers.
+        _size = 0.8f + 0.35f * Variation(++_shots);
         // The controller rolled the flame about the bore just before showing it; the ports do not roll.
         if (Jets is not null) Jets.LocalRotation = Quaternion.Inverse(Transform.LocalRotation);
         Apply(0f);
+    }
+
+    /// <summary>0 to 1, scattered from shot to shot.</summary>
+    static float Variation(uint shot)
+    {
+        uint h = shot * 0x9E3779B1u;
+        h ^= h >> 15;
+        h *= 0x85EBCA77u;
+        h ^= h >> 13;
+        return (h & 0xFFFF) / 65535f;
     }
 
     protected override void Update() => Apply((float)(World.Time.ScaledSeconds - _shownAtSeconds));
@@ -92,7 +104,7 @@ public sealed class MuzzleFlash : Behaviour
             var c = Look.Colour;
             Material.Colour = new Vector4(c.X, c.Y * (0.55f + 0.45f * life), c.Z * life, life);
         }
-        if (CoreMaterial is not null) CoreMaterial.Colour = CoreMaterial.Colour with { W = life * life };
+        if (CoreMaterial is not null) CoreMaterial.Colour = CoreMaterial.Colour with { W = life };
         if (Light is not null) Light.Intensity = Look.LightIntensity * life * _size;
     }
 }
