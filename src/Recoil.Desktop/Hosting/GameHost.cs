@@ -39,6 +39,7 @@ public sealed class GameHost
     // The frame's scene load, as the loader's event told it: when it ended and what it loaded.
     long _loadEndedTimestamp;
     string? _loadedScene;
+    bool _scriptF11Held;
 
     GameHost(HostOptions options, StartPlan plan, TextWriter output)
     {
@@ -135,8 +136,11 @@ public sealed class GameHost
             {
                 if (window.CloseRequested) break;
                 if (window.HandleWindowKeys() && renderer is not null) renderer.ScreenshotPath = Screenshot.TimestampedPath();
-                // F11 and the options screen both move it; the window follows the world's value.
-                if (window.FullscreenToggled) world.Screen.Fullscreen = !world.Screen.Fullscreen;
+                // F11 (the keyboard's or a script's) and the options screen move the same stored
+                // option; the window follows the world's value.
+                bool scriptF11 = _scripted.Keys.Contains(KeyNames.F11);
+                if (window.FullscreenToggled || (scriptF11 && !_scriptF11Held)) GameOptions.ToggleFullscreen(world);
+                _scriptF11Held = scriptF11;
                 window.SetFullscreen(world.Screen.Fullscreen);
 
                 // A window put aside pauses the game; runs on a fixed step are never paused.
