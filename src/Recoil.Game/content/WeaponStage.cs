@@ -42,6 +42,9 @@ public static class WeaponStage
     /// <summary>How far ahead of the weapon's middle the camera aims, as a share of its length.</summary>
     public const float DefaultLead = 0.06f;
 
+    /// <summary>The object that frames the view; the camera hangs under it at rest.</summary>
+    public const string CameraRigName = "CameraRig";
+
     /// <summary>
     /// Builds the set. <paramref name="lead"/> moves the frame ahead of the weapon, as a share of
     /// its length: a launcher leaves room before its muzzle for the round's flight.
@@ -123,10 +126,13 @@ public static class WeaponStage
         float byWidth = size.X * reach / (tanHalf * aspect);
         float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
         float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
-        var go = ctx.CreateObject("Main Camera");
+        // The rig holds the framing; the camera under it keeps an identity pose at rest, so a
+        // kick can move it and return it without touching where the rig stands.
+        var rig = ctx.CreateObject(CameraRigName);
         // A little above the bore, looking slightly down, so the bench shows under the weapon.
-        go.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
-        go.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
+        rig.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
+        rig.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
+        var go = rig.CreateChild("Main Camera");
         var camera = go.AddComponent<Camera>(c =>
         {
             c.FieldOfView = fieldOfView;

@@ -25,6 +25,10 @@ public enum Finish : byte
     Flash,
     /// <summary>Concrete and painted surfaces of the set.</summary>
     Matte,
+    /// <summary>Phosphated steel, grey-green and dull: military barrels, trunnions, small parts.</summary>
+    Parkerized,
+    /// <summary>Hard-anodised aluminium, black and satin: the receivers of the AR family and its rails.</summary>
+    Anodized,
 }
 
 /// <summary>A weapon's colours. Linear RGB, 0 to 1.</summary>

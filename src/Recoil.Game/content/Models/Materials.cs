@@ -22,6 +22,8 @@ static class Materials
         Finish.Accent => Make("accent", SurfaceKind.Polymer, palette.Accent, 0.5f, glow: palette.Accent * 0.15f),
         Finish.Lens => Make("lens", SurfaceKind.Unlit, new Vector3(0.12f, 0.24f, 0.36f), 0f, glow: new Vector3(0.05f, 0.1f, 0.15f)),
         Finish.Flash => Make("flash", SurfaceKind.Additive, new Vector3(1f, 0.72f, 0.32f), 0f, glow: new Vector3(1f, 0.72f, 0.32f)),
+        Finish.Parkerized => Make("parkerized-steel", SurfaceKind.Metal, new Vector3(0.13f, 0.135f, 0.125f), 0.62f),
+        Finish.Anodized => Make("anodized-aluminium", SurfaceKind.Metal, new Vector3(0.06f, 0.062f, 0.068f), 0.48f),
         _ => Make("matte", SurfaceKind.Standard, palette.Frame, 0.9f),
     };
 

@@ -15,7 +15,7 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     /// <summary>Euler degrees (z, then x, then y), turning the shape about its own centre.</summary>
     public Vector3 Rotation { get; init; }
 
-    /// <summary>Edge rounding of boxes, as a fraction of the smallest side.</summary>
+    /// <summary>Edge rounding of boxes, as a fraction of the smallest side; of a profile's rims, in metres.</summary>
     public float Bevel { get; init; } = 0.18f;
 
     /// <summary>A grip's lean in degrees.</summary>
@@ -36,6 +36,12 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     /// for broad set pieces, with cells small enough for the light to change little across one.
     /// </summary>
     public float CellMetres { get; init; }
+
+    /// <summary>A profile's outline about <see cref="Position"/>, either way round, not crossing itself.</summary>
+    public IReadOnlyList<Vector2>? Outline { get; init; }
+
+    /// <summary>Which way a profile's texture runs in the XY plane, degrees from +X: wood grain along the stock.</summary>
+    public float GrainDegrees { get; init; }
 
     /// <summary>Sides of round shapes.</summary>
     public int Segments { get; init; } = 18;

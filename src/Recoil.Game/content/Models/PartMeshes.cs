@@ -33,6 +33,10 @@ static class PartMeshes
                 mesh.Place(unitScale * turn * move);
                 Flash(mesh, part.Segments);
                 break;
+            case Shape.Profile:
+                mesh.Place(turn * move);
+                ProfileMesh.Add(mesh, part.Outline ?? [], part.Size.Z, part.Bevel, part.GrainDegrees, part.UvPerMetre);
+                break;
             case Shape.Panel:
                 mesh.Place(turn * move);
                 Panel(mesh, part.Size, part.CellMetres, part.UvPerMetre);

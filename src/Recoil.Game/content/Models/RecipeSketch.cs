@@ -35,6 +35,35 @@ sealed class RecipeSketch
 
     public Part Box(Vector3 size, Vector3 position, Finish finish = Finish.Frame, string node = "") => Add(Shape.Box, size, position, finish, node);
 
+    /// <summary>
+    /// A side profile through model-space points (X, Y), <paramref name="thickness"/> across Z about
+    /// <paramref name="z"/>, its rims rounded by <paramref name="bevel"/> metres; texture (wood grain)
+    /// runs along <paramref name="grainDegrees"/>.
+    /// </summary>
+    public Part Profile(ReadOnlySpan<Vector2> outline, float thickness, Finish finish = Finish.Frame, string node = "", float z = 0f, float bevel = 0.0015f, float grainDegrees = 0f)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var p in outline)
+        {
+            min = Vector2.Min(min, p);
+            max = Vector2.Max(max, p);
+        }
+        var centre = (min + max) * 0.5f;
+        var local = new Vector2[outline.Length];
+        for (int i = 0; i < outline.Length; i++) local[i] = outline[i] - centre;
+        var part = new Part(Shape.Profile, new Vector3(max - min, thickness), new Vector3(centre, z))
+        {
+            Finish = finish,
+            Node = node,
+            Outline = local,
+            Bevel = bevel,
+            GrainDegrees = grainDegrees,
+        };
+        _parts.Add(part);
+        return part;
+    }
+
     /// <summary>A round part along X from <paramref name="fromX"/> to <paramref name="toX"/>.</summary>
     public Part Rod(Shape shape, float fromX, float toX, float diameter, float y, Finish finish = Finish.Frame, string node = "", float z = 0f) =>
         Add(shape, V(toX - fromX, diameter, diameter), V((fromX + toX) * 0.5f, y, z), finish, node);

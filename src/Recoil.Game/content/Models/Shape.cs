@@ -27,6 +27,12 @@ public enum Shape : byte
     Rocket,
     /// <summary>A muzzle flash: spikes round the X axis and a long flame ahead. Drawn from both sides.</summary>
     Flash,
+    /// <summary>
+    /// A side profile cut from a sheet: the part's Outline (XY, metres about its Position) extruded
+    /// Size.Z thick, its rims rounded by Bevel metres. Stocks with drop, curved magazines, receivers,
+    /// grips at their angle: anything whose silhouette is not a box. Grain runs along GrainDegrees.
+    /// </summary>
+    Profile,
     /// <summary>A flat rectangle facing +Y, Size.X by Size.Z, seen from that side only: a floor, or turned, a wall. CellMetres divides it.</summary>
     Panel,
 }
