@@ -10,11 +10,21 @@ namespace Recoil.Desktop.Hosting;
 public sealed class FrameStats
 {
     long _firstShown;
+    double _startToFirstDrawnSeconds = double.NaN;
     long _lastStepped;
     int _frames;
     double _startToFirstFrameSeconds = double.NaN;
     TimeSpan _processorAtFirst;
 
+    /// <summary>Start-up's loading frame was shown: the window's first frame, before the scene's.</summary>
+    public void LoadingFrameShown()
+    {
+        if (!double.IsNaN(_startToFirstDrawnSeconds)) return;
+        using var process = Process.GetCurrentProcess();
+        _startToFirstDrawnSeconds = (DateTime.Now - process.StartTime).TotalSeconds;
+    }
+
+    /// <summary>A frame of the world was shown; the first one tells when the first scene was seen.</summary>
     public void FrameShown()
     {
         if (_firstShown != 0) return;
@@ -32,7 +42,8 @@ public sealed class FrameStats
 
     public string Report()
     {
-        string first = double.IsNaN(_startToFirstFrameSeconds) ? "none drawn" : $"{_startToFirstFrameSeconds:0.000} s";
+        string scene = double.IsNaN(_startToFirstFrameSeconds) ? "none drawn" : $"{_startToFirstFrameSeconds:0.000} s";
+        string first = double.IsNaN(_startToFirstDrawnSeconds) ? scene : $"{_startToFirstDrawnSeconds:0.000} s";
         double span = _firstShown == 0 ? 0 : Stopwatch.GetElapsedTime(_firstShown, _lastStepped).TotalSeconds;
         bool measured = span > 0 && _frames > 1;
         string rate = measured ? $"{(_frames - 1) / span:0.0}" : "n/a";
@@ -42,6 +53,6 @@ public sealed class FrameStats
             using var process = Process.GetCurrentProcess();
             processor = $"{(process.TotalProcessorTime - _processorAtFirst).TotalMilliseconds / (_frames - 1):0.0} ms";
         }
-        return $"bench: frames {_frames}, frames per second after the first {rate}, process start to first drawn frame {first}, processor time per frame {processor}";
+        return $"bench: frames {_frames}, frames per second after the first {rate}, process start to first drawn frame {first}, to the first scene's first frame {scene}, processor time per frame {processor}";
     }
 }

@@ -38,13 +38,15 @@ public sealed class GameHost
     readonly FrameTimeLog _frameLog = new();
     readonly FocusPause _focus = new();
     readonly FramePacer _pacer = new();
+    readonly StartupTimeline _startup;
     // The frame's scene load, as the loader's event told it: when it ended and what it loaded.
     long _loadEndedTimestamp;
     string? _loadedScene;
     bool _scriptF11Held;
 
-    GameHost(HostOptions options, StartPlan plan, TextWriter output)
+    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup)
     {
+        _startup = startup;
         _options = options;
         _plan = plan;
         _out = output;
@@ -53,20 +55,30 @@ public sealed class GameHost
     /// <summary>Runs to the end; returns the process's exit code.</summary>
     public static int Run(HostOptions options, TextWriter output, TextWriter errors)
     {
+        var startup = new StartupTimeline();
+        startup.Mark("host");
         var buildList = GameScenes.Create();
+        startup.Mark("build list");
         var (plan, error) = StartupCheck.Check(options, buildList);
         if (plan is null)
         {
             errors.WriteLine($"Recoil: {error}");
             return 2;
         }
-        return new GameHost(options, plan, output).Run(buildList, errors);
+        return new GameHost(options, plan, output, startup).Run(buildList, errors);
     }
 
-    int Run(BuildList buildList, TextWriter errors)
+    /// <summary>What the window's thread needs from the start-up work done beside it.</summary>
+    sealed record Prepared(World World, IReadOnlyList<AssetsAhead> FirstAssets, FontSet? Fonts);
+
+    /// <summary>
+    /// The world, made and set up off the window's thread, and what the first scene's frame
+    /// waits on started on the thread pool, all while the window opens: the scene's assets and
+    /// the glyphs of the interface's fonts. Until it is handed back nothing else touches the world.
+    /// </summary>
+    Prepared Prepare(BuildList buildList, TextWriter errors)
     {
-        using var signals = new SignalWatch();
-        using var world = new World(new WorldOptions
+        var world = new World(new WorldOptions
         {
             Systems = PlatformSystems.All(),
             BuildList = buildList,
@@ -78,31 +90,60 @@ public sealed class GameHost
             // Headless runs (tests, CI) record addresses rather than open a browser.
             UrlOpener = _options.Headless ? new RecordingUrlOpener() : new DesktopUrlOpener(),
         });
-
+        _startup.Mark("world");
         // The player's options are in effect before the first scene; the options screen applies its changes itself.
         GameOptions.LoadAndApply(world);
-        _sampler.Bindings = world.Input.Bindings;
-
-        GameWindow? window = null;
-        SceneRenderer? renderer = null;
+        var firstAssets = world.Scenes.PrepareAhead(_plan.SceneIndex);
+        FontSet? fonts = null;
         if (!_options.Headless)
         {
-            window = new GameWindow("Recoil", vsync: _options.FixedFps is null);
+            fonts = new FontSet(world.Log);
+            fonts.BeginRasterising();
+        }
+        _startup.Mark("options");
+        return new Prepared(world, firstAssets, fonts);
+    }
+
+    int Run(BuildList buildList, TextWriter errors)
+    {
+        using var signals = new SignalWatch();
+        var preparing = Task.Run(() => Prepare(buildList, errors));
+        GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null);
+        _startup.Mark("window");
+        var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
+        using var world = prepared;
+        _sampler.Bindings = world.Input.Bindings;
+
+        SceneRenderer? renderer = null;
+        if (window is not null)
+        {
             if (!window.IsReady)
             {
                 errors.WriteLine("Recoil: no window could be opened (is a display available?); try --headless");
                 return 1;
             }
+            // Drawn at once: the rest of start-up goes on behind the loading frame.
+            LoadingFrame.Draw(0f, first: true);
+            _stats.LoadingFrameShown();
+            _startup.Mark("first drawn frame");
             // A fixed-step run decides its own steps and runs unpaced: nothing there waits on the clock.
             if (_options.FixedFps is null) world.App.RealTimeClock = new MonotonicClock();
             else world.App.VSyncCount = 0;
             world.Screen.RefreshRate = window.RefreshRate;
             window.SetFullscreen(world.Screen.Fullscreen);
             renderer = new SceneRenderer();
-            renderer.AddOverlay(new UiPass(world.Log));
+            renderer.AddOverlay(new UiPass(world.Log, fonts));
             renderer.FrameShown += _stats.FrameShown;
             renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
+            bool sceneShown = false;
+            renderer.FrameShown += () =>
+            {
+                if (sceneShown) return;
+                sceneShown = true;
+                _startup.Mark("scene frame shown");
+            };
+            _startup.Mark("renderer");
         }
 
         using var audio = AudioOutput.Start(world, playSound: window is not null && _options.FixedFps is null, _options.AudioCapturePath);
@@ -119,13 +160,20 @@ public sealed class GameHost
 
         if (_options.Busy) world.Scenes.SceneLoaded += (_, _) => BusyStage.AddTo(world);
         // Inside the load: what the new scene draws with is made before its first frame draws.
-        if (renderer is not null) world.Scenes.SceneLoaded += (_, _) => renderer.Warm(world);
+        if (renderer is not null) world.Scenes.SceneLoaded += (_, _) =>
+        {
+            if (world.Scenes.LoadCount == 1) _startup.Mark("first scene built");
+            renderer.Warm(world);
+            if (world.Scenes.LoadCount == 1) _startup.Mark("first scene warmed");
+        };
         world.Scenes.SceneLoaded += (name, _) =>
         {
             _loadEndedTimestamp = Stopwatch.GetTimestamp();
             _loadedScene = name;
         };
+        _startup.Mark("audio");
         world.Scenes.LoadScene(_plan.SceneIndex);
+        if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, signals);
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
@@ -226,12 +274,29 @@ public sealed class GameHost
         if (_options.Bench)
         {
             _out.WriteLine(_stats.Report());
+            _out.WriteLine(_startup.Report());
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
             if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;
+    }
+
+    /// <summary>
+    /// Start-up's frames before the world's first: the window goes on showing the loading
+    /// frame, paced like the game, until the first scene's assets and the fonts' glyphs are
+    /// made, rather than stand blank. The world does not step meanwhile (its first frame is
+    /// the scene's, as in a headless run). A close or a signal ends it; the loop then ends the run.
+    /// </summary>
+    void ShowLoadingUntilReady(GameWindow window, World world, IReadOnlyList<AssetsAhead> assets, FontSet fonts, SignalWatch signals)
+    {
+        window.PaceTo(_options.FixedFps is null ? CapFor(world) : 0);
+        while (!(fonts.IsRasterised && assets.All(static a => a.IsReady)))
+        {
+            if (signals.Received != 0 || window.CloseRequested) return;
+            LoadingFrame.Draw(assets.Count == 0 ? 1f : assets.Average(static a => a.Fraction), first: false);
+        }
     }
 
     /// <summary>

@@ -154,6 +154,9 @@ public static class CarouselScene
         world.Ui.RefreshLayout();
         content.AnchoredPosition = new Vector2(0f, list.Rect.Height * 0.5f);
         carousel.theTargets = rows;
+        // While the carousel idles, the scenes it opens make their assets, the rows it opens at
+        // first: a click then waits only for its scene to be built.
+        world.Scenes.PrepareAhead(ScenesNearestFirst(ctx.BuildIndex + 1, world.Scenes.BuildList.Count, SceneCatalog.SavedPosition(world.Settings, rows.Length) ?? 0));
         scroll.BeginDrag += carousel.StartDrag;
         scroll.EndDrag += carousel.EndDrag;
 
@@ -220,6 +223,10 @@ public static class CarouselScene
         }
         return rows;
     }
+
+    /// <summary>The build indices from <paramref name="first"/> to below <paramref name="count"/>, those whose buttons are nearest row <paramref name="row"/> first.</summary>
+    public static int[] ScenesNearestFirst(int first, int count, int row) =>
+        Enumerable.Range(first, Math.Max(0, count - first)).OrderBy(i => Math.Abs((i - first) / ButtonsPerRow - row)).ToArray();
 
     /// <summary>A how-to-play panel over the whole screen, closed by its button; hidden until the help button opens it.</summary>
     static GameObject BuildHelpPanel(GameObject root)

@@ -6,6 +6,12 @@ public interface IJobRunner
     void Run(Action job);
 
     /// <summary>
+    /// Work that nothing waits for yet (assets made ahead of a load that may come): it may run
+    /// later than <see cref="Run"/>'s. The thread pool runs it as any other job.
+    /// </summary>
+    void RunAhead(Action job) => Run(job);
+
+    /// <summary>
     /// True: a job's result is taken on the frame the world's clock gives it, the main thread
     /// waiting for the job there if it is still running. False: a test runs the jobs and the
     /// result is taken on the next frame after.
@@ -25,10 +31,27 @@ public sealed class ManualJobRunner : IJobRunner
     public bool HandsOverOnWorldClock => false;
 
     readonly Queue<Action> _pending = new();
+    readonly Queue<Action> _ahead = new();
 
     public int PendingCount => _pending.Count;
 
     public void Run(Action job) => _pending.Enqueue(job);
+
+    /// <summary>Kept apart, so a test that runs a load's jobs does not also make every scene a menu leads to.</summary>
+    public void RunAhead(Action job) => _ahead.Enqueue(job);
+
+    /// <summary>Work ahead waiting to be run (<see cref="RunAheadWork"/>).</summary>
+    public int AheadCount => _ahead.Count;
+
+    /// <summary>Runs the work ahead on another thread and waits for it.</summary>
+    public void RunAheadWork()
+    {
+        var jobs = _ahead.ToArray();
+        _ahead.Clear();
+        var thread = new Thread(() => { foreach (var j in jobs) j(); }) { IsBackground = true };
+        thread.Start();
+        thread.Join();
+    }
 
     /// <summary>Runs the pending jobs on the calling thread, in order.</summary>
     public void RunAll()

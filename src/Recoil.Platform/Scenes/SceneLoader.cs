@@ -13,6 +13,8 @@ public sealed class SceneLoader
     readonly IJobRunner _jobs;
     int _pendingIndex = -1;
     SceneLoadHandle? _background;
+    // Asset steps started before their scene was asked for, by build index, until a load takes them.
+    readonly Dictionary<int, AssetsAhead> _ahead = new();
 
     internal SceneLoader(World world, BuildList buildList, IJobRunner jobs)
     {
@@ -77,6 +79,10 @@ public sealed class SceneLoader
         {
             handle.MarkAssetsReady(null, null);
         }
+        else if (TakeAhead(index, out var made, out var failed))
+        {
+            handle.MarkAssetsReady(made, failed);
+        }
         else
         {
             _jobs.Run(() =>
@@ -87,6 +93,55 @@ public sealed class SceneLoader
             });
         }
         return handle;
+    }
+
+    /// <summary>
+    /// Starts the asset steps of these scenes now, one after another on one job, so a load of
+    /// one asked for later takes what its step made instead of waiting for it: start-up runs
+    /// the first scene's while the window opens, a menu the scenes it leads to while it idles.
+    /// A scene already started ahead, or without an asset step, is ready at once. Main thread only.
+    /// </summary>
+    public IReadOnlyList<AssetsAhead> PrepareAhead(params int[] buildIndices)
+    {
+        var started = new List<AssetsAhead>(buildIndices.Length);
+        var work = new List<(SceneDefinition Scene, AssetsAhead Ahead)>();
+        foreach (int index in buildIndices)
+        {
+            if (CheckIndex(index) < 0) continue;
+            if (!_ahead.TryGetValue(index, out var ahead))
+            {
+                var scene = BuildList[index];
+                _ahead[index] = ahead = new AssetsAhead(scene.Name);
+                if (scene.PrepareAssets is null) ahead.Finish(null, null);
+                else work.Add((scene, ahead));
+            }
+            started.Add(ahead);
+        }
+        if (work.Count > 0)
+            _jobs.RunAhead(() =>
+            {
+                // Off the main thread: only asset work, never scene state.
+                foreach (var (scene, ahead) in work)
+                {
+                    try { ahead.Finish(scene.PrepareAssets!(ahead.Progress), null); }
+                    catch (Exception e) { ahead.Finish(null, e); }
+                }
+            });
+        return started;
+    }
+
+    /// <summary>The assets a scene's step made ahead, if it has finished; the step is then taken (a later load runs it again).</summary>
+    bool TakeAhead(int index, out object? assets, out Exception? error)
+    {
+        assets = null;
+        error = null;
+        if (!_ahead.TryGetValue(index, out var ahead)) return false;
+        // One still running is left to finish: the content it makes is kept, so the load's own step waits on it rather than making it twice.
+        _ahead.Remove(index);
+        if (!ahead.IsReady) return false;
+        assets = ahead.Assets;
+        error = ahead.Error;
+        return true;
     }
 
     int Lookup(string name)
@@ -119,10 +174,14 @@ public sealed class SceneLoader
             object? assets = null;
             if (scene.PrepareAssets is not null)
             {
-                try { assets = scene.PrepareAssets(new AssetProgress()); }
-                catch (Exception e)
+                if (!TakeAhead(index, out assets, out var error))
                 {
-                    _world.Log.Error($"scene: \"{scene.Name}\" could not prepare its assets: {e.Message}; staying in \"{ActiveSceneName}\"");
+                    try { assets = scene.PrepareAssets(new AssetProgress()); }
+                    catch (Exception e) { error = e; }
+                }
+                if (error is not null)
+                {
+                    _world.Log.Error($"scene: \"{scene.Name}\" could not prepare its assets: {error.Message}; staying in \"{ActiveSceneName}\"");
                     return;
                 }
             }
@@ -146,10 +205,11 @@ public sealed class SceneLoader
 
     /// <summary>
     /// Real seconds of the world's clock from asking for a background load to the frame its
-    /// scene replaces the old one: long enough for the usual asset work, so the main thread
-    /// seldom waits, and short enough that the bar is only glimpsed.
+    /// scene replaces the old one: short, so a click reaches its scene within a few frames and
+    /// the bar is only glimpsed; menus make their scenes' assets ahead while they idle
+    /// (<see cref="PrepareAhead"/>), so the main thread seldom waits for them.
     /// </summary>
-    public const double BackgroundLoadSeconds = 0.25;
+    public const double BackgroundLoadSeconds = 0.0625;
 
     /// <summary>The longest the main thread waits at the hand-over frame before it logs and tries again the next frame.</summary>
     const double LongestWaitForAssetsSeconds = 30;

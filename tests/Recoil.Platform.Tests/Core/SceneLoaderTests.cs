@@ -126,4 +126,73 @@ public class SceneLoaderTests
         Assert.Equal("First", test.World.Scenes.ActiveSceneName);
         Assert.True(test.Log.Contains("bad model"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_scene_prepared_ahead_is_loaded_with_what_its_step_made_without_running_it_again(bool inBackground)
+    {
+        int steps = 0;
+        using var test = new TestWorld(ThreeScenes(_ => $"assets {++steps}"));
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+
+        var ahead = test.World.Scenes.PrepareAhead(1, 2);
+        Assert.Equal(new[] { false, true }, ahead.Select(a => a.IsReady)); // the third has no asset step
+        test.Jobs.RunAll();
+        Assert.False(ahead[0].IsReady); // work ahead waits apart from a load's
+        test.Jobs.RunAheadWork();
+        Assert.True(ahead[0].IsReady);
+        Assert.Equal(1f, ahead[0].Fraction);
+
+        if (inBackground) test.World.Scenes.LoadSceneInBackground("Second");
+        else test.World.Scenes.LoadScene("Second");
+        Assert.Equal(0, test.Jobs.PendingCount);
+        test.Step();
+        Assert.Equal("Second", test.World.Scenes.ActiveSceneName);
+        Assert.Equal("assets 1", test.Find<Marker>().Assets);
+        Assert.Equal(1, steps);
+
+        // Taken once: the next visit makes its assets as usual.
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        test.World.Scenes.LoadScene(1);
+        test.Step();
+        Assert.Equal("assets 2", test.Find<Marker>().Assets);
+    }
+
+    [Fact]
+    public void A_load_that_comes_before_its_step_ahead_finished_makes_its_own_and_the_late_result_is_dropped()
+    {
+        int steps = 0;
+        using var test = new TestWorld(ThreeScenes(_ => $"assets {++steps}"));
+        test.World.Scenes.PrepareAhead(1);
+        test.World.Scenes.LoadScene(1);
+        test.Step();
+        Assert.Equal("assets 1", test.Find<Marker>().Assets);
+
+        test.Jobs.RunAheadWork();
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        test.World.Scenes.LoadScene(1);
+        test.Step();
+        Assert.Equal("assets 3", test.Find<Marker>().Assets);
+    }
+
+    [Fact]
+    public void A_step_ahead_that_failed_is_logged_when_its_scene_is_loaded_and_the_scene_stays()
+    {
+        using var test = new TestWorld(ThreeScenes(_ => throw new InvalidDataException("bad model")));
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        var ahead = test.World.Scenes.PrepareAhead(1, 7);
+        Assert.Single(ahead);
+        Assert.True(test.Log.Contains("no scene at build index 7"));
+        test.Jobs.RunAheadWork();
+        Assert.True(ahead[0].IsReady);
+        test.World.Scenes.LoadScene(1);
+        test.Step();
+        Assert.Equal("First", test.World.Scenes.ActiveSceneName);
+        Assert.True(test.Log.Contains("\"Second\" could not prepare its assets: bad model"));
+    }
 }

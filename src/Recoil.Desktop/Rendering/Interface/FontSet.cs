@@ -8,8 +8,9 @@ namespace Recoil.Desktop.Rendering.Interface;
 /// <summary>
 /// The shipped typeface (DejaVu Sans, regular and bold; licence beside the files) rasterised
 /// at a small and a large size, mipmapped, so text stays sharp from captions to titles. The
-/// atlases are made while the first scene loads (<see cref="MakeAll"/>), never on a frame a
-/// player sees.
+/// glyphs are rasterised off the main thread from the start (<see cref="BeginRasterising"/>),
+/// while the window opens, and the atlases uploaded while the first scene loads
+/// (<see cref="MakeAll"/>), never on a frame a player sees.
 /// </summary>
 public sealed unsafe class FontSet
 {
@@ -19,9 +20,27 @@ public sealed unsafe class FontSet
     readonly Font?[] _regular = new Font?[Sizes.Length];
     readonly Font?[] _bold = new Font?[Sizes.Length];
     readonly Log _log;
-    int[]? _codepoints;
+    // The glyphs and atlas image of each font, regular then bold at each size, made on the thread pool.
+    Task<Rasterised?>[]? _rasterising;
 
     public FontSet(Log log) => _log = log;
+
+    /// <summary>Starts rasterising every atlas on the thread pool; no graphics context is needed for it.</summary>
+    public void BeginRasterising()
+    {
+        if (_rasterising is not null) return;
+        var codepoints = Codepoints();
+        _rasterising = new Task<Rasterised?>[Sizes.Length * 2];
+        for (int i = 0; i < Sizes.Length; i++)
+        {
+            int size = Sizes[i];
+            _rasterising[i * 2] = Task.Run(() => Rasterise("DejaVuSans.ttf", size, codepoints));
+            _rasterising[i * 2 + 1] = Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", size, codepoints));
+        }
+    }
+
+    /// <summary>Every atlas started by <see cref="BeginRasterising"/> is rasterised (and none failed to start).</summary>
+    public bool IsRasterised => _rasterising is null || _rasterising.All(static t => t.IsCompleted);
 
     /// <summary>The atlas that draws <paramref name="pixelSize"/> best: the smallest not much smaller than it.</summary>
     public Font For(float pixelSize, bool bold)
@@ -34,7 +53,11 @@ public sealed unsafe class FontSet
                 break;
             }
         var set = bold ? _bold : _regular;
-        return set[size] ??= Load(bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf", Sizes[size], _codepoints ??= Codepoints(), _log);
+        if (set[size] is { } made) return made;
+        BeginRasterising();
+        var font = Upload(_rasterising![size * 2 + (bold ? 1 : 0)].Result, bold ? "DejaVuSans-Bold.ttf" : "DejaVuSans.ttf");
+        set[size] = font;
+        return font;
     }
 
     /// <summary>Makes every atlas not made yet.</summary>
@@ -47,21 +70,54 @@ public sealed unsafe class FontSet
         }
     }
 
-    static Font Load(string file, int size, int[] codepoints, Log log)
+    /// <summary>The processor's half of an atlas: each glyph's bitmap and metrics, their places, and the atlas image.</summary>
+    sealed class Rasterised
+    {
+        public GlyphInfo* Glyphs;
+        public Rectangle* Recs;
+        public Image Atlas;
+        public int Size;
+        public int Count;
+    }
+
+    /// <summary>What the library's font loading does before it uploads, with its padding and packing; null when the file is missing.</summary>
+    static Rasterised? Rasterise(string file, int size, int[] codepoints)
     {
         var path = Path.Combine(AppContext.BaseDirectory, Folder, file);
-        if (!File.Exists(path))
+        byte[] data;
+        try { data = File.ReadAllBytes(path); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
+        var made = new Rasterised { Size = size, Count = codepoints.Length };
+        fixed (byte* bytes = data)
+        fixed (int* points = codepoints)
+            made.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
+        Rectangle* recs = null;
+        made.Atlas = Raylib.GenImageFontAtlas(made.Glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
+        made.Recs = recs;
+        return made;
+    }
+
+    /// <summary>The library's padding around each glyph in its atlas.</summary>
+    const int GlyphPadding = 4;
+
+    /// <summary>Uploads a rasterised atlas with its mip levels; main thread, with the graphics context.</summary>
+    Font Upload(Rasterised? made, string file)
+    {
+        if (made is null || made.Glyphs is null || made.Atlas.Data is null)
         {
-            log.Error($"interface: the font {path} is missing; text falls back to the library's own");
+            _log.Error($"interface: the font {Path.Combine(AppContext.BaseDirectory, Folder, file)} is missing; text falls back to the library's own");
             return Raylib.GetFontDefault();
         }
-        var font = Raylib.LoadFontEx(path, size, codepoints, codepoints.Length);
-        // The atlas comes back from the library unmipmapped; remade with its levels.
-        var atlas = Raylib.LoadImageFromTexture(font.Texture);
-        var mipmapped = MipChain.Upload((byte*)atlas.Data, atlas.Width, atlas.Height, atlas.Format);
-        Raylib.UnloadImage(atlas);
-        Raylib.UnloadTexture(font.Texture);
-        font.Texture = mipmapped;
+        var font = new Font
+        {
+            BaseSize = made.Size,
+            GlyphCount = made.Count,
+            GlyphPadding = GlyphPadding,
+            Glyphs = made.Glyphs,
+            Recs = made.Recs,
+            Texture = MipChain.Upload((byte*)made.Atlas.Data, made.Atlas.Width, made.Atlas.Height, made.Atlas.Format),
+        };
+        Raylib.UnloadImage(made.Atlas);
         return font;
     }
 

@@ -21,7 +21,7 @@ public sealed class UiPass : IOverlayPass
 
     readonly FontSet _fonts;
 
-    public UiPass(Log log) => _text = new TextPainter(_fonts = new FontSet(log));
+    public UiPass(Log log, FontSet? fonts = null) => _text = new TextPainter(_fonts = fonts ?? new FontSet(log));
 
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
     public void Warm(SceneInventory scene)

@@ -24,7 +24,8 @@ static class ProfileMesh
         var (gs, gc) = MathF.SinCos(grainDegrees * Recoil.Platform.Core.Rotation.DegToRad);
         var grain = new Vector2(gc, gs);
         var across = new Vector2(-gs, gc);
-        Vector2 Uv(Vector2 p, float z) => new(Vector2.Dot(p, grain) * uvPerMetre, (Vector2.Dot(p, across) + z * 0.3f) * uvPerMetre);
+        // The wood shader draws its grain lines across u, so u runs across the grain and v along it.
+        Vector2 Uv(Vector2 p, float z) => new((Vector2.Dot(p, across) + z * 0.3f) * uvPerMetre, Vector2.Dot(p, grain) * uvPerMetre);
 
         // Outward normals of the edges (edge i runs from point i to i + 1), and the rims pulled in by the bevel.
         var edgeNormals = new Vector2[n];
