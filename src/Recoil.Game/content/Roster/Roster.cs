@@ -41,7 +41,7 @@ public static class Roster
             Scene = SceneNames.CQ16, Title = "CQ16 carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.CQ16, Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f }),
+            Model = CQ16Recipe.Build(SceneNames.CQ16, Palette.Tactical),
         },
         new()
         {
@@ -62,7 +62,7 @@ public static class Roster
             Scene = SceneNames.HMG, Title = "Heavy machine gun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Fifty, ClipSize = 100, FireAnimSpeed = 1.0f, FireClipSeconds = 0.12f, ReloadClipSeconds = 3.6f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.HMG, Olive, new LongGunShape { ReceiverLength = 0.42f, ReceiverHeight = 0.11f, Width = 0.07f, BarrelLength = 0.75f, BarrelWidth = 0.026f, ForendLength = 0.4f, Forend = ForendKind.Shroud, Stock = StockKind.Fixed, StockLength = 0.2f, Magazine = MagazineKind.Belt, MagazineLength = 0.14f, Bipod = true, MuzzleBrake = true, TopRail = true }),
+            Model = HMGRecipe.Build(SceneNames.HMG, Olive),
         },
         new()
         {
@@ -76,7 +76,7 @@ public static class Roster
             Scene = SceneNames.M64C, Title = "M64C battle rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.6f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.M64C, SteelAndWood, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.45f, Forend = ForendKind.Wood, ForendLength = 0.28f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Straight, MagazineLength = 0.12f }),
+            Model = M64CRecipe.Build(SceneNames.M64C, SteelAndWood),
         },
         new()
         {
@@ -132,14 +132,14 @@ public static class Roster
             Scene = SceneNames.Carbine, Title = "Carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.15f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Carbine, Walnut, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.05f, BarrelLength = 0.3f, Forend = ForendKind.Wood, ForendLength = 0.24f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.08f }),
+            Model = CarbineRecipe.Build(SceneNames.Carbine, Walnut),
         },
         new()
         {
             Scene = SceneNames.Commando, Title = "Commando", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.08f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Commando, Palette.Tactical, new LongGunShape { BarrelLength = 0.2f, ForendLength = 0.15f, Forend = ForendKind.Round, Stock = StockKind.Collapsible, CarryHandle = true, MagazineLength = 0.15f }),
+            Model = CommandoRecipe.Build(SceneNames.Commando, Palette.Tactical),
         },
         new()
         {
