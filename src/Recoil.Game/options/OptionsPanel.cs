@@ -66,6 +66,8 @@ public sealed class OptionsPanel : Behaviour
     protected override void Awake()
     {
         _options = GameOptions.Load(World.Settings, World.Log);
+        // A weapon scene turns its view with the arrows; over it, they move this panel's focus.
+        World.Input.InterfaceHoldsArrows = true;
         var root = GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Backdrop").GameObject, new Vector4(0f, 0f, 0f, 0.7f));
         var panel = UiBuild.CreateRect(root, "Panel", Vector2.Zero, new Vector2(1800f, 1010f)).GameObject;
@@ -118,6 +120,8 @@ public sealed class OptionsPanel : Behaviour
         close.FocusFirst = true;
         RefreshAll();
     }
+
+    protected override void OnDestroy() => World.Input.InterfaceHoldsArrows = false;
 
     protected override void Update()
     {

@@ -39,6 +39,7 @@ sealed class DevicePlayer : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            _sampler.ArrowKeysLook = World.Input.ArrowKeysTurnView;
             _sampler.Sample(Devices, _script, FrameSeconds, _frame);
             World.Step(FrameSeconds, _frame);
             // The ad network answers and background loads finish as soon as they can.
