@@ -79,7 +79,8 @@ public class OptionsPanelTests
     public void From_a_weapon_scenes_gear_each_kind_of_option_applies_at_once_and_is_stored(By by)
     {
         using var r = new Rig(SceneNames.AK47);
-        r.OpenFromTheGear(by);
+        // A weapon scene turns its view with the keyboard's arrows, so the keyboard reaches its gear only by the mouse.
+        r.OpenFromTheGear(by == By.Keyboard ? By.Mouse : by);
 
         r.Activate("EffectsvolumeRow/Down", by);
         Assert.Equal((0.9f, 90), (r.World.Audio.EffectsVolume, r.Stored(GameOptions.EffectsVolumeKey)));
@@ -111,10 +112,10 @@ public class OptionsPanelTests
     }
 
     [Fact]
-    public void The_carousels_header_opens_it_and_Escape_closes_it_without_leaving()
+    public void The_carousels_header_gear_opens_it_by_the_keyboards_focus_and_Escape_closes_it_without_leaving()
     {
         using var r = new Rig(SceneNames.Carousel);
-        r.OpenFromTheGear(By.Mouse);
+        r.OpenFromTheGear(By.Keyboard);
         r.Activate("ScreenshakeRow/Switch", By.Keyboard);
         Assert.Equal((false, 0), (r.World.Screen.ShakeEnabled, r.Stored(GameOptions.ScreenShakeKey)));
         r.Press(Escape);
@@ -224,7 +225,7 @@ public class OptionsPanelTests
     public void The_help_panel_names_the_bindings_as_they_are_now()
     {
         using var r = new Rig(SceneNames.Carousel);
-        r.OpenFromTheGear(By.Mouse);
+        r.OpenFromTheGear(By.Keyboard);
         r.Activate("FireBinding/KeyboardKey", By.Mouse);
         r.Press(DevicePlayer.Key('f'));
         r.Activate("BackBinding/KeyboardKey", By.Mouse);
