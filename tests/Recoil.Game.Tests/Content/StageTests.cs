@@ -193,6 +193,29 @@ public class StageTests
         Assert.True(view.AtProfile);
     }
 
+    [Fact]
+    public void Under_the_options_panel_the_arrows_are_the_panels_and_nothing_turns_the_view()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        var panel = Recoil.Game.Options.OptionsPanel.Open(test.World);
+        test.Step(2);
+        Assert.False(test.World.Input.ArrowKeysLook);
+        test.Middle(true);
+        test.Step();
+        test.MoveTo(test.Centre + new Vector2(100f, 0f));
+        test.Step();
+        test.Middle(false);
+        test.Look(Vector2.One);
+        test.Step(8);
+        test.Look(Vector2.Zero);
+        Assert.True(view.AtProfile);
+        // Closed, the view is the player's again.
+        panel.Close();
+        test.Step(2);
+        Assert.True(test.World.Input.ArrowKeysLook);
+    }
+
     [Theory]
     [InlineData(SceneNames.AK47)]
     [InlineData(SceneNames.CQ16)]
