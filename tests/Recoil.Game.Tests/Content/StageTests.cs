@@ -13,15 +13,8 @@ namespace Recoil.Game.Tests.Content;
 [Collection("single instances")]
 public class StageTests
 {
-    public static TheoryData<string> Weapons()
-    {
-        var data = new TheoryData<string>();
-        foreach (var row in Roster.Rows) data.Add(row.Scene);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Weapons))]
+    [MemberData(nameof(RosterModelTests.Weapons), MemberType = typeof(RosterModelTests))]
     public void Every_weapon_rests_on_the_bench_its_mount_its_stand_or_in_hands(string scene)
     {
         var row = Roster.Find(scene)!;
