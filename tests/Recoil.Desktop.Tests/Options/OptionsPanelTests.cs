@@ -131,7 +131,7 @@ public class OptionsPanelTests
         r.OpenFromTheGear(By.Mouse);
         r.Activate("ReloadBinding/KeyboardKey", By.Mouse);
         r.Press(DevicePlayer.Key('r'));
-        Assert.Contains("R is already shake (reload)'s", r.Notice);
+        Assert.Contains("R is already bound to shake (reload). Press another, or Esc to keep E.", r.Notice);
         Assert.Equal("press a key", r.Text("ReloadBinding/KeyboardKey"));
         // Escape the interface's: it ends the wait, and the panel stays.
         r.Press(Escape);
