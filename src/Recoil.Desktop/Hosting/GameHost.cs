@@ -54,7 +54,12 @@ public sealed class GameHost
     {
         var startup = new StartupTimeline();
         startup.Mark("host");
-        var buildList = GameScenes.Create();
+        // What earlier runs made is kept in the user's cache folder; the cache's notes go to the
+        // error stream, not the world's log, so a run with a cold cache dumps the same state.
+        var cache = AssetCache.DefaultFolder() is { } folder
+            ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
+            : null;
+        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
         startup.Mark("build list");
         var (plan, error) = StartupCheck.Check(options, buildList);
         if (plan is null)
@@ -106,7 +111,7 @@ public sealed class GameHost
         using var signals = new SignalWatch();
         var preparing = Task.Run(() => Prepare(buildList, errors));
         GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null);
-        _startup.Mark("window");
+        if (window is not null) _startup.Mark("window");
         var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
         using var world = prepared;
         _sampler.Bindings = world.Input.Bindings;
