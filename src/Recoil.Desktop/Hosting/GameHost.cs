@@ -41,9 +41,12 @@ public sealed class GameHost
     long _loadEndedTimestamp;
     string? _loadedScene;
 
-    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup)
+    readonly AssetCache? _cache;
+
+    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup, AssetCache? cache)
     {
         _startup = startup;
+        _cache = cache;
         _options = options;
         _plan = plan;
         _out = output;
@@ -67,7 +70,7 @@ public sealed class GameHost
             errors.WriteLine($"Recoil: {error}");
             return 2;
         }
-        return new GameHost(options, plan, output, startup).Run(buildList, errors);
+        return new GameHost(options, plan, output, startup, cache).Run(buildList, errors);
     }
 
     /// <summary>What the window's thread needs from the start-up work done beside it.</summary>
@@ -117,6 +120,7 @@ public sealed class GameHost
         _sampler.Bindings = world.Input.Bindings;
 
         SceneRenderer? renderer = null;
+        List<LitVariant> knownPrograms = [];
         if (window is not null)
         {
             if (!window.IsReady)
@@ -135,6 +139,8 @@ public sealed class GameHost
             window.SetFullscreen(world.Screen.Fullscreen);
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log, fonts));
+            knownPrograms = KnownPrograms.Read(_cache);
+            renderer.BuildWhenIdle(knownPrograms);
             renderer.FrameShown += _stats.FrameShown;
             renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
@@ -262,6 +268,7 @@ public sealed class GameHost
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
             if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
+        if (renderer is not null) KnownPrograms.Save(_cache, knownPrograms, renderer.BuiltVariants);
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;
