@@ -102,7 +102,7 @@ public sealed class GameHost
         FontSet? fonts = null;
         if (!_options.Headless)
         {
-            fonts = new FontSet(world.Log);
+            fonts = new FontSet(world.Log, _cache);
             fonts.BeginRasterising();
         }
         _startup.Mark("options");
@@ -182,6 +182,7 @@ public sealed class GameHost
         _startup.Mark("audio");
         world.Scenes.LoadScene(_plan.SceneIndex);
         if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, signals);
+        _startup.Mark("assets made");
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;

@@ -22,11 +22,15 @@ public static class GameProcess
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
-    public static Result RunUnderXvfb(params string[] gameArgs)
+    public static Result RunUnderXvfb(params string[] gameArgs) => RunUnderXvfb(new Dictionary<string, string>(), gameArgs);
+
+    /// <summary>The same with these environment variables set (a cache folder of the test's own).</summary>
+    public static Result RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] gameArgs)
     {
         using var display = new VirtualDisplay();
         var start = Direct(gameArgs);
         OnDisplay(start, display);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return Finish(start);
     }
 
