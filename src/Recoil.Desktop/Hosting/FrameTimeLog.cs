@@ -78,6 +78,9 @@ public sealed class FrameTimeLog
         int hitches = times.Count(t => t > HitchMs);
         yield return string.Create(CultureInfo.InvariantCulture,
             $"bench: frame times of {times.Count} frames: median {Quantile(times, 0.5):0.00} ms, p99 {Quantile(times, 0.99):0.00} ms, longest {(times.Count > 0 ? times[^1] : double.NaN):0.00} ms; {hitches} over {HitchMs:0} ms");
+        if (SlowestStretch(StretchFrames) is var (first, stretchMs) && first >= 0)
+            yield return string.Create(CultureInfo.InvariantCulture,
+                $"bench: slowest {StretchFrames} frames in a row: frames {first + 1} to {first + StretchFrames}, {StretchFrames * 1000.0 / stretchMs:0.0} frames per second");
         // Every long frame that did some work of its own, and the longest few of the others
         // (on a busy machine those are many, and say only that it is busy).
         var plain = new List<int>();
@@ -97,6 +100,28 @@ public sealed class FrameTimeLog
     }
 
     const int PlainHitchesShown = 10;
+
+    /// <summary>The stretch the slowest run of frames is found over: five seconds at 60 frames per second, a scene's heaviest moment.</summary>
+    public const int StretchFrames = 300;
+
+    /// <summary>
+    /// The index of the first of the <paramref name="length"/> frames in a row that took longest,
+    /// and their milliseconds; -1 when there are no more frames than that after the first (the
+    /// first frame loads the scene, and no stretch starts with it).
+    /// </summary>
+    public (int First, double Ms) SlowestStretch(int length)
+    {
+        if (_frames.Count <= length) return (-1, 0);
+        double sum = 0;
+        for (int i = 1; i <= length; i++) sum += _frames[i].FrameMs;
+        (int First, double Ms) slowest = (1, sum);
+        for (int i = length + 1; i < _frames.Count; i++)
+        {
+            sum += _frames[i].FrameMs - _frames[i - length].FrameMs;
+            if (sum > slowest.Ms) slowest = (i - length + 1, sum);
+        }
+        return slowest;
+    }
 
     static bool DidWork(FrameWork f) => f.LoadedScene is not null || f.ProgramsBuilt > 0 || f.MeshesUploaded > 0 || f.TexturesUploaded > 0;
 

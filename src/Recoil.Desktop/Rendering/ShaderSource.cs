@@ -43,8 +43,9 @@ public static class ShaderSource
     /// <summary>
     /// The lit program's vertex stage. What changes slowly over a surface is worked out here,
     /// once a vertex rather than once a pixel: the directional lights' diffuse light (exact on
-    /// flat faces, where the normal does not change, and close on curved ones), their rim light,
-    /// and where the pixel falls in the shadow map (exact: the light's projection is affine).
+    /// flat faces, where the normal does not change, and close on curved ones) and where the
+    /// pixel falls in the shadow map (exact: the light's projection is affine). The rim light
+    /// turns with the way to the eye, so it stays with the pixel.
     /// With VERTEX_LIT (broad, rough, finely divided surfaces such as the floor) all of the
     /// light is worked out here, and the pixel only adds its colour, the shadow and the fog.
     /// </summary>
@@ -126,13 +127,12 @@ public static class ShaderSource
         // The directional lights' diffuse light in three parts: what neither shadow nor pool
         // takes away (a share of the half-wrapped diffuse, which keeps the shadow side from going
         // flat black), the key light's share that its shadow and the pool take, and the other
-        // lights' share that the pool takes; and their rim light from behind, before fresnel.
-        void directionalDiffuse(vec3 n, vec3 v, out vec3 open, out vec3 key, out vec3 others, out vec3 rim)
+        // lights' share that the pool takes.
+        void directionalDiffuse(vec3 n, out vec3 open, out vec3 key, out vec3 others)
         {
             open = vec3(0.0);
             key = vec3(0.0);
             others = vec3(0.0);
-            rim = vec3(0.0);
             for (int i = 0; i < DIRECTIONAL; i++)
             {
                 vec3 l = uDirectionalToLight[i];
@@ -141,8 +141,18 @@ public static class ShaderSource
                 open += uDirectionalColour[i] * (0.0825 * wrap);
                 vec3 taken = uDirectionalColour[i] * (0.75 * max(facing, 0.0) + 0.0675 * wrap);
                 if (i == 0) key = taken; else others += taken;
-                rim += uDirectionalColour[i] * smoothstep(-0.2, 0.8, dot(l, -v));
             }
+        }
+
+        // The directional lights' rim light from behind, before fresnel. It turns with the way
+        // to the eye, which on a broad face changes from corner to corner: worked out at the
+        // vertices it would differ between a small sheet and the vast ground around it.
+        vec3 rimLight(vec3 v)
+        {
+            vec3 rim = vec3(0.0);
+            for (int i = 0; i < DIRECTIONAL; i++)
+                rim += uDirectionalColour[i] * smoothstep(-0.2, 0.8, dot(uDirectionalToLight[i], -v));
+            return rim;
         }
 
         // The directional lights' highlights, the key light's apart: its shadow takes it.
@@ -234,7 +244,6 @@ public static class ShaderSource
         out vec3 fragOpenLight;
         out vec3 fragKeyLight;
         out vec3 fragOtherLight;
-        out vec3 fragRimLight;
         #endif
         #if LIT && SHADOWED && DIRECTIONAL > 0
         out vec3 fragShadow;       // the shadow map's coordinates and the depth to compare
@@ -247,8 +256,8 @@ public static class ShaderSource
             fragNormal = n;
         #if LIT
             vec3 v = normalize(uCameraPosition - fragPosition);
-            vec3 open, key, others, rim;
-            directionalDiffuse(n, v, open, key, others, rim);
+            vec3 open, key, others;
+            directionalDiffuse(n, open, key, others);
         #if VERTEX_LIT
             float rough = clamp(uRoughness, 0.04, 1.0);
             float pool = stagePool(fragPosition);
@@ -259,7 +268,7 @@ public static class ShaderSource
             vec3 specColour = specularColour(uColour.rgb, rough);
             fragLight = diffuse * diffuseWeight + ambientLight(n);
             fragKeyLight = key * pool * diffuseWeight;
-            fragSheen = dielectricSheen(n, v, fresnelOf(n, v), rough, rim) + highlights * specColour + uEmission;
+            fragSheen = dielectricSheen(n, v, fresnelOf(n, v), rough, rimLight(v)) + highlights * specColour + uEmission;
             fragKeySheen = keyHighlight * specColour;
             fragFog = smoothstep(uFog.x, uFog.y, distance(uCameraPosition, fragPosition));
             fragKeyFacing = DIRECTIONAL > 0 ? dot(n, uDirectionalToLight[0]) : 0.0;
@@ -267,7 +276,6 @@ public static class ShaderSource
             fragOpenLight = open;
             fragKeyLight = key;
             fragOtherLight = others;
-            fragRimLight = rim;
         #endif
         #endif
         #if LIT && SHADOWED && DIRECTIONAL > 0
@@ -294,7 +302,6 @@ public static class ShaderSource
         in vec3 fragOpenLight;
         in vec3 fragKeyLight;
         in vec3 fragOtherLight;
-        in vec3 fragRimLight;
         #endif
         #if LIT && SHADOWED && DIRECTIONAL > 0
         in vec3 fragShadow;
@@ -392,7 +399,7 @@ public static class ShaderSource
         #if DIRECTIONAL > 0
             float pool = stagePool(fragPosition);
             diffuse = fragOpenLight + (fragKeyLight * keyShadow + fragOtherLight) * pool;
-            rim = fragRimLight;
+            rim = rimLight(v);
             vec3 keyHighlight, highlights;
             directionalHighlights(n, v, pool, keyHighlight, highlights);
             specular = keyHighlight * keyShadow + highlights;

@@ -64,4 +64,23 @@ public sealed class FrameTimeLogTests
         Assert.DoesNotContain(report, l => l.StartsWith("bench: frame 29 over"));
         Assert.Equal("bench: 29 more frames over 25 ms that only stepped and drew", report[^1]);
     }
+
+    [Fact]
+    public void The_slowest_stretch_of_frames_in_a_row_is_found_and_never_starts_with_the_first()
+    {
+        // 700 frames of 10 ms; the first loads (500 ms); frames 401 to 420 (indices 400-419) take 20 ms.
+        var lengths = new double[700];
+        Array.Fill(lengths, 10.0);
+        lengths[0] = 500;
+        for (int i = 400; i < 420; i++) lengths[i] = 20;
+        var log = Run(lengths);
+
+        // Any 300 frames holding all twenty slow ones take 3,200 ms; the first such stretch
+        // starts at index 120 (it ends at index 419).
+        var (first, ms) = log.SlowestStretch(FrameTimeLog.StretchFrames);
+        Assert.Equal(120, first);
+        Assert.Equal(3200, ms, 3);
+        Assert.Contains("bench: slowest 300 frames in a row: frames 121 to 420, 93.8 frames per second", log.Report());
+        Assert.Equal(-1, Run(new double[300]).SlowestStretch(300).First);
+    }
 }

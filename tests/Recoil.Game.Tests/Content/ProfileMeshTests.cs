@@ -50,7 +50,7 @@ public class ProfileMeshTests
         var model = new ModelKit().Prepare(s.Done("profile-bevel-test", Palette.Classic));
         Assert.Equal(0.3f, model.Bounds.Size.X, 4);
         Assert.Equal(0.03f, model.Bounds.Size.Z, 4);
-        var normals = model.Nodes[0].Draws[0].Mesh.Normals;
+        var normals = model.Nodes[0].Draws.SelectMany(d => d.Mesh.Normals).ToArray();
         // Some normals lean between the wall and the face: the rounded rim.
         Assert.Contains(normals, n => MathF.Abs(n.Z) is > 0.3f and < 0.9f);
     }

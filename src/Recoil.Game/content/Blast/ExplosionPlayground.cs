@@ -118,11 +118,14 @@ public static class ExplosionPlayground
         var bag = new Material("sandbag", SurfaceKind.Standard, new Vector4(0.5f, 0.44f, 0.32f, 1f)) { Roughness = 1f };
         var stripe = new Material("warning", SurfaceKind.Standard, new Vector4(0.85f, 0.6f, 0.08f, 1f)) { Roughness = 0.6f };
 
+        // Nearest first: the pad hides the range's sand and the range the ground beneath, and a
+        // pixel already covered is not shaded again. The pad and the range fill most of the
+        // window and their light changes slowly, so they are lit at the corners of small cells.
         // Shadows fall only on the sand round the pad: the rest runs into the fog without them.
+        Slab(ctx, "Pad", new Part(Shape.Box, new Vector3(9f, 0.1f, 9f), new Vector3(0f, 0.05f, 0f)) { Bevel = 0f, CellMetres = SlabCellMetres }, scorched);
+        Slab(ctx, "Range Ground", new Part(Shape.Panel, new Vector3(26f, 0f, 18f), new Vector3(0f, 0.01f, 0f)) { CellMetres = SlabCellMetres }, sand);
         var farSand = new Material("sand far", SurfaceKind.Standard, sand.Colour) { Roughness = 0.95f, ReceivesShadows = false };
         Box(ctx, "Ground", new Vector3(600f, 1f, 600f), new Vector3(0f, -0.5f, 150f), farSand);
-        Box(ctx, "Range Ground", new Vector3(26f, 0.02f, 18f), new Vector3(0f, 0f, 0f), sand);
-        Box(ctx, "Pad", new Vector3(9f, 0.1f, 9f), new Vector3(0f, 0.05f, 0f), scorched);
         var barrier = MeshShapes.Box("barrier", new Vector3(3f, 1.1f, 0.6f));
         for (int i = 0; i < 6; i++)
         {
@@ -144,6 +147,17 @@ public static class ExplosionPlayground
         var bunker = MeshShapes.Box("bunker", new Vector3(14f, 5f, 8f));
         Box(ctx, "Bunker", bunker, new Vector3(-22f, 2.5f, 40f), concrete).Transform.LocalEulerAngles = new Vector3(0f, 20f, 0f);
         Box(ctx, "Tower", MeshShapes.Box("tower", new Vector3(3f, 14f, 3f)), new Vector3(26f, 7f, 55f), concrete);
+    }
+
+    /// <summary>Cells this wide keep every triangle's edge, the diagonal too, under a metre, as lighting at the vertices asks.</summary>
+    const float SlabCellMetres = 0.7f;
+
+    static GameObject Slab(SceneContext ctx, string name, Part part, Material material)
+    {
+        var builder = new MeshBuilder();
+        PartMeshes.Add(builder, part, Matrix4x4.Identity);
+        material.LitAtVertices = true;
+        return Box(ctx, name, builder.Build(name), Vector3.Zero, material);
     }
 
     static GameObject Box(SceneContext ctx, string name, Vector3 size, Vector3 at, Material material) =>

@@ -32,8 +32,11 @@ public static class HandRecipes
         // the web high under the slide's tang, the knuckles halfway across the panel.
         s.Add(new Part(Shape.Grip, V(0.05f, 0.084f, 0.02f), V(Back(-0.034f) + 0.006f, -0.034f, near - 0.008f)) { Slant = shape.GripSlant + 8f, Bevel = 0.5f });
         s.Add(new Part(Shape.Box, V(0.03f, 0.024f, w + 0.026f), V(Back(0.012f) - 0.002f, 0.013f, 0.002f)) { Rotation = V(0f, 0f, shape.GripSlant), Bevel = 0.5f });
-        // Three fingers from the knuckles along the panel, then round the front strap.
-        float[] fingers = [-0.038f, -0.058f, -0.078f];
+        // Fingers from the knuckles along the panel, then round the front strap.
+        // One finger a finger's width apart from under the guard, as many as the grip is long; a
+        // compact grip leaves the little finger off, as it does in the hand.
+        var fingers = new List<float>();
+        for (float y = -0.029f; y >= 0.012f - shape.GripLength - 0.007f; y -= Finger) fingers.Add(y);
         foreach (float y in fingers)
         {
             float f = Front(y), knuckle = Back(y) + 0.03f;
@@ -52,7 +55,8 @@ public static class HandRecipes
             Segment(s, V(f, y - 0.012f, w * 0.5f + 0.02f), V(f - 0.004f, y - 0.012f, near - 0.004f), Finger, Finish.Frame);
         }
         // Its palm on the far panel and the heel under the firing hand.
-        s.Add(new Part(Shape.Grip, V(0.06f, 0.085f, 0.024f), V(Back(-0.05f) + 0.028f, -0.05f, -near + 0.014f)) { Slant = shape.GripSlant, Bevel = 0.45f });
+        float palmY = 0.012f - shape.GripLength * 0.62f;
+        s.Add(new Part(Shape.Grip, V(0.06f, MathF.Min(0.085f, shape.GripLength * 1.1f), 0.024f), V(Back(palmY) + 0.028f, palmY, -near + 0.014f)) { Slant = shape.GripSlant, Bevel = 0.45f });
 
         // Wrists, a strip of skin above the cuffs, and the sleeves back out of the frame.
         float wristY = gripY - shape.GripLength * 0.38f;

@@ -39,4 +39,32 @@ static class Outline
         Arc(points, new Vector2(min.X + r, min.Y + r), r, 180f, 270f, cornerSteps);
         return points.ToArray();
     }
+    /// <summary>
+    /// The outline of a band <paramref name="width"/> wide along a path: a trigger guard's bow, a
+    /// hammer's spur, a bipod's leg seen from the side. Corners are mitred, short of spikes.
+    /// </summary>
+    public static Vector2[] Stroke(ReadOnlySpan<Vector2> path, float width)
+    {
+        int n = path.Length;
+        var left = new Vector2[n];
+        var right = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            var before = i > 0 ? Vector2.Normalize(path[i] - path[i - 1]) : Vector2.Normalize(path[1] - path[0]);
+            var after = i < n - 1 ? Vector2.Normalize(path[i + 1] - path[i]) : before;
+            var tangent = Vector2.Normalize(before + after);
+            var normal = new Vector2(-tangent.Y, tangent.X);
+            // Mitre so the band keeps its width round a bend, but no more than twice over.
+            float mitre = MathF.Min(2f, 1f / MathF.Max(0.5f, Vector2.Dot(normal, new Vector2(-before.Y, before.X))));
+            left[i] = path[i] + normal * (width * 0.5f * mitre);
+            right[i] = path[i] - normal * (width * 0.5f * mitre);
+        }
+        var points = new Vector2[2 * n];
+        for (int i = 0; i < n; i++)
+        {
+            points[i] = left[i];
+            points[2 * n - 1 - i] = right[i];
+        }
+        return points;
+    }
 }

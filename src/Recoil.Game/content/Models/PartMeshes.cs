@@ -68,23 +68,31 @@ static class PartMeshes
                 var v = axes[(axis + 2) % 3];
                 var us = FaceCoords(Vector3.Dot(h, u), b, cell);
                 var vs = FaceCoords(Vector3.Dot(h, v), b, cell);
-                int start = mesh.VertexCount;
-                foreach (float cv in vs)
-                    foreach (float cu in us)
-                    {
-                        var p = n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv;
-                        var clamped = Vector3.Clamp(p, -inner, inner);
-                        var d = p - clamped;
-                        var normal = b > 0f && d.LengthSquared() > 0f ? Vector3.Normalize(d) : n;
-                        var position = b > 0f ? clamped + normal * b : p;
-                        mesh.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
-                    }
-                for (int j = 0; j < vs.Length - 1; j++)
-                    for (int i = 0; i < us.Length - 1; i++)
-                    {
-                        int a = start + j * us.Length + i;
-                        mesh.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
-                    }
+                // Bevelled rows round the flat go to the rims, which wear; a divided set piece keeps them.
+                bool rims = b > 0f && cell <= 0f && mesh.Rims is not null;
+                for (int pass = 0; pass < (rims ? 2 : 1); pass++)
+                {
+                    var into = pass == 0 ? mesh : mesh.RimsOrSelf;
+                    int start = into.VertexCount;
+                    foreach (float cv in vs)
+                        foreach (float cu in us)
+                        {
+                            var p = n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv;
+                            var clamped = Vector3.Clamp(p, -inner, inner);
+                            var d = p - clamped;
+                            var normal = b > 0f && d.LengthSquared() > 0f ? Vector3.Normalize(d) : n;
+                            var position = b > 0f ? clamped + normal * b : p;
+                            into.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
+                        }
+                    for (int j = 0; j < vs.Length - 1; j++)
+                        for (int i = 0; i < us.Length - 1; i++)
+                        {
+                            bool rim = b > 0f && (i == 0 || j == 0 || i == us.Length - 2 || j == vs.Length - 2);
+                            if (rims && rim != (pass == 1)) continue;
+                            int a = start + j * us.Length + i;
+                            into.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
+                        }
+                }
             }
         }
     }

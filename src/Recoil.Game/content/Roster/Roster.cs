@@ -22,7 +22,7 @@ public static class Roster
     // Olive-drab fuel tanks, as the issued pack was painted.
     static readonly Palette FuelTanks = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, Palette.Olive);
 
-    static readonly PistolShape Compact9 = new() { Length = 0.174f };
+    static readonly PistolShape Compact9 = new() { Length = 0.1725f, SlideHeight = 0.03f, Width = 0.0255f, Barrel = 0.102f, GripLength = 0.062f, GripSlant = 20f, FingerGrooves = true, Slide = Finish.Blued };
 
     static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
 
@@ -41,7 +41,7 @@ public static class Roster
             Scene = SceneNames.CQ16, Title = "CQ16 carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.CQ16, Palette.Tactical, new LongGunShape { BarrelLength = 0.3f, Forend = ForendKind.Railed, Stock = StockKind.Collapsible, TopRail = true, MagazineLength = 0.17f }),
+            Model = CQ16Recipe.Build(SceneNames.CQ16, Palette.Tactical),
         },
         new()
         {
@@ -76,7 +76,7 @@ public static class Roster
             Scene = SceneNames.M64C, Title = "M64C battle rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.6f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.M64C, SteelAndWood, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.45f, Forend = ForendKind.Wood, ForendLength = 0.28f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Straight, MagazineLength = 0.12f }),
+            Model = M64CRecipe.Build(SceneNames.M64C, SteelAndWood),
         },
         new()
         {
@@ -111,14 +111,14 @@ public static class Roster
             Scene = SceneNames.Pistol40Cal, Title = ".40 pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
             Action = ActionKind.Slide, Calibre = Calibre.Forty, ClipSize = 13, FireAnimSpeed = 1.1f, FireClipSeconds = 0.17f, ReloadClipSeconds = 1.7f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.194f, SlideHeight = 0.034f, Width = 0.027f, Hammer = true, ControlLever = true }),
+            Model = Pistol(SceneNames.Pistol40Cal, Stainless, new PistolShape { Length = 0.1815f, SlideHeight = 0.034f, Width = 0.027f, Barrel = 0.108f, GripLength = 0.067f, Hammer = true, ControlLever = true, Nose = 0.008f }),
         },
         new()
         {
             Scene = SceneNames.PistolMark23, Title = "Mark 23", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript2,
             Action = ActionKind.Slide, Calibre = Calibre.FortyFiveSuppressed, ClipSize = 12, FireAnimSpeed = 1.1f, FireClipSeconds = 0.18f, ReloadClipSeconds = 1.8f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Pistol(SceneNames.PistolMark23, Palette.Tactical, new PistolShape { Length = 0.245f, SlideHeight = 0.036f, Width = 0.03f, GripLength = 0.12f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f }),
+            Model = Pistol(SceneNames.PistolMark23, Palette.Tactical, new PistolShape { Length = 0.2205f, SlideHeight = 0.036f, Width = 0.03f, Barrel = 0.149f, GripLength = 0.079f, Hammer = true, Suppressor = 0.17f, BarrelOut = 0.012f, Nose = 0.009f, Slide = Finish.Parkerized }),
         },
         new()
         {
@@ -132,14 +132,14 @@ public static class Roster
             Scene = SceneNames.Carbine, Title = "Carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.15f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Carbine, Walnut, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.05f, BarrelLength = 0.3f, Forend = ForendKind.Wood, ForendLength = 0.24f, Stock = StockKind.Wood, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.08f }),
+            Model = CarbineRecipe.Build(SceneNames.Carbine, Walnut),
         },
         new()
         {
             Scene = SceneNames.Commando, Title = "Commando", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.08f, ReloadClipSeconds = 2.2f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Commando, Palette.Tactical, new LongGunShape { BarrelLength = 0.2f, ForendLength = 0.15f, Forend = ForendKind.Round, Stock = StockKind.Collapsible, CarryHandle = true, MagazineLength = 0.15f }),
+            Model = CommandoRecipe.Build(SceneNames.Commando, Palette.Tactical),
         },
         new()
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using static Recoil.Game.Content.ClassicParts;
 using static Recoil.Game.Content.RecipeSketch;
 
 namespace Recoil.Game.Content;
@@ -32,7 +33,7 @@ static class AK47Recipe
         s.Profile(Outline.RoundedBox(new Vector2(-0.095f, -0.002f), new Vector2(0.125f, 0.053f), 0.004f), 0.03f, Finish.Frame, bevel: 0.002f);
         s.Profile([V2(0.04f, -0.002f), V2(0.118f, -0.002f), V2(0.118f, -0.007f), V2(0.043f, -0.007f)], 0.031f, Finish.Frame, bevel: 0.001f);
         foreach (var (x, y) in new[] { (0.112f, 0.008f), (0.112f, 0.02f), (0.1f, 0.008f), (-0.083f, 0.008f), (-0.07f, 0.008f), (0.006f, 0.004f), (-0.022f, 0.004f) })
-            Stud(s, x, y, 0.0045f, Finish.Steel);
+            Stud(s, x, y, Right, 0.0045f, Finish.Steel);
         // The magazine-guide dimple over the well.
         s.Add(new Part(Shape.Cylinder, V(0.002f, 0.011f, 0.007f), V(0.085f, 0.026f, Right)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 10 });
 
@@ -57,9 +58,7 @@ static class AK47Recipe
             V2(0.04f, -0.002f), V2(0.038f, -0.016f), V2(0.03f, -0.025f), V2(-0.036f, -0.025f), V2(-0.036f, -0.002f)], 0.012f, Finish.Blued, bevel: 0.001f);
         s.Profile([V2(0.038f, -0.006f), V2(0.046f, -0.006f), V2(0.05f, -0.026f), V2(0.044f, -0.028f)], 0.016f, Finish.Steel, bevel: 0.001f);
 
-        s.Point("trigger", V(0f, 0.004f));
-        s.Profile([V2(-0.003f, 0.004f), V2(0.004f, 0.004f), V2(0.004f, -0.006f), V2(0.001f, -0.015f), V2(-0.004f, -0.02f), V2(-0.006f, -0.018f), V2(-0.003f, -0.008f)],
-            0.006f, Finish.Blued, "trigger", bevel: 0.001f);
+        TriggerBlade(s, V2(0f, 0.004f));
     }
 
     static void Barrel(RecipeSketch s)
@@ -69,8 +68,7 @@ static class AK47Recipe
         // Gas tube over the barrel, out of the upper handguard, into the 45-degree gas block.
         float tubeY = Bore + 0.022f;
         s.Rod(Shape.Cylinder, 0.19f, 0.392f, 0.019f, tubeY, Finish.Blued);
-        for (int i = 0; i < 3; i++)
-            s.Add(new Part(Shape.Cylinder, V(0.001f, 0.004f, 0.004f), V(0.348f + i * 0.012f, tubeY, -0.0095f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Polymer, Segments = 6 });
+        Vents(s, 0.348f, 0.012f, 3, tubeY, -0.0095f, 0.004f);
         s.Profile([V2(0.38f, Bore - 0.012f), V2(0.403f, Bore - 0.012f), V2(0.412f, tubeY + 0.004f), V2(0.41f, tubeY + 0.011f), V2(0.392f, tubeY + 0.011f), V2(0.382f, tubeY)], 0.024f, Finish.Blued, bevel: 0.004f);
 
         // Cleaning rod under the barrel, its head at the front sight.
@@ -156,11 +154,6 @@ static class AK47Recipe
         // Selector: pivot at the back, a broad plate forward over the trigger.
         s.Profile([V2(-0.088f, 0.022f), V2(-0.078f, 0.036f), V2(0.012f, 0.036f), V2(0.034f, 0.033f), V2(0.034f, 0.024f), V2(-0.05f, 0.027f), V2(-0.076f, 0.016f)],
             0.003f, Finish.Parkerized, z: Right - 0.0015f, bevel: 0.0008f);
-        Stud(s, -0.079f, 0.026f, 0.007f, Finish.Blued, Right - 0.003f);
+        Stud(s, -0.079f, 0.026f, Right - 0.003f, 0.007f, Finish.Blued);
     }
-
-    static void Stud(RecipeSketch s, float x, float y, float diameter, Finish finish, float z = Right) =>
-        s.Add(new Part(Shape.Cylinder, V(0.0025f, diameter, diameter), V(x, y, z)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 8 });
-
-    static Vector2 V2(float x, float y) => new(x, y);
 }

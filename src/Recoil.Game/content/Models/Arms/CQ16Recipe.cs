@@ -1,0 +1,94 @@
+using System.Numerics;
+using static Recoil.Game.Content.ArParts;
+using static Recoil.Game.Content.RecipeSketch;
+
+namespace Recoil.Game.Content;
+
+/// <summary>
+/// The M4A1 carbine: flat-top upper with its rail and a folding rear sight, quad-rail handguard,
+/// triangular front sight base, 14.5-inch barrel with the grenade launcher's notch and a birdcage
+/// hider, six-position stock drawn out on its buffer tube, STANAG magazine. Metres, trigger at the
+/// origin; the right side faces the camera with the open port, forward assist and deflector.
+/// </summary>
+static class CQ16Recipe
+{
+    const float CrownX = Chamber + 0.368f;
+    const float HandguardEnd = 0.27f;
+    const float ButtX = -0.345f;
+
+    public static ModelRecipe Build(string name, Palette palette)
+    {
+        var s = new RecipeSketch();
+        Upper(s);
+        Lower(s);
+        Trigger(s);
+        PistolGrip(s);
+        Magazine(s);
+        Handguard(s);
+        Barrel(s);
+        Stock(s);
+        s.Bore(Chamber, CrownX, Bore);
+        s.Muzzle(V(Birdcage(s, CrownX), Bore), 0.16f, 0.13f);
+        return s.Done(name, palette);
+    }
+
+    static void Upper(RecipeSketch s)
+    {
+        ArParts.Upper(s, brassDeflector: true);
+        // The top rail, and the folding rear sight stood up on it.
+        s.Add(Shape.Rail, V(Front - Rear - 0.008f, 0.009f, 0.021f), V((Rear + Front) * 0.5f + 0.003f, Top + 0.0045f), Finish.Anodized);
+        float sx = Rear + 0.022f, rail = Top + 0.009f;
+        s.Profile([V2(sx - 0.012f, rail), V2(sx + 0.016f, rail), V2(sx + 0.016f, rail + 0.008f), V2(sx + 0.006f, rail + 0.01f), V2(sx + 0.004f, rail + 0.031f),
+            V2(sx + 0.001f, rail + 0.035f), V2(sx - 0.004f, rail + 0.035f), V2(sx - 0.007f, rail + 0.031f), V2(sx - 0.008f, rail + 0.01f), V2(sx - 0.012f, rail + 0.008f)],
+            0.02f, Finish.Anodized, bevel: 0.0015f);
+        s.Add(new Part(Shape.Torus, V(0.007f, 0.007f, 0.021f), V(sx - 0.0015f, rail + 0.027f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 12 });
+    }
+
+    /// <summary>The quad rail: a square tube on the barrel nut, a rail along each side.</summary>
+    static void Handguard(RecipeSketch s)
+    {
+        float x0 = Front + 0.006f, x1 = HandguardEnd, mid = (x0 + x1) * 0.5f, L = x1 - x0;
+        s.Rod(Shape.Cylinder, Front, x0, 0.036f, Bore, Finish.Parkerized);
+        Block(s, V(L, 0.04f, 0.042f), V(mid, Bore - 0.002f), Finish.Anodized, 0.12f);
+        s.Add(Shape.Rail, V(L, 0.009f, 0.021f), V(mid, Bore + 0.0225f), Finish.Anodized);
+        s.Add(new Part(Shape.Rail, V(L, 0.009f, 0.021f), V(mid, Bore - 0.0265f)) { Rotation = V(180f, 0f, 0f), Finish = Finish.Anodized });
+        // The side rail under a ribbed cover.
+        Block(s, V(L - 0.016f, 0.024f, 0.004f), V(mid, Bore - 0.002f, -0.0225f), Finish.Polymer, 0.2f);
+        for (int i = 0; i < 4; i++)
+            s.Add(new Part(Shape.Cylinder, V(L - 0.024f, 0.0035f, 0.003f), V(mid, Bore - 0.0104f + i * 0.0056f, -0.0245f)) { Finish = Finish.Polymer, Segments = 8 });
+        // Bolts that clamp the two halves, and the end cap on the sight base.
+        foreach (float x in new[] { x0 + 0.012f, x1 - 0.012f })
+            s.Add(new Part(Shape.Cylinder, V(0.002f, 0.006f, 0.006f), V(x, Bore + 0.013f, -0.021f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Segments = 8 });
+        s.Rod(Shape.Cylinder, x1, x1 + 0.004f, 0.04f, Bore - 0.002f, Finish.Anodized);
+    }
+
+    static void Barrel(RecipeSketch s)
+    {
+        float sight = HandguardEnd + 0.004f;
+        s.Rod(Shape.Cylinder, Chamber - 0.005f, sight, 0.0185f, Bore, Finish.Parkerized);
+        FrontSightBase(s, sight);
+        float x = sight + 0.048f;
+        // The step and groove where the grenade launcher clamps, then the slim muzzle end.
+        s.Rod(Shape.Cylinder, x, x + 0.007f, 0.0165f, Bore, Finish.Parkerized);
+        s.Rod(Shape.Cylinder, x + 0.007f, x + 0.013f, 0.0135f, Bore, Finish.Parkerized);
+        s.Rod(Shape.Cylinder, x + 0.013f, CrownX, 0.0158f, Bore, Finish.Parkerized);
+    }
+
+    /// <summary>The collapsible stock, drawn out to its last position: a slab over the tube dropping to a tall butt.</summary>
+    static void Stock(RecipeSketch s)
+    {
+        float front = ButtX + 0.165f, b = Bore;
+        BufferTube(s, front - 0.02f);
+        // The sleeve round the tube stands proud of the web that drops to the butt.
+        s.Profile([V2(front, b + 0.017f), V2(ButtX + 0.06f, b + 0.019f), V2(ButtX + 0.012f, b + 0.025f), V2(ButtX + 0.006f, b + 0.026f),
+            V2(ButtX + 0.006f, b - 0.024f), V2(front - 0.03f, b - 0.019f), V2(front - 0.012f, b - 0.026f),
+            V2(front - 0.004f, b - 0.026f), V2(front, b - 0.016f)], 0.036f, Finish.Furniture, bevel: 0.005f);
+        s.Profile([V2(ButtX + 0.006f, b - 0.015f), V2(ButtX + 0.11f, b - 0.015f), V2(ButtX + 0.1f, b - 0.034f), V2(ButtX + 0.03f, b - 0.098f), V2(ButtX + 0.006f, b - 0.1f)],
+            0.03f, Finish.Furniture, bevel: 0.004f);
+        // The sling slot through the web and the rubber butt pad.
+        s.Profile([V2(ButtX + 0.03f, b - 0.085f), V2(ButtX + 0.05f, b - 0.083f), V2(ButtX + 0.056f, b - 0.074f), V2(ButtX + 0.03f, b - 0.075f)], 0.035f, Finish.Polymer, bevel: 0.001f);
+        s.Profile([V2(ButtX, b + 0.025f), V2(ButtX + 0.007f, b + 0.027f), V2(ButtX + 0.007f, b - 0.101f), V2(ButtX, b - 0.1f)], 0.036f, Finish.Polymer, bevel: 0.003f);
+        // The lock lever under the slab's front.
+        Block(s, V(0.028f, 0.005f, 0.012f), V(front - 0.02f, b - 0.028f), Finish.Blued, 0.4f);
+    }
+}
