@@ -102,8 +102,7 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawVariants.OfScene(_inventory, _warmVariants, _examples);
         foreach (var v in _firstFrameVariants) _lit.Warm(v, Example(v), _shadow);
         _later.Clear();
-        foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
-            _later.Enqueue(v);
+        foreach (var v in DrawVariants.Later(_warmVariants, _lit.IsBuilt)) _later.Enqueue(v);
         foreach (var (r, _) in _inventory.Meshes)
         {
             GpuMesh.Of(r.Mesh);
