@@ -113,7 +113,8 @@ public sealed class GameHost
     {
         using var signals = new SignalWatch();
         var preparing = Task.Run(() => Prepare(buildList, errors));
-        GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null);
+        var (width, height) = _options.WindowSize ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null, width, height);
         if (window is not null) _startup.Mark("window");
         var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
         using var world = prepared;
@@ -233,6 +234,7 @@ public sealed class GameHost
             long now = Stopwatch.GetTimestamp();
             double elapsed = _options.FixedFps is int fps ? 1.0 / fps : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            _sampler.ArrowKeysLook = world.Input.ArrowKeysLook;
             _sampler.Sample(_devices, _scripted, (float)elapsed, _input);
 
             if (renderer is not null)

@@ -12,7 +12,9 @@ namespace Recoil.Desktop.Input;
 /// left stick are the arrow keys and A is Return, so the interface's focus follows the pad;
 /// shake's key and pad button (R, gamepad Y) shake at 3 g for one frame, and a back-and-forth
 /// with its mouse button held (the right) shakes in proportion; slow motion, infinite
-/// ammunition and reload press their action codes.
+/// ammunition and reload press their action codes. The pad's right stick is the view stick, and
+/// so are the keyboard's arrows while the scene asks for them (<see cref="ArrowKeysLook"/>): then
+/// they leave the focus to the d-pad. The middle button and the wheel pass as they are.
 /// Edges (pressed, released) come from comparing with the last frame, so every source
 /// presses and releases the same way; a press and a release that both fell between two frames
 /// (a quick tap) give both edges in one frame, so the tap counts once.
@@ -35,6 +37,12 @@ public sealed class InputSampler
     /// <summary>The player's bindings; the host hands in the world's, so a change counts on the next frame.</summary>
     public InputBindings Bindings { get; set; } = new();
 
+    /// <summary>The keyboard's arrows turn the view instead of moving the focus; the host hands in the scene's choice.</summary>
+    public bool ArrowKeysLook { get; set; }
+
+    /// <summary>Sticks this close to the middle read as still, so a worn pad does not drift the view.</summary>
+    public const float LookDeadZone = 0.15f;
+
     public void Sample(DeviceSnapshot devices, ScriptedInput script, float realSeconds, InputFrame frame)
     {
         var centre = devices.WindowSize * 0.5f;
@@ -43,6 +51,19 @@ public sealed class InputSampler
         _held.CopyFrom(devices.Keys);
         for (int k = 0; k < KeyCode.Max; k++)
             if (script.Keys.Contains(k)) _held.Add(k);
+        var look = Vector2.Zero;
+        if (ArrowKeysLook)
+        {
+            look = new Vector2(Arrow(KeyCode.RightArrow) - Arrow(KeyCode.LeftArrow), Arrow(KeyCode.UpArrow) - Arrow(KeyCode.DownArrow));
+            _held.Remove(KeyCode.RightArrow);
+            _held.Remove(KeyCode.LeftArrow);
+            _held.Remove(KeyCode.UpArrow);
+            _held.Remove(KeyCode.DownArrow);
+        }
+        var right = devices.PadRightStick;
+        if (right.Length() > LookDeadZone) look += new Vector2(right.X, -right.Y);
+        frame.Look = Vector2.Clamp(look, -Vector2.One, Vector2.One);
+        frame.MiddleHeld = devices.MouseMiddle;
         var b = Bindings;
         if (Held(devices, InputAction.Back)) _held.Add(KeyCode.Back);
         if (Held(devices, InputAction.SlowMotion)) _held.Add(KeyCode.SlowMotion);
@@ -69,7 +90,7 @@ public sealed class InputSampler
             bool now = _held.Contains(k), before = _lastHeld.Contains(k);
             if (now && !before) frame.KeysPressed.Add(k);
             else if (!now && before) frame.KeysReleased.Add(k);
-            else if (!now && devices.KeysTapped.Contains(k))
+            else if (!now && devices.KeysTapped.Contains(k) && !(ArrowKeysLook && k is >= KeyCode.UpArrow and <= KeyCode.LeftArrow))
             {
                 frame.KeysPressed.Add(k);
                 frame.KeysReleased.Add(k);
@@ -116,6 +137,8 @@ public sealed class InputSampler
         g = MathF.Max(g, _mouseShake.Update(devices.Mouse, shakeButton, devices.WindowSize.Y, realSeconds));
         frame.Acceleration = g > 0f ? new Vector3(g, -1f, 0f) : InputFrame.RestingAcceleration;
     }
+
+    float Arrow(int key) => _held.Contains(key) ? 1f : 0f;
 
     /// <summary>Whether any device holds what is bound to <paramref name="action"/>.</summary>
     bool Held(DeviceSnapshot devices, InputAction action)

@@ -30,6 +30,7 @@ public static class KeyNames
         ["down"] = DownArrow,
         ["right"] = RightArrow,
         ["left"] = LeftArrow,
+        ["home"] = KeyCode.Home,
     };
 
     /// <summary>The platform code of a key name, or -1 when there is no such key.</summary>

@@ -54,13 +54,14 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
-        var table = Models.Prepare(PropRecipes.Table());
+        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null);
+        var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures);
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage };
     }
 }
 
@@ -74,4 +75,8 @@ public sealed record WeaponAssets(
     PreparedModel Floor,
     PreparedModel Table,
     SoundBank Sounds,
-    TextureBank Textures);
+    TextureBank Textures)
+{
+    /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
+    public required StagePlan Stage { get; init; }
+}

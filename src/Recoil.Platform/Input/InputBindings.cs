@@ -40,8 +40,8 @@ public static class PadButtons
 /// <summary>
 /// Which key, mouse button and pad button does each action, one code per action and device
 /// (0 is unbound). A code already bound to another action on the same device is refused, and so
-/// are the ones the interface keeps for itself (arrows, Return, Tab,
-/// the pad's A and d-pad), so every screen can still be driven.
+/// are the ones the interface keeps for itself (arrows, Return, Tab, Home,
+/// the middle mouse button, the pad's A and d-pad), so every screen can still be driven.
 /// </summary>
 public sealed class InputBindings
 {
@@ -74,7 +74,7 @@ public sealed class InputBindings
         Set(InputAction.Fire, KeyCode.Space, MouseButtons.Left, PadButtons.RightTrigger);
         Set(InputAction.Back, KeyCode.Escape, MouseButtons.Back, PadButtons.B);
         Set(InputAction.Shake, KeyCode.R, MouseButtons.Right, PadButtons.Y);
-        Set(InputAction.SlowMotion, 'q', MouseButtons.Middle, PadButtons.LeftBumper);
+        Set(InputAction.SlowMotion, 'q', MouseButtons.None, PadButtons.LeftBumper);
         Set(InputAction.InfiniteAmmo, 'i', MouseButtons.None, PadButtons.RightBumper);
         Set(InputAction.Reload, 'e', MouseButtons.None, PadButtons.X);
     }
@@ -108,12 +108,12 @@ public sealed class InputBindings
         _ => code > 0 && code < PadButtons.Count,
     };
 
-    /// <summary>Codes the interface keeps: focus moves, activation, and the window's own keys.</summary>
+    /// <summary>Codes the interface keeps: focus moves, activation, the window's own keys, and the middle button that turns a weapon's view.</summary>
     public static bool Reserved(InputDevice device, int code) => device switch
     {
         InputDevice.Keyboard => code is KeyCode.Return or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow
-            or KeyLabels.Tab,
-        InputDevice.Mouse => false,
+            or KeyLabels.Tab or KeyCode.Home,
+        InputDevice.Mouse => code == MouseButtons.Middle,
         _ => code == PadButtons.A,
     };
 

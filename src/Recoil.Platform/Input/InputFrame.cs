@@ -22,6 +22,13 @@ public sealed class InputFrame
     public int FingerId;
     /// <summary>Scroll wheel movement this frame, in notches.</summary>
     public float ScrollDelta;
+    /// <summary>The middle mouse button is down (the camera's turning button, never the pointer's).</summary>
+    public bool MiddleHeld;
+    /// <summary>
+    /// The view stick, -1 to 1 on each axis, x to the right and y up: the pad's right stick, and
+    /// the arrow keys while the scene takes them for looking (<see cref="InputState.ArrowKeysLook"/>).
+    /// </summary>
+    public Vector2 Look;
     /// <summary>Accelerometer reading in g, gravity included.</summary>
     public Vector3 Acceleration = RestingAcceleration;
     public readonly KeySet KeysHeld = new();
@@ -47,6 +54,8 @@ public sealed class InputFrame
         PointerPosition = other.PointerPosition;
         FingerId = other.FingerId;
         ScrollDelta = other.ScrollDelta;
+        MiddleHeld = other.MiddleHeld;
+        Look = other.Look;
         Acceleration = other.Acceleration;
         KeysHeld.CopyFrom(other.KeysHeld);
         KeysPressed.CopyFrom(other.KeysPressed);

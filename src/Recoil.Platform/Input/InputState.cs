@@ -39,6 +39,15 @@ public sealed class InputState
     public bool PointerPressed => _frame.PointerPressed;
     public bool PointerReleased => _frame.PointerReleased;
     public float ScrollDelta => _frame.ScrollDelta;
+    public bool MiddleHeld => _frame.MiddleHeld;
+    public Vector2 Look => _frame.Look;
+
+    /// <summary>
+    /// The scene turns its view with the arrow keys: the host then gives the keyboard's arrows to
+    /// <see cref="Look"/> instead of the focus, which the pad's d-pad and left stick still move.
+    /// Counts from the next frame the host samples.
+    /// </summary>
+    public bool ArrowKeysLook { get; set; }
 
     /// <summary>
     /// The fire input "Fire1": held while the primary pointer is down, and in a frame it was

@@ -12,6 +12,8 @@ public static class KeyCode
     public const int DownArrow = 274;
     public const int RightArrow = 275;
     public const int LeftArrow = 276;
+    /// <summary>Returns the view to where the scene started it.</summary>
+    public const int Home = 278;
     /// <summary>What the slow-motion, infinite-ammunition and reload bindings press.</summary>
     public const int SlowMotion = 400;
     public const int InfiniteAmmo = 401;

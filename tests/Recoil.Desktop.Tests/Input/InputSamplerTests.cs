@@ -18,6 +18,28 @@ public class InputSamplerTests
         return frame;
     }
 
+    [Fact]
+    public void A_scene_that_looks_with_the_arrows_gets_the_keyboards_arrows_as_the_view_stick_and_the_pad_keeps_the_focus()
+    {
+        _sampler.ArrowKeysLook = true;
+        var frame = Sample(d => { d.Keys.Add(KeyCode.LeftArrow); d.Keys.Add(KeyCode.UpArrow); });
+        Assert.Equal(new Vector2(-1f, 1f), frame.Look);
+        Assert.False(frame.KeysPressed.Contains(KeyCode.LeftArrow) || frame.KeysHeld.Contains(KeyCode.UpArrow));
+        // The d-pad still moves the focus; the right stick (y down as the library reads it) looks.
+        frame = Sample(d => { d.Keys.Clear(); d.PadDown = true; d.PadRightStick = new Vector2(0.5f, -0.8f); });
+        Assert.True(frame.KeysPressed.Contains(KeyCode.DownArrow));
+        Assert.Equal(new Vector2(0.5f, 0.8f), frame.Look);
+        // A stick at rest within its dead zone reads still; the middle button passes as it is.
+        frame = Sample(d => { d.PadDown = false; d.PadRightStick = new Vector2(0.1f, 0.05f); d.MouseMiddle = true; });
+        Assert.Equal(Vector2.Zero, frame.Look);
+        Assert.True(frame.MiddleHeld);
+        // Elsewhere the arrows are the focus's, as ever.
+        _sampler.ArrowKeysLook = false;
+        frame = Sample(d => d.Keys.Add(KeyCode.RightArrow));
+        Assert.True(frame.KeysPressed.Contains(KeyCode.RightArrow));
+        Assert.Equal(Vector2.Zero, frame.Look);
+    }
+
     public static TheoryData<string, Action<DeviceSnapshot>, Action<DeviceSnapshot>, Vector2> PointerSources => new()
     {
         { "left mouse button", d => d.MouseLeft = true, d => d.MouseLeft = false, new Vector2(10, 20) },
@@ -201,4 +223,5 @@ public class InputBindingsTests
         Assert.Equal(heldBy, by);
         Assert.Equal(taken ? code : before, bindings.Get(action, device));
     }
+
 }

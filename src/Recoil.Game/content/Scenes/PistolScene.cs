@@ -39,7 +39,7 @@ public static class PistolScene
         pistol.Hands?.Instantiate(ctx.World, weapon.Transform);
 
         var pool = ctx.CreateObject("ShellPool");
-        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, GunSound.For(row).CasingVolume));
+        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, stage, assets.Casing, PistolScript2.CasingSeconds, GunSound.For(row).CasingVolume));
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;

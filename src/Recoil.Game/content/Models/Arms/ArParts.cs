@@ -41,10 +41,7 @@ static class ArParts
         // The body, and its right wall in pieces round the ejection port so the carrier shows through.
         Vector2[] body = [V2(Rear + 0.002f, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)];
         s.Profile(body, UpperWidth - 0.004f, Finish.Anodized, z: 0.002f, bevel: 0.002f);
-        s.Profile([V2(Rear + 0.002f, Parting), V2(portRear, Parting), V2(portRear, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        s.Profile([V2(portFront, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(portFront, Top)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        Block(s, V(portFront - portRear, Top - portHigh, 0.004f), V((portRear + portFront) * 0.5f, (Top + portHigh) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
-        Block(s, V(portFront - portRear, portLow - Parting, 0.004f), V((portRear + portFront) * 0.5f, (portLow + Parting) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
+        PortWall.Add(s, body, V2(portRear, portLow), V2(portFront, portHigh), Right + 0.002f, 0.004f, Finish.Anodized);
 
         // The bolt carrier behind the port, the bolt's head at the chamber: they run back on each shot.
         Block(s, V(0.09f, portHigh - portLow, 0.003f), V(Chamber - 0.015f - 0.045f, (portLow + portHigh) * 0.5f, Right + 0.0045f), Finish.Parkerized, 0.1f, "bolt");
@@ -167,9 +164,9 @@ static class ArParts
     }
 
     /// <summary>The A2 birdcage from the crown: slots through top and sides, the bottom closed. Returns its front.</summary>
-    public static float Birdcage(RecipeSketch s, float crownX)
+    public static float Birdcage(RecipeSketch s, float crownX, float length = 0.044f)
     {
-        float x0 = crownX, x1 = crownX + 0.044f, b = Bore;
+        float x0 = crownX, x1 = crownX + length, b = Bore;
         s.Rod(Shape.Cylinder, x0, x0 + 0.01f, 0.021f, b, Finish.Parkerized);
         s.Rod(Shape.Cylinder, x0 + 0.009f, x1 - 0.004f, 0.016f, b, Finish.Polymer);
         s.Rod(Shape.Cylinder, x1 - 0.005f, x1, 0.022f, b, Finish.Parkerized);
