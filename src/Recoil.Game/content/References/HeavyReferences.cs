@@ -17,5 +17,27 @@ public static class HeavyReferences
                 + "The earlier model's bipod and muzzle brake are gone: the gun sits on its tripod (under \"mount\") with a bare muzzle, as the real one does. "
                 + "The belt feeds from the right (the gun can be set to either side) so the camera sees it go in.",
         },
+        new(SceneNames.Minigun, "M134 Minigun", Length: 1.02f, Barrel: 0.5588f, Height: 0.43f,
+            ["six barrels in a turning cluster, held by a muzzle clamp and a mid clamp",
+             "gun housing with the finned electric drive motor along its top",
+             "delinking feeder with its flexible chute down to the box of linked rounds",
+             "spade grips with a thumb trigger on a frame behind the housing",
+             "no sights: six bare muzzles round the axis"])
+        {
+            Note = "Length est.: the sources' 0.80 m is the gun, housing to muzzles, which the model keeps; the spade grips on their frame add about 0.22 m. "
+                + "Height est.: about 0.2 m for the gun (housing, motor, grips), 0.43 m with the chute and the box of 500 linked rounds on the bench, counted as the magazine. "
+                + "It stands on a pedestal (under \"mount\") as a door or vehicle gun would.",
+        },
+        new(SceneNames.Thumper, "M79 grenade launcher", Length: 0.731f, Barrel: 0.356f, Height: 0.235f,
+            ["fat, short 40 mm barrel that breaks open on a hinge under the receiver",
+             "ladder rear sight raised on the barrel, blade front sight at the muzzle",
+             "wooden fore-end under the barrel",
+             "small steel receiver with the barrel latch and the safety on its tang",
+             "walnut stock with a half pistol grip dropping to a thick rubber pad"])
+        {
+            Note = "Length and barrel are the M79's published 731 mm and 356 mm (the arms reference has none). "
+                + "Height est.: from the toe of the stock to the top of the raised ladder sight, about 0.24 m (0.17 m with it folded). "
+                + "The barrel is the \"hinge\" node: a reload swings it down and the round goes in at the breech, as on the real one.",
+        },
     ];
 }

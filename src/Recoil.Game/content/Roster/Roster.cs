@@ -55,7 +55,7 @@ public static class Roster
             Scene = SceneNames.SMG, Title = "Sub-machine gun", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Nine, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.09f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.SMG, Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false }),
+            Model = SMGRecipe.Build(SceneNames.SMG, Palette.Tactical),
         },
         new()
         {
@@ -69,7 +69,7 @@ public static class Roster
             Scene = SceneNames.Minigun, Title = "Minigun", Category = WeaponCategory.Heavy, Controller = ControllerKind.Minigun2,
             Action = ActionKind.Rotary, Calibre = Calibre.Minigun, ClipSize = 500, FireAnimSpeed = 1.0f, FireClipSeconds = 0.03f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.0f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Minigun(SceneNames.Minigun, Palette.Tactical),
+            Model = MinigunRecipe.Build(SceneNames.Minigun, Olive),
         },
         new()
         {
@@ -146,14 +146,14 @@ public static class Roster
             Scene = SceneNames.Thumper, Title = "Thumper", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Grenade, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = GrenadeLauncher(SceneNames.Thumper, Walnut),
+            Model = ThumperRecipe.Build(SceneNames.Thumper, Walnut),
         },
         new()
         {
             Scene = SceneNames.Shotgun12Gauge, Title = "Tactical shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 7, FireAnimSpeed = 1.1f, FireClipSeconds = 0.8f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.4f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Shotgun12Gauge, Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f }),
+            Model = Shotgun12GaugeRecipe.Build(SceneNames.Shotgun12Gauge, Palette.Tactical),
         },
         new()
         {

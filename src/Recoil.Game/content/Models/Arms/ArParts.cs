@@ -94,21 +94,21 @@ static class ArParts
     public static void Stud(RecipeSketch s, float x, float y, float diameter, float across, Finish finish) =>
         s.Add(new Part(Shape.Cylinder, V(across, diameter, diameter), V(x, y)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 10 });
 
-    /// <summary>The trigger on its pivot: a curved blade in the guard.</summary>
-    public static void Trigger(RecipeSketch s)
+    /// <summary>The trigger on its pivot: a curved blade hanging from <paramref name="parting"/>.</summary>
+    public static void Trigger(RecipeSketch s, float parting = Parting)
     {
-        var pivot = V(0.004f, Parting - 0.012f);
+        var pivot = V(0.004f, parting - 0.012f);
         s.Point("trigger", pivot);
-        var blade = new List<Vector2> { V2(0.0f, Parting - 0.01f), V2(0.008f, Parting - 0.01f) };
-        Outline.Arc(blade, V2(-0.01f, Parting - 0.026f), 0.019f, 30f, -25f, 4);
-        Outline.Arc(blade, V2(-0.01f, Parting - 0.026f), 0.014f, -25f, 30f, 4);
+        var blade = new List<Vector2> { V2(0.0f, parting - 0.01f), V2(0.008f, parting - 0.01f) };
+        Outline.Arc(blade, V2(-0.01f, parting - 0.026f), 0.019f, 30f, -25f, 4);
+        Outline.Arc(blade, V2(-0.01f, parting - 0.026f), 0.014f, -25f, 30f, 4);
         s.Profile(blade.ToArray(), 0.006f, Finish.Blued, "trigger", bevel: 0.001f);
     }
 
     /// <summary>The pistol grip leaning back; the A2's has a finger swell on its front strap, the A1's a plain one.</summary>
-    public static void PistolGrip(RecipeSketch s, bool fingerSwell = true, Finish finish = Finish.Furniture)
+    public static void PistolGrip(RecipeSketch s, bool fingerSwell = true, Finish finish = Finish.Furniture, float parting = Parting)
     {
-        const float P = Parting;
+        float P = parting;
         Vector2[] front = fingerSwell
             ? [V2(-0.026f, P - 0.028f), V2(-0.031f, P - 0.048f), V2(-0.027f, P - 0.058f), V2(-0.034f, P - 0.07f)]
             : [V2(-0.026f, P - 0.028f), V2(-0.029f, P - 0.05f)];
@@ -143,6 +143,26 @@ static class ArParts
             0.03f, Finish.Parkerized, bevel: 0.001f);
         // A row of the stock's position holes under the tube.
         Block(s, V(Rear - 0.014f - endX, 0.004f, 0.006f), V((endX + Rear - 0.014f) * 0.5f, Bore - 0.0145f), Finish.Blued, 0.4f);
+    }
+
+    /// <summary>
+    /// The six-position stock on a receiver extension along <paramref name="axisY"/>, drawn out so its
+    /// butt is at <paramref name="buttX"/>: a slab over the tube dropping to a tall butt.
+    /// </summary>
+    public static void SixPositionStock(RecipeSketch s, float buttX, float axisY)
+    {
+        float front = buttX + 0.165f;
+        // The sleeve round the tube stands proud of the web that drops to the butt.
+        s.Profile([V2(front, axisY + 0.017f), V2(buttX + 0.06f, axisY + 0.019f), V2(buttX + 0.012f, axisY + 0.025f), V2(buttX + 0.006f, axisY + 0.026f),
+            V2(buttX + 0.006f, axisY - 0.024f), V2(front - 0.03f, axisY - 0.019f), V2(front - 0.012f, axisY - 0.026f),
+            V2(front - 0.004f, axisY - 0.026f), V2(front, axisY - 0.016f)], 0.036f, Finish.Furniture, bevel: 0.005f);
+        s.Profile([V2(buttX + 0.006f, axisY - 0.015f), V2(buttX + 0.11f, axisY - 0.015f), V2(buttX + 0.1f, axisY - 0.034f), V2(buttX + 0.03f, axisY - 0.098f), V2(buttX + 0.006f, axisY - 0.1f)],
+            0.03f, Finish.Furniture, bevel: 0.004f);
+        // The sling slot through the web and the rubber butt pad.
+        s.Profile([V2(buttX + 0.03f, axisY - 0.085f), V2(buttX + 0.05f, axisY - 0.083f), V2(buttX + 0.056f, axisY - 0.074f), V2(buttX + 0.03f, axisY - 0.075f)], 0.035f, Finish.Polymer, bevel: 0.001f);
+        s.Profile([V2(buttX, axisY + 0.025f), V2(buttX + 0.007f, axisY + 0.027f), V2(buttX + 0.007f, axisY - 0.101f), V2(buttX, axisY - 0.1f)], 0.036f, Finish.Polymer, bevel: 0.003f);
+        // The lock lever under the slab's front.
+        Block(s, V(0.028f, 0.005f, 0.012f), V(front - 0.02f, axisY - 0.028f), Finish.Blued, 0.4f);
     }
 
     /// <summary>
