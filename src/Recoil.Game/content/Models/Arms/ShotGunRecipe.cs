@@ -36,9 +36,7 @@ static class ShotGunRecipe
         Vector2[] outline = [V2(-0.072f, -0.005f), V2(Front, -0.005f), V2(Front, 0.05f), V2(-0.02f, 0.05f), V2(-0.05f, 0.047f), V2(-0.072f, 0.035f)];
         s.Profile(outline, 0.015f - Wall, Finish.Blued, z: (0.015f + Wall) * 0.5f, bevel: 0.003f);
         const float portRear = 0.045f, portFront = 0.128f, portLow = 0.022f, portTop = 0.044f;
-        s.Profile([V2(-0.072f, -0.005f), V2(Front, -0.005f), V2(Front, 0.05f), V2(portFront, 0.05f), V2(portFront, portLow), V2(portRear, portLow),
-            V2(portRear, 0.05f), V2(-0.02f, 0.05f), V2(-0.05f, 0.047f), V2(-0.072f, 0.035f)], 0.0035f, Finish.Blued, z: Wall - 0.00175f, bevel: 0.001f);
-        s.Box(V(portFront - portRear, 0.05f - portTop, 0.0035f), V((portRear + portFront) * 0.5f, (portTop + 0.05f) * 0.5f, Wall - 0.00175f), Finish.Blued);
+        PortWall.Add(s, outline, V2(portRear, portLow), V2(portFront, portTop), Wall - 0.00175f, 0.0035f, Finish.Blued, bevel: 0.0002f);
         s.Box(V(portFront - portRear, portTop - portLow, 0.0004f), V((portRear + portFront) * 0.5f, (portTop + portLow) * 0.5f, Wall - 0.0002f), Finish.Polymer);
         s.Port(V(0.1f, 0.033f, Wall - 0.0035f));
         foreach (var x in new[] { -0.045f, 0.03f })
@@ -46,8 +44,7 @@ static class ShotGunRecipe
 
         // The trigger plate and its guard, the cross-bolt safety behind the trigger, the shell carrier in the loading port.
         s.Profile(Outline.RoundedBox(V2(-0.062f, -0.012f), V2(0.1f, -0.004f), 0.003f), 0.026f, Finish.Anodized, bevel: 0.0015f);
-        s.Profile([V2(-0.04f, -0.011f), V2(-0.036f, -0.034f), V2(0.03f, -0.035f), V2(0.04f, -0.024f), V2(0.044f, -0.011f),
-            V2(0.036f, -0.011f), V2(0.033f, -0.022f), V2(0.025f, -0.028f), V2(-0.029f, -0.028f), V2(-0.032f, -0.011f)], 0.014f, Finish.Anodized, bevel: 0.0015f);
+        Guard(s, -0.04f, 0.044f, -0.011f, -0.035f, Finish.Anodized, 0.014f);
         s.Add(new Part(Shape.Cylinder, V(0.02f, 0.007f, 0.007f), V(-0.034f, -0.006f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Anodized, Segments = 10 });
         TriggerBlade(s, V2(0f, -0.004f), 0.021f);
         s.Box(V(0.085f, 0.004f, 0.02f), V(0.075f, -0.008f), Finish.Steel, "magazine/clipShell");

@@ -48,8 +48,7 @@ static class SniperRecipe
         Stud(s, -0.325f, Bore - 0.05f, -0.0225f, 0.006f, Finish.Steel);
 
         // Bottom metal: trigger guard.
-        s.Profile([V2(-0.038f, Bore - 0.058f), V2(-0.036f, Bore - 0.086f), V2(0.03f, Bore - 0.088f), V2(0.044f, Bore - 0.076f), V2(0.046f, Bore - 0.058f),
-            V2(0.038f, Bore - 0.058f), V2(0.036f, Bore - 0.072f), V2(0.027f, Bore - 0.081f), V2(-0.03f, Bore - 0.08f), V2(-0.03f, Bore - 0.058f)], 0.014f, Finish.Blued, bevel: 0.0015f);
+        Guard(s, -0.038f, 0.046f, Bore - 0.058f, Bore - 0.088f, Finish.Blued, 0.014f);
         TriggerBlade(s, V2(0.002f, Bore - 0.052f));
         Swivel(s, -0.26f, Bore - 0.107f);
         Swivel(s, 0.405f, Bore - 0.056f);
