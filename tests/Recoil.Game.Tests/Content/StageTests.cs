@@ -232,6 +232,8 @@ public class StageTests
     [InlineData(SceneNames.CQ16)]
     [InlineData(SceneNames.ShotGun)]
     [InlineData(SceneNames.Pistol9mm)]
+    // A quarter of a second each, thrown down from a port under the housing.
+    [InlineData(SceneNames.Minigun)]
     public void Each_casing_comes_down_on_the_bench_and_bounces_before_its_pool_takes_it_and_then_lies_there(string scene)
     {
         using var test = WeaponSceneFixture.Open(scene);
@@ -258,7 +260,8 @@ public class StageTests
         test.Press(test.OverTheWeapon());
         test.StepSeconds(1.5);
         test.Release();
-        test.StepSeconds(1.5);
+        // The minigun runs down for a while, and a burst is out for 1.5 s.
+        test.StepSeconds(2.5);
         test.BeforeEachFrame = null;
 
         Assert.NotEmpty(lowest);
