@@ -21,7 +21,6 @@ public sealed class GameWindow : IDisposable
 
     static readonly Dictionary<int, int> CodeOfKey = KeyMap.ToDictionary(static k => (int)k.Key, static k => k.Code);
 
-    readonly PutAsideRule _putAside = new();
     int _pacedTo = int.MinValue;
     bool _leftWasDown;
     // The server's own count of presses, for taps the library's per-frame state misses.
@@ -51,8 +50,8 @@ public sealed class GameWindow : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Minimised, or unfocused after having had focus; see <see cref="PutAsideRule"/>.</summary>
-    public bool IsPutAside => _putAside.IsPutAside(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Paces frames to <paramref name="framesPerSecond"/>; 0 or less runs unpaced (or at the display's rate with vsync).</summary>
     public void PaceTo(int framesPerSecond)

@@ -15,6 +15,8 @@ public static class KeyNames
     public const int RightArrow = KeyCode.RightArrow;
     public const int LeftArrow = KeyCode.LeftArrow;
     public const int F1 = 282;
+    /// <summary>The window's own fullscreen key, which a script may press too.</summary>
+    public const int F11 = F1 + 10;
 
     static readonly Dictionary<string, int> Named = new(StringComparer.OrdinalIgnoreCase)
     {

@@ -18,6 +18,12 @@ public sealed class InputFrame
     /// <summary>The primary pointer went up this frame.</summary>
     public bool PointerReleased;
     public Vector2 PointerPosition;
+    /// <summary>
+    /// The pointer is also the fire input "Fire1", as a touch is on the phone. False while only the
+    /// interface's pointer holds it (the left mouse button with fire bound elsewhere): it clicks
+    /// controls and fires nothing.
+    /// </summary>
+    public bool PointerFires = true;
     /// <summary>Finger id of touch 0 while it is down.</summary>
     public int FingerId;
     /// <summary>Scroll wheel movement this frame, in notches.</summary>
@@ -52,6 +58,7 @@ public sealed class InputFrame
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         PointerPosition = other.PointerPosition;
+        PointerFires = other.PointerFires;
         FingerId = other.FingerId;
         ScrollDelta = other.ScrollDelta;
         MiddleHeld = other.MiddleHeld;

@@ -121,7 +121,11 @@ public sealed partial class UiSystem
     {
         float seconds = _world.Time.UnscaledDeltaSeconds;
         _submitFlash = MathF.Max(0f, _submitFlash - seconds);
-        if (input.GetKeyUp(KeyCode.Back) && Cancel()) input.ConsumeKey(KeyCode.Back);
+        if (input.CancelUp && Cancel())
+        {
+            input.ConsumeKey(KeyCode.Back);
+            input.ConsumeKey(KeyCode.Cancel);
+        }
         var direction = ArrowThisFrame(input, seconds);
         if (direction != Vector2.Zero) MoveFocus(direction);
         if (input.GetKeyDown(KeyCode.Return)) Submit();

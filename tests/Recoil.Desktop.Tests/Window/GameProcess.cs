@@ -22,9 +22,12 @@ public static class GameProcess
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
-    public static Result RunUnderXvfb(params string[] gameArgs)
+    public static Result RunUnderXvfb(params string[] gameArgs) => RunOnScreen("1280x720x24", gameArgs);
+
+    /// <summary>Under a virtual X server whose screen is <paramref name="screen"/> (as Xvfb takes it: "1600x900x24").</summary>
+    public static Result RunOnScreen(string screen, params string[] gameArgs)
     {
-        using var display = new VirtualDisplay();
+        using var display = new VirtualDisplay(screen);
         var start = Direct(gameArgs);
         OnDisplay(start, display);
         return Finish(start);

@@ -28,5 +28,16 @@ public static class HeavyReferences
                 + "Height est.: about 0.2 m for the gun (housing, motor, grips), 0.43 m with the chute and the box of 500 linked rounds on the bench, counted as the magazine. "
                 + "It stands on a pedestal (under \"mount\") as a door or vehicle gun would.",
         },
+        new(SceneNames.Thumper, "M79 grenade launcher", Length: 0.731f, Barrel: 0.356f, Height: 0.235f,
+            ["fat, short 40 mm barrel that breaks open on a hinge under the receiver",
+             "ladder rear sight raised on the barrel, blade front sight at the muzzle",
+             "wooden fore-end under the barrel",
+             "small steel receiver with the barrel latch and the safety on its tang",
+             "walnut stock with a half pistol grip dropping to a thick rubber pad"])
+        {
+            Note = "Length and barrel are the M79's published 731 mm and 356 mm (the arms reference has none). "
+                + "Height est.: from the toe of the stock to the top of the raised ladder sight, about 0.24 m (0.17 m with it folded). "
+                + "The barrel is the \"hinge\" node: a reload swings it down and the round goes in at the breech, as on the real one.",
+        },
     ];
 }

@@ -146,7 +146,7 @@ public static class Roster
             Scene = SceneNames.Thumper, Title = "Thumper", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Grenade, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = GrenadeLauncher(SceneNames.Thumper, Walnut),
+            Model = ThumperRecipe.Build(SceneNames.Thumper, Walnut),
         },
         new()
         {
