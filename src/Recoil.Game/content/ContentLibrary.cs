@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Recoil.Platform.Scenes;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Content;
 
@@ -11,10 +12,12 @@ namespace Recoil.Game.Content;
 public sealed class ContentLibrary
 {
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    public ContentLibrary(int seed = SoundBank.DefaultSeed)
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds); none makes everything.</param>
+    public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
-        Sounds = new SoundBank(seed);
+        Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
@@ -34,6 +37,10 @@ public sealed class ContentLibrary
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>
         _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() => WeaponClips.Make(row, Models.Prepare(row.Model)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>The meshes of a flash look, made once per library.</summary>
+    public FlashMeshes Flash(FlashLook look) =>
+        _flashes.GetOrAdd(look, l => new Lazy<FlashMeshes>(() => FlashMeshes.Make(l), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>
     /// Everything a weapon scene needs, made now if not made yet: for a scene's asset job, off
@@ -59,7 +66,7 @@ public sealed class ContentLibrary
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)) };
     }
 }
 
@@ -77,4 +84,7 @@ public sealed record WeaponAssets(
 {
     /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
     public required StagePlan Stage { get; init; }
+
+    /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
+    public FlashMeshes? Flash { get; init; }
 }

@@ -100,15 +100,19 @@ public static class WeaponStage
             s.PlayOnAwake = true;
         });
 
-        // The flash lights its surroundings for as long as it shows.
+        // The flash lights its surroundings for as long as it shows, as its calibre and muzzle make it.
+        var look = FlashLook.For(assets.Row);
         if (weapon.Transform.FindDeep("muzzle") is { } flash)
-            flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
+        {
+            var light = flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
             {
                 l.Kind = LightKind.Point;
-                l.Colour = new Vector3(1f, 0.72f, 0.38f);
-                l.Intensity = 2.5f;
-                l.Range = 2f;
+                l.Colour = look.LightColour;
+                l.Intensity = look.LightIntensity;
+                l.Range = look.LightRangeMetres;
             });
+            if (assets.Flash is { } meshes && assets.Row.Calibre != Calibre.Fuel) MuzzleFlash.Fit(flash.GameObject, look, meshes, assets.Textures, light);
+        }
 
         // Smoke at the muzzle for the controller to emit; the flamethrower's jet under its flames.
         if (weapon.Transform.FindDeep("muzzlesmoke") is { } smoke)
@@ -150,12 +154,14 @@ public static class WeaponStage
         }
 
         var camera = Frame(ctx, stand.Transform.LocalPosition + bounds.Min, stand.Transform.LocalPosition + bounds.Max, lead);
+        // Each shot kicks the view as hard as its calibre.
+        camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
         return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor) { Brass = brass };
     }
 
     /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
-    public const float CasingReach = 0.15f;
+    public const float CasingReach = 0.1f;
 
     /// <summary>A bench long enough for the weapon and its rests, at least 1.6 m.</summary>
     public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 0.5f);
@@ -186,7 +192,7 @@ public static class WeaponStage
         // Weapon scenes hold a steady rate, so a shot's timing is the same on every machine.
         go.AddComponent<ForceRenderRate>();
         var view = rig.AddComponent<StageCamera>(v => v.Camera = camera);
-        view.Frame(min, max + new Vector3((max.X - min.X) * lead, 0f, 0f));
+        view.Frame(min, max, lead);
         return camera;
     }
 

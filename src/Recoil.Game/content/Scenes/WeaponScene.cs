@@ -32,7 +32,8 @@ public static class WeaponScene
 
         var pool = ctx.CreateObject("ShellPool");
         var casing = assets.Casing?.ToTemplate(go => MakeCasing(go, sounds, stage, assets.Casing, GenericShooter2.CasingSeconds));
-        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, textures);
+        var look = FlashLook.For(row);
+        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurstOf(look), textures);
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;
@@ -65,6 +66,7 @@ public static class WeaponScene
             g.categoryNo = 100;
             g.muzzle = stage.Part("muzzle");
             g.muzzlesmoke = stage.Part("muzzlesmoke");
+            g.smokeAmount = look.SmokePuffs;
             g.ImpactEffect = burst;
             g.newMuzzleTransform = stage.Part("newMuzzleTransform");
             g.ejectsShells = row.EjectsShells && casing is not null;
