@@ -1,6 +1,7 @@
 using Recoil.Game.Content;
 using Recoil.Game.Scenes;
 using Recoil.Platform.Core;
+using Recoil.Platform.Destruction;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Scenes;
@@ -23,18 +24,24 @@ public class ExplosiveSteadyStateTests
     }
 
     [Fact]
-    public void The_nukes_heaviest_five_seconds_allocate_next_to_nothing()
+    public void The_second_blast_allocates_nothing_from_before_the_target_is_torn_apart_to_its_heaviest_smoke()
     {
         using var test = new TestWorld(GameScenes.Create(content: Content));
         test.World.Scenes.LoadScene("Nuke");
         test.Step();
-        // A first blast warms every path; the second is measured from 12 s to 17 s after its press.
+        // A first blast warms every path; the second is measured from 9.5 s after its press,
+        // past the camera's second shake (its two tweens are made at 9.1 s), through the shock
+        // front tearing the target apart (about 11 s), to 21 s, past the heaviest five seconds
+        // of smoke (about 15 s to 20 s).
         test.Find<myNukeScript>().NukeButtonPressed();
         test.Step(30 * 64);
         test.Find<myNukeScript>().NukeButtonPressed();
-        test.Step(12 * 64);
-        long bytes = AllocatedOver(test, 5 * 64);
-        Assert.True(bytes < 4096, $"{bytes} bytes over 320 frames");
+        test.Step(608);
+        var target = test.Find<myNukeScript>().ActiveTarget!.GetComponent<Destructible>()!;
+        Assert.False(target.IsShattered);
+        long bytes = AllocatedOver(test, 736);
+        Assert.True(target.IsShattered);
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
