@@ -137,6 +137,12 @@ public sealed class TestWorld : IDisposable
     }
 
     /// <summary>The accelerometer reads <paramref name="g"/> for the next frame.</summary>
+    /// <summary>Holds or lets go the middle mouse button, at the pointer's place.</summary>
+    public void Middle(bool held) => _input.MiddleHeld = held;
+
+    /// <summary>Leans the view stick (x right, y up), until leaned again.</summary>
+    public void Look(Vector2 stick) => _input.Look = stick;
+
     public void Shake(float g = 3f) => _input.Acceleration = new Vector3(g, -1f, 0f);
 
     public void KeyDown(int key)

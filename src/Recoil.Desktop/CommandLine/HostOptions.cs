@@ -20,6 +20,8 @@ public sealed class HostOptions
     public bool Bench { get; set; }
     /// <summary>Add the bench stage (hundreds of meshes, lights, particles, an interface) to the scene.</summary>
     public bool Busy { get; set; }
+    /// <summary>The window's size in pixels at the start; null for 1280 x 720.</summary>
+    public (int Width, int Height)? WindowSize { get; set; }
     public bool Help { get; set; }
 }
 

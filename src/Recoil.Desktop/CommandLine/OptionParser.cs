@@ -38,6 +38,7 @@ public static class OptionParser
                 "--dump-state" => Text(arg, Value(), v => options.DumpStatePath = v),
                 "--settings" => Text(arg, Value(), v => options.SettingsPath = v),
                 "--screenshot" => Screenshot(Value(), options),
+                "--window" => WindowSize(Value(), options),
                 _ => $"unknown option \"{Printable.Of(arg)}\" (try --help)",
             };
             if (error is not null) return new ParseResult(null, error);
@@ -69,6 +70,17 @@ public static class OptionParser
                 ? $"{option} needs a whole number of 1 or more, not \"{Printable.Of(value)}\""
                 : $"{option} needs a whole number from {min} to {max}, not \"{Printable.Of(value)}\"";
         apply(n);
+        return null;
+    }
+
+    static string? WindowSize(string? value, HostOptions options)
+    {
+        const string form = "--window needs WIDTHxHEIGHT of at least 640x360, such as 960x720";
+        if (value is null) return form;
+        int x = value.IndexOf('x');
+        if (x <= 0 || !Numbers.TryWhole(value[..x], out int width) || !Numbers.TryWhole(value[(x + 1)..], out int height)
+            || width < 640 || height < 360 || width > 16384 || height > 16384) return form;
+        options.WindowSize = (width, height);
         return null;
     }
 

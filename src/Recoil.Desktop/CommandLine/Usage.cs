@@ -22,6 +22,7 @@ public static class Usage
           --bench                 at exit, print frames per second, the time to the first drawn frame and the
                                     frame times (median, p99, longest; each frame over 25 ms with what it did)
           --busy                  add the bench stage to the scene: hundreds of meshes, lights, an interface
+          --window WxH            open the window at this size (at least 640x360) instead of 1280x720
           --help                  show this text
 
         Exit codes: 0 done; 1 a screenshot, the audio capture, the settings save or the state dump failed;
@@ -29,5 +30,7 @@ public static class Usage
 
         Keys: left mouse fires; Space fires at the centre; Escape is the back key; R shakes;
         drag with the right button held to shake; F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot.
+        In a weapon scene the middle button dragged, the arrow keys or the pad's right stick turn the view
+        round the weapon, the wheel zooms, and a middle double click or Home returns to the profile.
         """;
 }

@@ -21,6 +21,9 @@ public record struct FrameWork
     public int TexturesUploaded;
     /// <summary>The pointer went down or up this frame.</summary>
     public bool Clicked;
+    /// <summary>The host's frame-rate cap waited before this frame (it was early), and when the wait ended, in seconds.</summary>
+    public bool Paced;
+    public double PacedAtSeconds;
 }
 
 /// <summary>
@@ -95,6 +98,18 @@ public sealed class FrameTimeLog
             yield return $"bench: frame {plain[k] + 1} over {HitchMs:0} ms: {Describe(_frames[plain[k]])}";
         if (plain.Count > PlainHitchesShown)
             yield return $"bench: {plain.Count - PlainHitchesShown} more frames over {HitchMs:0} ms that only stepped and drew";
+        // The cap's own frames: from the end of one frame's wait to the end of the next's, when
+        // both waited, is the period the cap held (the work between them fitted in it).
+        int paced = 0;
+        double pacedMs = 0;
+        for (int i = 1; i < _frames.Count; i++)
+            if (_frames[i].Paced && _frames[i - 1].Paced)
+            {
+                paced++;
+                pacedMs += (_frames[i].PacedAtSeconds - _frames[i - 1].PacedAtSeconds) * 1000;
+            }
+        if (paced > 0)
+            yield return string.Create(CultureInfo.InvariantCulture, $"bench: frames the cap paced {paced}, one period from the last on average {pacedMs / paced:0.000} ms");
         foreach (var (scene, ms) in _clickToScene)
             yield return string.Create(CultureInfo.InvariantCulture, $"bench: click to the first frame of \"{scene}\": {ms:0.0} ms");
     }

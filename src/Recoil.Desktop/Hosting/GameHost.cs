@@ -36,14 +36,20 @@ public sealed class GameHost
     readonly InputFrame _input = new();
     readonly FrameStats _stats = new();
     readonly FrameTimeLog _frameLog = new();
+    readonly FocusPause _focus = new();
+    readonly FramePacer _pacer = new();
     readonly StartupTimeline _startup;
     // The frame's scene load, as the loader's event told it: when it ended and what it loaded.
     long _loadEndedTimestamp;
     string? _loadedScene;
+    bool _scriptF11Held;
 
-    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup)
+    readonly AssetCache? _cache;
+
+    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup, AssetCache? cache)
     {
         _startup = startup;
+        _cache = cache;
         _options = options;
         _plan = plan;
         _out = output;
@@ -54,7 +60,12 @@ public sealed class GameHost
     {
         var startup = new StartupTimeline();
         startup.Mark("host");
-        var buildList = GameScenes.Create();
+        // What earlier runs made is kept in the user's cache folder; the cache's notes go to the
+        // error stream, not the world's log, so a run with a cold cache dumps the same state.
+        var cache = AssetCache.DefaultFolder() is { } folder
+            ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
+            : null;
+        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
         startup.Mark("build list");
         var (plan, error) = StartupCheck.Check(options, buildList);
         if (plan is null)
@@ -62,7 +73,7 @@ public sealed class GameHost
             errors.WriteLine($"Recoil: {error}");
             return 2;
         }
-        return new GameHost(options, plan, output, startup).Run(buildList, errors);
+        return new GameHost(options, plan, output, startup, cache).Run(buildList, errors);
     }
 
     /// <summary>What the window's thread needs from the start-up work done beside it.</summary>
@@ -94,7 +105,7 @@ public sealed class GameHost
         FontSet? fonts = null;
         if (!_options.Headless)
         {
-            fonts = new FontSet(world.Log);
+            fonts = new FontSet(world.Log, _cache);
             fonts.BeginRasterising();
         }
         _startup.Mark("options");
@@ -105,13 +116,15 @@ public sealed class GameHost
     {
         using var signals = new SignalWatch();
         var preparing = Task.Run(() => Prepare(buildList, errors));
-        GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null);
-        _startup.Mark("window");
+        var (width, height) = _options.WindowSize ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
+        GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null, width, height);
+        if (window is not null) _startup.Mark("window");
         var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
         using var world = prepared;
         _sampler.Bindings = world.Input.Bindings;
 
         SceneRenderer? renderer = null;
+        List<LitVariant> knownPrograms = [];
         if (window is not null)
         {
             if (!window.IsReady)
@@ -130,6 +143,8 @@ public sealed class GameHost
             window.SetFullscreen(world.Screen.Fullscreen);
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log, fonts));
+            knownPrograms = KnownPrograms.Read(_cache);
+            renderer.BuildWhenIdle(knownPrograms);
             renderer.FrameShown += _stats.FrameShown;
             renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
@@ -171,11 +186,13 @@ public sealed class GameHost
         _startup.Mark("audio");
         world.Scenes.LoadScene(_plan.SceneIndex);
         if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, signals);
+        _startup.Mark("assets made");
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
 
         long last = Stopwatch.GetTimestamp();
+        long lastAsideDraw = 0;
         while (true)
         {
             if (signals.Received != 0) break;
@@ -183,28 +200,45 @@ public sealed class GameHost
             {
                 if (window.CloseRequested) break;
                 if (window.HandleWindowKeys() && renderer is not null) renderer.ScreenshotPath = Screenshot.TimestampedPath();
-                // F11 and the options screen both move it; the window follows the world's value.
-                if (window.FullscreenToggled) world.Screen.Fullscreen = !world.Screen.Fullscreen;
+                // F11 (the keyboard's or a script's) and the options screen move the same stored
+                // option; the window follows the world's value.
+                bool scriptF11 = _scripted.Keys.Contains(KeyNames.F11);
+                if (window.FullscreenToggled || (scriptF11 && !_scriptF11Held)) GameOptions.ToggleFullscreen(world);
+                _scriptF11Held = scriptF11;
                 window.SetFullscreen(world.Screen.Fullscreen);
 
                 // A window put aside pauses the game; runs on a fixed step are never paused.
-                bool aside = _options.FixedFps is null && window.IsPutAside;
-                if (aside != world.App.IsPaused)
-                {
-                    world.SetPaused(aside);
-                    if (!aside) last = Stopwatch.GetTimestamp();
-                }
+                bool wasPaused = world.App.IsPaused;
+                bool aside = _options.FixedFps is null && _focus.Follow(world, window.IsMinimised, window.IsFocused);
                 if (aside)
                 {
-                    renderer!.Render(world);
-                    Raylib_cs.Raylib.WaitTime(0.05);
+                    // The sound is fed often enough for the device's two short buffers; the
+                    // window is drawn (and its events read) now and then.
+                    long fed = Stopwatch.GetTimestamp();
+                    FocusPause.KeepSounding(world, audio, Stopwatch.GetElapsedTime(last, fed).TotalSeconds);
+                    last = fed;
+                    if (Stopwatch.GetElapsedTime(lastAsideDraw).TotalSeconds >= 0.05)
+                    {
+                        renderer!.Render(world);
+                        lastAsideDraw = Stopwatch.GetTimestamp();
+                    }
+                    Raylib_cs.Raylib.WaitTime(0.01);
                     continue;
+                }
+                if (wasPaused)
+                {
+                    last = Stopwatch.GetTimestamp();
+                    _pacer.Restart();
                 }
                 window.Read(_devices);
                 if (_options.FixedFps is null)
                 {
-                    window.SetVSync(world.App.VSyncCount > 0);
-                    window.PaceTo(CapFor(world));
+                    // Under vertical sync the swap paces, and the library's cap only backs it up
+                    // for a driver that ignores it; without, the host's pacer holds the cap.
+                    bool vsync = world.App.VSyncCount > 0;
+                    window.SetVSync(vsync);
+                    window.PaceTo(vsync ? CapFor(world) : 0);
+                    _pacer.Wait(vsync ? 0 : CapFor(world));
                 }
                 else window.PaceTo(0);
             }
@@ -221,6 +255,7 @@ public sealed class GameHost
             long now = Stopwatch.GetTimestamp();
             double elapsed = _options.FixedFps is int fps ? 1.0 / fps : Stopwatch.GetElapsedTime(last, now).TotalSeconds;
             last = now;
+            _sampler.ArrowKeysLook = world.Input.ArrowKeysTurnView;
             _sampler.Sample(_devices, _scripted, (float)elapsed, _input);
 
             if (renderer is not null)
@@ -257,6 +292,7 @@ public sealed class GameHost
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
             if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
+        if (renderer is not null) KnownPrograms.Save(_cache, knownPrograms, renderer.BuiltVariants);
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;
@@ -279,14 +315,22 @@ public sealed class GameHost
     }
 
     /// <summary>
-    /// The host's frame-rate cap: the game's target, else, under vertical sync, the rate it should
-    /// give, so a driver that ignores vertical sync does not run the scene unpaced (where it works,
-    /// it paces first and the cap never bites).
+    /// The host's frame-rate cap. Without vertical sync, the player's cap where one is set (a rate,
+    /// the display's, or none), in every scene, a governor's or not. Otherwise the game's target,
+    /// else, under vertical sync, the rate it should give, so a driver that ignores vertical sync
+    /// does not run the scene unpaced (where it works, it paces first and the cap never bites).
     /// </summary>
     static int CapFor(World world)
     {
-        if (world.App.TargetFrameRate > 0) return world.App.TargetFrameRate;
         int vsync = world.App.VSyncCount;
+        if (vsync <= 0)
+            switch (world.App.FrameCap)
+            {
+                case > 0: return world.App.FrameCap;
+                case AppState.FrameCapNone: return 0;
+                case AppState.FrameCapDisplay: return Math.Max(1, world.Screen.RefreshRate);
+            }
+        if (world.App.TargetFrameRate > 0) return world.App.TargetFrameRate;
         return vsync > 0 ? Math.Max(1, world.Screen.RefreshRate / vsync) : 0;
     }
 
@@ -313,6 +357,8 @@ public sealed class GameHost
             MeshesUploaded = GpuWork.MeshesUploaded - meshes,
             TexturesUploaded = GpuWork.TexturesUploaded - textures,
             Clicked = clicked,
+            Paced = _pacer.Waited,
+            PacedAtSeconds = _pacer.WaitEndedSeconds,
         };
         _frameLog.Add(work, frameStart, shown);
     }

@@ -21,13 +21,12 @@ public sealed class GameWindow : IDisposable
 
     static readonly Dictionary<int, int> CodeOfKey = KeyMap.ToDictionary(static k => (int)k.Key, static k => k.Code);
 
-    readonly PutAsideRule _putAside = new();
     int _pacedTo = int.MinValue;
     bool _leftWasDown;
     // The server's own count of presses, for taps the library's per-frame state misses.
     readonly X11ButtonPresses? _presses;
 
-    public GameWindow(string title, bool vsync)
+    public GameWindow(string title, bool vsync, int width = DefaultWidth, int height = DefaultHeight)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
@@ -37,7 +36,7 @@ public sealed class GameWindow : IDisposable
         // Without a display the library crashes as it starts: ask first, and call it no more
         // once it failed (IsReady stays false).
         if (!DisplayProbe.CanOpenWindow()) return;
-        Raylib.InitWindow(DefaultWidth, DefaultHeight, title);
+        Raylib.InitWindow(width, height, title);
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
@@ -51,8 +50,8 @@ public sealed class GameWindow : IDisposable
 
     public Vector2 Size => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
-    /// <summary>Minimised, or unfocused after having had focus; see <see cref="PutAsideRule"/>.</summary>
-    public bool IsPutAside => _putAside.IsPutAside(Raylib.IsWindowMinimized(), Raylib.IsWindowFocused());
+    public bool IsMinimised => Raylib.IsWindowMinimized();
+    public bool IsFocused => Raylib.IsWindowFocused();
 
     /// <summary>Paces frames to <paramref name="framesPerSecond"/>; 0 or less runs unpaced (or at the display's rate with vsync).</summary>
     public void PaceTo(int framesPerSecond)
@@ -147,6 +146,7 @@ public sealed class GameWindow : IDisposable
             devices.PadLeft = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceLeft);
             devices.PadRight = Raylib.IsGamepadButtonDown(0, GamepadButton.LeftFaceRight);
             devices.PadStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+            devices.PadRightStick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightX), Raylib.GetGamepadAxisMovement(0, GamepadAxis.RightY));
         }
         else
         {
@@ -156,6 +156,7 @@ public sealed class GameWindow : IDisposable
             devices.PadLeftTrigger = 0f;
             devices.PadUp = devices.PadDown = devices.PadLeft = devices.PadRight = false;
             devices.PadStick = Vector2.Zero;
+            devices.PadRightStick = Vector2.Zero;
         }
     }
 
@@ -187,6 +188,7 @@ public sealed class GameWindow : IDisposable
             (KeyboardKey.Down, KeyNames.DownArrow),
             (KeyboardKey.Right, KeyNames.RightArrow),
             (KeyboardKey.Left, KeyNames.LeftArrow),
+            (KeyboardKey.Home, KeyCode.Home),
         };
         for (int c = 'A'; c <= 'Z'; c++) map.Add(((KeyboardKey)c, char.ToLowerInvariant((char)c)));
         for (int c = '0'; c <= '9'; c++) map.Add(((KeyboardKey)c, c));

@@ -36,6 +36,8 @@ public sealed class DeviceSnapshot
     public bool PadUp, PadDown, PadLeft, PadRight;
     /// <summary>The left stick, -1 to 1 on each axis, y down as the library reads it.</summary>
     public Vector2 PadStick;
+    /// <summary>The right stick, as <see cref="PadStick"/>.</summary>
+    public Vector2 PadRightStick;
 }
 
 /// <summary>What an input script holds this frame, layered over the devices.</summary>

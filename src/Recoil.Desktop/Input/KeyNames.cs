@@ -15,6 +15,8 @@ public static class KeyNames
     public const int RightArrow = KeyCode.RightArrow;
     public const int LeftArrow = KeyCode.LeftArrow;
     public const int F1 = 282;
+    /// <summary>The window's own fullscreen key, which a script may press too.</summary>
+    public const int F11 = F1 + 10;
 
     static readonly Dictionary<string, int> Named = new(StringComparer.OrdinalIgnoreCase)
     {
@@ -30,6 +32,7 @@ public static class KeyNames
         ["down"] = DownArrow,
         ["right"] = RightArrow,
         ["left"] = LeftArrow,
+        ["home"] = KeyCode.Home,
     };
 
     /// <summary>The platform code of a key name, or -1 when there is no such key.</summary>

@@ -56,10 +56,10 @@ public static class CarouselScene
         return new[]
         {
             "Pick a weapon from the list: tap its button.",
-            $"Fire: left mouse button, {Of(InputAction.Fire)}.",
+            $"Fire: {Of(InputAction.Fire)}.",
             $"Reload: {Of(InputAction.Reload)}; shake: {Of(InputAction.Shake)}. An empty magazine reloads by itself.",
             $"Slow motion: {Of(InputAction.SlowMotion)}; infinite ammo: {Of(InputAction.InfiniteAmmo)}.",
-            $"Back to this list: Esc, {Of(InputAction.Back)}. The gear opens the options.",
+            $"Back to this list: {Of(InputAction.Back)}; Esc closes menus. The gear opens the options.",
         };
     }
 

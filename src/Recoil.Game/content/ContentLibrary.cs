@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Recoil.Platform.Scenes;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Content;
 
@@ -11,10 +12,12 @@ namespace Recoil.Game.Content;
 public sealed class ContentLibrary
 {
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    public ContentLibrary(int seed = SoundBank.DefaultSeed)
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds); none makes everything.</param>
+    public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
-        Sounds = new SoundBank(seed);
+        Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
@@ -35,6 +38,10 @@ public sealed class ContentLibrary
     public WeaponClips Clips(WeaponRow row) =>
         _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() => WeaponClips.Make(row, Models.Prepare(row.Model)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
+    /// <summary>The meshes of a flash look, made once per library.</summary>
+    public FlashMeshes Flash(FlashLook look) =>
+        _flashes.GetOrAdd(look, l => new Lazy<FlashMeshes>(() => FlashMeshes.Make(l), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
     /// <summary>
     /// Everything a weapon scene needs, made now if not made yet: for a scene's asset job, off
     /// the main thread. Reports progress as it goes when given a progress to report to.
@@ -52,13 +59,14 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
-        var table = Models.Prepare(PropRecipes.Table());
+        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null);
+        var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures);
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)) };
     }
 }
 
@@ -72,4 +80,11 @@ public sealed record WeaponAssets(
     PreparedModel Floor,
     PreparedModel Table,
     SoundBank Sounds,
-    TextureBank Textures);
+    TextureBank Textures)
+{
+    /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
+    public required StagePlan Stage { get; init; }
+
+    /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
+    public FlashMeshes? Flash { get; init; }
+}

@@ -23,23 +23,38 @@ public sealed record WeaponStageObjects(
 {
     /// <summary>A named part of the weapon (see <see cref="WeaponRow.RequiredParts"/>), or null.</summary>
     public Transform? Part(string name) => Weapon.Transform.FindDeep(name);
+
+    /// <summary>Where spent casings are left lying; null for a weapon that throws none.</summary>
+    public SpentBrass? Brass { get; init; }
+
+    /// <summary>How far a casing falls from the port to the bench top.</summary>
+    public float PortAboveBench => Part("shellPos") is { } port ? port.WorldPosition.Y - Table.Transform.WorldPosition.Y : 0.1f;
+
+    /// <summary>
+    /// How far out a casing may land: in view in front of the weapon, and never nearer the bench's
+    /// front edge than room to bounce in.
+    /// </summary>
+    public float CasingReach => MathF.Min(WeaponStage.CasingReach,
+        (Part("shellPos")?.WorldPosition.Z ?? 0f) - (Table.Transform.WorldPosition.Z - PropRecipes.TableDepth * 0.5f) - 0.08f);
 }
 
 /// <summary>
-/// The set every weapon scene shares: the weapon in profile on a stand above a workbench on a
-/// concrete floor before a dark wall, a camera framing it for a 16:9 window, a warm key light and a cool rim
+/// The set every weapon scene shares: the weapon in profile resting on a workbench (on its rest,
+/// its bipod or its stand, or in hands, as <see cref="StagePlan"/> worked out) on a concrete floor
+/// before a dark wall, a camera rig that frames it in whatever the interface leaves free of the
+/// window and lets the player turn round it (<see cref="StageCamera"/>), a warm key light and a cool rim
 /// light, a short point light in the muzzle flash, and the weapon's clips and sound sources.
 /// The scene adds its controller and interface.
 /// </summary>
 public static class WeaponStage
 {
-    /// <summary>Height of the weapon's middle above the bench top.</summary>
+    /// <summary>Height of the weapon's middle in the world; the bench stands under it at whatever height its rest needs.</summary>
     public const float HeightAboveBench = 0.22f;
 
     /// <summary>The room tone's gain: about -36 dBFS of air and hum under play.</summary>
     public const float RoomToneVolume = 0.03f;
 
-    /// <summary>How far ahead of the weapon's middle the camera aims, as a share of its length.</summary>
+    /// <summary>Room kept in view before the muzzle, as a share of the weapon's length.</summary>
     public const float DefaultLead = 0.06f;
 
     /// <summary>The object that frames the view; the camera hangs under it at rest.</summary>
@@ -85,15 +100,19 @@ public static class WeaponStage
             s.PlayOnAwake = true;
         });
 
-        // The flash lights its surroundings for as long as it shows.
+        // The flash lights its surroundings for as long as it shows, as its calibre and muzzle make it.
+        var look = FlashLook.For(assets.Row);
         if (weapon.Transform.FindDeep("muzzle") is { } flash)
-            flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
+        {
+            var light = flash.GameObject.CreateChild("flashLight").AddComponent<Light>(l =>
             {
                 l.Kind = LightKind.Point;
-                l.Colour = new Vector3(1f, 0.72f, 0.38f);
-                l.Intensity = 2.5f;
-                l.Range = 2f;
+                l.Colour = look.LightColour;
+                l.Intensity = look.LightIntensity;
+                l.Range = look.LightRangeMetres;
             });
+            if (assets.Flash is { } meshes && assets.Row.Calibre != Calibre.Fuel) MuzzleFlash.Fit(flash.GameObject, look, meshes, assets.Textures, light);
+        }
 
         // Smoke at the muzzle for the controller to emit; the flamethrower's jet under its flames.
         if (weapon.Transform.FindDeep("muzzlesmoke") is { } smoke)
@@ -101,49 +120,84 @@ public static class WeaponStage
         if (weapon.Transform.FindDeep("flames") is { } flames)
             ctx.World.Instantiate(EffectSettings.ToTemplate(EffectPresets.FlameJet, assets.Textures), flames.WorldPosition, flames.WorldRotation, flames);
 
-        float benchTop = -bounds.Size.Y * 0.5f - 0.12f + HeightAboveBench;
+        // What it rests on, and the bench at the height its model asks for.
+        var plan = assets.Stage;
+        foreach (var prop in plan.Props)
+            prop.Model.Instantiate(ctx.World, stand.Transform).Transform.LocalPosition = prop.At;
+        float benchTop = stand.Transform.LocalPosition.Y + plan.BenchTop;
         var table = assets.Table.Instantiate(ctx.World);
-        table.Transform.LocalPosition = new Vector3(0f, benchTop, 0.2f);
+        table.Transform.LocalPosition = new Vector3(0f, benchTop, BenchBehind);
         var floor = assets.Floor.Instantiate(ctx.World);
-        floor.Transform.LocalPosition = new Vector3(0f, benchTop - 0.85f, 0f);
+        floor.Transform.LocalPosition = new Vector3(0f, benchTop - PropRecipes.TableTopThickness - PropRecipes.TableLegLength, 0f);
         // Casings land on the bench and, past its edge, on the floor.
-        table.AddComponent<BoxCollider>(c => { c.Size = new Vector3(1.6f, 0.05f, 0.8f); c.Centre = new Vector3(0f, -0.025f, 0f); c.Restitution = 0.3f; });
+        float benchLength = assets.Table.Bounds.Size.X;
+        table.AddComponent<BoxCollider>(c =>
+        {
+            c.Size = new Vector3(benchLength, PropRecipes.TableTopThickness, PropRecipes.TableDepth);
+            c.Centre = new Vector3(0f, -PropRecipes.TableTopThickness * 0.5f, 0f);
+            c.Restitution = 0.4f;
+        });
         floor.AddComponent<PlaneCollider>(c => c.Restitution = 0.25f);
+        SpentBrass? brass = null;
+        if (assets.Casing is { } casing)
+        {
+            var top = table.Transform.WorldPosition;
+            var half = new Vector3(benchLength * 0.5f, 0f, PropRecipes.TableDepth * 0.5f);
+            brass = ctx.CreateObject("SpentBrass").AddComponent<SpentBrass>(b =>
+            {
+                b.Casing = casing;
+                b.Radius = casing.Bounds.Size.Y * 0.5f;
+                b.BenchMin = top - half;
+                b.BenchMax = top + half;
+                b.FloorY = floor.Transform.WorldPosition.Y;
+            });
+        }
 
-        // Aimed a little ahead of the middle, so the flash past the muzzle stays in the frame.
-        var camera = Frame(ctx, bounds.Size, new Vector3(bounds.Size.X * lead, HeightAboveBench, 0f), lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
+        // Each shot kicks the view as hard as its calibre.
+        camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
-        return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor);
+        return new WeaponStageObjects(weapon, animation, fireAudio, shellAudio, camera, stand, table, floor) { Brass = brass };
     }
 
-    /// <summary>A camera on -Z looking at the weapon, far enough back that it fills about two thirds of a 16:9 frame.</summary>
-    static Camera Frame(SceneContext ctx, Vector3 size, Vector3 centre, float lead)
+    /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
+    public const float CasingReach = 0.1f;
+
+    /// <summary>A bench long enough for the weapon, its rests and the room before its muzzle, at least 1.6 m.</summary>
+    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 1f);
+
+    /// <summary>
+    /// How far the bench's middle lies behind the weapon: casings thrown toward the camera still
+    /// land on it, and its back edge hides the floor under the wall.
+    /// </summary>
+    public const float BenchBehind = 0.03f;
+
+    /// <summary>
+    /// The camera rig and its camera, which <see cref="StageCamera"/> fits round the weapon's box
+    /// (with <paramref name="lead"/> of its length before the muzzle, where the flash shows).
+    /// </summary>
+    static Camera Frame(SceneContext ctx, Vector3 min, Vector3 max, float lead)
     {
-        const float fieldOfView = 36f, aspect = 16f / 9f;
-        float tanHalf = MathF.Tan(fieldOfView * 0.5f * Rotation.DegToRad);
-        // Its back end stays inside the frame however far ahead the camera aims.
-        float reach = MathF.Max(0.5f / 0.68f, (0.5f + lead) / 0.92f);
-        float byWidth = size.X * reach / (tanHalf * aspect);
-        float byHeight = size.Y * 0.5f / 0.6f / tanHalf;
-        float distance = MathF.Max(0.35f, MathF.Max(byWidth, byHeight));
         // The rig holds the framing; the camera under it keeps an identity pose at rest, so a
         // kick can move it and return it without touching where the rig stands.
         var rig = ctx.CreateObject(CameraRigName);
-        // A little above the bore, looking slightly down, so the bench shows under the weapon.
-        rig.Transform.LocalPosition = centre + new Vector3(0f, distance * 0.12f, -distance);
-        rig.Transform.LookAt(centre + new Vector3(0f, -size.Y * 0.1f, 0f));
         var go = rig.CreateChild("Main Camera");
         var camera = go.AddComponent<Camera>(c =>
         {
-            c.FieldOfView = fieldOfView;
+            c.FieldOfView = FieldOfView;
             c.NearClip = 0.02f;
             c.FarClip = 60f;
             c.ClearColour = new Vector4(0.045f, 0.05f, 0.06f, 1f);
         });
         // Weapon scenes hold a steady rate, so a shot's timing is the same on every machine.
         go.AddComponent<ForceRenderRate>();
+        var view = rig.AddComponent<StageCamera>(v => v.Camera = camera);
+        view.Frame(min, max, lead);
         return camera;
     }
+
+    /// <summary>The weapon cameras' vertical field of view, in degrees.</summary>
+    public const float FieldOfView = 36f;
 
     static void Lights(SceneContext ctx, Vector3 target)
     {

@@ -40,7 +40,7 @@ public sealed class CategoryHeavy : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Back)) GoBack();
+        if (Input.CancelUp) GoBack();
     }
 
     public void LoadHMG() => LoadWeapon(1, SceneNames.HMG);

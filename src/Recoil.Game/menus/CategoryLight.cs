@@ -40,7 +40,7 @@ public sealed class CategoryLight : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Back)) GoBack();
+        if (Input.CancelUp) GoBack();
     }
 
     public void LoadAK47() => LoadWeapon(1, SceneNames.AK47);

@@ -40,7 +40,7 @@ public sealed class CategoryPistols : Behaviour
 
     protected override void Update()
     {
-        if (Input.GetKeyUp(KeyCode.Back)) GoBack();
+        if (Input.CancelUp) GoBack();
     }
 
     public void Load9MMwArmsScene() => LoadWeapon(1, SceneNames.Pistol9mm);

@@ -142,6 +142,14 @@ public sealed class GameOptions
         world.Input.Bindings.CopyFrom(Bindings);
     }
 
+    /// <summary>F11's way to the fullscreen option: flips it in the world and keeps it, as the options screen's switch does.</summary>
+    public static void ToggleFullscreen(World world)
+    {
+        bool on = !world.Screen.Fullscreen;
+        world.Screen.Fullscreen = on;
+        world.Settings.SetInt(FullscreenKey, on ? 1 : 0);
+    }
+
     /// <summary>Loads the stored options and applies them: what the game does as it starts.</summary>
     public static GameOptions LoadAndApply(World world)
     {

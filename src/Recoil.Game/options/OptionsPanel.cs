@@ -9,9 +9,12 @@ namespace Recoil.Game.Options;
 /// <summary>
 /// The options screen, a panel over whatever scene opened it: sound, feel, comfort and display
 /// on the left, the bindings on the right. Every control is a button, so mouse, arrows and pad
-/// all reach it; a change is saved and applied at once. A keyboard binding takes the next key
-/// pressed (the back key cancels); a mouse or pad binding steps to the next free button. Close,
-/// or the back key, shuts it.
+/// all reach it; a change is saved and applied at once. Choosing a binding waits for the next
+/// key, mouse button or pad button pressed and puts it in the old one's place; one that another
+/// action holds, or that the interface keeps, is refused with a note and the wait goes on.
+/// Escape or pad B (or a click anywhere) ends the wait and keeps what was bound, except on back's
+/// own row, where Escape and B are what the player may be asking for. Close, Escape or pad B
+/// shuts the panel.
 /// </summary>
 public sealed class OptionsPanel : Behaviour
 {
@@ -23,6 +26,8 @@ public sealed class OptionsPanel : Behaviour
     static readonly Vector4 Accent = new(0.95f, 0.55f, 0.12f, 1f);
     static readonly Vector4 TextColour = new(0.93f, 0.94f, 0.96f, 1f);
     static readonly Vector4 Quiet = new(0.66f, 0.68f, 0.73f, 1f);
+    static readonly Vector4 CellColour = new(0.26f, 0.28f, 0.32f, 1f);
+    static readonly Vector4 Ink = new(0.05f, 0.05f, 0.06f, 1f);
 
     const float RowHeight = 58f;
     const float RowGap = 6f;
@@ -32,6 +37,9 @@ public sealed class OptionsPanel : Behaviour
     Label? _notice;
     Button? _capturing;
     InputAction _captureAction;
+    InputDevice _captureDevice;
+    // A press the wait took: its release must not also click what lies under it, or close the panel.
+    bool _settling;
 
     /// <summary>The options as the panel holds them.</summary>
     public GameOptions Options => _options;
@@ -60,6 +68,8 @@ public sealed class OptionsPanel : Behaviour
     protected override void Awake()
     {
         _options = GameOptions.Load(World.Settings, World.Log);
+        // A weapon scene turns its view with the arrows; over it, they move this panel's focus.
+        World.Input.InterfaceHoldsArrows = true;
         var root = GameObject;
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Backdrop").GameObject, new Vector4(0f, 0f, 0f, 0.7f));
         var panel = UiBuild.CreateRect(root, "Panel", Vector2.Zero, new Vector2(1800f, 1010f)).GameObject;
@@ -97,9 +107,9 @@ public sealed class OptionsPanel : Behaviour
 
         // Under the bindings, in the right column.
         ry -= 24f;
-        var reset = UiBuild.CreateButton(panel, "ResetButton", "RESET TO DEFAULTS", new Vector2(right, ry), new Vector2(390f, 80f), RowColour, new Vector2(0f, 1f), 30f);
+        var reset = UiBuild.CreateButton(panel, "ResetButton", "RESET CONTROLS", new Vector2(right, ry), new Vector2(390f, 80f), RowColour, new Vector2(0f, 1f), 30f);
         reset.RectTransform.Pivot = new Vector2(0f, 1f);
-        reset.Clicked += ResetAll;
+        reset.Clicked += Guarded(ResetBindings);
         var close = UiBuild.CreateButton(panel, "CloseButton", "CLOSE", new Vector2(right + 410f, ry), new Vector2(390f, 80f), Accent, new Vector2(0f, 1f), 36f);
         close.RectTransform.Pivot = new Vector2(0f, 1f);
         if (close.GameObject.GetComponentInChildren<Label>() is { } closeLabel)
@@ -107,32 +117,75 @@ public sealed class OptionsPanel : Behaviour
             closeLabel.Colour = new Vector4(0.05f, 0.05f, 0.06f, 1f);
             closeLabel.Bold = true;
         }
-        close.Clicked += Close;
+        close.Clicked += Guarded(Close);
         close.IsCancel = true;
         close.FocusFirst = true;
         RefreshAll();
     }
 
+    protected override void OnDestroy() => World.Input.InterfaceHoldsArrows = false;
+
     protected override void Update()
     {
+        // F11 moves the same setting.
+        if (_options.Fullscreen != World.Screen.Fullscreen)
+        {
+            _options.Fullscreen = World.Screen.Fullscreen;
+            RefreshAll();
+        }
+        if (_settling && !Input.PointerHeld && !Input.GetKey(KeyCode.Cancel)) _settling = false;
         if (_capturing is null) return;
-        if (Input.GetKeyDown(KeyCode.Back))
+        int code = PressedFor(_captureDevice, _captureAction);
+        if (code == 0) return;
+        _settling = true;
+        if (_options.Bindings.TrySet(_captureAction, _captureDevice, code, out var heldBy))
+        {
+            Changed();
+            EndCapture("");
+        }
+        else if (_notice is not null)
+            _notice.Text = $"{Refusal(_captureDevice, code, heldBy)} Press another, or {KeepKey} to keep {InputBindings.NameOf(_captureDevice, _options.Bindings.Get(_captureAction, _captureDevice))}.";
+    }
+
+    /// <summary>
+    /// What the player pressed this frame on the device a binding waits for, as the binding's
+    /// code; 0 for nothing. Escape and B are left to the interface, which ends the wait on them,
+    /// but on back's row, where they bind; the pad's A is the interface's too.
+    /// </summary>
+    int PressedFor(InputDevice device, InputAction action)
+    {
+        switch (device)
+        {
+            case InputDevice.Keyboard:
+                if (Input.GetKeyDown(KeyCode.EscapeKey)) return action == InputAction.Back ? KeyCode.Escape : 0;
+                for (int code = 1; code < KeyCode.Max; code++)
+                    if (code != KeyCode.Escape && KeyLabels.IsBindable(code) && Input.GetKeyDown(code)) return code;
+                return 0;
+            case InputDevice.Mouse:
+                for (int b = 1; b < MouseButtons.Count; b++)
+                    if (Input.GetKeyDown(KeyCode.MouseButton + b)) return b;
+                return 0;
+            default:
+                for (int b = 1; b < PadButtons.Count; b++)
+                {
+                    if (b == PadButtons.A || (b == PadButtons.B && action != InputAction.Back)) continue;
+                    if (Input.GetKeyDown(KeyCode.PadButton + b)) return b;
+                }
+                return 0;
+        }
+    }
+
+    /// <summary>A button's action, unless a wait for a binding took the press (then nothing) or is under way (then it ends the wait).</summary>
+    Action Guarded(Action action) => () =>
+    {
+        if (_settling) return;
+        if (_capturing is not null)
         {
             EndCapture("");
             return;
         }
-        for (int code = 0; code < KeyCode.Max; code++)
-        {
-            if (!Input.GetKeyDown(code) || !KeyLabels.IsBindable(code)) continue;
-            if (_options.Bindings.TrySet(_captureAction, InputDevice.Keyboard, code, out var heldBy))
-            {
-                Changed();
-                EndCapture("");
-            }
-            else EndCapture(Refusal(InputDevice.Keyboard, code, heldBy));
-            return;
-        }
-    }
+        action();
+    };
 
     public void Close() => World.Destroy(GameObject);
 
@@ -144,11 +197,11 @@ public sealed class OptionsPanel : Behaviour
         RefreshAll();
     }
 
-    void ResetAll()
+    void ResetBindings()
     {
-        _options.Reset();
+        _options.Bindings.Reset();
         Changed();
-        if (_notice is not null) _notice.Text = "Every option is back to its default.";
+        if (_notice is not null) _notice.Text = "Every binding is back to its default.";
     }
 
     void RefreshAll()
@@ -165,8 +218,8 @@ public sealed class OptionsPanel : Behaviour
 
     static string Refusal(InputDevice device, int code, InputAction? heldBy) =>
         heldBy is { } other
-            ? $"{InputBindings.NameOf(device, code)} is already {Describe(other)}: unbind it there first."
-            : $"{InputBindings.NameOf(device, code)} moves around the menus and cannot be bound.";
+            ? $"{InputBindings.NameOf(device, code)} is already bound to {Describe(other).ToLowerInvariant()}."
+            : InputBindings.WhyReserved(device, code) + ".";
 
     static string Percent(int v) => v + " %";
 
@@ -228,8 +281,8 @@ public sealed class OptionsPanel : Behaviour
         var down = RowButton(row, "Down", new Vector2(-230f, 0f), 70f, 40f);
         SetText(up, "+");
         SetText(down, "-");
-        up.Clicked += () => { set(Math.Min(max, get() + step)); Changed(); };
-        down.Clicked += () => { set(Math.Max(min, get() - step)); Changed(); };
+        up.Clicked += Guarded(() => { set(Math.Min(max, get() + step)); Changed(); });
+        down.Clicked += Guarded(() => { set(Math.Max(min, get() - step)); Changed(); });
         _refresh.Add(() => valueLabel.Text = show(get()));
         y -= RowHeight + RowGap;
     }
@@ -238,7 +291,7 @@ public sealed class OptionsPanel : Behaviour
     {
         var row = Row(panel, title, x, y);
         var b = RowButton(row, "Switch", new Vector2(-10f, 0f), 290f);
-        b.Clicked += () => { set(!get()); Changed(); };
+        b.Clicked += Guarded(() => { set(!get()); Changed(); });
         _refresh.Add(() => SetText(b, get() ? "ON" : "OFF"));
         y -= RowHeight + RowGap;
     }
@@ -247,12 +300,12 @@ public sealed class OptionsPanel : Behaviour
     {
         var row = Row(panel, title, x, y);
         var b = RowButton(row, "Cycle", new Vector2(-10f, 0f), 290f);
-        b.Clicked += () =>
+        b.Clicked += Guarded(() =>
         {
             int i = Array.IndexOf(GameOptions.FrameCaps, _options.FrameCap);
             _options.FrameCap = GameOptions.FrameCaps[(i + 1) % GameOptions.FrameCaps.Length];
             Changed();
-        };
+        });
         _refresh.Add(() => SetText(b, FrameCapName(_options.FrameCap)));
         y -= RowHeight + RowGap;
     }
@@ -285,37 +338,40 @@ public sealed class OptionsPanel : Behaviour
         {
             var device = (InputDevice)d;
             var b = UiBuild.CreateButton(row.GameObject, device + "Key", "", new Vector2(250f + d * 184f, 0f), new Vector2(176f, RowHeight - 20f),
-                new Vector4(0.26f, 0.28f, 0.32f, 1f), new Vector2(0f, 0.5f), 26f);
+                CellColour, new Vector2(0f, 0.5f), 26f);
             b.RectTransform.Pivot = new Vector2(0f, 0.5f);
             UiBuild.AddLabel(UiBuild.CreateStretched(b.GameObject, "Label").GameObject, "", 26f, TextColour);
-            b.Clicked += () => Rebind(action, device, b);
-            _refresh.Add(() => SetText(b, _capturing == b ? "press a key" : InputBindings.NameOf(device, _options.Bindings.Get(action, device))));
+            b.Clicked += Guarded(() => StartCapture(action, device, b));
+            var face = b.GameObject.GetComponent<Image>();
+            var text = b.GameObject.GetComponentInChildren<Label>();
+            _refresh.Add(() =>
+            {
+                // The cell that waits for a press stands out in the accent until it has one.
+                bool waiting = _capturing == b;
+                SetText(b, waiting ? (device == InputDevice.Keyboard ? "press a key" : "press a button")
+                    : InputBindings.NameOf(device, _options.Bindings.Get(action, device)));
+                if (face is not null) face.Colour = waiting ? Accent : CellColour;
+                if (text is not null) text.Colour = waiting ? Ink : TextColour;
+            });
         }
         y -= RowHeight + RowGap;
     }
 
-    void Rebind(InputAction action, InputDevice device, Button b)
+    /// <summary>What ends the wait: on back's own row the other device's back, elsewhere Esc (B too).</summary>
+    string KeepKey => _captureAction == InputAction.Back && _captureDevice == InputDevice.Keyboard ? "pad B" : "Esc";
+
+    void StartCapture(InputAction action, InputDevice device, Button b)
     {
-        if (device == InputDevice.Keyboard)
+        _capturing = b;
+        _captureAction = action;
+        _captureDevice = device;
+        string what = device switch
         {
-            _capturing = b;
-            _captureAction = action;
-            if (_notice is not null) _notice.Text = $"Press a key for {Describe(action).ToLowerInvariant()}; Escape keeps it as it is.";
-            RefreshAll();
-            return;
-        }
-        // Mouse and pad: the next button along that no other action holds, then none.
-        int count = device == InputDevice.Mouse ? MouseButtons.Count : PadButtons.Count;
-        int current = _options.Bindings.Get(action, device);
-        for (int step = 1; step <= count; step++)
-        {
-            int code = (current + step) % count;
-            if (_options.Bindings.TrySet(action, device, code, out _))
-            {
-                if (_notice is not null) _notice.Text = "";
-                Changed();
-                return;
-            }
-        }
+            InputDevice.Keyboard => "a key",
+            InputDevice.Mouse => "a mouse button",
+            _ => "a pad button",
+        };
+        if (_notice is not null) _notice.Text = $"Press {what} for {Describe(action).ToLowerInvariant()}; {KeepKey} or a click keeps it as it is.";
+        RefreshAll();
     }
 }

@@ -45,8 +45,19 @@ public sealed class HapticsService : IWorldSystem
     }
     float _viewKickScale = 1f;
 
-    /// <summary>The kick the view and the interface show.</summary>
-    public float ViewKick => KickStrength * _viewKickScale;
+    /// <summary>
+    /// How hard this scene's pulses kick the view and the interface, set by the scene (a
+    /// pistol's shot less than a heavy machine gun's); back to 1 when a scene unloads.
+    /// </summary>
+    public float SceneKickScale
+    {
+        get => _sceneKickScale;
+        set => _sceneKickScale = float.IsFinite(value) ? Math.Clamp(value, 0f, 2f) : 1f;
+    }
+    float _sceneKickScale = 1f;
+
+    /// <summary>The kick the view and the interface show, at most 1.</summary>
+    public float ViewKick => MathF.Min(1f, KickStrength * _viewKickScale * _sceneKickScale);
 
     /// <summary>Whether a connected gamepad rumbles with the kick.</summary>
     public bool RumbleEnabled { get; set; } = true;
@@ -137,6 +148,8 @@ public sealed class HapticsService : IWorldSystem
         _requests.Add(new HapticRequest(kind, type, intensity, sharpness, durationSeconds, !_enabled,
             _world.Time.FrameCount, _world.Time.RealSeconds));
     }
+
+    void IWorldSystem.SceneUnloading() => _sceneKickScale = 1f;
 
     // Frame step 11: the kick falls in real time, so slow motion does not stretch it.
     void IWorldSystem.LateSystemStep(float scaledSeconds, float realSeconds)

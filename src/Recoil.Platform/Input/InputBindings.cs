@@ -39,9 +39,11 @@ public static class PadButtons
 
 /// <summary>
 /// Which key, mouse button and pad button does each action, one code per action and device
-/// (0 is unbound). A code already bound to another action on the same device is refused, and so
-/// are the ones the interface keeps for itself (arrows, Return, Tab,
-/// the pad's A and d-pad), so every screen can still be driven.
+/// (0 is unbound); binding a code replaces what the action had. A code already bound to another
+/// action on the same device is refused, and so are the ones the interface keeps for itself, so
+/// every screen can still be driven: its focus keys (arrows, Return, Tab, the pad's A and d-pad),
+/// Home and the middle button (which turn a weapon's view) are no action's, and its back
+/// (Escape, pad B) and its pointer (the left button) may be back's and fire's only, or nothing.
 /// </summary>
 public sealed class InputBindings
 {
@@ -57,7 +59,7 @@ public sealed class InputBindings
     public bool TrySet(InputAction action, InputDevice device, int code, out InputAction? heldBy)
     {
         heldBy = null;
-        if (code != 0 && (Reserved(device, code) || !Known(device, code))) return false;
+        if (code != 0 && (Reserved(action, device, code) || !Known(device, code))) return false;
         if (code != 0)
             for (int a = 0; a < Actions; a++)
                 if (a != (int)action && _codes[a * Devices + (int)device] == code)
@@ -74,7 +76,7 @@ public sealed class InputBindings
         Set(InputAction.Fire, KeyCode.Space, MouseButtons.Left, PadButtons.RightTrigger);
         Set(InputAction.Back, KeyCode.Escape, MouseButtons.Back, PadButtons.B);
         Set(InputAction.Shake, KeyCode.R, MouseButtons.Right, PadButtons.Y);
-        Set(InputAction.SlowMotion, 'q', MouseButtons.Middle, PadButtons.LeftBumper);
+        Set(InputAction.SlowMotion, 'q', MouseButtons.None, PadButtons.LeftBumper);
         Set(InputAction.InfiniteAmmo, 'i', MouseButtons.None, PadButtons.RightBumper);
         Set(InputAction.Reload, 'e', MouseButtons.None, PadButtons.X);
     }
@@ -108,13 +110,23 @@ public sealed class InputBindings
         _ => code > 0 && code < PadButtons.Count,
     };
 
-    /// <summary>Codes the interface keeps: focus moves, activation, and the window's own keys.</summary>
-    public static bool Reserved(InputDevice device, int code) => device switch
+    /// <summary>Codes the interface keeps from <paramref name="action"/>: its focus keys and the view's from every action, its back from all but back, its pointer from all but fire.</summary>
+    public static bool Reserved(InputAction action, InputDevice device, int code) => device switch
     {
         InputDevice.Keyboard => code is KeyCode.Return or KeyCode.UpArrow or KeyCode.DownArrow or KeyCode.LeftArrow or KeyCode.RightArrow
-            or KeyLabels.Tab,
-        InputDevice.Mouse => false,
-        _ => code == PadButtons.A,
+            or KeyLabels.Tab or KeyCode.Home || (code == KeyCode.Escape && action != InputAction.Back),
+        InputDevice.Mouse => code == MouseButtons.Middle || (code == MouseButtons.Left && action != InputAction.Fire),
+        _ => code == PadButtons.A || (code == PadButtons.B && action != InputAction.Back),
+    };
+
+    /// <summary>Why the interface keeps a code (<see cref="Reserved"/>), as the player reads it.</summary>
+    public static string WhyReserved(InputDevice device, int code) => (device, code) switch
+    {
+        (InputDevice.Keyboard, KeyCode.Escape) => "Esc closes menus, so it can only be back",
+        (InputDevice.Mouse, MouseButtons.Left) => "The left button clicks the menus, so it can only be fire",
+        (InputDevice.Gamepad, PadButtons.B) => "B closes menus, so it can only be back",
+        (InputDevice.Mouse, MouseButtons.Middle) => "The middle button turns the weapon's view and cannot be bound",
+        _ => $"{NameOf(device, code)} moves around the menus and cannot be bound",
     };
 
     /// <summary>The name a player reads for a code.</summary>

@@ -18,10 +18,23 @@ public sealed class InputFrame
     /// <summary>The primary pointer went up this frame.</summary>
     public bool PointerReleased;
     public Vector2 PointerPosition;
+    /// <summary>
+    /// The pointer is also the fire input "Fire1", as a touch is on the phone. False while only the
+    /// interface's pointer holds it (the left mouse button with fire bound elsewhere): it clicks
+    /// controls and fires nothing.
+    /// </summary>
+    public bool PointerFires = true;
     /// <summary>Finger id of touch 0 while it is down.</summary>
     public int FingerId;
     /// <summary>Scroll wheel movement this frame, in notches.</summary>
     public float ScrollDelta;
+    /// <summary>The middle mouse button is down (the camera's turning button, never the pointer's).</summary>
+    public bool MiddleHeld;
+    /// <summary>
+    /// The view stick, -1 to 1 on each axis, x to the right and y up: the pad's right stick, and
+    /// the arrow keys while the scene takes them for looking (<see cref="InputState.ArrowKeysLook"/>).
+    /// </summary>
+    public Vector2 Look;
     /// <summary>Accelerometer reading in g, gravity included.</summary>
     public Vector3 Acceleration = RestingAcceleration;
     public readonly KeySet KeysHeld = new();
@@ -45,8 +58,11 @@ public sealed class InputFrame
         PointerPressed = other.PointerPressed;
         PointerReleased = other.PointerReleased;
         PointerPosition = other.PointerPosition;
+        PointerFires = other.PointerFires;
         FingerId = other.FingerId;
         ScrollDelta = other.ScrollDelta;
+        MiddleHeld = other.MiddleHeld;
+        Look = other.Look;
         Acceleration = other.Acceleration;
         KeysHeld.CopyFrom(other.KeysHeld);
         KeysPressed.CopyFrom(other.KeysPressed);

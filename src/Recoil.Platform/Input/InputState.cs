@@ -39,12 +39,27 @@ public sealed class InputState
     public bool PointerPressed => _frame.PointerPressed;
     public bool PointerReleased => _frame.PointerReleased;
     public float ScrollDelta => _frame.ScrollDelta;
+    public bool MiddleHeld => _frame.MiddleHeld;
+    public Vector2 Look => _frame.Look;
+
+    /// <summary>
+    /// The scene turns its view with the arrow keys: the host then gives the keyboard's arrows to
+    /// <see cref="Look"/> instead of the focus, which the pad's d-pad and left stick still move.
+    /// Counts from the next frame the host samples.
+    /// </summary>
+    public bool ArrowKeysLook { get; set; }
+
+    /// <summary>An overlay driven by the focus (the options screen) is open: the arrows are the interface's meanwhile, whatever the scene asks.</summary>
+    public bool InterfaceHoldsArrows { get; set; }
+
+    /// <summary>What the host goes by: the scene's <see cref="ArrowKeysLook"/> unless the interface holds the arrows.</summary>
+    public bool ArrowKeysTurnView => ArrowKeysLook && !InterfaceHoldsArrows;
 
     /// <summary>
     /// The fire input "Fire1": held while the primary pointer is down, and in a frame it was
     /// pressed even if it came up again before the frame (a quick tap counts once).
     /// </summary>
-    public bool FireHeld => _frame.PointerHeld || _frame.PointerPressed;
+    public bool FireHeld => _frame.PointerFires && (_frame.PointerHeld || _frame.PointerPressed);
 
     /// <summary>A virtual button by name. Only "Fire1" exists.</summary>
     public bool GetButton(string name) => name == FireButton && FireHeld;
@@ -53,9 +68,12 @@ public sealed class InputState
     public bool GetKeyDown(int key) => _frame.KeysPressed.Contains(key);
     public bool GetKeyUp(int key) => _frame.KeysReleased.Contains(key);
 
-    /// <summary>Primary pointer pressed this frame (mouse button 0).</summary>
-    public bool GetMouseButtonDown(int button) => button == 0 && _frame.PointerPressed;
-    public bool GetMouseButtonUp(int button) => button == 0 && _frame.PointerReleased;
+    /// <summary>The back key or the interface's own back (<see cref="KeyCode.Cancel"/>) let go this frame: what screens other than weapon scenes go back on.</summary>
+    public bool CancelUp => GetKeyUp(KeyCode.Back) || GetKeyUp(KeyCode.Cancel);
+
+    /// <summary>Primary pointer pressed this frame (mouse button 0), when it is the fire input.</summary>
+    public bool GetMouseButtonDown(int button) => button == 0 && _frame.PointerFires && _frame.PointerPressed;
+    public bool GetMouseButtonUp(int button) => button == 0 && _frame.PointerFires && _frame.PointerReleased;
     public bool GetMouseButton(int button) => button == 0 && FireHeld;
 
     /// <summary>Accelerometer in g, gravity included: (0, -1, 0) at rest.</summary>

@@ -34,6 +34,9 @@ public sealed class Camera : Component
 
     public bool Enabled { get; set; } = true;
 
+    /// <summary>Whether the draw list jolts this view by the haptic kick; off for a camera whose own object kicks.</summary>
+    public bool HapticKick { get; set; } = true;
+
     // Live cameras are listed by the rendering system: the host draws them, the mixer listens from one.
     internal override void ActivateInternal() => World.GetSystem<RenderingSystem>()?.AddCamera(this);
     internal override void DeactivateInternal() => World.GetSystem<RenderingSystem>()?.RemoveCamera(this);

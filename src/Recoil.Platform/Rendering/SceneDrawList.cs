@@ -42,7 +42,7 @@ public sealed class SceneDrawList
     /// <summary>Unscaled seconds since start, which the kick shakes by.</summary>
     public double RealSeconds { get; private set; }
 
-    /// <summary>How hard the haptics kick the view now, 0 to 1 (the player's share of the kick).</summary>
+    /// <summary>How hard the haptics kick the view now, 0 to 1 (the player's share of the kick); 0 with screen shake off.</summary>
     public float KickStrength { get; private set; }
 
     /// <summary>How bright flashes may draw (<see cref="RenderingSystem.FlashLimit"/>); 1 draws them as made.</summary>
@@ -55,7 +55,7 @@ public sealed class SceneDrawList
     public void Fill(World world)
     {
         RealSeconds = world.Time.RealSeconds;
-        KickStrength = world.GetSystem<HapticsService>()?.ViewKick ?? 0f;
+        KickStrength = world.Screen.ShakeEnabled ? world.GetSystem<HapticsService>()?.ViewKick ?? 0f : 0f;
         FlashLimit = world.GetSystem<RenderingSystem>()?.FlashLimit ?? 1f;
         SceneLoadCount = world.Scenes.LoadCount;
         SceneName = world.Scenes.ActiveSceneName;
@@ -136,7 +136,7 @@ public sealed class SceneDrawList
             var cam = _cameras[i];
             var t = cam.Transform;
             Views.Add(new CameraView(t.WorldPosition, t.Right, t.Up, t.Forward, cam.FieldOfView, cam.NearClip, cam.FarClip,
-                cam.ClearColour, cam.FogMetres, cam.StageLight, kick));
+                cam.ClearColour, cam.FogMetres, cam.StageLight, cam.HapticKick ? kick : Matrix4x4.Identity));
         }
         _cameras.Clear();
     }

@@ -12,6 +12,7 @@ public class OptionParserTests
         {
             "--scene", SceneNames.CQ16, "--headless", "--frames", "120", "--fixed-fps", "60", "--script", "in.txt",
             "--audio-capture", "out.wav", "--dump-state", "state.json", "--settings", "s.json", "--seed", "-7", "--bench", "--busy",
+            "--window", "960x720",
         });
         Assert.True(result.Ok, result.Error);
         var o = result.Options!;
@@ -26,6 +27,7 @@ public class OptionParserTests
         Assert.Equal(-7, o.Seed);
         Assert.True(o.Bench);
         Assert.True(o.Busy);
+        Assert.Equal((960, 720), o.WindowSize);
         Assert.False(o.Help);
     }
 
@@ -61,6 +63,9 @@ public class OptionParserTests
     [InlineData("the frame must be a whole number of 1 or more, not \"0\"", "--screenshot", "0:a.png")]
     [InlineData("the frame must be a whole number of 1 or more, not \"-3\"", "--screenshot", "-3:a.png")]
     [InlineData("--screenshot needs a window", "--headless", "--screenshot", "3:a.png")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "960")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "320x200")]
+    [InlineData("--window needs WIDTHxHEIGHT", "--window", "axb")]
     public void Bad_command_lines_say_what_is_wrong(string expected, params string[] args)
     {
         var result = OptionParser.Parse(args);

@@ -18,6 +18,28 @@ public class InputSamplerTests
         return frame;
     }
 
+    [Fact]
+    public void A_scene_that_looks_with_the_arrows_gets_the_keyboards_arrows_as_the_view_stick_and_the_pad_keeps_the_focus()
+    {
+        _sampler.ArrowKeysLook = true;
+        var frame = Sample(d => { d.Keys.Add(KeyCode.LeftArrow); d.Keys.Add(KeyCode.UpArrow); });
+        Assert.Equal(new Vector2(-1f, 1f), frame.Look);
+        Assert.False(frame.KeysPressed.Contains(KeyCode.LeftArrow) || frame.KeysHeld.Contains(KeyCode.UpArrow));
+        // The d-pad still moves the focus; the right stick (y down as the library reads it) looks.
+        frame = Sample(d => { d.Keys.Clear(); d.PadDown = true; d.PadRightStick = new Vector2(0.5f, -0.8f); });
+        Assert.True(frame.KeysPressed.Contains(KeyCode.DownArrow));
+        Assert.Equal(new Vector2(0.5f, 0.8f), frame.Look);
+        // A stick at rest within its dead zone reads still; the middle button passes as it is.
+        frame = Sample(d => { d.PadDown = false; d.PadRightStick = new Vector2(0.1f, 0.05f); d.MouseMiddle = true; });
+        Assert.Equal(Vector2.Zero, frame.Look);
+        Assert.True(frame.MiddleHeld);
+        // Elsewhere the arrows are the focus's, as ever.
+        _sampler.ArrowKeysLook = false;
+        frame = Sample(d => d.Keys.Add(KeyCode.RightArrow));
+        Assert.True(frame.KeysPressed.Contains(KeyCode.RightArrow));
+        Assert.Equal(Vector2.Zero, frame.Look);
+    }
+
     public static TheoryData<string, Action<DeviceSnapshot>, Action<DeviceSnapshot>, Vector2> PointerSources => new()
     {
         { "left mouse button", d => d.MouseLeft = true, d => d.MouseLeft = false, new Vector2(10, 20) },
@@ -167,6 +189,72 @@ public class InputSamplerBindingTests
         Assert.True(Sample(press).KeysPressed.Contains(pressed));
     }
 
+    [Theory]
+    // Escape and pad B close menus whatever is bound (Cancel); they are the back key only while back is bound to them.
+    [InlineData("Escape, bound", false, true, true)]
+    [InlineData("Escape, back moved to Backspace", true, false, true)]
+    [InlineData("Backspace, back moved to it", true, true, false)]
+    [InlineData("pad B, bound", false, true, true)]
+    [InlineData("pad B, back moved to Select", true, false, true)]
+    public void Moving_back_off_Escape_or_B_replaces_them_and_they_still_close_menus(string what, bool moved, bool back, bool cancel)
+    {
+        bool pad = what.StartsWith("pad", StringComparison.Ordinal);
+        if (moved)
+            Assert.True(pad ? _sampler.Bindings.TrySet(InputAction.Back, InputDevice.Gamepad, PadButtons.Select, out _)
+                : _sampler.Bindings.TrySet(InputAction.Back, InputDevice.Keyboard, KeyLabels.Backspace, out _));
+        var frame = Sample(d =>
+        {
+            if (pad) d.PadB = true;
+            else d.Keys.Add(what.StartsWith("Backspace", StringComparison.Ordinal) ? KeyLabels.Backspace : KeyCode.Escape);
+        });
+        Assert.Equal((back, cancel), (frame.KeysPressed.Contains(KeyCode.Back), frame.KeysPressed.Contains(KeyCode.Cancel)));
+    }
+
+    [Fact]
+    public void A_tapped_Escape_is_the_interfaces_back_and_the_back_key_in_one_frame()
+    {
+        var frame = Sample(d => d.KeysTapped.Add(KeyCode.Escape));
+        foreach (int code in new[] { KeyCode.Back, KeyCode.Cancel, KeyCode.EscapeKey })
+            Assert.True(frame.KeysPressed.Contains(code) && frame.KeysReleased.Contains(code), $"{code}");
+    }
+
+    [Fact]
+    public void Fire_moved_off_the_left_button_leaves_it_the_interfaces_pointer_that_fires_nothing()
+    {
+        Assert.True(_sampler.Bindings.TrySet(InputAction.Fire, InputDevice.Mouse, MouseButtons.Forward, out _));
+        var left = Sample(d => d.MouseLeft = true);
+        Assert.True(left.PointerPressed && left.PointerHeld && !left.PointerFires);
+        Assert.False(Sample().PointerFires);
+        var up = Sample(d => d.MouseLeft = false);
+        Assert.True(up.PointerReleased && !up.PointerFires, "the release belongs to the press");
+        var forward = Sample(d => d.MouseForward = true);
+        Assert.True(forward.PointerPressed && forward.PointerFires);
+        Assert.Equal(new Vector2(10, 20), forward.PointerPosition);
+        Sample(d => d.MouseForward = false);
+        // Bound to the left button again, a quick tap fires.
+        Assert.True(_sampler.Bindings.TrySet(InputAction.Fire, InputDevice.Mouse, MouseButtons.Left, out _));
+        Assert.True(Sample(d => d.MouseLeftTapped = true).PointerFires);
+    }
+
+    public static TheoryData<string, Action<DeviceSnapshot>, int> RawButtons => new()
+    {
+        { "Escape", d => d.Keys.Add(KeyCode.Escape), KeyCode.EscapeKey },
+        { "F", d => d.Keys.Add('f'), 'f' },
+        { "mouse forward", d => d.MouseForward = true, KeyCode.MouseButton + MouseButtons.Forward },
+        { "left button", d => d.MouseLeft = true, KeyCode.MouseButton + MouseButtons.Left },
+        { "pad select", d => d.PadSelect = true, KeyCode.PadButton + PadButtons.Select },
+        { "left trigger", d => d.PadLeftTrigger = 0.8f, KeyCode.PadButton + PadButtons.LeftTrigger },
+        { "pad B", d => d.PadB = true, KeyCode.PadButton + PadButtons.B },
+    };
+
+    [Theory]
+    [MemberData(nameof(RawButtons))]
+    public void Every_key_and_button_held_reads_as_itself_bound_or_not(string what, Action<DeviceSnapshot> press, int code)
+    {
+        var frame = Sample(press);
+        Assert.True(frame.KeysPressed.Contains(code) && frame.KeysHeld.Contains(code), what);
+    }
+
     [Fact]
     public void A_rebound_shake_button_shakes_and_the_old_does_not()
     {
@@ -181,8 +269,12 @@ public class InputBindingsTests
     [Theory]
     // Held by another action on the same device.
     [InlineData(InputAction.Fire, InputDevice.Keyboard, 'r', false, InputAction.Shake)]
-    [InlineData(InputAction.Reload, InputDevice.Gamepad, PadButtons.B, false, InputAction.Back)]
-    // Kept by the interface: no action holds them.
+    [InlineData(InputAction.Shake, InputDevice.Gamepad, PadButtons.X, false, InputAction.Reload)]
+    [InlineData(InputAction.Fire, InputDevice.Mouse, MouseButtons.Right, false, InputAction.Shake)]
+    // Kept by the interface: no action holds them; its back and pointer may only be back's and fire's.
+    [InlineData(InputAction.Reload, InputDevice.Gamepad, PadButtons.B, false, null)]
+    [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.Escape, false, null)]
+    [InlineData(InputAction.Shake, InputDevice.Mouse, MouseButtons.Left, false, null)]
     [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.Return, false, null)]
     [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.UpArrow, false, null)]
     [InlineData(InputAction.Fire, InputDevice.Gamepad, PadButtons.A, false, null)]
@@ -191,6 +283,9 @@ public class InputBindingsTests
     [InlineData(InputAction.Fire, InputDevice.Keyboard, 'f', true, null)]
     [InlineData(InputAction.Fire, InputDevice.Keyboard, KeyCode.Space, true, null)]
     [InlineData(InputAction.Reload, InputDevice.Mouse, 0, true, null)]
+    [InlineData(InputAction.Back, InputDevice.Keyboard, KeyLabels.Backspace, true, null)]
+    [InlineData(InputAction.Fire, InputDevice.Mouse, MouseButtons.Forward, true, null)]
+    [InlineData(InputAction.Back, InputDevice.Gamepad, PadButtons.B, true, null)]
     // The same code on another device is no conflict.
     [InlineData(InputAction.Reload, InputDevice.Mouse, MouseButtons.Back, false, InputAction.Back)]
     public void Conflicts_and_the_interfaces_own_keys_are_refused(InputAction action, InputDevice device, int code, bool taken, InputAction? heldBy)
@@ -201,4 +296,5 @@ public class InputBindingsTests
         Assert.Equal(heldBy, by);
         Assert.Equal(taken ? code : before, bindings.Get(action, device));
     }
+
 }

@@ -20,10 +20,13 @@ sealed class DevicePlayer : IDisposable
     readonly ScriptedInput _script = new();
     readonly InputFrame _frame = new();
 
-    public DevicePlayer(AdSettings ads)
+    public DevicePlayer(AdSettings ads, string? scene = null)
     {
         Test = new TestWorld(GameScenes.Create(ads));
-        World.Scenes.LoadScene(0);
+        // As the host does: the player's bindings are the world's, so a change counts on the next frame.
+        _sampler.Bindings = World.Input.Bindings;
+        if (scene is null) World.Scenes.LoadScene(0);
+        else World.Scenes.LoadScene(scene);
         Step();
     }
 
@@ -36,6 +39,7 @@ sealed class DevicePlayer : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            _sampler.ArrowKeysLook = World.Input.ArrowKeysTurnView;
             _sampler.Sample(Devices, _script, FrameSeconds, _frame);
             World.Step(FrameSeconds, _frame);
             // The ad network answers and background loads finish as soon as they can.
@@ -68,21 +72,39 @@ sealed class DevicePlayer : IDisposable
     };
 
     /// <summary>Moves the focus with arrows (or the d-pad) until it is on the named control, as a player looking at the screen would.</summary>
-    public void FocusOn(string name, Func<Vector2, Action<DeviceSnapshot, bool>> arrow)
+    public void FocusOn(string name, Func<Vector2, Action<DeviceSnapshot, bool>> arrow) =>
+        FocusOn(World.Find(name) ?? throw new InvalidOperationException($"no '{name}' in \"{Scene}\""), arrow);
+
+    /// <summary>Moves the focus until it is on <paramref name="control"/>.</summary>
+    public void FocusOn(GameObject control, Func<Vector2, Action<DeviceSnapshot, bool>> arrow)
     {
+        string name = control.Name;
+        var triedFrom = new Dictionary<Selectable, bool>();
         for (int presses = 0; presses < 40; presses++)
         {
             var current = World.Ui.Selected;
-            if (current?.Name == name && World.Ui.FocusVisible) return;
+            if (current?.GameObject == control && World.Ui.FocusVisible) return;
             World.Ui.RefreshLayout();
-            var target = RectTransform.On(World.Find(name) ?? throw new InvalidOperationException($"no '{name}' in \"{Scene}\"")).ScreenRect.Centre;
+            var target = RectTransform.On(control).ScreenRect.Centre;
             var from = current?.RectTransform.ScreenRect.Centre ?? target;
             var d = target - from;
-            var direction = MathF.Abs(d.Y) >= MathF.Abs(d.X) ? new Vector2(0f, MathF.Sign(d.Y)) : new Vector2(MathF.Sign(d.X), 0f);
+            // The longer way first; from a control already left that way (the focus went round), the other.
+            bool vertical = MathF.Abs(d.Y) >= MathF.Abs(d.X);
+            if (current is not null && triedFrom.TryGetValue(current, out bool wasVertical)) vertical = !wasVertical;
+            if (current is not null) triedFrom[current] = vertical;
+            var direction = vertical ? new Vector2(0f, MathF.Sign(d.Y)) : new Vector2(MathF.Sign(d.X), 0f);
             if (direction == Vector2.Zero) direction = new Vector2(0f, 1f);
             Tap(arrow(direction), settleFrames: 30);
         }
         throw new InvalidOperationException($"the focus never reached '{name}' in \"{Scene}\"; it is on '{World.Ui.Selected?.Name}'");
+    }
+
+    /// <summary>A left click with the mouse on the middle of <paramref name="control"/>.</summary>
+    public void Click(GameObject control, int settleFrames = 2)
+    {
+        World.Ui.RefreshLayout();
+        Devices.Mouse = RectTransform.On(control).ScreenRect.Centre;
+        Tap((d, down) => d.MouseLeft = down, settleFrames);
     }
 
     public static Action<DeviceSnapshot, bool> Arrow(Vector2 direction) => Key(direction.Y < 0f ? KeyCode.UpArrow

@@ -39,7 +39,7 @@ public sealed class ShadowFitTests
         using var _ = test;
         var casters = scene.Opaque.Where(r => !ShadowMap.IsGround(r)).ToList();
         var fit = ShadowFit.Around(casters, scene.DirectionalLights[ShadowMap.KeyLight(scene)].Forward)!.Value;
-        Assert.False(fit.MayShadow(scene.Opaque.Single(r => r.Material!.Name == "furniture-polymer")), "the wall");
+        Assert.False(fit.MayShadow(scene.Opaque.Single(r => r.Material!.Name == "furniture-polymer" && r.Material.LitAtVertices)), "the wall");
         Assert.True(fit.MayShadow(scene.Opaque.Single(r => r.Material!.Name == "furniture-wood" && r.Material.LitAtVertices)), "the bench top");
         Assert.All(casters, c => Assert.True(fit.MayShadow(c), c.Material!.Name));
     }

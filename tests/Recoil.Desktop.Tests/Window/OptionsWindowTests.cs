@@ -2,6 +2,7 @@ using System.Text.Json;
 using Recoil.Game;
 using Recoil.Game.Options;
 using Recoil.Platform.Input;
+using Recoil.Platform.Services;
 
 namespace Recoil.Desktop.Tests.Window;
 
@@ -120,23 +121,57 @@ public sealed class OptionsWindowTests : IDisposable
     }
 
     [SkippableFact]
+    public void F11_moves_the_stored_fullscreen_option_and_a_restart_keeps_it()
+    {
+        RequireTools();
+        // A screen larger than the window, so filling it shows in a screenshot's size.
+        var settings = Write("f11.json", "{}");
+        var f11 = Write("f11.txt", "10 key f11\n");
+        (int, int) Shown(int run, bool pressF11)
+        {
+            var png = Path.Combine(_folder, $"f11-{run}.png");
+            string[] args = { "--scene", SceneNames.Carousel, "--fixed-fps", "60", "--frames", "30", "--settings", settings, "--screenshot", $"28:{png}" };
+            var result = GameProcess.RunOnScreen("1600x900x24", pressF11 ? [.. args, "--script", f11] : args);
+            Assert.True(result.ExitCode == 0, $"exit {result.ExitCode}: {result.Errors}");
+            var image = Window.Png.Read(png);
+            return (image.Width, image.Height);
+        }
+        int Stored() => JsonDocument.Parse(File.ReadAllText(settings)).RootElement.GetProperty(GameOptions.FullscreenKey).GetInt32();
+
+        Assert.Equal((1600, 900), Shown(0, pressF11: true));
+        Assert.Equal(1, Stored());
+        Assert.Equal((1600, 900), Shown(1, pressF11: false));
+        Assert.Equal((1280, 720), Shown(2, pressF11: true));
+        Assert.Equal(0, Stored());
+    }
+
+    [SkippableFact]
     public void The_60_cap_holds_the_frame_rate_within_5_percent_of_60_over_ten_seconds()
     {
         RequireTools();
-        double Fps(string output)
+        static double Number(string output, string line, string after)
         {
-            var line = output.Split('\n').First(l => l.StartsWith("bench:", StringComparison.Ordinal));
-            var at = line.IndexOf("after the first ", StringComparison.Ordinal) + "after the first ".Length;
-            return double.Parse(line[at..line.IndexOf(',', at)], System.Globalization.CultureInfo.InvariantCulture);
+            var text = output.Split('\n').FirstOrDefault(l => l.StartsWith(line, StringComparison.Ordinal));
+            Assert.True(text is not null, $"no \"{line}\" in: {output}");
+            int at = text.IndexOf(after, StringComparison.Ordinal) + after.Length;
+            int end = at;
+            while (end < text.Length && (char.IsDigit(text[end]) || text[end] == '.')) end++;
+            return double.Parse(text[at..end], System.Globalization.CultureInfo.InvariantCulture);
         }
-        var free = Settings("free.json", (GameOptions.VSyncKey, 0), (GameOptions.FrameCapKey, -1));
-        double unpaced = Fps(Run("--scene", SceneNames.CQ16, "--bench", "--frames", "240", "--settings", free).Output);
-        Skip.If(unpaced < 90, $"this machine draws the scene at {unpaced:F0} frames a second unpaced: a 60 cap cannot be told from its limit");
-
+        // A light scene, so that on a busy machine most frames still come early and the cap has them to pace.
         var capped = Settings("capped.json", (GameOptions.VSyncKey, 0), (GameOptions.FrameCapKey, 60));
-        double fps = Fps(Run("--scene", SceneNames.CQ16, "--bench", "--frames", "620", "--settings", capped).Output);
-        // Above the cap is the cap's fault; below it, on a shared machine, may be the machine's.
+        var output = Run("--scene", SceneNames.Categories, "--bench", "--frames", "620", "--settings", capped).Output;
+        double fps = Number(output, "bench: frames ", "frames per second after the first ");
+        double paced = Number(output, "bench: frames the cap paced ", "paced ");
+        double periodMs = Number(output, "bench: frames the cap paced ", "on average ");
+        // Never faster than the cap, whatever the machine; slower only where frames came late,
+        // which is the machine's load, not the cap: the frames it paced keep its period.
         Assert.True(fps <= 63.0, $"{fps:F1} frames a second under a 60 cap");
-        Skip.If(fps < 57.0, $"{fps:F1} frames a second under a 60 cap, {unpaced:F0} unpaced a moment before: the machine's load changed");
+        Assert.True(paced >= 10, $"only {paced} of 620 frames came early enough to pace ({fps:F1} frames a second)");
+        Assert.InRange(periodMs, 1000.0 / 60 * 0.95, 1000.0 / 60 * 1.05);
+
+        // No cap: nothing waits.
+        var free = Settings("free.json", (GameOptions.VSyncKey, 0), (GameOptions.FrameCapKey, AppState.FrameCapNone));
+        Assert.DoesNotContain("bench: frames the cap paced", Run("--scene", SceneNames.Categories, "--bench", "--frames", "120", "--settings", free).Output);
     }
 }

@@ -59,6 +59,19 @@ public sealed class Png
         return n;
     }
 
+    /// <summary>The same, over a rectangle only.</summary>
+    public int CountDifferent(Png other, int x0, int y0, int width, int height, int tolerance = 12)
+    {
+        int n = 0;
+        for (int y = y0; y < y0 + height; y++)
+            for (int x = x0; x < x0 + width; x++)
+            {
+                var (a, b) = (Pixel(x, y), other.Pixel(x, y));
+                if (Math.Abs(a.R - b.R) > tolerance || Math.Abs(a.G - b.G) > tolerance || Math.Abs(a.B - b.B) > tolerance) n++;
+            }
+        return n;
+    }
+
     public int DistinctColours()
     {
         var seen = new HashSet<int>();

@@ -15,10 +15,11 @@ public sealed class VirtualDisplay : IDisposable
     readonly Process _server;
     readonly Task<string> _errors;
 
-    public VirtualDisplay()
+    /// <param name="screen">The screen's size and depth, as Xvfb takes it.</param>
+    public VirtualDisplay(string screen = "1280x720x24")
     {
         var start = new ProcessStartInfo("Xvfb") { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "-displayfd", "1", "-screen", "0", screen, "-nolisten", "tcp" }) start.ArgumentList.Add(a);
         _server = Process.Start(start)!;
         // Drained all along, so a chatty server never blocks on a full pipe.
         _errors = _server.StandardError.ReadToEndAsync();

@@ -15,8 +15,53 @@ public class ModelKitTests
 
     static Mesh MeshOf(Shape shape)
     {
-        var part = new Part(shape, new Vector3(0.3f, 0.1f, 0.08f), new Vector3(1f, 2f, 3f)) { Rotation = new Vector3(10f, 20f, 30f), Slant = shape == Shape.Grip ? 20f : 0f };
+        // Bare steel, which has no worn rims: the whole shape is one mesh.
+        var part = new Part(shape, new Vector3(0.3f, 0.1f, 0.08f), new Vector3(1f, 2f, 3f)) { Rotation = new Vector3(10f, 20f, 30f), Slant = shape == Shape.Grip ? 20f : 0f, Finish = Finish.Steel };
         return new ModelKit().Prepare(One(part)).Nodes[0].Draws[0].Mesh;
+    }
+
+    static double SignedVolume(Mesh mesh, Vector3 origin)
+    {
+        var i = mesh.Indices;
+        double signed = 0;
+        for (int t = 0; t < i.Length; t += 3)
+        {
+            var a = mesh.Positions[i[t]] - origin;
+            var b = mesh.Positions[i[t + 1]] - origin;
+            var c = mesh.Positions[i[t + 2]] - origin;
+            signed += Vector3.Dot(a, Vector3.Cross(b, c)) / 6.0;
+        }
+        return signed;
+    }
+
+    [Theory]
+    [InlineData(Shape.Box, Finish.Blued, 2)]
+    [InlineData(Shape.Profile, Finish.Wood, 2)]
+    [InlineData(Shape.Box, Finish.Steel, 1)]  // bare steel shows no wear
+    [InlineData(Shape.Box, Finish.Brass, 1)]
+    public void Worn_rims_are_a_mesh_of_their_own_and_the_shape_stays_whole(Shape shape, Finish finish, int draws)
+    {
+        Vector2[] outline = [new(-0.15f, -0.05f), new(0.15f, -0.05f), new(0.15f, 0.05f), new(-0.15f, 0.05f)];
+        var part = new Part(shape, new Vector3(0.3f, 0.1f, 0.08f), Vector3.Zero) { Finish = finish, Outline = shape == Shape.Profile ? outline : null, Bevel = shape == Shape.Profile ? 0.006f : 0.18f };
+        var node = new ModelKit().Prepare(One(part)).Nodes[0];
+        Assert.Equal(draws, node.Draws.Count);
+        // Together the meshes close the shape: no face lost to the rims or drawn twice.
+        double volume = 0;
+        foreach (var (mesh, _) in node.Draws) volume += SignedVolume(mesh, Vector3.Zero);
+        Assert.InRange(volume, 0.3 * 0.1 * 0.08 * 0.85, 0.3 * 0.1 * 0.08 * 1.001);
+        if (draws == 2)
+        {
+            var (whole, worn) = (node.Draws[0].Material, node.Draws[1].Material);
+            Assert.EndsWith("-worn", worn.Name);
+            Assert.True(worn.Colour.X + worn.Colour.Y + worn.Colour.Z > whole.Colour.X + whole.Colour.Y + whole.Colour.Z, "a worn edge is lighter than its finish");
+        }
+    }
+
+    [Fact]
+    public void Set_pieces_divided_into_cells_keep_their_rims()
+    {
+        var part = new Part(Shape.Box, new Vector3(2f, 0.05f, 1f), Vector3.Zero) { Finish = Finish.Wood, CellMetres = 0.2f };
+        Assert.Single(new ModelKit().Prepare(One(part)).Nodes[0].Draws);
     }
 
     [Theory]

@@ -50,8 +50,27 @@ public class ProfileMeshTests
         var model = new ModelKit().Prepare(s.Done("profile-bevel-test", Palette.Classic));
         Assert.Equal(0.3f, model.Bounds.Size.X, 4);
         Assert.Equal(0.03f, model.Bounds.Size.Z, 4);
-        var normals = model.Nodes[0].Draws[0].Mesh.Normals;
+        var normals = model.Nodes[0].Draws.SelectMany(d => d.Mesh.Normals).ToArray();
         // Some normals lean between the wall and the face: the rounded rim.
         Assert.Contains(normals, n => MathF.Abs(n.Z) is > 0.3f and < 0.9f);
+    }
+
+    [Fact]
+    public void Wood_grain_runs_along_the_part_at_its_grain_angle()
+    {
+        // A long bar laid at 30 degrees with its grain at 30: the shader's grain lines lie across u,
+        // so u must hardly change along the bar and v must carry its length.
+        var (sin, cos) = MathF.SinCos(30f * MathF.PI / 180f);
+        var along = new Vector2(cos, sin) * 0.3f;
+        var across = new Vector2(-sin, cos) * 0.02f;
+        var s = new RecipeSketch();
+        s.Profile([Vector2.Zero, along, along + across, across], 0.03f, Finish.Wood, bevel: 0f, grainDegrees: 30f);
+        var mesh = new ModelKit().Prepare(s.Done("profile-grain-test", Palette.Classic)).Nodes[0].Draws[0].Mesh;
+
+        var faceUvs = mesh.Uvs.Where((_, i) => MathF.Abs(mesh.Normals[i].Z) > 0.99f).ToArray();
+        float uSpread = faceUvs.Max(uv => uv.X) - faceUvs.Min(uv => uv.X);
+        float vSpread = faceUvs.Max(uv => uv.Y) - faceUvs.Min(uv => uv.Y);
+        Assert.Equal(0.3f * 4f, vSpread, 3);
+        Assert.Equal(0.02f * 4f, uSpread, 3);
     }
 }

@@ -8,7 +8,7 @@ public class TextureBankTests
     public void Sprites_and_icons_are_white_shapes_on_clear_with_soft_edges()
     {
         var bank = new TextureBank();
-        Assert.Equal(10, bank.All.Count);
+        Assert.Equal(11, bank.All.Count);
         foreach (var texture in bank.All)
         {
             Assert.Equal(texture.Width, texture.Height);

@@ -144,6 +144,29 @@ public class WeaponClipTests
     }
 
     [Fact]
+    public void A_break_open_reload_swings_the_barrel_down_and_the_round_goes_in_at_the_breech()
+    {
+        using var rig = new Rig(SceneNames.Thumper);
+        var barrel = rig.Part(WeaponClips.BreakOpenNode);
+        var round = rig.Part("tubeRocket");
+        var chambered = round.LocalPosition;
+        float lowest = 0f, furthestBack = 0f, furthestForward = 0f;
+        rig.Player.Play(rig.Clips.Reload.Name);
+        rig.Test.BeforeEachFrame = _ =>
+        {
+            lowest = MathF.Min(lowest, Vector3.Transform(Vector3.UnitX, barrel.LocalRotation).Y);
+            furthestBack = MathF.Min(furthestBack, round.LocalPosition.X - chambered.X);
+            furthestForward = MathF.Max(furthestForward, round.LocalPosition.X - chambered.X);
+        };
+        rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+        // Open 26 degrees: the barrel's axis falls sin 26° = 0.44 of its length.
+        Assert.InRange(lowest, -0.46f, -0.42f);
+        // The round comes from behind the breech and never through the muzzle.
+        Assert.True(furthestBack < -0.1f, $"the round started only {-furthestBack} m behind the chamber");
+        Assert.Equal(0f, furthestForward, 4);
+    }
+
+    [Fact]
     public void A_controller_whose_deactivateShell_is_a_routine_hides_the_magazine_model_while_it_is_out()
     {
         using var rig = new Rig(SceneNames.SMG);

@@ -37,7 +37,7 @@ public class WeaponStageTests
         // Not lost in the middle of the frame either.
         Assert.True(widest > 0.4f, $"{scene} fills only {widest:P0} of the half width");
         // The bench is under the weapon, the floor under the bench.
-        Assert.True(stage.Table.Transform.WorldPosition.Y < stage.Weapon.Transform.TransformPoint(b.Min).Y);
+        Assert.True(stage.Table.Transform.WorldPosition.Y <= stage.Weapon.Transform.TransformPoint(b.Min).Y + 1e-4f);
         Assert.True(stage.Floor.Transform.WorldPosition.Y < stage.Table.Transform.WorldPosition.Y - 0.5f);
     }
 

@@ -19,6 +19,7 @@ public class DrawListSteadyStateTests
     [Theory]
     [InlineData(SceneNames.Flamethrower)]
     [InlineData(SceneNames.Minigun)]
+    [InlineData(SceneNames.AK47)]
     public void Sustained_fire_with_a_host_drawing_allocates_nothing_from_frame_to_frame(string scene)
     {
         using var test = WeaponSceneFixture.Open(scene);
@@ -26,6 +27,7 @@ public class DrawListSteadyStateTests
         test.World.Renderer = host;
         if (test.World.FindBehaviour<Minigun2>() is { } minigun) minigun.infiniteAmmo = true;
         if (test.World.FindBehaviour<flamethrower>() is { } flame) flame.infiniteAmmo = true;
+        if (test.World.FindBehaviour<GenericShooter2>() is { } rifle) rifle.infiniteAmmo = true;
         test.Press(test.OverTheWeapon());
         test.StepSeconds(10);
         long before = GC.GetAllocatedBytesForCurrentThread();

@@ -169,7 +169,7 @@ public class GenericShooter2Tests
     }
 
     [Theory]
-    [InlineData(false, 90f, 70f, 0.02f)]   // one 0.02 s step at mass 1: 1.8 m/s along the port's x
+    [InlineData(false, 90f, 70f, 0.02f)]   // one 0.02 s step: 1.8 m/s along the port's x at mass 1
     [InlineData(true, 270f, 210f, 0.005f)] // the slow-motion row over one 0.005 s step
     public void A_casing_leaves_by_the_force_row_of_the_moment_it_spawned(bool slowMotion, float forceX, float forceY, float step)
     {
@@ -183,7 +183,7 @@ public class GenericShooter2Tests
         test.StepUntil(() => (casing = pool.GameObject.GetComponentsInChildren<Rigidbody>().FirstOrDefault(b => !before.Contains(b.GameObject))) is not null);
         test.Release();
         // The push was turned into world axes at the port, before the casing's random turn.
-        var expected = gun.shellPos!.TransformDirection(new Vector3(forceX, forceY, 0f)) * step;
+        var expected = gun.shellPos!.TransformDirection(new Vector3(forceX, forceY, 0f)) * step / casing!.Mass;
         test.StepUntil(() => casing!.Velocity != Vector3.Zero);
         var v = casing!.Velocity;
         // Within drag and the recoil's turn of the port since the spawn.

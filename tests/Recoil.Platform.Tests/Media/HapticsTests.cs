@@ -88,4 +88,22 @@ public class HapticsTests
         Assert.Equal(HapticsService.KeptRequests, haptics.Requests.Count);
         Assert.Equal(HapticType.Selection, haptics.Requests[^1].Type);
     }
+
+    [Fact]
+    public void The_view_kick_is_the_pulse_by_the_players_share_and_the_scenes_own_until_the_scene_goes()
+    {
+        using var test = TestWorld.WithScene(_ => { });
+        var haptics = test.World.Haptics;
+        haptics.Pulse(HapticType.MediumImpact);
+        haptics.ViewKickScale = 0.5f;
+        haptics.SceneKickScale = 1.6f;
+        Assert.Equal(0.55f * 0.5f * 1.6f, haptics.ViewKick, 5);
+        haptics.ViewKickScale = 1f;
+        haptics.Pulse(HapticType.HeavyImpact);
+        Assert.Equal(1f, haptics.ViewKick); // never past a full kick
+
+        test.World.Scenes.LoadScene(0);
+        test.Step();
+        Assert.Equal(1f, haptics.SceneKickScale);
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Platform.Core;
+using Recoil.Platform.Haptics;
 using Recoil.Platform.Particles;
 using Recoil.Platform.Physics;
 using Recoil.Platform.Rendering;
@@ -17,10 +18,12 @@ public sealed class SceneDrawListTests
         public List<CameraView> Views = new();
         public List<LightDraw> Directional = new();
         public List<LightDraw> Point = new();
+        public float Kick;
 
         public void Render(World world)
         {
             var list = world.Rendering.DrawList;
+            Kick = list.KickStrength;
             Opaque = list.Opaque.ToList();
             Additive = list.Additive.ToList();
             Views = list.Views.ToList();
@@ -75,6 +78,29 @@ public sealed class SceneDrawListTests
         Assert.Equal(new[] { 0f, -9f }, capture.Views.Select(v => v.Position.Z));
         Assert.Single(capture.Directional);
         Assert.Single(capture.Point);
+    }
+
+    [Fact]
+    public void The_haptic_kick_jolts_the_views_that_take_it_and_nothing_with_screen_shake_off()
+    {
+        using var test = new TestWorld();
+        var world = test.World;
+        var capture = new Capture();
+        world.Renderer = capture;
+        world.CreateObject("jolted").AddComponent<Camera>();
+        world.CreateObject("kicks itself").AddComponent<Camera>(c => { c.Depth = 1; c.HapticKick = false; });
+
+        world.Haptics.Pulse(HapticType.HeavyImpact);
+        test.Step();
+        Assert.True(capture.Kick > 0f);
+        Assert.False(capture.Views[0].Kick.IsIdentity);
+        Assert.True(capture.Views[1].Kick.IsIdentity);
+
+        world.Screen.ShakeEnabled = false;
+        world.Haptics.Pulse(HapticType.HeavyImpact);
+        test.Step();
+        Assert.Equal(0f, capture.Kick);
+        Assert.All(capture.Views, v => Assert.True(v.Kick.IsIdentity));
     }
 
     [Fact]

@@ -17,6 +17,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     /// <summary>The pistol slide's carrier: the controller moves it back to lock the slide; the reload clip releases it.</summary>
     public const string SlideLockNode = "slideLock";
 
+    /// <summary>A break-open launcher's barrel on its hinge: the reload swings it down and the round goes in at the breech.</summary>
+    public const string BreakOpenNode = "hinge";
+
     /// <summary>How far a shot drives a pistol's slide back, in metres.</summary>
     public const float SlideTravel = 0.028f;
 
@@ -94,10 +97,13 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     {
         float R = row.ReloadClipSeconds;
         var clip = new AnimationClip(ReloadName(row), R);
-        // The weapon is tipped toward the camera to show the magazine well, and back at the end.
-        var tipped = new Vector3(-12f, 0f, -8f);
+        // The weapon is tipped toward the camera to show the magazine well, and back at the end; a
+        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open.
+        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode);
+        var tipped = new Vector3(-12f, 0f, breaks ? 6f : -8f);
+        var lifted = new Vector3(0f, breaks ? 0.07f : -0.01f, 0f);
         k.Turn(clip, "", (0f, Vector3.Zero), (0.12f * R, tipped), (0.82f * R, tipped), (R, Vector3.Zero));
-        k.Move(clip, "", (0f, Vector3.Zero), (0.12f * R, new Vector3(0f, -0.01f, 0f)), (0.82f * R, new Vector3(0f, -0.01f, 0f)), (R, Vector3.Zero));
+        k.Move(clip, "", (0f, Vector3.Zero), (0.12f * R, lifted), (0.82f * R, lifted), (R, Vector3.Zero));
 
         switch (row.Action)
         {
@@ -115,6 +121,15 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                     k.Move(clip, "magazine", (t, Vector3.Zero), (t + 0.04f * R, new Vector3(0.01f, 0.004f, 0f)), (t + 0.1f * R, Vector3.Zero));
                 }
                 k.Move(clip, "pump", (0.74f * R, Vector3.Zero), (0.8f * R, new Vector3(-0.07f, 0f, 0f)), (0.86f * R, Vector3.Zero));
+                break;
+            case ActionKind.Launcher when breaks:
+                // The barrel swings down on its hinge, a round is pushed into the breech (it shows at a
+                // fifth of the clip), and the barrel is closed on it.
+                var broken = new Vector3(0f, 0f, -26f);
+                k.Turn(clip, BreakOpenNode, (0.06f * R, Vector3.Zero), (0.18f * R, broken), (0.56f * R, broken), (0.64f * R, Vector3.Zero));
+                var behind = new Vector3(-0.11f, 0f, 0f);
+                string round = k.PathOf("tubeRocket");
+                k.Move(clip, round, (0f, behind), (0.3f * R, behind), (0.5f * R, Vector3.Zero));
                 break;
             case ActionKind.Launcher:
                 // A fresh round slides in at the muzzle.

@@ -7,16 +7,20 @@ namespace Recoil.Game.Content;
 /// <summary>
 /// Starts an effect each time its object becomes active (a pool's spawn included): every layer
 /// lets out its burst, and a light, where the effect has a short one, shines for its seconds
-/// of scaled time. Counted down in the frame step, so a spawn allocates nothing.
+/// of scaled time, dimming as it goes (flash reduction shortens it). Counted down in the frame
+/// step, so a spawn allocates nothing.
 /// </summary>
 public sealed class EffectBurst : Behaviour
 {
     float _lightLeftSeconds;
+    float _lightFullSeconds;
 
     public ParticleEmitter[] Emitters { get; set; } = [];
     public int[] Bursts { get; set; } = [];
     public Light? Light { get; set; }
     public float LightSeconds { get; set; }
+    /// <summary>The light's intensity as the effect starts.</summary>
+    public float LightIntensity { get; set; }
 
     protected override void OnEnable()
     {
@@ -25,7 +29,8 @@ public sealed class EffectBurst : Behaviour
         if (Light is not null && LightSeconds > 0f)
         {
             Light.Enabled = true;
-            _lightLeftSeconds = LightSeconds;
+            Light.Intensity = LightIntensity;
+            _lightFullSeconds = _lightLeftSeconds = LightSeconds * Math.Clamp(World.Rendering.FlashLimit, 0.1f, 1f);
         }
     }
 
@@ -33,6 +38,12 @@ public sealed class EffectBurst : Behaviour
     {
         if (_lightLeftSeconds <= 0f) return;
         _lightLeftSeconds -= Time.DeltaSeconds;
-        if (_lightLeftSeconds <= 0f && Light is not null) Light.Enabled = false;
+        if (Light is null) return;
+        if (_lightLeftSeconds <= 0f) Light.Enabled = false;
+        else
+        {
+            float left = _lightLeftSeconds / _lightFullSeconds;
+            Light.Intensity = LightIntensity * left * left;
+        }
     }
 }

@@ -10,15 +10,21 @@ public static class EffectPresets
     static readonly Vector4 Smoke = new(0.55f, 0.55f, 0.57f, 0.45f);
     static readonly Vector4 SmokeGone = new(0.35f, 0.35f, 0.37f, 0f);
 
-    /// <summary>The puff at the muzzle on every shot (the controller emits its smoke amount).</summary>
+    /// <summary>
+    /// The puffs at the muzzle on every shot (the controller emits its calibre's count): they
+    /// roll forward, slow, swell, rise and churn, and thin out over one to two seconds, so a
+    /// burst leaves a haze that hangs about the muzzle after it.
+    /// </summary>
     public static readonly EffectPreset SmokePuff = new("smoke-puff",
     [
         new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
         {
             // The controllers' default smoke amount; a controller emits its own count on each shot.
-            Burst = 3, LifetimeMin = 0.8f, LifetimeMax = 1.6f, SpeedMin = 0.05f, SpeedMax = 0.3f, SpreadDegrees = 35f,
-            SizeStart = 0.03f, SizeEnd = 0.22f, ColourStart = Smoke, ColourEnd = SmokeGone,
-            Gravity = -0.12f, Drag = 1.5f, SpinDegreesPerSecond = 40f,
+            Burst = 2, LifetimeMin = 1.0f, LifetimeMax = 1.9f, SpeedMin = 0.08f, SpeedMax = 0.45f, SpreadDegrees = 32f,
+            SizeStart = 0.035f, SizeEnd = 0.34f, ColourStart = Smoke with { W = 0.3f }, ColourEnd = SmokeGone,
+            Gravity = -0.14f, Drag = 1.2f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
+            // Ten shots a second of up to four puffs, each living up to 1.9 s: room for a long burst's haze.
+            Capacity = 100,
         },
     ]);
 
@@ -44,6 +50,37 @@ public static class EffectPresets
         },
     ])
     { LightIntensity = 3f, LightRange = 2.5f, LightSeconds = 0.05f };
+
+    /// <summary>
+    /// A calibre's burst (<see cref="FlashLook"/>): the glow as big as its flash and coloured
+    /// by it, its sparks, and its light, as bright, as far and as long as the look says.
+    /// </summary>
+    public static EffectPreset MuzzleBurstOf(FlashLook look)
+    {
+        var glow = MuzzleBurst.Layers[0];
+        var colour = new Vector4(look.Colour, 1f);
+        return MuzzleBurst with
+        {
+            Name = $"muzzle-burst-{look.Calibre}",
+            Layers =
+            [
+                glow with
+                {
+                    Burst = look.GlowMetres > 0f ? 1 : 0,
+                    SizeStart = MathF.Max(0.01f, look.GlowMetres), SizeEnd = MathF.Max(0.01f, look.GlowMetres) * 0.4f,
+                    LifetimeMin = look.FadeSeconds * 1.6f, LifetimeMax = look.FadeSeconds * 2.2f,
+                    ColourStart = colour, ColourEnd = Ember,
+                },
+                MuzzleBurst.Layers[1] with { Burst = look.Sparks },
+                // One wisp: the lingering smoke is the muzzle's own emitter's.
+                MuzzleBurst.Layers[2] with { Burst = Math.Min(1, look.SmokePuffs) },
+            ],
+            LightColour = look.LightColour,
+            LightIntensity = look.LightIntensity,
+            LightRange = look.LightRangeMetres,
+            LightSeconds = look.LightSeconds,
+        };
+    }
 
     /// <summary>
     /// The flamethrower's billows (50 a second while burning): lumps of fire that roll out of

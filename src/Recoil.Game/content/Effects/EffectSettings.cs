@@ -35,7 +35,7 @@ public static class EffectSettings
             Looping = layer.RatePerSecond > 0f,
             DurationSeconds = layer.LifetimeMax,
             PlayOnAwake = layer.RatePerSecond > 0f,
-            MaxParticles = Math.Max(8, layer.Burst * 2 + (int)MathF.Ceiling(layer.RatePerSecond * layer.LifetimeMax * 1.5f)),
+            MaxParticles = layer.Capacity > 0 ? layer.Capacity : Math.Max(8, layer.Burst * 2 + (int)MathF.Ceiling(layer.RatePerSecond * layer.LifetimeMax * 1.5f)),
         };
     }
 
@@ -82,6 +82,7 @@ public static class EffectSettings
                 b.Bursts = bursts;
                 b.Light = light;
                 b.LightSeconds = preset.LightSeconds;
+                b.LightIntensity = preset.LightIntensity;
             });
         });
     }

@@ -18,6 +18,9 @@ public sealed record ParticleLayer(string Name, SpriteKind Sprite, bool Additive
     /// <summary>Particles a second while the emitter plays.</summary>
     public float RatePerSecond { get; init; }
 
+    /// <summary>The most alive at once; 0 works it out from the burst and the rate. Smoke that a controller emits shot after shot needs room to build.</summary>
+    public int Capacity { get; init; }
+
     public float LifetimeMin { get; init; } = 0.5f;
     public float LifetimeMax { get; init; } = 1f;
     public float SpeedMin { get; init; }

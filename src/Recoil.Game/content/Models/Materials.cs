@@ -27,6 +27,29 @@ static class Materials
         _ => Make("matte", SurfaceKind.Standard, palette.Frame, 0.9f),
     };
 
+    /// <summary>Finishes whose edges wear: coatings over steel or aluminium, polymer and wood. Bare steel, brass and glass don't show it.</summary>
+    public static bool Wears(Finish finish) => finish is Finish.Frame or Finish.Furniture or Finish.Blued or Finish.Parkerized
+        or Finish.Anodized or Finish.Polymer or Finish.Wood;
+
+    /// <summary>
+    /// A finish where hands, holsters and the bench have rubbed it: bluing, phosphate and
+    /// anodising go through to bright metal beneath, polymer scuffs paler, wood's oil rubs lighter.
+    /// </summary>
+    public static Material Worn(Finish finish, Palette palette)
+    {
+        var whole = For(finish, palette);
+        var colour = new Vector3(whole.Colour.X, whole.Colour.Y, whole.Colour.Z);
+        return whole.Kind switch
+        {
+            SurfaceKind.Metal => Make(whole.Name + "-worn", SurfaceKind.Metal, Vector3.Lerp(colour, WornMetal, 0.34f), whole.Roughness * 0.6f),
+            SurfaceKind.Wood => Make(whole.Name + "-worn", SurfaceKind.Wood, colour * 1.22f + new Vector3(0.02f), whole.Roughness * 0.8f),
+            _ => Make(whole.Name + "-worn", whole.Kind, colour * 1.35f + new Vector3(0.025f), whole.Roughness * 0.85f),
+        };
+    }
+
+    // What shows through a worn coat: bare steel, a little darker than polished.
+    static readonly Vector3 WornMetal = new(0.5f, 0.51f, 0.53f);
+
     static Material Make(string name, SurfaceKind kind, Vector3 colour, float roughness, Vector3 glow = default) =>
         new(name, kind, new Vector4(colour, 1f)) { Roughness = roughness, Emission = glow };
 }

@@ -19,6 +19,15 @@ sealed class MeshBuilder
     Matrix4x4 _normalPlace = Matrix4x4.Identity;
 
     public int VertexCount => _positions.Count;
+
+    /// <summary>
+    /// Where a part's rims go, the bevels a hand or a holster rubs bright, to be drawn in a worn
+    /// material; null keeps them in this mesh.
+    /// </summary>
+    public MeshBuilder? Rims { get; set; }
+
+    /// <summary>The builder rims are added to: <see cref="Rims"/>, or this one.</summary>
+    public MeshBuilder RimsOrSelf => Rims ?? this;
     public bool IsEmpty => _indices.Count == 0;
 
     /// <summary>Vertices added from now on are moved by <paramref name="place"/> (row-vector form).</summary>
@@ -27,6 +36,7 @@ sealed class MeshBuilder
         _place = place;
         Matrix4x4.Invert(place, out var inverse);
         _normalPlace = Matrix4x4.Transpose(inverse);
+        Rims?.Place(place);
     }
 
     public int Vertex(Vector3 position, Vector3 normal, Vector2 uv)

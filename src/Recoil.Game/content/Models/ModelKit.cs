@@ -56,21 +56,25 @@ public sealed class ModelKit
             {
                 if (part.Node != paths[i]) continue;
                 var key = (part.Finish, part.CellMetres > 0f);
-                if (!builders.TryGetValue(key, out var builder)) builders[key] = builder = new MeshBuilder();
+                if (!builders.TryGetValue(key, out var builder))
+                    builders[key] = builder = new MeshBuilder { Rims = !key.Item2 && Materials.Wears(part.Finish) ? new MeshBuilder() : null };
                 PartMeshes.Add(builder, part, toNode);
             }
             var draws = new List<(Mesh, Material)>();
             foreach (var ((finish, divided), builder) in builders)
             {
                 if (builder.IsEmpty) continue;
-                var mesh = builder.Build($"{recipe.Name}/{paths[i]}/{finish}{(divided ? "-cells" : "")}".Replace("//", "/"));
+                string meshName = $"{recipe.Name}/{paths[i]}/{finish}{(divided ? "-cells" : "")}".Replace("//", "/");
                 var material = Materials.For(finish, recipe.Palette);
                 material.LitAtVertices = divided;
-                draws.Add((mesh, material));
-                // Flashes stay out of the bounds: scenes frame the weapon, not its fire.
-                if (!IsHidden(recipe, paths[i]))
-                    foreach (var p in mesh.Positions) allPoints.Add(Vector3.Transform(p, worldRot[i]) + worldPos[i]);
+                draws.Add((builder.Build(meshName), material));
+                // Its rims apart, in the finish worn through to what is under it.
+                if (builder.Rims is { IsEmpty: false } rims) draws.Add((rims.Build(meshName + "-worn"), Materials.Worn(finish, recipe.Palette)));
             }
+            // Flashes stay out of the bounds: scenes frame the weapon, not its fire.
+            if (!IsHidden(recipe, paths[i]))
+                foreach (var (mesh, _) in draws)
+                    foreach (var p in mesh.Positions) allPoints.Add(Vector3.Transform(p, worldRot[i]) + worldPos[i]);
 
             var parentPos = i == 0 ? Vector3.Zero : worldPos[parents[i]];
             var parentRot = i == 0 ? Quaternion.Identity : worldRot[parents[i]];

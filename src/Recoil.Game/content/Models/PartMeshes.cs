@@ -43,7 +43,9 @@ static class PartMeshes
                 break;
             default:
                 mesh.Place(unitScale * turn * move);
-                Lathe(mesh, Profiles.For(part.Shape, part.Taper), part.Segments);
+                // Along the axis, the texture keeps its density in metres over the part's length and round it.
+                var along = part.GrainAlongAxis ? new Vector2(MathF.PI * part.Size.Y, part.Size.X) * part.UvPerMetre : default;
+                Lathe(mesh, Profiles.For(part.Shape, part.Taper), part.Segments, along);
                 break;
         }
     }
@@ -68,23 +70,31 @@ static class PartMeshes
                 var v = axes[(axis + 2) % 3];
                 var us = FaceCoords(Vector3.Dot(h, u), b, cell);
                 var vs = FaceCoords(Vector3.Dot(h, v), b, cell);
-                int start = mesh.VertexCount;
-                foreach (float cv in vs)
-                    foreach (float cu in us)
-                    {
-                        var p = n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv;
-                        var clamped = Vector3.Clamp(p, -inner, inner);
-                        var d = p - clamped;
-                        var normal = b > 0f && d.LengthSquared() > 0f ? Vector3.Normalize(d) : n;
-                        var position = b > 0f ? clamped + normal * b : p;
-                        mesh.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
-                    }
-                for (int j = 0; j < vs.Length - 1; j++)
-                    for (int i = 0; i < us.Length - 1; i++)
-                    {
-                        int a = start + j * us.Length + i;
-                        mesh.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
-                    }
+                // Bevelled rows round the flat go to the rims, which wear; a divided set piece keeps them.
+                bool rims = b > 0f && cell <= 0f && mesh.Rims is not null;
+                for (int pass = 0; pass < (rims ? 2 : 1); pass++)
+                {
+                    var into = pass == 0 ? mesh : mesh.RimsOrSelf;
+                    int start = into.VertexCount;
+                    foreach (float cv in vs)
+                        foreach (float cu in us)
+                        {
+                            var p = n * Vector3.Dot(h, axes[axis]) + u * cu + v * cv;
+                            var clamped = Vector3.Clamp(p, -inner, inner);
+                            var d = p - clamped;
+                            var normal = b > 0f && d.LengthSquared() > 0f ? Vector3.Normalize(d) : n;
+                            var position = b > 0f ? clamped + normal * b : p;
+                            into.Vertex(position + offset, normal, new Vector2(cu * uvPerMetre, cv * uvPerMetre));
+                        }
+                    for (int j = 0; j < vs.Length - 1; j++)
+                        for (int i = 0; i < us.Length - 1; i++)
+                        {
+                            bool rim = b > 0f && (i == 0 || j == 0 || i == us.Length - 2 || j == vs.Length - 2);
+                            if (rims && rim != (pass == 1)) continue;
+                            int a = start + j * us.Length + i;
+                            into.Quad(a, a + 1, a + us.Length + 1, a + us.Length);
+                        }
+                }
             }
         }
     }
@@ -134,7 +144,7 @@ static class PartMeshes
     }
 
     /// <summary>A surface of revolution about X through the profile's (x, radius) points; ends with radius get a flat cap.</summary>
-    static void Lathe(MeshBuilder mesh, ReadOnlySpan<Vector2> profile, int segments)
+    static void Lathe(MeshBuilder mesh, ReadOnlySpan<Vector2> profile, int segments, Vector2 grainAlong = default)
     {
         segments = Math.Max(3, segments);
         int count = profile.Length;
@@ -157,8 +167,10 @@ static class PartMeshes
                 var (sin, cos) = MathF.SinCos(angle);
                 var radial = new Vector3(0f, cos, sin);
                 float v = (float)k / segments;
-                mesh.Vertex(new Vector3(profile[s].X, 0, 0) + radial * profile[s].Y, new Vector3(n0.X, 0, 0) + radial * n0.Y, new Vector2(profile[s].X, v));
-                mesh.Vertex(new Vector3(profile[s + 1].X, 0, 0) + radial * profile[s + 1].Y, new Vector3(n1.X, 0, 0) + radial * n1.Y, new Vector2(profile[s + 1].X, v));
+                var uv0 = grainAlong == default ? new Vector2(profile[s].X, v) : new Vector2(v * grainAlong.X, profile[s].X * grainAlong.Y);
+                var uv1 = grainAlong == default ? new Vector2(profile[s + 1].X, v) : new Vector2(v * grainAlong.X, profile[s + 1].X * grainAlong.Y);
+                mesh.Vertex(new Vector3(profile[s].X, 0, 0) + radial * profile[s].Y, new Vector3(n0.X, 0, 0) + radial * n0.Y, uv0);
+                mesh.Vertex(new Vector3(profile[s + 1].X, 0, 0) + radial * profile[s + 1].Y, new Vector3(n1.X, 0, 0) + radial * n1.Y, uv1);
             }
             for (int k = 0; k < segments; k++)
             {

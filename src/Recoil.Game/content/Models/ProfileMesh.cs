@@ -51,26 +51,45 @@ static class ProfileMesh
             for (int t = 0; t < triangles.Count; t += 3) mesh.Triangle(start + triangles[t], start + triangles[t + 1], start + triangles[t + 2]);
         }
 
-        // The wall: for each edge, rows at the front rim, the bevel's start, its end and the back rim.
+        // The wall: for each edge, its flat between the bevels and a rim each side.
         for (int i = 0; i < n; i++)
         {
             int j = (i + 1) % n;
             var n0 = Bend(edgeNormals, i, (i + n - 1) % n);
             var n1 = Bend(edgeNormals, i, j);
-            int start = mesh.VertexCount;
-            AddRows(mesh, points[i], rim[i], n0, half, b, Uv);
-            AddRows(mesh, points[j], rim[j], n1, half, b, Uv);
-            for (int r = 0; r < 3; r++) mesh.Quad(start + r, start + r + 1, start + 4 + r + 1, start + 4 + r);
+            // The flat of the wall, then its two rounded rims, which wear.
+            Strip(mesh, points[i], points[j], n0, n1, -half + b, half - b, Uv);
+            if (b <= 0f) continue;
+            var rims = mesh.RimsOrSelf;
+            Rim(rims, points[i], rim[i], points[j], rim[j], n0, n1, -half + b, -half, -1f, Uv);
+            Rim(rims, points[i], rim[i], points[j], rim[j], n0, n1, half - b, half, 1f, Uv);
         }
     }
 
-    static void AddRows(MeshBuilder mesh, Vector2 outer, Vector2 inner, Vector2 normal, float half, float b, Func<Vector2, float, Vector2> uv)
+    static void Strip(MeshBuilder mesh, Vector2 a, Vector2 c, Vector2 na, Vector2 nc, float z0, float z1, Func<Vector2, float, Vector2> uv)
     {
-        var wall = new Vector3(normal, 0f);
-        mesh.Vertex(new Vector3(inner, -half), Vector3.Normalize(wall - Vector3.UnitZ), uv(inner, -half));
-        mesh.Vertex(new Vector3(outer, -half + b), wall, uv(outer, -half + b));
-        mesh.Vertex(new Vector3(outer, half - b), wall, uv(outer, half - b));
-        mesh.Vertex(new Vector3(inner, half), Vector3.Normalize(wall + Vector3.UnitZ), uv(inner, half));
+        var wa = new Vector3(na, 0f);
+        var wc = new Vector3(nc, 0f);
+        int start = mesh.VertexCount;
+        mesh.Vertex(new Vector3(a, z0), wa, uv(a, z0));
+        mesh.Vertex(new Vector3(a, z1), wa, uv(a, z1));
+        mesh.Vertex(new Vector3(c, z1), wc, uv(c, z1));
+        mesh.Vertex(new Vector3(c, z0), wc, uv(c, z0));
+        mesh.Quad(start, start + 1, start + 2, start + 3);
+    }
+
+    /// <summary>A rim from the wall's edge at <paramref name="zWall"/> round to the face's edge at <paramref name="zFace"/>.</summary>
+    static void Rim(MeshBuilder mesh, Vector2 a, Vector2 aInner, Vector2 c, Vector2 cInner, Vector2 na, Vector2 nc, float zWall, float zFace, float side, Func<Vector2, float, Vector2> uv)
+    {
+        var wa = new Vector3(na, 0f);
+        var wc = new Vector3(nc, 0f);
+        var z = new Vector3(0f, 0f, side);
+        int start = mesh.VertexCount;
+        mesh.Vertex(new Vector3(a, zWall), wa, uv(a, zWall));
+        mesh.Vertex(new Vector3(aInner, zFace), Vector3.Normalize(wa + z), uv(aInner, zFace));
+        mesh.Vertex(new Vector3(cInner, zFace), Vector3.Normalize(wc + z), uv(cInner, zFace));
+        mesh.Vertex(new Vector3(c, zWall), wc, uv(c, zWall));
+        mesh.Quad(start, start + 1, start + 2, start + 3);
     }
 
     static Vector2 Bend(Vector2[] normals, int edge, int other) =>

@@ -24,5 +24,20 @@ public static class ClassicRifleReferences
         {
             Note = "Height est.: no source gives it; flip rear sight to the butt's toe (the short magazine ends above it). Built as the wartime gun: no bayonet lug on the band.",
         },
+        new(SceneNames.Sniper, "M24 sniper weapon system", Length: 1.092f, Barrel: 0.610f, Height: 0.225f,
+            ["10x telescopic sight in two rings on a base", "bolt handle on the right of a round receiver", "heavy free-floated barrel with a plain crown",
+             "composite stock with a near-vertical grip and flat beavertail forend", "folding bipod under the forend"])
+        {
+            Note = "Height est.: no source gives it; scope turret to the butt pad's toe, bipod left out. Built as the M24, not the old model's skeleton stock " +
+                   "and muzzle brake; kept from the game: a short box flush under the action (the M24A2's detachable magazine) instead of the M24's internal one, " +
+                   "since the game reloads by changing magazines.",
+        },
+        new(SceneNames.ShotGun, "Remington 870 Mark 1 (wood)", Length: 1.04f, Barrel: 0.533f, Height: 0.195f,
+            ["tube magazine under the barrel, extended to a clamp near the muzzle", "ring-grooved wooden pump forend on action bars",
+             "machined steel receiver with the ejection port on the right", "bead front sight on a bare muzzle", "walnut pistol-grip stock with a recoil pad"])
+        {
+            Note = "Length est.: 21-in barrel plus the 870's receiver and 14-in stock, inside the sources' 946-1,280 mm by barrel. " +
+                   "Height est.: receiver top to the recoil pad's toe, from the 870's usual drop at heel. The Mark 1 matches the roster's 8 rounds (7 in the tube and 1 chambered).",
+        },
     ];
 }

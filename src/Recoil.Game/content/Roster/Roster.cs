@@ -48,28 +48,28 @@ public static class Roster
             Scene = SceneNames.ShotGun, Title = "Pump shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.9f, ReloadClipSeconds = 3.2f,
             ShellEjectDelay = 0.45f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.ShotGun, Walnut, new LongGunShape { BarrelLength = 0.5f, BarrelWidth = 0.024f, ForendLength = 0.2f, Forend = ForendKind.Pump, Stock = StockKind.Wood, StockLength = 0.32f, Magazine = MagazineKind.Tube, FrontSightPost = false, ReceiverHeight = 0.065f }),
+            Model = ShotGunRecipe.Build(SceneNames.ShotGun, Walnut),
         },
         new()
         {
             Scene = SceneNames.SMG, Title = "Sub-machine gun", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Nine, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.09f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.SMG, Palette.Tactical, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.055f, BarrelLength = 0.08f, ForendLength = 0.11f, Stock = StockKind.Collapsible, StockLength = 0.2f, Magazine = MagazineKind.Curved, MagazineLength = 0.18f, CarryHandle = false }),
+            Model = SMGRecipe.Build(SceneNames.SMG, Palette.Tactical),
         },
         new()
         {
             Scene = SceneNames.HMG, Title = "Heavy machine gun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Fifty, ClipSize = 100, FireAnimSpeed = 1.0f, FireClipSeconds = 0.12f, ReloadClipSeconds = 3.6f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.HMG, Olive, new LongGunShape { ReceiverLength = 0.42f, ReceiverHeight = 0.11f, Width = 0.07f, BarrelLength = 0.75f, BarrelWidth = 0.026f, ForendLength = 0.4f, Forend = ForendKind.Shroud, Stock = StockKind.Fixed, StockLength = 0.2f, Magazine = MagazineKind.Belt, MagazineLength = 0.14f, Bipod = true, MuzzleBrake = true, TopRail = true }),
+            Model = HMGRecipe.Build(SceneNames.HMG, Olive),
         },
         new()
         {
             Scene = SceneNames.Minigun, Title = "Minigun", Category = WeaponCategory.Heavy, Controller = ControllerKind.Minigun2,
             Action = ActionKind.Rotary, Calibre = Calibre.Minigun, ClipSize = 500, FireAnimSpeed = 1.0f, FireClipSeconds = 0.03f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.0f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Minigun(SceneNames.Minigun, Palette.Tactical),
+            Model = MinigunRecipe.Build(SceneNames.Minigun, Olive),
         },
         new()
         {
@@ -83,7 +83,7 @@ public static class Roster
             Scene = SceneNames.Sniper, Title = "Sniper rifle", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.BoltAction, Calibre = Calibre.Rifle762, ClipSize = 5, FireAnimSpeed = 1.0f, FireClipSeconds = 1.25f, ReloadClipSeconds = 2.8f,
             ShellEjectDelay = 0.6f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Sniper, Olive, new LongGunShape { ReceiverLength = 0.26f, BarrelLength = 0.6f, BarrelWidth = 0.02f, ForendLength = 0.3f, Forend = ForendKind.Wood, Stock = StockKind.Skeleton, StockLength = 0.3f, Magazine = MagazineKind.Short, MagazineLength = 0.07f, Scope = true, Bipod = true, BoltHandle = true, FrontSightPost = false, MuzzleBrake = true }),
+            Model = SniperRecipe.Build(SceneNames.Sniper, Olive),
         },
         new()
         {
@@ -104,7 +104,7 @@ public static class Roster
             Scene = SceneNames.PDR, Title = "PDR compact", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.2f, FireClipSeconds = 0.085f, ReloadClipSeconds = 2.1f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = true,
-            Model = Gun(SceneNames.PDR, TwoTone, new LongGunShape { ReceiverLength = 0.2f, ReceiverHeight = 0.075f, BarrelLength = 0.1f, ForendLength = 0.1f, Forend = ForendKind.Railed, Stock = StockKind.Folded, StockLength = 0.18f, TopRail = true, MagazineLength = 0.15f }),
+            Model = PDRRecipe.Build(SceneNames.PDR, PDRRecipe.TwoTone),
         },
         new()
         {
@@ -125,7 +125,7 @@ public static class Roster
             Scene = SceneNames.SCRifle, Title = "SC rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.105f, ReloadClipSeconds = 2.3f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.SCRifle, Tan, new LongGunShape { ReceiverLength = 0.28f, ReceiverHeight = 0.068f, BarrelLength = 0.33f, Forend = ForendKind.Railed, ForendLength = 0.24f, Stock = StockKind.Skeleton, StockLength = 0.24f, TopRail = true, MuzzleBrake = true }),
+            Model = SCRifleRecipe.Build(SceneNames.SCRifle, SCRifleRecipe.FlatDarkEarth),
         },
         new()
         {
@@ -146,21 +146,21 @@ public static class Roster
             Scene = SceneNames.Thumper, Title = "Thumper", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Grenade, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = GrenadeLauncher(SceneNames.Thumper, Walnut),
+            Model = ThumperRecipe.Build(SceneNames.Thumper, Walnut),
         },
         new()
         {
             Scene = SceneNames.Shotgun12Gauge, Title = "Tactical shotgun", Category = WeaponCategory.Heavy, Controller = ControllerKind.GenericShooter2,
             Action = ActionKind.Pump, Calibre = Calibre.Gauge12, ClipSize = 7, FireAnimSpeed = 1.1f, FireClipSeconds = 0.8f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0.4f, EjectsShells = true, ReverseShellDrop = false,
-            Model = Gun(SceneNames.Shotgun12Gauge, Palette.Tactical, new LongGunShape { BarrelLength = 0.42f, BarrelWidth = 0.021f, ForendLength = 0.16f, Forend = ForendKind.Pump, Stock = StockKind.Collapsible, StockLength = 0.26f, Magazine = MagazineKind.Tube, TopRail = true, FrontSightPost = false, ReceiverHeight = 0.068f }),
+            Model = Shotgun12GaugeRecipe.Build(SceneNames.Shotgun12Gauge, Palette.Tactical),
         },
         new()
         {
             Scene = SceneNames.RocketLauncher, Title = "Rocket launcher", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Rocket, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.6f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = RocketLauncher(SceneNames.RocketLauncher, Launcher),
+            Model = RocketLauncherRecipe.Build(SceneNames.RocketLauncher, Launcher),
         },
         new()
         {

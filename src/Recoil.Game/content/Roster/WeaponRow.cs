@@ -44,6 +44,9 @@ public sealed record WeaponRow
     /// <summary>The hands that hold the weapon in its scene, in the weapon's own space; null for none.</summary>
     public ModelRecipe? Hands { get; init; }
 
+    /// <summary>What it rests on in its scene; null lets <see cref="WeaponRests.For"/> choose from the controller and the model.</summary>
+    public WeaponRest? RestsOn { get; init; }
+
     /// <summary>Rounds a minute with the trigger held.</summary>
     public float ShotsPerMinute => 60f * FireAnimSpeed / FireClipSeconds;
 

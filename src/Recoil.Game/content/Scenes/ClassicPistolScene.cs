@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Game.Options;
 using Recoil.Game.Weapons;
 using Recoil.Platform.Core;
 using Recoil.Platform.Rendering;
@@ -10,8 +11,8 @@ namespace Recoil.Game.Content;
 /// <summary>
 /// The classic pistol's scene, made from its roster row: the shared weapon stage with the
 /// pistol's fifteen flash shapes, each with its own short light, the sequenced-flash controller,
-/// and an interface of its own: back to the carousel, a reload button and the infinite-ammunition
-/// button whose picture shows the mode.
+/// and an interface of its own: back to the carousel, the options' gear, a reload button and the
+/// infinite-ammunition button whose picture shows the mode.
 /// </summary>
 public static class ClassicPistolScene
 {
@@ -49,6 +50,7 @@ public static class ClassicPistolScene
         var canvas = UiBuild.CreateCanvas(ctx.World, "HUD").GameObject;
         var back = UiBuild.CreateButton(canvas, "BackButton", "", new Vector2(100f, -90f), new Vector2(120f, 110f), Panel, new Vector2(0f, 1f));
         UiBuild.AddImage(UiBuild.CreateStretched(back.GameObject, "Icon", 22f).GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
+        OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f);
         var title = UiBuild.CreateRect(canvas, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
         UiBuild.AddLabel(title.GameObject, row.Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
 

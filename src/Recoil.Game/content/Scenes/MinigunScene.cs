@@ -51,7 +51,7 @@ public static class MinigunScene
         var stage = WeaponStage.Build(ctx, assets);
         var weapon = stage.Weapon;
 
-        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds));
+        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, stage, assets.Casing, Minigun2.CasingSeconds));
         var burst = EffectSettings.ToTemplate(Burst, assets.Textures);
         ctx.CreateObject("ShellPool").AddComponent<ObjectPool>(p =>
         {

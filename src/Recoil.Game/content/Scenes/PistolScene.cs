@@ -39,17 +39,15 @@ public static class PistolScene
         pistol.Hands?.Instantiate(ctx.World, weapon.Transform);
 
         var pool = ctx.CreateObject("ShellPool");
-        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, GunSound.For(row).CasingVolume));
+        var casing = assets.Casing?.ToTemplate(go => WeaponScene.MakeCasing(go, sounds, stage, assets.Casing, PistolScript2.CasingSeconds, GunSound.For(row).CasingVolume));
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;
             if (casing is not null) p.Preload.Add((casing, WeaponScene.CasingsPreloaded));
         });
-        var burst = suppressed ? null : EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, textures);
-
+        var look = FlashLook.For(row);
+        var burst = suppressed ? null : EffectSettings.ToTemplate(EffectPresets.MuzzleBurstOf(look), textures);
         var flash = stage.Part("muzzle");
-        if (suppressed && flash?.GameObject.Transform.FindDeep("flashLight")?.GameObject.GetComponent<Light>() is { } glow)
-            glow.Intensity = 0.35f;
 
         var hud = WeaponHud.Build(ctx.World, row, textures);
 
@@ -75,7 +73,7 @@ public static class PistolScene
             g.muzzleFlash = flash?.GameObject;
             g.muzzlesmoke = stage.Part("muzzlesmoke");
             g.emitSmoke = true;
-            g.smokeAmount = suppressed ? 1 : 3;
+            g.smokeAmount = look.SmokePuffs;
             g.ImpactEffect = burst;
             g.newMuzzleTransform = stage.Part("newMuzzleTransform");
             g.ejectsShells = row.EjectsShells && casing is not null;

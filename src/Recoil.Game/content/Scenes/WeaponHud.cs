@@ -74,6 +74,9 @@ public sealed class WeaponHud
         banner.SetAnchors(Vector2.Zero, new Vector2(1f, 0f));
         UiBuild.AddImage(banner.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 1f)).RaycastTarget = false;
 
+        // The weapon keeps clear of every piece of it.
+        if (world.FindBehaviour<StageCamera>() is { } view) view.Interface = root.Transform;
+
         root.AddComponent<HudKeys>(k =>
         {
             k.slowMotion = slowMotion;

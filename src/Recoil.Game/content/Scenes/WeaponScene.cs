@@ -31,8 +31,9 @@ public static class WeaponScene
         var weapon = stage.Weapon;
 
         var pool = ctx.CreateObject("ShellPool");
-        var casing = assets.Casing?.ToTemplate(go => MakeCasing(go, sounds));
-        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurst, textures);
+        var casing = assets.Casing?.ToTemplate(go => MakeCasing(go, sounds, stage, assets.Casing, GenericShooter2.CasingSeconds));
+        var look = FlashLook.For(row);
+        var burst = EffectSettings.ToTemplate(EffectPresets.MuzzleBurstOf(look), textures);
         pool.AddComponent<ObjectPool>(p =>
         {
             p.PoolName = GenericShooter2.ShellPoolName;
@@ -65,6 +66,7 @@ public static class WeaponScene
             g.categoryNo = 100;
             g.muzzle = stage.Part("muzzle");
             g.muzzlesmoke = stage.Part("muzzlesmoke");
+            g.smokeAmount = look.SmokePuffs;
             g.ImpactEffect = burst;
             g.newMuzzleTransform = stage.Part("newMuzzleTransform");
             g.ejectsShells = row.EjectsShells && casing is not null;
@@ -82,24 +84,34 @@ public static class WeaponScene
         hud.Bind(controller);
     }
 
-    /// <summary>A casing for the pool; <paramref name="volume"/> is its drop's gain (a quiet weapon's casings are quieter too).</summary>
-    internal static void MakeCasing(GameObject go, SoundBank sounds, float volume = 1f)
+    /// <summary>
+    /// A casing for the pool; <paramref name="volume"/> is its drop's gain (a quiet weapon's
+    /// casings are quieter too). Its body is as heavy as it must be to come down on the bench and
+    /// bounce within <paramref name="lifeSeconds"/>, the time its controller gives it before the
+    /// pool takes it back; then it leaves its still copy on the stage's brass.
+    /// </summary>
+    internal static void MakeCasing(GameObject go, SoundBank sounds, WeaponStageObjects stage, PreparedModel model, float lifeSeconds, float volume = 1f)
     {
+        float mass = CasingFlight.MassToLand(stage.PortAboveBench, stage.CasingReach, lifeSeconds);
+        var size = model.Bounds.Size;
         go.AddComponent<Rigidbody>(b =>
         {
-            b.Mass = 1f;
-            b.Drag = 0.1f;
+            b.Mass = mass;
+            b.Drag = 0.05f;
             b.AngularDrag = 0.5f;
             b.Interpolation = RigidbodyInterpolation.Interpolate;
         });
+        // Along its length, as the model lies.
         go.AddComponent<CapsuleCollider>(c =>
         {
-            c.Direction = CapsuleAxis.Z;
-            c.Radius = 0.006f;
-            c.Height = 0.03f;
-            c.Restitution = 0.35f;
+            c.Direction = CapsuleAxis.X;
+            c.Radius = size.Y * 0.5f;
+            c.Height = size.X;
+            // Brass rings and jumps off wood.
+            c.Restitution = 0.75f;
             c.Friction = 0.4f;
         });
+        if (stage.Brass is { } brass) go.AddComponent<CasingRest>(r => r.Brass = brass);
         var source = go.AddComponent<AudioSource>(a => a.Volume = volume);
         go.AddComponent<shell>(s =>
         {

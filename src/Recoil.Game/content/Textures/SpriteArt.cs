@@ -65,6 +65,26 @@ static class SpriteArt
         return c.ToTexture("flash-star");
     }
 
+    /// <summary>
+    /// A tongue of flame for a flash's blades, whose corners sit at the middles of the edges:
+    /// it starts at the muzzle (x -1), is hottest a quarter of the way out and thins to the tip
+    /// (x 1), fading to the blade's sides.
+    /// </summary>
+    public static Texture FlameTongue()
+    {
+        var c = new Canvas(SpriteSize);
+        c.Paint(p =>
+        {
+            float u = (p.X + 1f) * 0.5f;
+            float halfWidth = MathF.Max(0.02f, 1f - MathF.Abs(p.X));
+            float across = MathF.Min(1f, MathF.Abs(p.Y) / halfWidth);
+            float along = MathF.Min(1f, u * 6f) * MathF.Pow(1f - u, 1.1f) * 1.6f;
+            float side = 1f - across * across;
+            return along * side * side;
+        });
+        return c.ToTexture("flame-tongue");
+    }
+
     /// <summary>A stopwatch: slow motion.</summary>
     public static Texture SlowMotionIcon()
     {

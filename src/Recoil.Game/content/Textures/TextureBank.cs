@@ -24,6 +24,7 @@ public sealed class TextureBank
             SpriteArt.CategoriesIcon(),
             SpriteArt.InfiniteAmmoOnBadge(),
             SpriteArt.InfiniteAmmoOffBadge(),
+            SpriteArt.FlameTongue(),
         ], LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -37,6 +38,8 @@ public sealed class TextureBank
     public Texture CategoriesIcon => _all.Value[7];
     public Texture InfiniteAmmoOn => _all.Value[8];
     public Texture InfiniteAmmoOff => _all.Value[9];
+    /// <summary>A flash's blades: hot near the muzzle, thinning to the tip.</summary>
+    public Texture FlameTongue => _all.Value[10];
 
     public IReadOnlyList<Texture> All => _all.Value;
 }

@@ -13,6 +13,7 @@ static class AK47Recipe
 {
     const float Bore = 0.035f;
     const float Right = -0.015f; // the receiver's right face
+    const float Inside = Right + 0.004f; // the face behind its right wall, where the carrier runs
 
     public static ModelRecipe Build(string name, Palette palette)
     {
@@ -29,8 +30,10 @@ static class AK47Recipe
 
     static void Receiver(RecipeSketch s)
     {
-        // Stamped sheet: a plain box with the magazine well's lip and the trunnions' rivets.
-        s.Profile(Outline.RoundedBox(new Vector2(-0.095f, -0.002f), new Vector2(0.125f, 0.053f), 0.004f), 0.03f, Finish.Frame, bevel: 0.002f);
+        // Stamped sheet: a box whose right wall is cut round the port, the magazine well's lip, the trunnions' rivets.
+        var receiver = Outline.RoundedBox(new Vector2(-0.095f, -0.002f), new Vector2(0.125f, 0.053f), 0.004f);
+        s.Profile(receiver, 0.015f - Inside, Finish.Frame, z: (0.015f + Inside) * 0.5f, bevel: 0.002f);
+        PortWall.Add(s, receiver, V2(0f, 0.036f), V2(0.08f, 0.046f), Right + 0.0015f, 0.003f, Finish.Frame, bevel: 0.0002f);
         s.Profile([V2(0.04f, -0.002f), V2(0.118f, -0.002f), V2(0.118f, -0.007f), V2(0.043f, -0.007f)], 0.031f, Finish.Frame, bevel: 0.001f);
         foreach (var (x, y) in new[] { (0.112f, 0.008f), (0.112f, 0.02f), (0.1f, 0.008f), (-0.083f, 0.008f), (-0.07f, 0.008f), (0.006f, 0.004f), (-0.022f, 0.004f) })
             Stud(s, x, y, Right, 0.0045f, Finish.Steel);
@@ -54,8 +57,7 @@ static class AK47Recipe
         // Pistol grip at its lean; stamped trigger guard and the magazine catch ahead of it.
         s.Profile([V2(-0.036f, 0.0f), V2(-0.041f, -0.03f), V2(-0.056f, -0.082f), V2(-0.064f, -0.1f), V2(-0.076f, -0.106f), V2(-0.092f, -0.104f), V2(-0.097f, -0.094f),
             V2(-0.09f, -0.06f), V2(-0.082f, -0.03f), V2(-0.078f, 0.0f)], 0.03f, Finish.Furniture, bevel: 0.008f, grainDegrees: 77f);
-        s.Profile([V2(-0.042f, -0.002f), V2(-0.042f, -0.03f), V2(0.034f, -0.03f), V2(0.045f, -0.018f), V2(0.046f, -0.002f),
-            V2(0.04f, -0.002f), V2(0.038f, -0.016f), V2(0.03f, -0.025f), V2(-0.036f, -0.025f), V2(-0.036f, -0.002f)], 0.012f, Finish.Blued, bevel: 0.001f);
+        Guard(s, -0.042f, 0.046f, -0.002f, -0.03f, Finish.Blued);
         s.Profile([V2(0.038f, -0.006f), V2(0.046f, -0.006f), V2(0.05f, -0.026f), V2(0.044f, -0.028f)], 0.016f, Finish.Steel, bevel: 0.001f);
 
         TriggerBlade(s, V2(0f, 0.004f));
@@ -144,10 +146,10 @@ static class AK47Recipe
     /// <summary>Bolt carrier in the port and the charging handle, and the long selector lever below them.</summary>
     static void Action(RecipeSketch s)
     {
-        // The slot the handle runs in, dark inside; the carrier's side shows in the port.
+        // The slot the handle runs in, dark inside; the carrier shows in the port and runs back behind the wall.
         s.Box(V(0.115f, 0.004f, 0.001f), V(0.02f, 0.0475f, Right - 0.0005f), Finish.Polymer);
-        s.Box(V(0.05f, 0.01f, 0.002f), V(0.042f, 0.0405f, Right - 0.0012f), Finish.Steel, "bolt");
-        s.Add(new Part(Shape.Cylinder, V(0.018f, 0.006f, 0.006f), V(0.072f, 0.043f, Right - 0.009f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Node = "bolt", Segments = 8 });
+        s.Box(V(0.066f, 0.008f, 0.0008f), V(0.044f, 0.041f, Inside - 0.0005f), Finish.Steel, "bolt");
+        s.Add(new Part(Shape.Cylinder, V(0.022f, 0.006f, 0.006f), V(0.072f, 0.043f, Inside - 0.011f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Node = "bolt", Segments = 8 });
         s.Profile([V2(0.064f, 0.037f), V2(0.08f, 0.037f), V2(0.082f, 0.05f), V2(0.066f, 0.048f)], 0.008f, Finish.Steel, "bolt", z: Right - 0.02f, bevel: 0.0025f);
         s.Port(V(0.03f, 0.042f, Right));
 

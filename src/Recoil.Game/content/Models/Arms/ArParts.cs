@@ -41,10 +41,7 @@ static class ArParts
         // The body, and its right wall in pieces round the ejection port so the carrier shows through.
         Vector2[] body = [V2(Rear + 0.002f, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)];
         s.Profile(body, UpperWidth - 0.004f, Finish.Anodized, z: 0.002f, bevel: 0.002f);
-        s.Profile([V2(Rear + 0.002f, Parting), V2(portRear, Parting), V2(portRear, Top), V2(Rear + 0.006f, Top), V2(Rear + 0.002f, Top - 0.006f)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        s.Profile([V2(portFront, Parting), V2(Front, Parting), V2(Front, Top - 0.002f), V2(Front - 0.004f, Top), V2(portFront, Top)], 0.004f, Finish.Anodized, z: Right + 0.002f, bevel: 0.0012f);
-        Block(s, V(portFront - portRear, Top - portHigh, 0.004f), V((portRear + portFront) * 0.5f, (Top + portHigh) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
-        Block(s, V(portFront - portRear, portLow - Parting, 0.004f), V((portRear + portFront) * 0.5f, (portLow + Parting) * 0.5f, Right + 0.002f), Finish.Anodized, 0.2f);
+        PortWall.Add(s, body, V2(portRear, portLow), V2(portFront, portHigh), Right + 0.002f, 0.004f, Finish.Anodized);
 
         // The bolt carrier behind the port, the bolt's head at the chamber: they run back on each shot.
         Block(s, V(0.09f, portHigh - portLow, 0.003f), V(Chamber - 0.015f - 0.045f, (portLow + portHigh) * 0.5f, Right + 0.0045f), Finish.Parkerized, 0.1f, "bolt");
@@ -95,23 +92,23 @@ static class ArParts
 
     /// <summary>A round head across the receiver: pins, buttons.</summary>
     public static void Stud(RecipeSketch s, float x, float y, float diameter, float across, Finish finish) =>
-        s.Add(new Part(Shape.Cylinder, V(across, diameter, diameter), V(x, y)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 10 });
+        s.Add(new Part(Shape.Cylinder, V(across, diameter, diameter), V(x, y)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 8 });
 
-    /// <summary>The trigger on its pivot: a curved blade in the guard.</summary>
-    public static void Trigger(RecipeSketch s)
+    /// <summary>The trigger on its pivot: a curved blade hanging from <paramref name="parting"/>.</summary>
+    public static void Trigger(RecipeSketch s, float parting = Parting)
     {
-        var pivot = V(0.004f, Parting - 0.012f);
+        var pivot = V(0.004f, parting - 0.012f);
         s.Point("trigger", pivot);
-        var blade = new List<Vector2> { V2(0.0f, Parting - 0.01f), V2(0.008f, Parting - 0.01f) };
-        Outline.Arc(blade, V2(-0.01f, Parting - 0.026f), 0.019f, 30f, -25f, 4);
-        Outline.Arc(blade, V2(-0.01f, Parting - 0.026f), 0.014f, -25f, 30f, 4);
+        var blade = new List<Vector2> { V2(0.0f, parting - 0.01f), V2(0.008f, parting - 0.01f) };
+        Outline.Arc(blade, V2(-0.01f, parting - 0.026f), 0.019f, 30f, -25f, 4);
+        Outline.Arc(blade, V2(-0.01f, parting - 0.026f), 0.014f, -25f, 30f, 4);
         s.Profile(blade.ToArray(), 0.006f, Finish.Blued, "trigger", bevel: 0.001f);
     }
 
     /// <summary>The pistol grip leaning back; the A2's has a finger swell on its front strap, the A1's a plain one.</summary>
-    public static void PistolGrip(RecipeSketch s, bool fingerSwell = true, Finish finish = Finish.Furniture)
+    public static void PistolGrip(RecipeSketch s, bool fingerSwell = true, Finish finish = Finish.Furniture, float parting = Parting)
     {
-        const float P = Parting;
+        float P = parting;
         Vector2[] front = fingerSwell
             ? [V2(-0.026f, P - 0.028f), V2(-0.031f, P - 0.048f), V2(-0.027f, P - 0.058f), V2(-0.034f, P - 0.07f)]
             : [V2(-0.026f, P - 0.028f), V2(-0.029f, P - 0.05f)];
@@ -149,6 +146,26 @@ static class ArParts
     }
 
     /// <summary>
+    /// The six-position stock on a receiver extension along <paramref name="axisY"/>, drawn out so its
+    /// butt is at <paramref name="buttX"/>: a slab over the tube dropping to a tall butt.
+    /// </summary>
+    public static void SixPositionStock(RecipeSketch s, float buttX, float axisY)
+    {
+        float front = buttX + 0.165f;
+        // The sleeve round the tube stands proud of the web that drops to the butt.
+        s.Profile([V2(front, axisY + 0.017f), V2(buttX + 0.06f, axisY + 0.019f), V2(buttX + 0.012f, axisY + 0.025f), V2(buttX + 0.006f, axisY + 0.026f),
+            V2(buttX + 0.006f, axisY - 0.024f), V2(front - 0.03f, axisY - 0.019f), V2(front - 0.012f, axisY - 0.026f),
+            V2(front - 0.004f, axisY - 0.026f), V2(front, axisY - 0.016f)], 0.036f, Finish.Furniture, bevel: 0.005f);
+        s.Profile([V2(buttX + 0.006f, axisY - 0.015f), V2(buttX + 0.11f, axisY - 0.015f), V2(buttX + 0.1f, axisY - 0.034f), V2(buttX + 0.03f, axisY - 0.098f), V2(buttX + 0.006f, axisY - 0.1f)],
+            0.03f, Finish.Furniture, bevel: 0.004f);
+        // The sling slot through the web and the rubber butt pad.
+        s.Profile([V2(buttX + 0.03f, axisY - 0.085f), V2(buttX + 0.05f, axisY - 0.083f), V2(buttX + 0.056f, axisY - 0.074f), V2(buttX + 0.03f, axisY - 0.075f)], 0.035f, Finish.Polymer, bevel: 0.001f);
+        s.Profile([V2(buttX, axisY + 0.025f), V2(buttX + 0.007f, axisY + 0.027f), V2(buttX + 0.007f, axisY - 0.101f), V2(buttX, axisY - 0.1f)], 0.036f, Finish.Polymer, bevel: 0.003f);
+        // The lock lever under the slab's front.
+        Block(s, V(0.028f, 0.005f, 0.012f), V(front - 0.02f, axisY - 0.028f), Finish.Blued, 0.4f);
+    }
+
+    /// <summary>
     /// The triangular front sight base over the gas port, from <paramref name="rearX"/>: its ring on
     /// the barrel, bayonet lug and sling swivel below, the post between protective ears on top.
     /// </summary>
@@ -160,16 +177,16 @@ static class ArParts
             V2(x + 0.004f, b + 0.014f), V2(x, b + 0.012f)], 0.02f, Finish.Parkerized, bevel: 0.002f);
         s.Rod(Shape.Cylinder, x, x + 0.048f, 0.026f, b, Finish.Parkerized);
         Block(s, V(0.0035f, 0.012f, 0.0035f), V(x + 0.0325f, b + 0.06f), Finish.Blued, 0.2f);
-        s.Add(new Part(Shape.Torus, V(0.016f, 0.016f, 0.004f), V(x + 0.012f, b - 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 12 });
+        s.Add(new Part(Shape.Torus, V(0.016f, 0.016f, 0.004f), V(x + 0.012f, b - 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 8 });
         // The taper pins through the base.
         Stud(s, x + 0.012f, b + 0.009f, 0.003f, 0.021f, Finish.Steel);
         Stud(s, x + 0.036f, b + 0.009f, 0.003f, 0.021f, Finish.Steel);
     }
 
     /// <summary>The A2 birdcage from the crown: slots through top and sides, the bottom closed. Returns its front.</summary>
-    public static float Birdcage(RecipeSketch s, float crownX)
+    public static float Birdcage(RecipeSketch s, float crownX, float length = 0.044f)
     {
-        float x0 = crownX, x1 = crownX + 0.044f, b = Bore;
+        float x0 = crownX, x1 = crownX + length, b = Bore;
         s.Rod(Shape.Cylinder, x0, x0 + 0.01f, 0.021f, b, Finish.Parkerized);
         s.Rod(Shape.Cylinder, x0 + 0.009f, x1 - 0.004f, 0.016f, b, Finish.Polymer);
         s.Rod(Shape.Cylinder, x1 - 0.005f, x1, 0.022f, b, Finish.Parkerized);

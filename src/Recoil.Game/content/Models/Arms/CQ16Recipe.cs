@@ -41,7 +41,7 @@ static class CQ16Recipe
         s.Profile([V2(sx - 0.012f, rail), V2(sx + 0.016f, rail), V2(sx + 0.016f, rail + 0.008f), V2(sx + 0.006f, rail + 0.01f), V2(sx + 0.004f, rail + 0.031f),
             V2(sx + 0.001f, rail + 0.035f), V2(sx - 0.004f, rail + 0.035f), V2(sx - 0.007f, rail + 0.031f), V2(sx - 0.008f, rail + 0.01f), V2(sx - 0.012f, rail + 0.008f)],
             0.02f, Finish.Anodized, bevel: 0.0015f);
-        s.Add(new Part(Shape.Torus, V(0.007f, 0.007f, 0.021f), V(sx - 0.0015f, rail + 0.027f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 12 });
+        s.Add(new Part(Shape.Torus, V(0.007f, 0.007f, 0.021f), V(sx - 0.0015f, rail + 0.027f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 8 });
     }
 
     /// <summary>The quad rail: a square tube on the barrel nut, a rail along each side.</summary>
@@ -74,21 +74,10 @@ static class CQ16Recipe
         s.Rod(Shape.Cylinder, x + 0.013f, CrownX, 0.0158f, Bore, Finish.Parkerized);
     }
 
-    /// <summary>The collapsible stock, drawn out to its last position: a slab over the tube dropping to a tall butt.</summary>
+    /// <summary>The collapsible stock, drawn out to its last position on the buffer tube.</summary>
     static void Stock(RecipeSketch s)
     {
-        float front = ButtX + 0.165f, b = Bore;
-        BufferTube(s, front - 0.02f);
-        // The sleeve round the tube stands proud of the web that drops to the butt.
-        s.Profile([V2(front, b + 0.017f), V2(ButtX + 0.06f, b + 0.019f), V2(ButtX + 0.012f, b + 0.025f), V2(ButtX + 0.006f, b + 0.026f),
-            V2(ButtX + 0.006f, b - 0.024f), V2(front - 0.03f, b - 0.019f), V2(front - 0.012f, b - 0.026f),
-            V2(front - 0.004f, b - 0.026f), V2(front, b - 0.016f)], 0.036f, Finish.Furniture, bevel: 0.005f);
-        s.Profile([V2(ButtX + 0.006f, b - 0.015f), V2(ButtX + 0.11f, b - 0.015f), V2(ButtX + 0.1f, b - 0.034f), V2(ButtX + 0.03f, b - 0.098f), V2(ButtX + 0.006f, b - 0.1f)],
-            0.03f, Finish.Furniture, bevel: 0.004f);
-        // The sling slot through the web and the rubber butt pad.
-        s.Profile([V2(ButtX + 0.03f, b - 0.085f), V2(ButtX + 0.05f, b - 0.083f), V2(ButtX + 0.056f, b - 0.074f), V2(ButtX + 0.03f, b - 0.075f)], 0.035f, Finish.Polymer, bevel: 0.001f);
-        s.Profile([V2(ButtX, b + 0.025f), V2(ButtX + 0.007f, b + 0.027f), V2(ButtX + 0.007f, b - 0.101f), V2(ButtX, b - 0.1f)], 0.036f, Finish.Polymer, bevel: 0.003f);
-        // The lock lever under the slab's front.
-        Block(s, V(0.028f, 0.005f, 0.012f), V(front - 0.02f, b - 0.028f), Finish.Blued, 0.4f);
+        BufferTube(s, ButtX + 0.145f);
+        SixPositionStock(s, ButtX, Bore);
     }
 }

@@ -48,8 +48,7 @@ static class CarbineRecipe
         s.Profile(Outline.RoundedBox(V2(0.3f, 0.012f), V2(0.318f, Bore + 0.019f), 0.004f), 0.04f, Finish.Parkerized, bevel: 0.003f);
 
         // Trigger housing and guard, the push-button safety ahead of the trigger.
-        s.Profile([V2(-0.032f, 0.002f), V2(-0.03f, -0.026f), V2(0.03f, -0.027f), V2(0.04f, -0.016f), V2(0.042f, 0.002f),
-            V2(0.035f, 0.002f), V2(0.033f, -0.014f), V2(0.026f, -0.021f), V2(-0.025f, -0.021f), V2(-0.025f, 0.002f)], 0.012f, Finish.Parkerized, bevel: 0.0015f);
+        Guard(s, -0.032f, 0.042f, 0.002f, -0.027f, Finish.Parkerized);
         s.Add(new Part(Shape.Cylinder, V(0.006f, 0.007f, 0.007f), V(0.026f, -0.004f, Right - 0.002f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Parkerized, Segments = 10 });
         TriggerBlade(s, V2(0f, 0.006f), 0.022f);
     }

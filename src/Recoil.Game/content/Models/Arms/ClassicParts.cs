@@ -22,6 +22,17 @@ static class ClassicParts
         s.Profile(blade, 0.006f, Finish.Blued, "trigger", bevel: 0.001f);
     }
 
+    /// <summary>
+    /// A trigger guard's bow in side view, from <paramref name="rear"/> to <paramref name="front"/> below
+    /// <paramref name="top"/>, its front corner swept up: a band <paramref name="wall"/> wide round an open middle.
+    /// </summary>
+    public static void Guard(RecipeSketch s, float rear, float front, float top, float bottom, Finish finish, float thickness = 0.012f, float wall = 0.006f)
+    {
+        s.Profile([V2(rear, top), V2(rear + 0.002f, bottom), V2(front - 0.012f, bottom), V2(front - 0.002f, bottom + 0.012f), V2(front, top),
+            V2(front - wall, top), V2(front - wall - 0.002f, bottom + wall + 0.008f), V2(front - wall - 0.01f, bottom + wall), V2(rear + wall, bottom + wall), V2(rear + wall, top)],
+            thickness, finish, bevel: 0.0015f);
+    }
+
     /// <summary>A sling swivel under a stock or band whose underside is at <paramref name="y"/>: its base let into the wood and the loop below.</summary>
     public static void Swivel(RecipeSketch s, float x, float y)
     {

@@ -46,7 +46,7 @@ static class CommandoRecipe
             0.02f, Finish.Anodized, bevel: 0.002f);
         // The flip aperture between the ears, and the windage drum under it.
         Block(s, V(0.006f, 0.01f, 0.012f), V(rear + 0.018f, barHigh + 0.006f), Finish.Blued, 0.2f);
-        s.Add(new Part(Shape.Torus, V(0.006f, 0.006f, 0.013f), V(rear + 0.018f, barHigh + 0.007f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 10 });
+        s.Add(new Part(Shape.Torus, V(0.006f, 0.006f, 0.013f), V(rear + 0.018f, barHigh + 0.007f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 8 });
         Stud(s, rear + 0.018f, Top + 0.014f, 0.012f, 0.024f, Finish.Blued);
     }
 

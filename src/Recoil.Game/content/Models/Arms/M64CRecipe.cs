@@ -49,8 +49,7 @@ static class M64CRecipe
         Vents(s, 0.23f, 0.03f, 7, Bore + 0.01f, -0.0162f, 0.006f);
 
         // Steel trigger guard with the safety in its front.
-        s.Profile([V2(-0.038f, 0.0f), V2(-0.036f, -0.03f), V2(0.045f, -0.032f), V2(0.058f, -0.02f), V2(0.06f, 0.0f),
-            V2(0.052f, 0.0f), V2(0.05f, -0.018f), V2(0.04f, -0.026f), V2(-0.03f, -0.025f), V2(-0.03f, 0.0f)], 0.014f, Finish.Parkerized, bevel: 0.0015f);
+        Guard(s, -0.038f, 0.06f, 0f, -0.032f, Finish.Parkerized, 0.014f);
         s.Profile([V2(0.036f, -0.002f), V2(0.047f, -0.002f), V2(0.047f, -0.016f), V2(0.04f, -0.014f)], 0.008f, Finish.Parkerized, bevel: 0.001f);
         TriggerBlade(s, V2(0f, 0.008f));
     }

@@ -1,0 +1,311 @@
+using System.Numerics;
+using Recoil.Game.Content;
+using Recoil.Game.Tests.Weapons;
+using Recoil.Platform.Core;
+using Recoil.Platform.Input;
+using Recoil.Platform.Physics;
+using Recoil.Platform.UI;
+using Recoil.Testing;
+
+namespace Recoil.Game.Tests.Content;
+
+/// <summary>The weapon's set in the real scenes: what it rests on, how it is framed, how the player turns round it.</summary>
+[Collection("single instances")]
+public class StageTests
+{
+    [Theory]
+    [MemberData(nameof(RosterModelTests.Weapons), MemberType = typeof(RosterModelTests))]
+    public void Every_weapon_rests_on_the_bench_its_mount_its_stand_or_in_hands(string scene)
+    {
+        var row = Roster.Find(scene)!;
+        var assets = SharedContent.Library.PrepareWeapon(row);
+        var plan = assets.Stage;
+        var under = Underside.Of(assets.Weapon);
+        // Nothing of it sinks into the bench.
+        Assert.True(under.Lowest >= plan.BenchTop - 1e-4f, $"{scene} dips {plan.BenchTop - under.Lowest:0.000} m into the bench");
+        switch (plan.Rest)
+        {
+            case WeaponRest.Bench:
+                Assert.Equal(plan.BenchTop, MathF.Min(under.Lowest, under.Mount?.Min.Y ?? under.Lowest), 3);
+                break;
+            case WeaponRest.Bipod:
+                Assert.Equal(plan.BenchTop, under.Mount!.Value.Min.Y, 2);
+                break;
+            case WeaponRest.Stand:
+                Assert.NotEmpty(plan.Props);
+                // Each prop stands on the bench and reaches up to the weapon's underside where it stands; its ears or rims stand no higher than 3 cm above.
+                foreach (var prop in plan.Props)
+                {
+                    Assert.Equal(plan.BenchTop, prop.At.Y, 4);
+                    float top = prop.At.Y + prop.Model.Bounds.Max.Y, underside = under.LowestAt(prop.At.X, StagePlan.SupportHalfLength);
+                    Assert.InRange(top, underside - 0.003f, underside + 0.03f);
+                }
+                break;
+            case WeaponRest.Held:
+                Assert.NotNull(row.Hands);
+                break;
+        }
+    }
+
+    public static TheoryData<string, int, int> Windows() => new()
+    {
+        { SceneNames.AK47, 1280, 720 },
+        { SceneNames.AK47, 960, 720 },
+        { SceneNames.AK47, 1680, 720 },
+        { SceneNames.Sniper, 960, 720 },
+        { SceneNames.Pistol9mm, 960, 720 },
+        { SceneNames.Minigun, 1680, 720 },
+        { SceneNames.RocketLauncher, 960, 720 },
+        { SceneNames.Flamethrower, 1280, 720 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void The_whole_weapon_lies_clear_of_the_interface_in_every_window_shape_and_after_a_resize(string scene, int width, int height)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        // Opened at 16:9, then the window takes its shape: the framing follows.
+        test.World.Screen.Width = width;
+        test.World.Screen.Height = height;
+        test.Step();
+        var view = test.Find<StageCamera>();
+        var shown = Shown(test, view);
+        var free = view.FreeRect;
+        // Half a pixel for rounding: the fit puts the weapon against the area's edge.
+        free = new UiRect(free.X - 0.5f, free.Y - 0.5f, free.Width + 1f, free.Height + 1f);
+        Assert.True(free.Contains(shown.Min) && free.Contains(shown.Max), $"{scene} at {width}x{height}: the weapon {shown} spills out of {free}");
+        foreach (var control in Interface(test))
+            Assert.True(Disjoint(shown, control), $"{scene} at {width}x{height}: the weapon {shown} lies under {control}");
+        // And as big as that leaves room for: it reaches across most of the free area one way or the other
+        // (a launcher and the flamethrower keep room before the muzzle).
+        float lead = scene switch { SceneNames.RocketLauncher => LauncherScene.Lead, SceneNames.Flamethrower => FlamethrowerScene.Lead, _ => WeaponStage.DefaultLead };
+        float most = 0.8f / (1f + lead);
+        Assert.True(shown.Width > free.Width * most || shown.Height > free.Height * most, $"{scene}: {shown} is lost in {free}");
+    }
+
+    [Fact]
+    public void The_middle_button_turns_the_view_the_wheel_zooms_and_a_middle_double_click_returns_to_the_profile()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        var rig = view.Transform;
+        var profile = (rig.WorldPosition, rig.WorldRotation);
+        var at = test.Centre;
+
+        // A left drag fires and a left double click fires twice; neither turns anything.
+        test.Press(at);
+        test.MoveTo(at + new Vector2(80f, 0f));
+        test.Step(3);
+        test.Release();
+        test.Step();
+        test.Tap(at);
+        test.Tap(at);
+        test.Step(2);
+        Assert.True(view.AtProfile);
+        Assert.Equal(profile.WorldPosition, rig.WorldPosition);
+
+        // A middle drag of 100 px right and 50 px down: 0.3 degrees a pixel, the weapon turning with the pointer.
+        test.MoveTo(at);
+        test.Middle(true);
+        test.Step();
+        test.MoveTo(at + new Vector2(100f, 50f));
+        test.Step();
+        test.Middle(false);
+        test.Step();
+        Assert.Equal(-30f, view.Yaw, 3);
+        Assert.Equal(15f, view.Pitch, 3);
+        Assert.NotEqual(profile.WorldPosition, rig.WorldPosition);
+        // Turning keeps the weapon's middle straight ahead at the same distance.
+        Assert.Equal(Vector3.Distance(profile.WorldPosition, view.Target), Vector3.Distance(rig.WorldPosition, view.Target), 3);
+
+        // Two notches of the wheel: 0.9 squared of the distance.
+        test.Scroll(2f, at);
+        test.Step();
+        Assert.Equal(0.81f, view.Zoom, 3);
+        test.Scroll(40f, at);
+        test.Step();
+        Assert.Equal(StageCamera.NearestZoom, view.Zoom, 3);
+
+        // Two middle clicks 4 frames apart (1/16 s): back to the profile over 0.35 s.
+        for (int click = 0; click < 2; click++)
+        {
+            test.Middle(true);
+            test.Step();
+            test.Middle(false);
+            test.Step();
+        }
+        test.StepSeconds(StageCamera.ReturnSeconds + 0.05);
+        Assert.True(view.AtProfile);
+        Assert.Equal(profile.WorldPosition.X, rig.WorldPosition.X, 4);
+        Assert.Equal(profile.WorldPosition.Z, rig.WorldPosition.Z, 4);
+    }
+
+    [Fact]
+    public void Two_middle_clicks_far_apart_or_a_drag_between_them_do_not_return_to_the_profile()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        view.Turn(40f, 0f);
+        void Click()
+        {
+            test.Middle(true);
+            test.Step();
+            test.Middle(false);
+            test.Step();
+        }
+        Click();
+        // 0.5 s later: a new first click, not a second.
+        test.StepSeconds(0.5);
+        Click();
+        test.StepSeconds(0.5);
+        Assert.Equal(40f, view.Yaw, 3);
+    }
+
+    [Fact]
+    public void The_view_stick_turns_at_90_degrees_a_second_and_Home_returns_to_the_profile()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        Assert.True(test.World.Input.ArrowKeysLook, "a weapon scene takes the arrow keys for looking");
+        // 32 frames of 1/64 s fully right and half up: 45 and 22.5 degrees.
+        test.Look(new Vector2(1f, 0.5f));
+        test.Step(32);
+        test.Look(Vector2.Zero);
+        Assert.Equal(45f, view.Yaw, 2);
+        Assert.Equal(22.5f, view.Pitch, 2);
+        // Tilting stops short of looking straight down or up.
+        test.Look(new Vector2(0f, 1f));
+        test.Step(200);
+        test.Look(Vector2.Zero);
+        Assert.Equal(StageCamera.HighestPitchDegrees, view.Pitch, 3);
+
+        test.KeyDown(KeyCode.Home);
+        test.Step();
+        test.KeyUp(KeyCode.Home);
+        test.StepSeconds(StageCamera.ReturnSeconds + 0.05);
+        Assert.True(view.AtProfile);
+    }
+
+    [Fact]
+    public void Under_the_options_panel_the_arrows_are_the_panels_and_nothing_turns_the_view()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        var panel = Recoil.Game.Options.OptionsPanel.Open(test.World);
+        test.Step(2);
+        Assert.False(test.World.Input.ArrowKeysLook);
+        test.Middle(true);
+        test.Step();
+        test.MoveTo(test.Centre + new Vector2(100f, 0f));
+        test.Step();
+        test.Middle(false);
+        test.Look(Vector2.One);
+        test.Step(8);
+        test.Look(Vector2.Zero);
+        Assert.True(view.AtProfile);
+        // Closed, the view is the player's again.
+        panel.Close();
+        test.Step(2);
+        Assert.True(test.World.Input.ArrowKeysLook);
+    }
+
+    [Theory]
+    [InlineData(SceneNames.AK47)]
+    [InlineData(SceneNames.CQ16)]
+    [InlineData(SceneNames.ShotGun)]
+    [InlineData(SceneNames.Pistol9mm)]
+    public void Each_casing_comes_down_on_the_bench_and_bounces_before_its_pool_takes_it_and_then_lies_there(string scene)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        var pool = test.ShellPool();
+        var brass = test.Find<SpentBrass>();
+        float benchTop = brass.BenchMax.Y;
+        var casings = pool.GameObject.GetComponentsInChildren<CapsuleCollider>(includeInactive: true);
+        var lowest = new Dictionary<Collider, float>();
+        var touched = new HashSet<Collider>();
+        var bounced = new HashSet<Collider>();
+        test.BeforeEachFrame = _ =>
+        {
+            foreach (var c in casings)
+            {
+                if (!c.GameObject.ActiveSelf) continue;
+                var shape = c.WorldShapeNow();
+                // As the physics tests count a bounce: its lowest point leaves the bench again after touching it.
+                float gap = shape.Centre.Y - shape.Support(-Vector3.UnitY) - benchTop;
+                lowest[c] = MathF.Min(lowest.GetValueOrDefault(c, float.MaxValue), gap);
+                if (gap < 0.001f) touched.Add(c);
+                else if (gap > 0.003f && touched.Contains(c)) bounced.Add(c);
+            }
+        };
+        test.Press(test.OverTheWeapon());
+        test.StepSeconds(1.5);
+        test.Release();
+        test.StepSeconds(1.5);
+        test.BeforeEachFrame = null;
+
+        Assert.NotEmpty(lowest);
+        foreach (var (c, gap) in lowest)
+        {
+            // Down to the bench, and into its top by no more than a physics step at landing speed allows before the contact pushes it out.
+            Assert.InRange(gap, -0.015f, 0.02f);
+            Assert.True(bounced.Contains(c), $"{scene}: a casing came down on the bench and never bounced");
+        }
+        // Every casing thrown lies on the bench now as a still copy, up to the number kept.
+        Assert.Equal(0, pool.ActiveCount);
+        Assert.Equal(0, brass.OnFloor);
+        Assert.InRange(brass.OnBench, 1, SpentBrass.Kept + SpentBrass.Fading);
+    }
+
+    [Fact]
+    public void Past_the_number_kept_the_oldest_brass_fades_and_the_copies_are_reused()
+    {
+        using var test = WeaponSceneFixture.Open(SceneNames.AK47);
+        test.Gun().ToggleInfiniteAmmo();
+        var brass = test.Find<SpentBrass>();
+        // A first burst fills the pools as far as steady fire needs.
+        test.Press(test.OverTheWeapon());
+        test.StepSeconds(2);
+        int objects = test.World.Objects.Count;
+        test.StepSeconds(10);
+        test.Release();
+        test.StepSeconds(2);
+        // A hundred-odd shots: the number kept lie there once the fading ones are gone, and nothing new was made.
+        Assert.Equal(SpentBrass.Kept, brass.OnBench + brass.OnFloor);
+        Assert.Equal(objects, test.World.Objects.Count);
+    }
+
+    /// <summary>The weapon's box, as its model gives it, through the scene's camera, in window pixels.</summary>
+    static UiRect Shown(TestWorld test, StageCamera view)
+    {
+        var scene = test.World.Scenes.ActiveSceneName;
+        var b = SharedContent.Library.PrepareWeapon(Roster.Find(scene)!).Weapon.Bounds;
+        var weapon = test.World.Find("stand")!.Transform.GetChild(0);
+        var camera = view.Camera!;
+        float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad);
+        float w = test.World.Screen.Width, h = test.World.Screen.Height, tanH = tanV * w / h;
+        Vector2 min = new(float.MaxValue), max = new(float.MinValue);
+        for (int corner = 0; corner < 8; corner++)
+        {
+            var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+            var seen = camera.Transform.InverseTransformPoint(weapon.TransformPoint(local));
+            Assert.True(seen.Z > camera.NearClip, $"{scene}: a corner is behind the camera");
+            var px = new Vector2((seen.X / seen.Z / tanH + 1f) * 0.5f * w, (1f - seen.Y / seen.Z / tanV) * 0.5f * h);
+            min = Vector2.Min(min, px);
+            max = Vector2.Max(max, px);
+        }
+        return UiRect.FromMinMax(min, max);
+    }
+
+    /// <summary>Where the interface's controls, counter and captions are, in window pixels.</summary>
+    static IEnumerable<UiRect> Interface(TestWorld test)
+    {
+        test.World.Ui.RefreshLayout();
+        var hud = test.World.Find("HUD")!;
+        foreach (var control in hud.GetComponentsInChildren<Selectable>()) yield return RectTransform.On(control.GameObject).ScreenRect;
+        foreach (var label in hud.GetComponentsInChildren<Label>()) yield return RectTransform.On(label.GameObject).ScreenRect;
+        foreach (var display in hud.GetComponentsInChildren<SegmentDisplay>()) yield return RectTransform.On(display.GameObject).ScreenRect;
+    }
+
+    static bool Disjoint(UiRect a, UiRect b) =>
+        a.X + a.Width <= b.X || b.X + b.Width <= a.X || a.Y + a.Height <= b.Y || b.Y + b.Height <= a.Y;
+}

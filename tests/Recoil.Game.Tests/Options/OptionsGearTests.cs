@@ -1,0 +1,36 @@
+using Recoil.Game.Options;
+using Recoil.Game.Tests.Menus;
+
+namespace Recoil.Game.Tests.Options;
+
+[Collection("single instances")]
+public class OptionsGearTests
+{
+    static readonly HashSet<string> Menus = new()
+    {
+        SceneNames.Launch, SceneNames.Carousel, SceneNames.Categories, SceneNames.CategoryPistols,
+        SceneNames.CategoryLight, SceneNames.CategoryHeavy, SceneNames.MainMenu, SceneNames.GridMenu,
+    };
+
+    /// <summary>Every weapon and explosive scene of the build list: all but the launch screen and the menus.</summary>
+    public static TheoryData<string> PlayScenes()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in SceneNames.BuildOrder)
+            if (!Menus.Contains(name)) data.Add(name);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayScenes))]
+    public void Every_weapon_and_explosive_scene_has_a_gear_that_opens_the_options(string scene)
+    {
+        using var f = new MenuFixture(scene);
+        Assert.Equal(scene, f.Active);
+        var gear = f.Object("OptionsButton");
+        Assert.True(gear.ActiveInHierarchy, $"the gear of \"{scene}\" is hidden");
+        f.Click("OptionsButton");
+        Assert.NotNull(f.World.Find(OptionsPanel.ObjectName)?.GetComponent<OptionsPanel>());
+        Assert.Equal(scene, f.Active);
+    }
+}
