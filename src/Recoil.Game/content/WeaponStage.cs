@@ -153,7 +153,7 @@ public static class WeaponStage
             });
         }
 
-        var camera = Frame(ctx, stand.Transform.LocalPosition + bounds.Min, stand.Transform.LocalPosition + bounds.Max, lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
         // Each shot kicks the view as hard as its calibre.
         camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
@@ -163,8 +163,8 @@ public static class WeaponStage
     /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
     public const float CasingReach = 0.1f;
 
-    /// <summary>A bench long enough for the weapon and its rests, at least 1.6 m.</summary>
-    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 0.5f);
+    /// <summary>A bench long enough for the weapon, its rests and the room before its muzzle, at least 1.6 m.</summary>
+    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 1f);
 
     /// <summary>
     /// How far the bench's middle lies behind the weapon: casings thrown toward the camera still
