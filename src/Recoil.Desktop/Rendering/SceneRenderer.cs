@@ -110,6 +110,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (r.Material?.Texture is { } texture) GpuTexture.Of(texture);
         }
         foreach (var particleTexture in _inventory.ParticleTextures) GpuTexture.Of(particleTexture);
+        _particles.Warm(_inventory);
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(_inventory);
     }
 
