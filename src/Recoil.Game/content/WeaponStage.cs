@@ -30,12 +30,11 @@ public sealed record WeaponStageObjects(
     /// <summary>How far a casing falls from the port to the bench top.</summary>
     public float PortAboveBench => Part("shellPos") is { } port ? port.WorldPosition.Y - Table.Transform.WorldPosition.Y : 0.1f;
 
-    /// <summary>
-    /// How far out a casing may land: in view in front of the weapon, and never nearer the bench's
-    /// front edge than room to bounce in.
-    /// </summary>
-    public float CasingReach => MathF.Min(WeaponStage.CasingReach,
-        (Part("shellPos")?.WorldPosition.Z ?? 0f) - (Table.Transform.WorldPosition.Z - PropRecipes.TableDepth * 0.5f) - 0.08f);
+    /// <summary>How far out a casing should land: in view in front of the weapon, and never nearer the bench's front edge than <see cref="CasingEdge"/>.</summary>
+    public float CasingReach => MathF.Min(WeaponStage.CasingReach, CasingEdge);
+
+    /// <summary>How far out a casing may land and stay on the bench: to its front edge, less room to bounce in.</summary>
+    public float CasingEdge => (Part("shellPos")?.WorldPosition.Z ?? 0f) - (Table.Transform.WorldPosition.Z - PropRecipes.TableDepth * 0.5f) - 0.1f;
 }
 
 /// <summary>
@@ -153,7 +152,7 @@ public static class WeaponStage
             });
         }
 
-        var camera = Frame(ctx, stand.Transform.LocalPosition + bounds.Min, stand.Transform.LocalPosition + bounds.Max, lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
         // Each shot kicks the view as hard as its calibre.
         camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
@@ -163,8 +162,8 @@ public static class WeaponStage
     /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
     public const float CasingReach = 0.1f;
 
-    /// <summary>A bench long enough for the weapon and its rests, at least 1.6 m.</summary>
-    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 0.5f);
+    /// <summary>A bench long enough for the weapon, its rests and the room before its muzzle, at least 1.6 m.</summary>
+    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 1f);
 
     /// <summary>
     /// How far the bench's middle lies behind the weapon: casings thrown toward the camera still

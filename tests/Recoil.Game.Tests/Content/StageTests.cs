@@ -13,15 +13,8 @@ namespace Recoil.Game.Tests.Content;
 [Collection("single instances")]
 public class StageTests
 {
-    public static TheoryData<string> Weapons()
-    {
-        var data = new TheoryData<string>();
-        foreach (var row in Roster.Rows) data.Add(row.Scene);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Weapons))]
+    [MemberData(nameof(RosterModelTests.Weapons), MemberType = typeof(RosterModelTests))]
     public void Every_weapon_rests_on_the_bench_its_mount_its_stand_or_in_hands(string scene)
     {
         var row = Roster.Find(scene)!;
@@ -88,6 +81,24 @@ public class StageTests
         float lead = scene switch { SceneNames.RocketLauncher => LauncherScene.Lead, SceneNames.Flamethrower => FlamethrowerScene.Lead, _ => WeaponStage.DefaultLead };
         float most = 0.8f / (1f + lead);
         Assert.True(shown.Width > free.Width * most || shown.Height > free.Height * most, $"{scene}: {shown} is lost in {free}");
+    }
+
+    [Fact]
+    public void The_free_area_is_the_gap_that_shows_a_long_thing_largest_kept_off_every_piece_and_edge()
+    {
+        var window = new UiRect(0f, 0f, 1000f, 500f);
+        // A header strip, a column of toggles at the right and a counter at the bottom left.
+        var taken = new List<UiRect> { new(0f, 0f, 1000f, 50f), new(900f, 100f, 100f, 300f), new(0f, 400f, 300f, 100f) };
+        var free = FreeArea.Largest(window, taken, aspect: 4f, margin: 10f);
+        // The band over the counter, left of the toggles (880 wide: 220 tall for a 4:1 thing) beats
+        // the taller gap right of the counter (580 wide: only 145).
+        Assert.Equal(10f, free.X);
+        Assert.Equal(880f, free.Width);
+        Assert.InRange(free.Height, 220f, 330f);
+        foreach (var t in taken)
+            Assert.True(Disjoint(free, new UiRect(t.X - 10f, t.Y - 10f, t.Width + 20f, t.Height + 20f)), $"{free} comes within 10 px of {t}");
+        // Nothing taken: the whole window less its margin.
+        Assert.Equal(new UiRect(10f, 10f, 980f, 480f), FreeArea.Largest(window, new List<UiRect>(), 4f, 10f));
     }
 
     [Fact]
@@ -193,11 +204,36 @@ public class StageTests
         Assert.True(view.AtProfile);
     }
 
+    [Fact]
+    public void Under_the_options_panel_the_arrows_are_the_panels_and_nothing_turns_the_view()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        var panel = Recoil.Game.Options.OptionsPanel.Open(test.World);
+        test.Step(2);
+        Assert.False(test.World.Input.ArrowKeysLook);
+        test.Middle(true);
+        test.Step();
+        test.MoveTo(test.Centre + new Vector2(100f, 0f));
+        test.Step();
+        test.Middle(false);
+        test.Look(Vector2.One);
+        test.Step(8);
+        test.Look(Vector2.Zero);
+        Assert.True(view.AtProfile);
+        // Closed, the view is the player's again.
+        panel.Close();
+        test.Step(2);
+        Assert.True(test.World.Input.ArrowKeysLook);
+    }
+
     [Theory]
     [InlineData(SceneNames.AK47)]
     [InlineData(SceneNames.CQ16)]
     [InlineData(SceneNames.ShotGun)]
     [InlineData(SceneNames.Pistol9mm)]
+    // A quarter of a second each, thrown down from a port under the housing.
+    [InlineData(SceneNames.Minigun)]
     public void Each_casing_comes_down_on_the_bench_and_bounces_before_its_pool_takes_it_and_then_lies_there(string scene)
     {
         using var test = WeaponSceneFixture.Open(scene);
@@ -224,7 +260,8 @@ public class StageTests
         test.Press(test.OverTheWeapon());
         test.StepSeconds(1.5);
         test.Release();
-        test.StepSeconds(1.5);
+        // The minigun runs down for a while, and a burst is out for 1.5 s.
+        test.StepSeconds(2.5);
         test.BeforeEachFrame = null;
 
         Assert.NotEmpty(lowest);

@@ -39,5 +39,28 @@ public static class HeavyReferences
                 + "Height est.: from the toe of the stock to the top of the raised ladder sight, about 0.24 m (0.17 m with it folded). "
                 + "The barrel is the \"hinge\" node: a reload swings it down and the round goes in at the breech, as on the real one.",
         },
+        new(SceneNames.RocketLauncher, "RPG-7 with a PG-7V rocket", Length: 1.295f, Barrel: 0.85f, Height: 0.277f,
+            ["40 mm tube with the much fatter warhead standing out of the muzzle",
+             "flared venturi at the back",
+             "wooden heat shields round the chamber and ahead of the trigger",
+             "pistol grip under the trigger group and a fore grip ahead of it",
+             "optical sight on a bracket on the left side, folding iron sights on top"])
+        {
+            Note = "Length est.: the launcher's 0.95 m (published; the arms reference has none) and the warhead standing 0.35 m out in front. "
+                + "Barrel est.: the 40 mm tube from the venturi's throat to the muzzle. Height est.: the pistol grip's foot to the top of the optic. "
+                + "The camera sees the right side, so the optic shows above the tube from its far side, as on the real one. "
+                + "The launch's flash and smoke leave the venturi backward (before, they faced forward over the tube).",
+        },
+        new(SceneNames.Flamethrower, "M2 portable flamethrower", Length: 1.2f, Barrel: 0.85f, Height: 0.224f,
+            ["two-handed flame gun: a long fuel tube on a valve body, rear grip with the fuel valve's lever, front grip with the igniter's trigger",
+             "igniter's cartridge cylinder behind the nozzle, the pilot flame at its tip",
+             "pack of two olive fuel tanks with the pressure bottle in the saddle between them",
+             "hose from the gun's valve to the pack's regulator"])
+        {
+            Note = "Length, barrel and height est. (the sources give none): a flame gun of about 1.1 m from its hose coupling to the nozzle, "
+                + "set by its 2-gallon (7.6 l) tanks, 0.15 m across and about 0.5 m long; the hose's loop behind it makes 1.2 m. "
+                + "Barrel: the fuel tube from the valve body to the nozzle's tip. Height: the gun standing on its grips beside the pack lying on its back. "
+                + "The pack and hose are the magazine: a reload lifts them away and sets a full pack down, the gun staying where it lies.",
+        },
     ];
 }

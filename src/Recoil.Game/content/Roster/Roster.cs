@@ -1,6 +1,5 @@
 using System.Numerics;
 using static Recoil.Game.Content.HandgunRecipes;
-using static Recoil.Game.Content.HeavyRecipes;
 
 namespace Recoil.Game.Content;
 
@@ -160,14 +159,14 @@ public static class Roster
             Scene = SceneNames.RocketLauncher, Title = "Rocket launcher", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Rocket, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.6f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = RocketLauncher(SceneNames.RocketLauncher, Launcher),
+            Model = RocketLauncherRecipe.Build(SceneNames.RocketLauncher, Launcher),
         },
         new()
         {
             Scene = SceneNames.Flamethrower, Title = "Flamethrower", Category = WeaponCategory.Heavy, Controller = ControllerKind.Flamethrower,
             Action = ActionKind.Flame, Calibre = Calibre.Fuel, ClipSize = 40, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = Flamethrower(SceneNames.Flamethrower, FuelTanks),
+            Model = FlamethrowerRecipe.Build(SceneNames.Flamethrower, FuelTanks),
         },
         new()
         {

@@ -11,9 +11,10 @@ namespace Recoil.Game.Content;
 /// at the weapon in profile, a little from above, as close as keeps the whole of it inside the
 /// part of the window the interface leaves free (worked out again whenever the window changes
 /// size). The middle mouse button dragged, the view stick (the pad's right stick, and the arrow
-/// keys, which this scene takes for looking) turn the view about the weapon; the wheel zooms; a
-/// double click of the middle button or Home glides back to the profile. The left button fires,
-/// so nothing of it turns the view. Only the rig moves: a kick moves the camera under it.
+/// keys, which this scene takes for looking while no dialog covers it) turn the view about the
+/// weapon; the wheel zooms; a double click of the middle button or Home glides back to the
+/// profile. The left button fires, so nothing of it turns the view. Only the rig moves: a kick
+/// moves the camera under it.
 /// </summary>
 public sealed class StageCamera : Behaviour
 {
@@ -120,13 +121,19 @@ public sealed class StageCamera : Behaviour
 
     public Vector3 Target => (_min + _max) * 0.5f;
 
-    protected override void OnEnable() => World.Input.ArrowKeysLook = true;
-
     protected override void OnDisable() => World.Input.ArrowKeysLook = false;
 
     protected override void Update()
     {
         var input = World.Input;
+        // Under a dialog or an advert the arrows move its focus and nothing turns the view.
+        bool covered = World.Ui.Raycast(FreeRect.Centre) is not null;
+        input.ArrowKeysLook = !covered;
+        if (covered)
+        {
+            _middleWasHeld = false;
+            return;
+        }
         float seconds = World.Time.UnscaledDeltaSeconds;
         if (input.GetKeyDown(KeyCode.Home)) ReturnToProfile();
 
@@ -234,6 +241,8 @@ public sealed class StageCamera : Behaviour
         }
         else _taken.Clear();
         FreeRect = FreeArea.Largest(window, _taken, aspect, height * MarginShare);
+        // An interface that leaves next to nothing free (a tiny window) still gets the weapon shown whole.
+        if (FreeRect.Width < width * 0.1f || FreeRect.Height < height * 0.1f) FreeRect = window;
         float tanV = MathF.Tan((Camera?.FieldOfView ?? 36f) * 0.5f * Recoil.Platform.Core.Rotation.DegToRad);
         var (distance, offset) = FrameFit.Solve(_min, _max, Rotation(0f, 0f), tanV, (float)width / height, FreeRect, window);
         _distance = distance;
