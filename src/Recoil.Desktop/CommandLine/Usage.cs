@@ -30,5 +30,7 @@ public static class Usage
 
         Keys: left mouse fires; Space fires at the centre; Escape is the back key; R shakes;
         drag with the right button held to shake; F11 or Alt+Enter toggles fullscreen; F12 saves a screenshot.
+        In a weapon scene the middle button dragged, the arrow keys or the pad's right stick turn the view
+        round the weapon, the wheel zooms, and a middle double click or Home returns to the profile.
         """;
 }

@@ -44,9 +44,12 @@ public sealed class GameHost
     string? _loadedScene;
     bool _scriptF11Held;
 
-    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup)
+    readonly AssetCache? _cache;
+
+    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup, AssetCache? cache)
     {
         _startup = startup;
+        _cache = cache;
         _options = options;
         _plan = plan;
         _out = output;
@@ -57,7 +60,12 @@ public sealed class GameHost
     {
         var startup = new StartupTimeline();
         startup.Mark("host");
-        var buildList = GameScenes.Create();
+        // What earlier runs made is kept in the user's cache folder; the cache's notes go to the
+        // error stream, not the world's log, so a run with a cold cache dumps the same state.
+        var cache = AssetCache.DefaultFolder() is { } folder
+            ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
+            : null;
+        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
         startup.Mark("build list");
         var (plan, error) = StartupCheck.Check(options, buildList);
         if (plan is null)
@@ -65,7 +73,7 @@ public sealed class GameHost
             errors.WriteLine($"Recoil: {error}");
             return 2;
         }
-        return new GameHost(options, plan, output, startup).Run(buildList, errors);
+        return new GameHost(options, plan, output, startup, cache).Run(buildList, errors);
     }
 
     /// <summary>What the window's thread needs from the start-up work done beside it.</summary>
@@ -97,7 +105,7 @@ public sealed class GameHost
         FontSet? fonts = null;
         if (!_options.Headless)
         {
-            fonts = new FontSet(world.Log);
+            fonts = new FontSet(world.Log, _cache);
             fonts.BeginRasterising();
         }
         _startup.Mark("options");
@@ -110,12 +118,13 @@ public sealed class GameHost
         var preparing = Task.Run(() => Prepare(buildList, errors));
         var (width, height) = _options.WindowSize ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null, width, height);
-        _startup.Mark("window");
+        if (window is not null) _startup.Mark("window");
         var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
         using var world = prepared;
         _sampler.Bindings = world.Input.Bindings;
 
         SceneRenderer? renderer = null;
+        List<LitVariant> knownPrograms = [];
         if (window is not null)
         {
             if (!window.IsReady)
@@ -134,6 +143,8 @@ public sealed class GameHost
             window.SetFullscreen(world.Screen.Fullscreen);
             renderer = new SceneRenderer();
             renderer.AddOverlay(new UiPass(world.Log, fonts));
+            knownPrograms = KnownPrograms.Read(_cache);
+            renderer.BuildWhenIdle(knownPrograms);
             renderer.FrameShown += _stats.FrameShown;
             renderer.ResourceReport = errors.WriteLine;
             world.Renderer = renderer;
@@ -175,6 +186,7 @@ public sealed class GameHost
         _startup.Mark("audio");
         world.Scenes.LoadScene(_plan.SceneIndex);
         if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, signals);
+        _startup.Mark("assets made");
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
         var screenshots = _options.Screenshots;
@@ -280,6 +292,7 @@ public sealed class GameHost
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
             if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
+        if (renderer is not null) KnownPrograms.Save(_cache, knownPrograms, renderer.BuiltVariants);
         window?.Dispose();
         if (signals.Received != 0) return signals.ExitCode;
         return failed ? 1 : 0;

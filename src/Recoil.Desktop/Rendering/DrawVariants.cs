@@ -66,6 +66,14 @@ public static class DrawVariants
     }
 
     /// <summary>
+    /// The order the scene's other variants are built in after its first frame, one a frame:
+    /// fewest point-light slots first (a shot's light is the first to come), then out of the
+    /// fog before into it. Those in <paramref name="skip"/> (built already) are left out.
+    /// </summary>
+    public static IEnumerable<LitVariant> Later(IEnumerable<LitVariant> scene, Func<LitVariant, bool> skip) =>
+        scene.Where(v => !skip(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index);
+
+    /// <summary>
     /// Every variant the scene's draws can take while it runs, added to <paramref name="into"/>:
     /// each renderer it holds, shown or not (pooled effects wait inactive), under each camera,
     /// with as many of its point lights lit as may be (a muzzle light comes and goes, and a

@@ -145,6 +145,13 @@ public sealed class LitShader
 
     public bool IsBuilt(LitVariant variant) => _programs[variant.Index] is not null;
 
+    /// <summary>Every variant built so far.</summary>
+    public IEnumerable<LitVariant> BuiltVariants()
+    {
+        for (int i = 0; i < _programs.Length; i++)
+            if (_programs[i] is not null && LitVariant.FromIndex(i) is { } variant) yield return variant;
+    }
+
     LitProgram ProgramFor(LitVariant variant)
     {
         if (_programs[variant.Index] is { } built) return built;
@@ -362,4 +369,18 @@ public readonly record struct LitVariant(int Kind, bool Shadowed, bool Textured,
 
     /// <summary>0, 1, 2, 4 or 8 slots, as 0 to 4.</summary>
     int SlotKind => PointSlots switch { <= 0 => 0, 1 => 1, 2 => 2, <= 4 => 3, _ => 4 };
+
+    static readonly int[] SlotsOfKind = [0, 1, 2, 4, LitShader.MaxPoint];
+
+    /// <summary>The variant of an <see cref="Index"/>; null outside the range (a list kept from another build).</summary>
+    public static LitVariant? FromIndex(int index)
+    {
+        if (index < 0 || index >= Count) return null;
+        int slots = SlotsOfKind[index % PointSlotKinds];
+        index /= PointSlotKinds;
+        int directional = index % (LitShader.MaxDirectional + 1);
+        index /= LitShader.MaxDirectional + 1;
+        bool vertexLit = index % 2 == 1, fogged = index / 2 % 2 == 1, textured = index / 4 % 2 == 1, shadowed = index / 8 % 2 == 1;
+        return new LitVariant(index / 16, shadowed, textured, fogged, vertexLit, directional, slots);
+    }
 }

@@ -55,11 +55,31 @@ public sealed class SceneRenderer : IFrameRenderer
     // from its second frame on, the likeliest first.
     readonly Queue<LitVariant> _later = new();
 
-    /// <summary>Programs built per frame from the scene's later list: each takes a few milliseconds on a software rasteriser.</summary>
-    public const int LaterProgramsPerFrame = 1;
+    // Programs earlier runs built (the host keeps the list), built one a frame when the scene's
+    // own later list is done: a menu that idles builds what the weapon scenes will draw with.
+    readonly List<LitVariant> _known = new();
+    int _knownNext;
+
+    /// <summary>
+    /// A build of a known program this long shows the graphics library compiling afresh (its own
+    /// cache was emptied): the rest of the list is left to the scenes' loads, not to frames a player sees.
+    /// </summary>
+    public const double FreshCompileMs = 100;
+
+    /// <summary>Builds these programs one a frame whenever the scene has nothing of its own left to build.</summary>
+    public void BuildWhenIdle(IEnumerable<LitVariant> variants)
+    {
+        _known.AddRange(variants);
+        _knownNext = 0;
+    }
+
+    /// <summary>Every lit program variant built in this run.</summary>
+    public IEnumerable<LitVariant> BuiltVariants => _lit.BuiltVariants();
 
     /// <summary>Lit programs a draw had to build because the scene's warm-up had not.</summary>
     public int ProgramsBuiltOnFirstDraw => _lit.BuiltOnFirstDraw;
+
+    MeshDraw? Example(LitVariant variant) => _examples.TryGetValue(variant, out var draw) ? draw : null;
 
     /// <summary>
     /// Makes what the scene just built draws with, while it loads: the lit program variants its
@@ -67,11 +87,10 @@ public sealed class SceneRenderer : IFrameRenderer
     /// On a software rasteriser a program takes ten milliseconds or more to build; built on the
     /// frame that first drew with it, the player would see the stall. The other variants the
     /// scene can need (see <see cref="DrawVariants.OfScene"/>) are built from its second frame
-    /// on, <see cref="LaterProgramsPerFrame"/> a frame, those of a shot's light first: building
-    /// all sixty or so at the load would double the time to the first frame.
+    /// on, one a frame, those of a shot's light first: building all sixty or so at the load
+    /// would double the time to the first frame. Then come those of earlier runs
+    /// (<see cref="BuildWhenIdle"/>).
     /// </summary>
-    MeshDraw? Example(LitVariant variant) => _examples.TryGetValue(variant, out var draw) ? draw : null;
-
     public void Warm(World world)
     {
         _firstFrame.Fill(world);
@@ -83,8 +102,7 @@ public sealed class SceneRenderer : IFrameRenderer
         DrawVariants.OfScene(_inventory, _warmVariants, _examples);
         foreach (var v in _firstFrameVariants) _lit.Warm(v, Example(v), _shadow);
         _later.Clear();
-        foreach (var v in _warmVariants.Where(v => !_lit.IsBuilt(v)).OrderBy(v => v.PointSlots).ThenBy(v => v.Fogged).ThenBy(v => v.Index))
-            _later.Enqueue(v);
+        foreach (var v in DrawVariants.Later(_warmVariants, _lit.IsBuilt)) _later.Enqueue(v);
         foreach (var (r, _) in _inventory.Meshes)
         {
             GpuMesh.Of(r.Mesh);
@@ -146,7 +164,18 @@ public sealed class SceneRenderer : IFrameRenderer
             ResourceReport?.Invoke($"gpu: \"{scene.SceneName}\" drawn with {GpuResources.MeshCount} meshes and {GpuResources.TextureCount} textures on the graphics card");
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
-        for (int i = 0; i < LaterProgramsPerFrame && _later.TryDequeue(out var later); i++) _lit.Warm(later, Example(later), _shadow);
+        if (_later.TryDequeue(out var later)) _lit.Warm(later, Example(later), _shadow);
+        else BuildNextKnown();
+    }
+
+    void BuildNextKnown()
+    {
+        while (_knownNext < _known.Count && _lit.IsBuilt(_known[_knownNext])) _knownNext++;
+        if (_knownNext >= _known.Count) return;
+        var variant = _known[_knownNext++];
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
+        _lit.Warm(variant, Example(variant) ?? WarmUpExample.For(variant), _shadow);
+        if (System.Diagnostics.Stopwatch.GetElapsedTime(start).TotalMilliseconds > FreshCompileMs) _knownNext = _known.Count;
     }
 
     const int GlOne = 1, GlOneMinusDstColour = 0x0307, GlFuncAdd = 0x8006, GlMin = 0x8007;

@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Recoil.Platform.Scenes;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Content;
 
@@ -13,9 +14,10 @@ public sealed class ContentLibrary
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    public ContentLibrary(int seed = SoundBank.DefaultSeed)
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds); none makes everything.</param>
+    public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
-        Sounds = new SoundBank(seed);
+        Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);

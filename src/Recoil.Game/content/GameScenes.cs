@@ -10,9 +10,27 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class GameScenes
 {
-    /// <summary>The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file, read when a scene first needs it.</summary>
-    public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null) =>
-        Create(log => AdSettings.Load(adSettingsPath ?? AdSettings.DefaultPath, log), content ?? new ContentLibrary());
+    /// <summary>
+    /// The build list. <paramref name="adSettingsPath"/> is the shipped ad settings file: read at
+    /// once off the main thread, and what reading it had to say is logged when a scene first needs it.
+    /// </summary>
+    public static BuildList Create(string? adSettingsPath = null, ContentLibrary? content = null)
+    {
+        var path = adSettingsPath ?? AdSettings.DefaultPath;
+        var reading = Task.Run(() =>
+        {
+            var notes = new Log();
+            return (Ads: AdSettings.Load(path, notes), Notes: notes);
+        });
+        return Create(log =>
+        {
+            var (ads, notes) = reading.GetAwaiter().GetResult();
+            foreach (var line in notes.Lines)
+                if (line.Level == LogLevel.Error) log.Error(line.Text);
+                else log.Info(line.Text);
+            return ads;
+        }, content ?? new ContentLibrary());
+    }
 
     /// <summary>The build list with these ad settings (tests, or a host that read them itself).</summary>
     public static BuildList Create(AdSettings ads, ContentLibrary? content = null) => Create(_ => ads, content ?? new ContentLibrary());

@@ -153,7 +153,7 @@ public static class WeaponStage
             });
         }
 
-        var camera = Frame(ctx, stand.Transform.LocalPosition + bounds.Min, stand.Transform.LocalPosition + bounds.Max, lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
         // Each shot kicks the view as hard as its calibre.
         camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));
@@ -161,10 +161,10 @@ public static class WeaponStage
     }
 
     /// <summary>Casings come down about this far from the port, where the player sees them land, not off in a corner of the bench.</summary>
-    public const float CasingReach = 0.15f;
+    public const float CasingReach = 0.1f;
 
-    /// <summary>A bench long enough for the weapon and its rests, at least 1.6 m.</summary>
-    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 0.5f);
+    /// <summary>A bench long enough for the weapon, its rests and the room before its muzzle, at least 1.6 m.</summary>
+    public static float BenchLength(PreparedModel weapon) => MathF.Max(1.6f, weapon.Bounds.Size.X + 1f);
 
     /// <summary>
     /// How far the bench's middle lies behind the weapon: casings thrown toward the camera still
@@ -192,7 +192,7 @@ public static class WeaponStage
         // Weapon scenes hold a steady rate, so a shot's timing is the same on every machine.
         go.AddComponent<ForceRenderRate>();
         var view = rig.AddComponent<StageCamera>(v => v.Camera = camera);
-        view.Frame(min, max + new Vector3((max.X - min.X) * lead, 0f, 0f));
+        view.Frame(min, max, lead);
         return camera;
     }
 

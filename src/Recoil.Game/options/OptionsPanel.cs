@@ -26,6 +26,8 @@ public sealed class OptionsPanel : Behaviour
     static readonly Vector4 Accent = new(0.95f, 0.55f, 0.12f, 1f);
     static readonly Vector4 TextColour = new(0.93f, 0.94f, 0.96f, 1f);
     static readonly Vector4 Quiet = new(0.66f, 0.68f, 0.73f, 1f);
+    static readonly Vector4 CellColour = new(0.26f, 0.28f, 0.32f, 1f);
+    static readonly Vector4 Ink = new(0.05f, 0.05f, 0.06f, 1f);
 
     const float RowHeight = 58f;
     const float RowGap = 6f;
@@ -141,7 +143,8 @@ public sealed class OptionsPanel : Behaviour
             Changed();
             EndCapture("");
         }
-        else if (_notice is not null) _notice.Text = Refusal(_captureDevice, code, heldBy) + " Press another, or Esc to keep it.";
+        else if (_notice is not null)
+            _notice.Text = $"{Refusal(_captureDevice, code, heldBy)} Press another, or {KeepKey} to keep {InputBindings.NameOf(_captureDevice, _options.Bindings.Get(_captureAction, _captureDevice))}.";
     }
 
     /// <summary>
@@ -215,7 +218,7 @@ public sealed class OptionsPanel : Behaviour
 
     static string Refusal(InputDevice device, int code, InputAction? heldBy) =>
         heldBy is { } other
-            ? $"{InputBindings.NameOf(device, code)} is already {Describe(other).ToLowerInvariant()}'s."
+            ? $"{InputBindings.NameOf(device, code)} is already bound to {Describe(other).ToLowerInvariant()}."
             : InputBindings.WhyReserved(device, code) + ".";
 
     static string Percent(int v) => v + " %";
@@ -335,15 +338,27 @@ public sealed class OptionsPanel : Behaviour
         {
             var device = (InputDevice)d;
             var b = UiBuild.CreateButton(row.GameObject, device + "Key", "", new Vector2(250f + d * 184f, 0f), new Vector2(176f, RowHeight - 20f),
-                new Vector4(0.26f, 0.28f, 0.32f, 1f), new Vector2(0f, 0.5f), 26f);
+                CellColour, new Vector2(0f, 0.5f), 26f);
             b.RectTransform.Pivot = new Vector2(0f, 0.5f);
             UiBuild.AddLabel(UiBuild.CreateStretched(b.GameObject, "Label").GameObject, "", 26f, TextColour);
             b.Clicked += Guarded(() => StartCapture(action, device, b));
-            _refresh.Add(() => SetText(b, _capturing == b ? (device == InputDevice.Keyboard ? "press a key" : "press a button")
-                : InputBindings.NameOf(device, _options.Bindings.Get(action, device))));
+            var face = b.GameObject.GetComponent<Image>();
+            var text = b.GameObject.GetComponentInChildren<Label>();
+            _refresh.Add(() =>
+            {
+                // The cell that waits for a press stands out in the accent until it has one.
+                bool waiting = _capturing == b;
+                SetText(b, waiting ? (device == InputDevice.Keyboard ? "press a key" : "press a button")
+                    : InputBindings.NameOf(device, _options.Bindings.Get(action, device)));
+                if (face is not null) face.Colour = waiting ? Accent : CellColour;
+                if (text is not null) text.Colour = waiting ? Ink : TextColour;
+            });
         }
         y -= RowHeight + RowGap;
     }
+
+    /// <summary>What ends the wait: on back's own row the other device's back, elsewhere Esc (B too).</summary>
+    string KeepKey => _captureAction == InputAction.Back && _captureDevice == InputDevice.Keyboard ? "pad B" : "Esc";
 
     void StartCapture(InputAction action, InputDevice device, Button b)
     {
@@ -356,10 +371,7 @@ public sealed class OptionsPanel : Behaviour
             InputDevice.Mouse => "a mouse button",
             _ => "a pad button",
         };
-        string keep = action == InputAction.Back && device != InputDevice.Mouse
-            ? (device == InputDevice.Keyboard ? "pad B or a click" : "Esc or a click")
-            : "Esc or a click";
-        if (_notice is not null) _notice.Text = $"Press {what} for {Describe(action).ToLowerInvariant()}; {keep} keeps it as it is.";
+        if (_notice is not null) _notice.Text = $"Press {what} for {Describe(action).ToLowerInvariant()}; {KeepKey} or a click keeps it as it is.";
         RefreshAll();
     }
 }

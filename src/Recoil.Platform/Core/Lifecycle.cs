@@ -13,7 +13,8 @@ internal sealed class Lifecycle
     readonly List<Component> _components = new();
     readonly List<Behaviour> _startQueue = new();
     readonly List<Component> _pendingBuild = new();
-    readonly List<GameObject> _destroyRequests = new();
+    // Objects and single components, in the order their destroys were asked for.
+    readonly List<(GameObject? Root, Component? Component)> _destroyRequests = new();
     readonly Dictionary<string, int> _faultCounts = new(StringComparer.Ordinal);
     int _buildDepth;
     // Walks of the per-frame and late steps, counted; a behaviour that becomes live during a
@@ -196,14 +197,35 @@ internal sealed class Lifecycle
     {
         if (root.IsDestroyed || root.DestroyPending) return;
         MarkPending(root.Transform);
-        _destroyRequests.Add(root);
+        _destroyRequests.Add((root, null));
+    }
+
+    /// <summary>
+    /// A component's destroy asked for during a frame: from now on it takes no step and its
+    /// routines and scheduled calls are over; its OnDisable and OnDestroy run at step 13.
+    /// </summary>
+    public void RequestDestroy(Component c)
+    {
+        if (c.IsDestroyed || c.DestroyPending) return;
+        c.DestroyPending = true;
+        if (c is Behaviour b)
+        {
+            _world.Routines.StopAll(b);
+            _world.Calls.CancelAll(b, null);
+        }
+        _destroyRequests.Add((null, c));
     }
 
     /// <summary>Frame step 13: the destroys asked for during the frame, in the order asked.</summary>
     public void RunRequestedDestroys()
     {
         // Destroys asked for from these OnDisable and OnDestroy calls run at once, not here.
-        for (int i = 0; i < _destroyRequests.Count; i++) Destroy(_destroyRequests[i]);
+        for (int i = 0; i < _destroyRequests.Count; i++)
+        {
+            var (root, component) = _destroyRequests[i];
+            if (root is not null) Destroy(root);
+            else if (component is not null) DestroyComponent(component);
+        }
         _destroyRequests.Clear();
     }
 

@@ -156,8 +156,19 @@ public sealed class World : IDisposable
             Lifecycle.RequestDestroy(target);
     }
 
-    /// <summary>Removes one component from its object now (OnDisable, then OnDestroy); the object and its other components stay.</summary>
-    public void Destroy(Component component) => Lifecycle.DestroyComponent(component);
+    /// <summary>
+    /// Removes one component from its object (OnDisable, then OnDestroy); the object and its
+    /// other components stay. Asked for during a frame, like an object's destroy: from the
+    /// moment it is asked the component takes no further step and its routines and scheduled
+    /// calls end; OnDisable and OnDestroy run at step 13. Between frames, or from step 13, at once.
+    /// </summary>
+    public void Destroy(Component component)
+    {
+        if (CurrentStep is FrameStep.Between or FrameStep.EndOfFrame)
+            Lifecycle.DestroyComponent(component);
+        else
+            Lifecycle.RequestDestroy(component);
+    }
 
     /// <summary>The frame step now running, or <see cref="FrameStep.Between"/> between frames.</summary>
     public FrameStep CurrentStep { get; private set; }

@@ -47,7 +47,8 @@ public sealed class DeactivationTimer : Behaviour
     /// <summary>Gives <paramref name="target"/> a timer, or sets the one it has again.</summary>
     public static DeactivationTimer On(GameObject target, float seconds, bool removeWhenFired)
     {
-        var timer = target.GetComponent<DeactivationTimer>() ?? target.AddComponent<DeactivationTimer>();
+        // One that fired this frame and is on its way out cannot be set again.
+        var timer = target.GetComponent<DeactivationTimer>() is { DestroyPending: false } live ? live : target.AddComponent<DeactivationTimer>();
         timer.Restart(seconds, removeWhenFired);
         return timer;
     }

@@ -20,14 +20,17 @@ using Recoil.Platform.UI;
 namespace Recoil.Platform.Destruction;
 
 /// <summary>
-/// Something a blast tears apart: every mesh of its tree is a piece. <see cref="Shatter"/>
-/// lets the pieces go as bodies of their own, thrown by the push and tumbling, and hands them
-/// to the scene's <see cref="DebrisManager"/>, which keeps them on the ground until its cap
-/// clears them. The thing itself stays, empty, until the scene removes it.
+/// Something a blast tears apart: every mesh of its tree is a piece. Each piece is given its
+/// box and a kinematic body when the thing is made, so while it stands it is an obstacle and
+/// tearing it apart makes nothing. <see cref="Shatter"/> lets the pieces go as bodies of their
+/// own, thrown by the push and tumbling, and hands them to the scene's <see cref="DebrisManager"/>,
+/// which keeps them on the ground until its cap clears them. The thing itself stays, empty,
+/// until the scene removes it.
 /// </summary>
 public sealed class Destructible : Behaviour
 {
     readonly List<MeshRenderer> _pieces = new();
+    readonly List<Rigidbody> _bodies = new();
     DebrisManager? _manager;
 
     /// <summary>Kilograms per cubic metre of a piece's box; light, since walls and roofs are hollow.</summary>
@@ -41,10 +44,36 @@ public sealed class Destructible : Behaviour
     protected override void OnEnable()
     {
         _manager ??= World.FindBehaviour<DebrisManager>();
+        if (!IsShattered) PreparePieces();
         _manager?.Register(this);
     }
 
     protected override void OnDisable() => _manager?.Unregister(this);
+
+    /// <summary>A box and a body, held still, for each piece not given them yet.</summary>
+    void PreparePieces()
+    {
+        if (_bodies.Count > 0) return;
+        GameObject.GetComponentsInChildren(_pieces);
+        foreach (var renderer in _pieces)
+        {
+            var bounds = renderer.Mesh?.Bounds;
+            var piece = renderer.GameObject;
+            piece.AddComponent<BoxCollider>(c =>
+            {
+                c.Size = bounds?.Size ?? Vector3.One * 0.2f;
+                c.Centre = bounds?.Centre ?? Vector3.Zero;
+                c.Restitution = 0.15f;
+                c.Friction = 0.8f;
+            });
+            _bodies.Add(piece.AddComponent<Rigidbody>(b =>
+            {
+                b.IsKinematic = true;
+                b.Drag = 0.15f;
+                b.AngularDrag = 0.4f;
+            }));
+        }
+    }
 
     /// <summary>
     /// Tears the thing apart once: each piece flies off at <paramref name="push"/> (metres per
@@ -54,34 +83,25 @@ public sealed class Destructible : Behaviour
     {
         if (IsShattered) return;
         IsShattered = true;
-        _pieces.Clear();
-        GameObject.GetComponentsInChildren(_pieces);
+        PreparePieces();
         var random = World.Random;
         float speed = push.Length();
         var baseY = Transform.WorldPosition.Y;
-        foreach (var renderer in _pieces)
+        for (int i = 0; i < _pieces.Count; i++)
         {
+            var renderer = _pieces[i];
+            var body = _bodies[i];
             var piece = renderer.GameObject;
+            if (piece.IsDestroyed || body.IsDestroyed) continue;
             var bounds = renderer.Mesh?.Bounds;
             piece.Transform.SetParent(null, keepWorldPose: true);
             var scale = piece.Transform.LossyScale;
             var size = Vector3.Max(bounds is { } b ? b.Size * scale : Vector3.One * 0.2f, new Vector3(0.05f));
-            piece.AddComponent<BoxCollider>(c =>
-            {
-                c.Size = bounds?.Size ?? Vector3.One * 0.2f;
-                c.Centre = bounds?.Centre ?? Vector3.Zero;
-                c.Restitution = 0.15f;
-                c.Friction = 0.8f;
-            });
             float height = MathF.Max(0f, piece.Transform.WorldPosition.Y - baseY);
             var lift = Vector3.UnitY * (speed * random.Range(0.1f, 0.35f) + height * random.Range(0.3f, 0.8f));
-            var body = piece.AddComponent<Rigidbody>(b =>
-            {
-                b.Mass = MathF.Max(0.5f, size.X * size.Y * size.Z * PieceDensity);
-                b.Drag = 0.15f;
-                b.AngularDrag = 0.4f;
-                b.MaxAngularVelocity = SpinRadiansPerSecond * 2f;
-            });
+            body.Mass = MathF.Max(0.5f, size.X * size.Y * size.Z * PieceDensity);
+            body.MaxAngularVelocity = SpinRadiansPerSecond * 2f;
+            body.IsKinematic = false;
             body.Velocity = push * random.Range(0.55f, 1.15f) + lift;
             body.AngularVelocity = new Vector3(
                 random.Range(-SpinRadiansPerSecond, SpinRadiansPerSecond),

@@ -209,7 +209,7 @@ public sealed class SceneLoader
     /// the bar is only glimpsed; menus make their scenes' assets ahead while they idle
     /// (<see cref="PrepareAhead"/>), so the main thread seldom waits for them.
     /// </summary>
-    public const double BackgroundLoadSeconds = 0.0625;
+    public const double BackgroundLoadSeconds = 1.0 / 32;
 
     /// <summary>The longest the main thread waits at the hand-over frame before it logs and tries again the next frame.</summary>
     const double LongestWaitForAssetsSeconds = 30;

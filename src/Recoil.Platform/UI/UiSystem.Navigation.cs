@@ -8,7 +8,7 @@ namespace Recoil.Platform.UI;
 public sealed partial class UiSystem
 {
     // Keyboard and pad (frame step 6, after the pointer): the arrows move the focus to the
-    // nearest reachable control that way, Return activates it, and the back key presses the
+    // nearest reachable control that way, Tab to the next in reading order, Return activates it, and the back key presses the
     // top-most cancel button on screen (and is then the interface's: behaviours do not see it).
     // A control is reachable when a click at its centre would land on it, so nothing under a
     // dialog's backdrop takes the focus; one scrolled out of its view is reachable while the view is.
@@ -70,6 +70,44 @@ public sealed partial class UiSystem
     }
 
     /// <summary>
+    /// Moves the focus as Tab does: to the next reachable control in reading order (rows top to
+    /// bottom, each left to right), round to the first after the last. It reaches every control
+    /// where the arrows do not move the focus (a scene that looks with them).
+    /// </summary>
+    public void FocusNext()
+    {
+        RefreshLayout();
+        _focusVisible = true;
+        var current = Selected;
+        if (current is null || !IsReachable(current))
+        {
+            Focus(FirstFocus());
+            return;
+        }
+        var from = ReadingPlace(current);
+        Selectable? next = null, first = null;
+        Vector2 nextAt = default, firstAt = default;
+        for (int i = 0; i < _selectables.Count; i++)
+        {
+            var s = _selectables[i];
+            if (s == current || !s.IsInteractable || !s.GameObject.ActiveInHierarchy || !IsReachable(s)) continue;
+            var at = ReadingPlace(s);
+            if (first is null || Before(at, firstAt)) (first, firstAt) = (s, at);
+            if (Before(from, at) && (next is null || Before(at, nextAt))) (next, nextAt) = (s, at);
+        }
+        Focus(next ?? first);
+    }
+
+    /// <summary>A control's place in reading order: its row (centres within a few pixels share one), then across.</summary>
+    static Vector2 ReadingPlace(Selectable s)
+    {
+        var c = s.RectTransform.ScreenRect.Centre;
+        return new Vector2(c.X, MathF.Round(c.Y / 8f));
+    }
+
+    static bool Before(Vector2 a, Vector2 b) => a.Y < b.Y || (a.Y == b.Y && a.X < b.X);
+
+    /// <summary>
     /// Activates the focused control as Return would. With nothing focused it presses the
     /// screen's default control, or, when there is none, only focuses the first.
     /// </summary>
@@ -128,6 +166,7 @@ public sealed partial class UiSystem
         }
         var direction = ArrowThisFrame(input, seconds);
         if (direction != Vector2.Zero) MoveFocus(direction);
+        if (input.GetKeyDown(KeyLabels.Tab)) FocusNext();
         if (input.GetKeyDown(KeyCode.Return)) Submit();
     }
 

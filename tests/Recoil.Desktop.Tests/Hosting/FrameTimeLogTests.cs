@@ -83,4 +83,16 @@ public sealed class FrameTimeLogTests
         Assert.Contains("bench: slowest 300 frames in a row: frames 121 to 420, 93.8 frames per second", log.Report());
         Assert.Equal(-1, Run(new double[300]).SlowestStretch(300).First);
     }
+
+    [Fact]
+    public void The_caps_period_is_read_only_between_frames_it_paced_one_after_the_other()
+    {
+        // Waits that ended 16, 17, 17 and 17 ms apart; the gaps either side of a late frame (not paced) do not count.
+        double[] ends = { 0.000, 0.016, 0.033, 0.050, double.NaN, 0.120, 0.137 };
+        var lengths = new double[ends.Length];
+        Array.Fill(lengths, 16.7);
+        var report = Run(lengths, i => new FrameWork { Paced = !double.IsNaN(ends[i]), PacedAtSeconds = ends[i] }).Report().ToList();
+        Assert.Contains("bench: frames the cap paced 4, one period from the last on average 16.750 ms", report);
+        Assert.DoesNotContain(Run(lengths).Report(), l => l.StartsWith("bench: frames the cap paced", StringComparison.Ordinal));
+    }
 }

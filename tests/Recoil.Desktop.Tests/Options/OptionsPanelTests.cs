@@ -45,6 +45,15 @@ public class OptionsPanelTests
                 case By.Mouse:
                     P.Click(control);
                     break;
+                case By.Keyboard when World.Input.ArrowKeysTurnView:
+                    // The scene looks with the arrows: Tab walks the controls instead.
+                    for (int presses = 0; World.Ui.Selected?.GameObject != control; presses++)
+                    {
+                        Assert.True(presses < 40, $"Tab never reached '{control.Name}'; the focus is on '{World.Ui.Selected?.Name}'");
+                        P.Tap(DevicePlayer.Key(KeyLabels.Tab), settleFrames: 2);
+                    }
+                    P.Tap(DevicePlayer.Key(KeyCode.Return), settleFrames: 2);
+                    break;
                 case By.Keyboard:
                     P.FocusOn(control, DevicePlayer.Arrow);
                     P.Tap(DevicePlayer.Key(KeyCode.Return), settleFrames: 2);
@@ -79,8 +88,7 @@ public class OptionsPanelTests
     public void From_a_weapon_scenes_gear_each_kind_of_option_applies_at_once_and_is_stored(By by)
     {
         using var r = new Rig(SceneNames.AK47);
-        // A weapon scene turns its view with the keyboard's arrows, so the keyboard reaches its gear only by the mouse.
-        r.OpenFromTheGear(by == By.Keyboard ? By.Mouse : by);
+        r.OpenFromTheGear(by);
 
         r.Activate("EffectsvolumeRow/Down", by);
         Assert.Equal((0.9f, 90), (r.World.Audio.EffectsVolume, r.Stored(GameOptions.EffectsVolumeKey)));
@@ -131,7 +139,7 @@ public class OptionsPanelTests
         r.OpenFromTheGear(By.Mouse);
         r.Activate("ReloadBinding/KeyboardKey", By.Mouse);
         r.Press(DevicePlayer.Key('r'));
-        Assert.Contains("R is already shake (reload)'s", r.Notice);
+        Assert.Contains("R is already bound to shake (reload). Press another, or Esc to keep E.", r.Notice);
         Assert.Equal("press a key", r.Text("ReloadBinding/KeyboardKey"));
         // Escape the interface's: it ends the wait, and the panel stays.
         r.Press(Escape);

@@ -7,11 +7,12 @@ using Recoil.Testing;
 namespace Recoil.Desktop.Tests.Rendering;
 
 /// <summary>
-/// Every scene of the build list makes, while it loads, each lit program its draws will take:
-/// none is left to be built by the frame that first draws with it (a stall a player sees on a
-/// software rasteriser). Each scene runs its first seconds with the pointer held from the
-/// first second on (a weapon fires, its light flashes, casings fly), and every frame's draws
-/// are checked against what its load made.
+/// Every scene of the build list makes, while it loads, each lit program its first frame
+/// takes, and the others it can take one a frame after, in the renderer's order: none is left
+/// to be built by the frame that first draws with it (a stall a player sees on a software
+/// rasteriser). Each scene runs its first seconds with the pointer held from the first second
+/// on (a weapon fires, its light flashes, casings fly), and every frame's draws are checked
+/// against what its load and the frames before it made, as nothing was built before the load.
 /// </summary>
 public sealed class WarmUpTests
 {
@@ -22,21 +23,27 @@ public sealed class WarmUpTests
     public void No_draw_in_a_scenes_first_seconds_needs_a_program_its_load_did_not_build(string sceneName)
     {
         using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
-        var warmed = new HashSet<LitVariant>();
+        var built = new HashSet<LitVariant>();
+        var later = new Queue<LitVariant>();
         var inventory = new SceneInventory();
+        var scene = new SceneDrawList();
+        var casters = new List<MeshDraw>();
         string loaded = "";
         // As the host does: the warm-up runs inside each load, this scene's and any it opens.
         test.World.Scenes.SceneLoaded += (name, _) =>
         {
-            warmed.Clear();
+            scene.Fill(test.World);
             inventory.Fill(test.World);
-            DrawVariants.OfScene(inventory, warmed);
+            built.Clear();
+            DrawVariants.OfFrame(scene, DrawVariants.CastsShadows(scene, casters), built);
+            var all = new HashSet<LitVariant>();
+            DrawVariants.OfScene(inventory, all);
+            later.Clear();
+            foreach (var v in DrawVariants.Later(all, built.Contains)) later.Enqueue(v);
             loaded = name;
         };
         test.World.Scenes.LoadScene(sceneName);
 
-        var scene = new SceneDrawList();
-        var casters = new List<MeshDraw>();
         var drawn = new HashSet<LitVariant>();
         int frames = (int)(4.0 / test.FrameSeconds);
         for (int frame = 1; frame <= frames; frame++)
@@ -46,8 +53,10 @@ public sealed class WarmUpTests
             scene.Fill(test.World);
             drawn.Clear();
             DrawVariants.OfFrame(scene, DrawVariants.CastsShadows(scene, casters), drawn);
-            drawn.ExceptWith(warmed);
-            Assert.True(drawn.Count == 0, $"frame {frame} of \"{loaded}\" (opened as \"{sceneName}\") draws with programs its load did not build: {string.Join(", ", drawn)}");
+            drawn.ExceptWith(built);
+            Assert.True(drawn.Count == 0, $"frame {frame} of \"{loaded}\" (opened as \"{sceneName}\") draws with programs its load and the frames since did not build: {string.Join(", ", drawn)}");
+            // After the frame is shown, the next of the later ones.
+            if (later.TryDequeue(out var next)) built.Add(next);
         }
     }
 }

@@ -22,14 +22,21 @@ public static class GameProcess
         start.Environment["LIBGL_ALWAYS_SOFTWARE"] = "1";
     }
 
-    public static Result RunUnderXvfb(params string[] gameArgs) => RunOnScreen("1280x720x24", gameArgs);
+    public static Result RunUnderXvfb(params string[] gameArgs) => RunOn("1280x720x24", new Dictionary<string, string>(), gameArgs);
+
+    /// <summary>The same with these environment variables set (a cache folder of the test's own).</summary>
+    public static Result RunUnderXvfb(IReadOnlyDictionary<string, string> environment, params string[] gameArgs) =>
+        RunOn("1280x720x24", environment, gameArgs);
 
     /// <summary>Under a virtual X server whose screen is <paramref name="screen"/> (as Xvfb takes it: "1600x900x24").</summary>
-    public static Result RunOnScreen(string screen, params string[] gameArgs)
+    public static Result RunOnScreen(string screen, params string[] gameArgs) => RunOn(screen, new Dictionary<string, string>(), gameArgs);
+
+    static Result RunOn(string screen, IReadOnlyDictionary<string, string> environment, string[] gameArgs)
     {
         using var display = new VirtualDisplay(screen);
         var start = Direct(gameArgs);
         OnDisplay(start, display);
+        foreach (var (name, value) in environment) start.Environment[name] = value;
         return Finish(start);
     }
 

@@ -13,15 +13,8 @@ namespace Recoil.Game.Tests.Content;
 [Collection("single instances")]
 public class StageTests
 {
-    public static TheoryData<string> Weapons()
-    {
-        var data = new TheoryData<string>();
-        foreach (var row in Roster.Rows) data.Add(row.Scene);
-        return data;
-    }
-
     [Theory]
-    [MemberData(nameof(Weapons))]
+    [MemberData(nameof(RosterModelTests.Weapons), MemberType = typeof(RosterModelTests))]
     public void Every_weapon_rests_on_the_bench_its_mount_its_stand_or_in_hands(string scene)
     {
         var row = Roster.Find(scene)!;
@@ -191,6 +184,29 @@ public class StageTests
         test.KeyUp(KeyCode.Home);
         test.StepSeconds(StageCamera.ReturnSeconds + 0.05);
         Assert.True(view.AtProfile);
+    }
+
+    [Fact]
+    public void Under_the_options_panel_the_arrows_are_the_panels_and_nothing_turns_the_view()
+    {
+        using var test = WeaponSceneFixture.Open();
+        var view = test.Find<StageCamera>();
+        var panel = Recoil.Game.Options.OptionsPanel.Open(test.World);
+        test.Step(2);
+        Assert.False(test.World.Input.ArrowKeysLook);
+        test.Middle(true);
+        test.Step();
+        test.MoveTo(test.Centre + new Vector2(100f, 0f));
+        test.Step();
+        test.Middle(false);
+        test.Look(Vector2.One);
+        test.Step(8);
+        test.Look(Vector2.Zero);
+        Assert.True(view.AtProfile);
+        // Closed, the view is the player's again.
+        panel.Close();
+        test.Step(2);
+        Assert.True(test.World.Input.ArrowKeysLook);
     }
 
     [Theory]

@@ -1,15 +1,35 @@
 using Recoil.Game.Content;
 using Recoil.Game.Scenes;
 using Recoil.Platform.Core;
+using Recoil.Platform.Rendering;
+using Recoil.Platform.Destruction;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Scenes;
 
-/// <summary>What the explosive scenes allocate once warm, in bytes on the main thread (not how long they take).</summary>
+/// <summary>
+/// What the explosive scenes allocate once warm, in bytes on the main thread (not how long they
+/// take), with a host drawing, so the draw list is filled every frame as in the window.
+/// </summary>
 [Collection("single instances")]
 public class ExplosiveSteadyStateTests
 {
     static readonly ContentLibrary Content = new();
+
+    sealed class NoDrawing : IFrameRenderer
+    {
+        public int Particles;
+        public void Render(World world) => Particles = Math.Max(Particles, world.Rendering.DrawList.Particles.Count);
+    }
+
+    static TestWorld Open(string scene, NoDrawing host)
+    {
+        var test = new TestWorld(GameScenes.Create(content: Content));
+        test.World.Renderer = host;
+        test.World.Scenes.LoadScene(scene);
+        test.Step();
+        return test;
+    }
 
     static long AllocatedOver(TestWorld test, int frames, Action<int>? before = null)
     {
@@ -23,33 +43,43 @@ public class ExplosiveSteadyStateTests
     }
 
     [Fact]
-    public void The_nukes_heaviest_five_seconds_allocate_next_to_nothing()
+    public void The_second_blast_allocates_nothing_from_before_the_target_is_torn_apart_to_its_heaviest_smoke()
     {
-        using var test = new TestWorld(GameScenes.Create(content: Content));
-        test.World.Scenes.LoadScene("Nuke");
-        test.Step();
-        // A first blast warms every path; the second is measured from 12 s to 17 s after its press.
+        var host = new NoDrawing();
+        using var test = Open(SceneNames.Nuke, host);
+        // A first blast warms every path; the second is measured from 9.5 s after its press,
+        // past the camera's second shake (its two tweens are made at 9.1 s), through the shock
+        // front tearing the target apart (about 11 s), to 21 s, past the heaviest five seconds
+        // of smoke (about 15 s to 20 s).
         test.Find<myNukeScript>().NukeButtonPressed();
         test.Step(30 * 64);
         test.Find<myNukeScript>().NukeButtonPressed();
-        test.Step(12 * 64);
-        long bytes = AllocatedOver(test, 5 * 64);
-        Assert.True(bytes < 4096, $"{bytes} bytes over 320 frames");
+        test.Step(608);
+        var target = test.Find<myNukeScript>().ActiveTarget!.GetComponent<Destructible>()!;
+        Assert.False(target.IsShattered);
+        long bytes = AllocatedOver(test, 736);
+        Assert.True(target.IsShattered);
+        Assert.True(host.Particles > 300, $"at most {host.Particles} particles drawn");
+        Assert.Equal(0, bytes);
     }
 
     [Fact]
     public void Ten_taps_a_second_allocate_nothing_once_the_pool_is_warm()
     {
-        using var test = new TestWorld(GameScenes.Create(content: Content));
-        test.World.Scenes.LoadScene("Explosions");
-        test.Step();
-        void TapEvery(int i)
+        var host = new NoDrawing();
+        using var test = Open(SceneNames.Explosions, host);
+        // A tap every sixth frame, counted across both stretches: 640 is no multiple of 6, and
+        // a tap four frames after the last would be one more than ten a second keeps alive.
+        int frame = 0;
+        void TapEvery(int _)
         {
-            if (i % 6 == 0) test.Press();
-            else if (i % 6 == 1) test.Release();
+            if (frame % 6 == 0) test.Press();
+            else if (frame % 6 == 1) test.Release();
+            frame++;
         }
         AllocatedOver(test, 10 * 64, TapEvery);
         long bytes = AllocatedOver(test, 5 * 64, TapEvery);
-        Assert.True(bytes < 1024, $"{bytes} bytes over 320 frames");
+        Assert.True(host.Particles > 100, $"at most {host.Particles} particles drawn");
+        Assert.Equal(0, bytes);
     }
 }

@@ -52,20 +52,24 @@ public class FrameContractTests
                 + "t.OnDisable@3.3 t.OnDestroy@3.3 b.Awake@3.3 b.OnEnable@3.3 b.Start@3.4 b.Update@3.7 b.LateUpdate@3.11");
         }
 
-        // Destroy: the target drops out at once (no step, routine or call of it runs again) and
-        // hears OnDisable and OnDestroy at step 13 of the same frame.
+        // Destroy, of the target object or of its one behaviour alone ("remove"): it drops out at
+        // once (no step, routine or call of it runs again) and hears OnDisable and OnDestroy at
+        // step 13 of the same frame.
         const string gone = "t.OnDisable@2.13 t.OnDestroy@2.13";
-        rows.Add("destroy", FrameStep.Starts, gone);
-        rows.Add("destroy", FrameStep.Physics, gone);
-        rows.Add("destroy", FrameStep.Pointer, gone);
-        rows.Add("destroy", FrameStep.Update, gone);
-        rows.Add("destroy", FrameStep.ScheduledCalls, "t.Update@2.7 " + gone);
-        rows.Add("destroy", FrameStep.Routines, "t.Update@2.7 t.call@2.8 " + gone);
-        rows.Add("destroy", FrameStep.Animation, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
-        rows.Add("destroy", FrameStep.LateUpdate, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
-        rows.Add("destroy", FrameStep.Render, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
-        // Asked for from another destroy's OnDestroy, at step 13 itself: at once.
-        rows.Add("destroy", FrameStep.EndOfFrame, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
+        foreach (var destroy in new[] { "destroy", "remove" })
+        {
+            rows.Add(destroy, FrameStep.Starts, gone);
+            rows.Add(destroy, FrameStep.Physics, gone);
+            rows.Add(destroy, FrameStep.Pointer, gone);
+            rows.Add(destroy, FrameStep.Update, gone);
+            rows.Add(destroy, FrameStep.ScheduledCalls, "t.Update@2.7 " + gone);
+            rows.Add(destroy, FrameStep.Routines, "t.Update@2.7 t.call@2.8 " + gone);
+            rows.Add(destroy, FrameStep.Animation, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
+            rows.Add(destroy, FrameStep.LateUpdate, "t.Update@2.7 t.call@2.8 t.routine@2.9 " + gone);
+            rows.Add(destroy, FrameStep.Render, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
+            // Asked for from another destroy's OnDestroy, at step 13 itself: at once.
+            rows.Add(destroy, FrameStep.EndOfFrame, "t.Update@2.7 t.call@2.8 t.routine@2.9 t.LateUpdate@2.11 " + gone);
+        }
 
         // Deactivate: OnDisable at once; no step and no routine after it; scheduled calls go on.
         rows.Add("disable", FrameStep.Starts, "t.OnDisable@2.4 t.call@2.8 t.call@3.8");
@@ -178,6 +182,7 @@ public class FrameContractTests
             {
                 case "create": World.CreateObject("n").AddComponent<Recorder>(r => { r.Run = this; r.Label = "n"; }); break;
                 case "destroy": World.Destroy(target); break;
+                case "remove": World.Destroy(recorder); break;
                 case "disable": target.SetActive(false); break;
                 case "enable": target.SetActive(true); break;
                 case "load": World.Scenes.LoadScene("B"); break;

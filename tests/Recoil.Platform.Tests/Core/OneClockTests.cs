@@ -46,7 +46,7 @@ public class OneClockTests
         world.Step(Frame, input);
 
         // Asked on frame 1 (real time 1/64 s): initialised at 1/64 + 0.125 = 9/64, frame 9; the
-        // interstitial at 1/64 + 0.5 = 33/64, frame 33; the scene at 1/64 + 1/16 = 5/64, frame 5.
+        // interstitial at 1/64 + 0.5 = 33/64, frame 33; the scene at 1/64 + 1/32 = 3/64, frame 3.
         int initialised = 0, loaded = 0, replaced = 0;
         world.Ads.Initialise(() => initialised = world.Time.FrameCount);
         world.Ads.LoadInterstitial("unit", new AdRequest(), (ad, _) => loaded = ad is null ? -1 : world.Time.FrameCount);
@@ -59,9 +59,9 @@ public class OneClockTests
             progress.Add(handle.Progress);
         }
 
-        Assert.Equal((9, 33, 5), (initialised, loaded, replaced));
-        // The bar follows the same clock: a quarter of the way a frame, 0.9 at most until done.
-        Assert.Equal(new[] { 0.225f, 0.45f, 0.675f, 1f, 1f }, progress.Take(5).Select(p => MathF.Round(p, 3)));
+        Assert.Equal((9, 33, 3), (initialised, loaded, replaced));
+        // The bar follows the same clock: half the way a frame, 0.9 at most until done.
+        Assert.Equal(new[] { 0.45f, 1f, 1f }, progress.Take(3).Select(p => MathF.Round(p, 3)));
         Assert.True(handle.IsDone && !handle.Failed);
         Assert.Equal("Second", world.Scenes.ActiveSceneName);
     }

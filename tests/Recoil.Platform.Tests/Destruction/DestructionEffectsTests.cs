@@ -79,7 +79,12 @@ public class DestructionEffectsTests
         var second = test.World.Instantiate(Target(3));
         test.Step();
         Assert.Equal(2, debris.Destructibles.Count);
+        // Standing, each piece already has its box and a body held still: tearing apart makes nothing.
+        var bodies = first.GetComponentsInChildren<Rigidbody>();
+        Assert.Equal(4, bodies.Count);
+        Assert.All(bodies, b => Assert.True(b.IsKinematic));
         first.GetComponent<Destructible>()!.Shatter(new Vector3(0f, 0f, 5f));
+        Assert.All(bodies, b => Assert.False(b.IsKinematic));
         second.GetComponent<Destructible>()!.Shatter(new Vector3(0f, 0f, 5f));
         Assert.Empty(debris.Destructibles);
         var oldest = debris.Debris.Take(2).ToList();

@@ -45,7 +45,7 @@ public class FocusNavigationTests
         public void Keys(string path)
         {
             foreach (char c in path)
-                Key(c switch { 'u' => KeyCode.UpArrow, 'd' => KeyCode.DownArrow, 'l' => KeyCode.LeftArrow, 'r' => KeyCode.RightArrow, 'e' => KeyCode.Return, _ => KeyCode.Back });
+                Key(c switch { 'u' => KeyCode.UpArrow, 'd' => KeyCode.DownArrow, 'l' => KeyCode.LeftArrow, 'r' => KeyCode.RightArrow, 'e' => KeyCode.Return, 't' => KeyLabels.Tab, _ => KeyCode.Back });
         }
 
         public void Dispose() => Ui.Dispose();
@@ -75,6 +75,21 @@ public class FocusNavigationTests
         Assert.Equal(focused, g.Focused);
         Assert.Empty(g.Clicks);
         Assert.True(g.Ui.World.Ui.FocusVisible);
+    }
+
+    [Theory]
+    // Tab first focuses as an arrow does, then walks the rows in reading order and round again.
+    [InlineData("t", "B")]
+    [InlineData("tt", "C")]
+    [InlineData("ttt", "D")]
+    [InlineData("tttttt", "A")]
+    [InlineData("ddt", "F")]
+    public void Tab_walks_the_controls_in_reading_order(string keys, string focused)
+    {
+        using var g = new Grid();
+        g.Keys(keys);
+        Assert.Equal(focused, g.Focused);
+        Assert.Empty(g.Clicks);
     }
 
     [Fact]

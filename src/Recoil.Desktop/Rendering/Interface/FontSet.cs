@@ -2,6 +2,7 @@ using Raylib_cs;
 using Recoil.Desktop.Rendering;
 using Recoil.Platform.Rendering;
 using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Desktop.Rendering.Interface;
 
@@ -21,21 +22,27 @@ public sealed unsafe class FontSet
     readonly Font?[] _bold = new Font?[Sizes.Length];
     readonly Log _log;
     // The glyphs and atlas image of each font, regular then bold at each size, made on the thread pool.
-    Task<Rasterised?>[]? _rasterising;
+    Task<GlyphAtlas?>[]? _rasterising;
+    readonly AssetCache? _cache;
 
-    public FontSet(Log log) => _log = log;
+    /// <param name="cache">Where the rasterised glyphs of earlier runs are kept; none rasterises them every run.</param>
+    public FontSet(Log log, AssetCache? cache = null)
+    {
+        _log = log;
+        _cache = cache;
+    }
 
     /// <summary>Starts rasterising every atlas on the thread pool; no graphics context is needed for it.</summary>
     public void BeginRasterising()
     {
         if (_rasterising is not null) return;
         var codepoints = Codepoints();
-        _rasterising = new Task<Rasterised?>[Sizes.Length * 2];
+        _rasterising = new Task<GlyphAtlas?>[Sizes.Length * 2];
         for (int i = 0; i < Sizes.Length; i++)
         {
             int size = Sizes[i];
-            _rasterising[i * 2] = Task.Run(() => Rasterise("DejaVuSans.ttf", size, codepoints));
-            _rasterising[i * 2 + 1] = Task.Run(() => Rasterise("DejaVuSans-Bold.ttf", size, codepoints));
+            _rasterising[i * 2] = Task.Run(() => GlyphAtlas.Make(PathOf("DejaVuSans.ttf"), size, codepoints, _cache));
+            _rasterising[i * 2 + 1] = Task.Run(() => GlyphAtlas.Make(PathOf("DejaVuSans-Bold.ttf"), size, codepoints, _cache));
         }
     }
 
@@ -70,55 +77,25 @@ public sealed unsafe class FontSet
         }
     }
 
-    /// <summary>The processor's half of an atlas: each glyph's bitmap and metrics, their places, and the atlas image.</summary>
-    sealed class Rasterised
-    {
-        public GlyphInfo* Glyphs;
-        public Rectangle* Recs;
-        public Image Atlas;
-        public int Size;
-        public int Count;
-    }
-
-    /// <summary>What the library's font loading does before it uploads, with its padding and packing; null when the file is missing.</summary>
-    static Rasterised? Rasterise(string file, int size, int[] codepoints)
-    {
-        var path = Path.Combine(AppContext.BaseDirectory, Folder, file);
-        byte[] data;
-        try { data = File.ReadAllBytes(path); }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return null; }
-        var made = new Rasterised { Size = size, Count = codepoints.Length };
-        fixed (byte* bytes = data)
-        fixed (int* points = codepoints)
-            made.Glyphs = Raylib.LoadFontData(bytes, data.Length, size, points, codepoints.Length, FontType.Default);
-        Rectangle* recs = null;
-        made.Atlas = Raylib.GenImageFontAtlas(made.Glyphs, &recs, codepoints.Length, size, GlyphPadding, 0);
-        made.Recs = recs;
-        return made;
-    }
-
-    /// <summary>The library's padding around each glyph in its atlas.</summary>
-    const int GlyphPadding = 4;
+    static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, Folder, file);
 
     /// <summary>Uploads a rasterised atlas with its mip levels; main thread, with the graphics context.</summary>
-    Font Upload(Rasterised? made, string file)
+    Font Upload(GlyphAtlas? made, string file)
     {
-        if (made is null || made.Glyphs is null || made.Atlas.Data is null)
+        if (made is null || made.Glyphs is null || made.Pixels.Length == 0)
         {
-            _log.Error($"interface: the font {Path.Combine(AppContext.BaseDirectory, Folder, file)} is missing; text falls back to the library's own");
+            _log.Error($"interface: the font {PathOf(file)} is missing; text falls back to the library's own");
             return Raylib.GetFontDefault();
         }
-        var font = new Font
+        return new Font
         {
             BaseSize = made.Size,
             GlyphCount = made.Count,
-            GlyphPadding = GlyphPadding,
+            GlyphPadding = GlyphAtlas.GlyphPadding,
             Glyphs = made.Glyphs,
             Recs = made.Recs,
-            Texture = MipChain.Upload((byte*)made.Atlas.Data, made.Atlas.Width, made.Atlas.Height, made.Atlas.Format),
+            Texture = MipChain.UploadChain(made.Pixels, made.Levels, made.Width, made.Height, made.Format),
         };
-        Raylib.UnloadImage(made.Atlas);
-        return font;
     }
 
     /// <summary>Printable ASCII, Latin-1 and the punctuation the game's texts use.</summary>

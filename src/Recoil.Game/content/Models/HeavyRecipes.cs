@@ -3,30 +3,9 @@ using static Recoil.Game.Content.RecipeSketch;
 
 namespace Recoil.Game.Content;
 
-/// <summary>The rocket launcher and the flamethrower.</summary>
+/// <summary>The flamethrower.</summary>
 public static class HeavyRecipes
 {
-    /// <summary>A shoulder tube with its rocket's warhead standing out in front ("tubeRocket").</summary>
-    public static ModelRecipe RocketLauncher(string name, Palette palette)
-    {
-        var s = new RecipeSketch();
-        float boreY = 0.08f;
-        s.Rod(Shape.Tube, -0.45f, 0.45f, 0.085f, boreY, Finish.Frame);
-        s.Add(new Part(Shape.Cone, V(0.12f, 0.085f, 0.085f), V(-0.5f, boreY)) { Taper = 1.5f, Finish = Finish.Blued });
-        s.Rod(Shape.Cylinder, -0.12f, 0.05f, 0.095f, boreY, Finish.Furniture);
-        s.Box(V(0.06f, 0.05f, 0.03f), V(0.0f, boreY + 0.06f), Finish.Blued); // sight
-        s.Box(V(0.02f, 0.025f, 0.01f), V(0.02f, boreY + 0.085f), Finish.Accent);
-        s.Add(new Part(Shape.Grip, V(0.035f, 0.09f, 0.03f), V(-0.05f, boreY - 0.08f)) { Slant = 15f, Finish = Finish.Polymer });
-        s.Add(new Part(Shape.Grip, V(0.03f, 0.08f, 0.03f), V(0.14f, boreY - 0.075f)) { Slant = -5f, Finish = Finish.Polymer });
-        s.Trigger(V(-0.02f, boreY - 0.045f));
-        // The rocket: a warhead out front on its motor inside the tube.
-        s.Add(new Part(Shape.Rocket, V(0.3f, 0.11f, 0.11f), V(0.56f, boreY)) { Finish = Finish.Accent, Node = "tubeRocket", Segments = 20 });
-        s.Muzzle(V(-0.56f, boreY), 0.3f, 0.2f); // the back blast leaves the rear
-        s.Point("projectilePos", V(0.5f, boreY), AlongBore);
-        s.Port(V(-0.3f, boreY, -0.05f));
-        return s.Done(name, palette);
-    }
-
     /// <summary>A nozzle and wand over two fuel tanks (the "magazine"), with the pilot flame at the nozzle.</summary>
     public static ModelRecipe Flamethrower(string name, Palette palette)
     {

@@ -43,6 +43,9 @@ public sealed record Part(Shape Shape, Vector3 Size, Vector3 Position)
     /// <summary>Which way a profile's texture runs in the XY plane, degrees from +X: wood grain along the stock.</summary>
     public float GrainDegrees { get; init; }
 
+    /// <summary>A turned part's texture runs along its axis instead of round it: wood grain along a wooden sleeve on a tube.</summary>
+    public bool GrainAlongAxis { get; init; }
+
     /// <summary>Sides of round shapes.</summary>
     public int Segments { get; init; } = 18;
 }

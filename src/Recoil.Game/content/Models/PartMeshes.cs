@@ -43,7 +43,9 @@ static class PartMeshes
                 break;
             default:
                 mesh.Place(unitScale * turn * move);
-                Lathe(mesh, Profiles.For(part.Shape, part.Taper), part.Segments);
+                // Along the axis, the texture keeps its density in metres over the part's length and round it.
+                var along = part.GrainAlongAxis ? new Vector2(MathF.PI * part.Size.Y, part.Size.X) * part.UvPerMetre : default;
+                Lathe(mesh, Profiles.For(part.Shape, part.Taper), part.Segments, along);
                 break;
         }
     }
@@ -142,7 +144,7 @@ static class PartMeshes
     }
 
     /// <summary>A surface of revolution about X through the profile's (x, radius) points; ends with radius get a flat cap.</summary>
-    static void Lathe(MeshBuilder mesh, ReadOnlySpan<Vector2> profile, int segments)
+    static void Lathe(MeshBuilder mesh, ReadOnlySpan<Vector2> profile, int segments, Vector2 grainAlong = default)
     {
         segments = Math.Max(3, segments);
         int count = profile.Length;
@@ -165,8 +167,10 @@ static class PartMeshes
                 var (sin, cos) = MathF.SinCos(angle);
                 var radial = new Vector3(0f, cos, sin);
                 float v = (float)k / segments;
-                mesh.Vertex(new Vector3(profile[s].X, 0, 0) + radial * profile[s].Y, new Vector3(n0.X, 0, 0) + radial * n0.Y, new Vector2(profile[s].X, v));
-                mesh.Vertex(new Vector3(profile[s + 1].X, 0, 0) + radial * profile[s + 1].Y, new Vector3(n1.X, 0, 0) + radial * n1.Y, new Vector2(profile[s + 1].X, v));
+                var uv0 = grainAlong == default ? new Vector2(profile[s].X, v) : new Vector2(v * grainAlong.X, profile[s].X * grainAlong.Y);
+                var uv1 = grainAlong == default ? new Vector2(profile[s + 1].X, v) : new Vector2(v * grainAlong.X, profile[s + 1].X * grainAlong.Y);
+                mesh.Vertex(new Vector3(profile[s].X, 0, 0) + radial * profile[s].Y, new Vector3(n0.X, 0, 0) + radial * n0.Y, uv0);
+                mesh.Vertex(new Vector3(profile[s + 1].X, 0, 0) + radial * profile[s + 1].Y, new Vector3(n1.X, 0, 0) + radial * n1.Y, uv1);
             }
             for (int k = 0; k < segments; k++)
             {

@@ -38,15 +38,15 @@ public static class PropRecipes
         return s.Done($"casing-{calibre}", Brass);
     }
 
-    /// <summary>The flying rocket: body, warhead, nozzle and four fins, nose along +X.</summary>
+    /// <summary>The flying rocket: the launcher's warhead on its motor, the nozzle and four fins, nose along +X.</summary>
     public static ModelRecipe Rocket()
     {
         var s = new RecipeSketch();
-        s.Add(new Part(Shape.Rocket, V(0.34f, 0.11f, 0.11f), V(0.12f, 0f)) { Finish = Finish.Accent, Segments = 20 });
-        s.Rod(Shape.Cylinder, -0.3f, 0.0f, 0.04f, 0f, Finish.Frame);
+        float tail = HeavyParts.Pg7Warhead(s, 0.29f, 0f);
+        s.Rod(Shape.Cylinder, -0.3f, tail + 0.004f, 0.04f, 0f, Finish.Blued);
         s.Add(new Part(Shape.Cone, V(0.05f, 0.04f, 0.04f), V(-0.32f, 0f)) { Taper = 1.4f, Finish = Finish.Blued });
         for (int k = 0; k < 4; k++)
-            s.Add(new Part(Shape.Box, V(0.08f, 0.07f, 0.004f), V(-0.26f, 0f)) { Rotation = V(k * 90f, 0f, 0f), Finish = Finish.Frame });
+            s.Add(new Part(Shape.Box, V(0.08f, 0.07f, 0.004f), V(-0.26f, 0f)) { Rotation = V(k * 90f, 0f, 0f), Finish = Finish.Blued });
         s.Point("exhaust", V(-0.35f, 0f), new Vector3(0f, -90f, 0f));
         return s.Done("rocket", Warhead);
     }

@@ -39,5 +39,17 @@ public static class HeavyReferences
                 + "Height est.: from the toe of the stock to the top of the raised ladder sight, about 0.24 m (0.17 m with it folded). "
                 + "The barrel is the \"hinge\" node: a reload swings it down and the round goes in at the breech, as on the real one.",
         },
+        new(SceneNames.RocketLauncher, "RPG-7 with a PG-7V rocket", Length: 1.295f, Barrel: 0.85f, Height: 0.277f,
+            ["40 mm tube with the much fatter warhead standing out of the muzzle",
+             "flared venturi at the back",
+             "wooden heat shields round the chamber and ahead of the trigger",
+             "pistol grip under the trigger group and a fore grip ahead of it",
+             "optical sight on a bracket on the left side, folding iron sights on top"])
+        {
+            Note = "Length est.: the launcher's 0.95 m (published; the arms reference has none) and the warhead standing 0.35 m out in front. "
+                + "Barrel est.: the 40 mm tube from the venturi's throat to the muzzle. Height est.: the pistol grip's foot to the top of the optic. "
+                + "The camera sees the right side, so the optic shows above the tube from its far side, as on the real one. "
+                + "The launch's flash and smoke leave the venturi backward (before, they faced forward over the tube).",
+        },
     ];
 }

@@ -160,7 +160,7 @@ public static class Roster
             Scene = SceneNames.RocketLauncher, Title = "Rocket launcher", Category = WeaponCategory.Heavy, Controller = ControllerKind.RPG,
             Action = ActionKind.Launcher, Calibre = Calibre.Rocket, ClipSize = 1, FireAnimSpeed = 1.1f, FireClipSeconds = 0.6f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = RocketLauncher(SceneNames.RocketLauncher, Launcher),
+            Model = RocketLauncherRecipe.Build(SceneNames.RocketLauncher, Launcher),
         },
         new()
         {

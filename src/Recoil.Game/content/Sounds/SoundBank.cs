@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using Recoil.Platform.Audio;
 using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Content;
 
@@ -25,11 +26,15 @@ public sealed class SoundBank
     readonly ConcurrentDictionary<(string Name, GunSound Gun), Lazy<AudioClip[]>> _shots = new();
     readonly ConcurrentDictionary<string, Lazy<AudioClip>> _recipes = new(StringComparer.Ordinal);
 
-    public SoundBank(int seed = DefaultSeed)
+    readonly SampleCache _cache;
+
+    /// <param name="cache">Where sounds made in earlier runs are kept; none makes every sound.</param>
+    public SoundBank(int seed = DefaultSeed, AssetCache? cache = null)
     {
         Seed = seed;
-        _set = new Lazy<SoundSet>(() => SoundSet.Make(seed), LazyThreadSafetyMode.ExecutionAndPublication);
-        _outdoors = new Lazy<OutdoorSounds>(() => SoundSet.MakeOutdoors(seed), LazyThreadSafetyMode.ExecutionAndPublication);
+        var samples = _cache = new SampleCache(cache);
+        _set = new Lazy<SoundSet>(() => SoundSet.Make(seed, samples), LazyThreadSafetyMode.ExecutionAndPublication);
+        _outdoors = new Lazy<OutdoorSounds>(() => SoundSet.MakeOutdoors(seed, samples), LazyThreadSafetyMode.ExecutionAndPublication);
         _all = new Lazy<AudioClip[]>(() =>
         {
             var all = new List<AudioClip>();
@@ -71,7 +76,9 @@ public sealed class SoundBank
             Parallel.For(0, takes.Length, v =>
             {
                 string take = $"{name}-{v + 1}";
-                takes[v] = new AudioClip(take, ShotSynth.Make(voice, gun, room, SoundSet.SeedFor(Seed, take)), channels: 2);
+                uint seed = SoundSet.SeedFor(Seed, take);
+                var samples = _cache.Samples($"shot {voice} {gun} {SampleCache.Describe(room)} seed {seed}", () => ShotSynth.Make(voice, gun, room, seed));
+                takes[v] = new AudioClip(take, samples, channels: 2);
             });
             return takes;
         }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
@@ -82,7 +89,12 @@ public sealed class SoundBank
     /// </summary>
     public AudioClip Get(SoundRecipe recipe) =>
         _recipes.GetOrAdd(recipe.Name, _ => new Lazy<AudioClip>(
-            () => new AudioClip(recipe.Name, recipe.Make(SoundSet.SeedFor(Seed, recipe.Name)), channels: recipe.Channels),
+            () =>
+            {
+                uint seed = SoundSet.SeedFor(Seed, recipe.Name);
+                var samples = _cache.Samples($"recipe {recipe.Name} channels {recipe.Channels} seed {seed}", () => recipe.Make(seed));
+                return new AudioClip(recipe.Name, samples, channels: recipe.Channels);
+            },
             LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     public IReadOnlyList<AudioClip> CasingDrops => Set.CasingDrops;

@@ -16,12 +16,13 @@ sealed class SoundSet
     public required AudioClip SlowMotionUp { get; init; }
     public required AudioClip[] All { get; init; }
 
-    public static SoundSet Make(int seed)
+    public static SoundSet Make(int seed, SampleCache? cache = null)
     {
         var all = new List<AudioClip>();
         AudioClip Clip(string name, Func<uint, float[]> make)
         {
-            var clip = new AudioClip(name, make(SeedFor(seed, name)));
+            uint s = SeedFor(seed, name);
+            var clip = new AudioClip(name, cache is null ? make(s) : cache.Samples($"clip {name} seed {s}", () => make(s)));
             all.Add(clip);
             return clip;
         }
@@ -48,15 +49,19 @@ sealed class SoundSet
     }
 
     /// <summary>The blasts heard out of doors, made only for the scenes that have them.</summary>
-    public static OutdoorSounds MakeOutdoors(int seed)
+    public static OutdoorSounds MakeOutdoors(int seed, SampleCache? cache = null)
     {
         // The ground's bounce, the far slopes and the open air's long, thin tail.
         AudioClip Outdoors(string name, Func<uint, float[]> make)
         {
             uint s = SeedFor(seed, name);
-            var stereo = Room.Outdoors.Apply(make(s), s ^ 0x0D00u);
-            Dsp.Normalise(stereo, Dsp.FullScale * 0.9f);
-            return new AudioClip(name, stereo, channels: 2);
+            float[] Make()
+            {
+                var stereo = Room.Outdoors.Apply(make(s), s ^ 0x0D00u);
+                Dsp.Normalise(stereo, Dsp.FullScale * 0.9f);
+                return stereo;
+            }
+            return new AudioClip(name, cache is null ? Make() : cache.Samples($"outdoors {name} {SampleCache.Describe(Room.Outdoors)} seed {s}", Make), channels: 2);
         }
         var explosions = new AudioClip[SoundBank.DistantExplosionCount];
         Parallel.For(0, explosions.Length, i => explosions[i] = Outdoors($"distant-explosion-{i + 1}", AmbientSynth.DistantExplosion));

@@ -11,9 +11,10 @@ namespace Recoil.Game.Content;
 /// at the weapon in profile, a little from above, as close as keeps the whole of it inside the
 /// part of the window the interface leaves free (worked out again whenever the window changes
 /// size). The middle mouse button dragged, the view stick (the pad's right stick, and the arrow
-/// keys, which this scene takes for looking) turn the view about the weapon; the wheel zooms; a
-/// double click of the middle button or Home glides back to the profile. The left button fires,
-/// so nothing of it turns the view. Only the rig moves: a kick moves the camera under it.
+/// keys, which this scene takes for looking while no dialog covers it) turn the view about the
+/// weapon; the wheel zooms; a double click of the middle button or Home glides back to the
+/// profile. The left button fires, so nothing of it turns the view. Only the rig moves: a kick
+/// moves the camera under it.
 /// </summary>
 public sealed class StageCamera : Behaviour
 {
@@ -69,24 +70,70 @@ public sealed class StageCamera : Behaviour
     public float Zoom => _zoom;
     public bool AtProfile => _yaw == 0f && _pitch == 0f && _zoom == 1f;
 
-    /// <summary>What to keep in view, in world space: the weapon's box and any room before its muzzle.</summary>
-    public void Frame(Vector3 min, Vector3 max)
+    /// <summary>
+    /// What to keep in view, in world space: the weapon's box, and <paramref name="lead"/> of its
+    /// length before the muzzle (+X), where the flash shows and a round flies.
+    /// </summary>
+    public void Frame(Vector3 min, Vector3 max, float lead)
     {
+        _weaponMin = min;
+        _weaponMax = max;
         _min = min;
-        _max = max;
+        _max = max + new Vector3((max.X - min.X) * lead, 0f, 0f);
         _fitted = false;
         Place();
     }
 
-    public Vector3 Target => (_min + _max) * 0.5f;
+    Vector3 _weaponMin, _weaponMax;
 
-    protected override void OnEnable() => World.Input.ArrowKeysLook = true;
+    /// <summary>The free area's edges in window pixels, as the last fit found them (for the state dump and tests).</summary>
+    public float FreeLeft => FreeRect.X;
+    public float FreeTop => FreeRect.Y;
+    public float FreeRight => FreeRect.X + FreeRect.Width;
+    public float FreeBottom => FreeRect.Y + FreeRect.Height;
+
+    /// <summary>The weapon's box as the camera shows it now, in window pixels.</summary>
+    public UiRect Shown
+    {
+        get
+        {
+            if (Camera is null) return default;
+            var eye = Camera.Transform;
+            float tanV = MathF.Tan(Camera.FieldOfView * 0.5f * Recoil.Platform.Core.Rotation.DegToRad);
+            float w = World.Screen.Width, h = World.Screen.Height, tanH = tanV * w / h;
+            Vector2 low = new(float.MaxValue), high = new(float.MinValue);
+            for (int corner = 0; corner < 8; corner++)
+            {
+                var p = new Vector3((corner & 1) == 0 ? _weaponMin.X : _weaponMax.X, (corner & 2) == 0 ? _weaponMin.Y : _weaponMax.Y, (corner & 4) == 0 ? _weaponMin.Z : _weaponMax.Z);
+                var seen = eye.InverseTransformPoint(p);
+                var px = new Vector2((seen.X / seen.Z / tanH + 1f) * 0.5f * w, (1f - seen.Y / seen.Z / tanV) * 0.5f * h);
+                low = Vector2.Min(low, px);
+                high = Vector2.Max(high, px);
+            }
+            return UiRect.FromMinMax(low, high);
+        }
+    }
+
+    public float ShownLeft => Shown.X;
+    public float ShownTop => Shown.Y;
+    public float ShownRight => Shown.X + Shown.Width;
+    public float ShownBottom => Shown.Y + Shown.Height;
+
+    public Vector3 Target => (_min + _max) * 0.5f;
 
     protected override void OnDisable() => World.Input.ArrowKeysLook = false;
 
     protected override void Update()
     {
         var input = World.Input;
+        // Under a dialog or an advert the arrows move its focus and nothing turns the view.
+        bool covered = World.Ui.Raycast(FreeRect.Centre) is not null;
+        input.ArrowKeysLook = !covered;
+        if (covered)
+        {
+            _middleWasHeld = false;
+            return;
+        }
         float seconds = World.Time.UnscaledDeltaSeconds;
         if (input.GetKeyDown(KeyCode.Home)) ReturnToProfile();
 

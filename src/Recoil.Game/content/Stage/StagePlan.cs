@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Content;
 
@@ -22,12 +23,16 @@ public sealed class StagePlan
     /// <summary>Half the length of a support's top along the bore: it meets the lowest of the weapon within this of its middle.</summary>
     public const float SupportHalfLength = 0.03f;
 
-    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props)
+    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props, BoundingBox framed)
     {
         Rest = rest;
         BenchTop = benchTop;
         Props = props;
+        Framed = framed;
     }
+
+    /// <summary>What the camera keeps whole in view, in model space: the weapon, the hands that hold it as far as they reach under it, and the ends of its rests.</summary>
+    public BoundingBox Framed { get; }
 
     public WeaponRest Rest { get; }
 
@@ -43,6 +48,7 @@ public sealed class StagePlan
         var b = model.Bounds;
         float halfWidth = b.Size.Z * 0.5f;
         var props = new List<StageProp>();
+        var framed = b;
         float benchTop;
         switch (rest)
         {
@@ -50,6 +56,7 @@ public sealed class StagePlan
                 // The hands reach below the grip; the forearms run off the frame and may dip into the bench there.
                 var grip = hands is null ? float.NaN : Underside.Of(hands).LowestBetween(b.Min.X, b.Max.X);
                 benchTop = (float.IsNaN(grip) ? under.Lowest : MathF.Min(grip, under.Lowest)) - HeldClearance;
+                if (!float.IsNaN(grip)) framed = new BoundingBox(new Vector3(b.Min.X, MathF.Min(b.Min.Y, grip), b.Min.Z), b.Max);
                 break;
             case WeaponRest.Bench:
                 benchTop = MathF.Min(under.Lowest, under.Mount?.Min.Y ?? under.Lowest);
@@ -62,7 +69,7 @@ public sealed class StagePlan
                 if (WeaponRests.IsHandgun(row))
                 {
                     benchTop = under.Lowest - PropRecipes.PistolPlinth;
-                    float muzzle = under.Point("crown")?.X ?? under.Point("barrelEnd")?.X ?? b.Max.X;
+                    float muzzle = Ahead(under);
                     // The post stands under the frame between the trigger guard and the muzzle.
                     float post = Avoiding(under, muzzle * 0.6f, muzzle - 0.015f, "magazine");
                     float saddle = Finite(under.LowestAt(post, 0.006f), under.Lowest + 0.03f) - benchTop;
@@ -71,7 +78,7 @@ public sealed class StagePlan
                 else
                 {
                     benchTop = under.Lowest - RestClearance;
-                    float crown = under.Point("crown")?.X ?? under.Point("barrelEnd")?.X ?? b.Max.X;
+                    float crown = Ahead(under);
                     // Under the forend, half way from the trigger to the crown, clear of the magazine and whatever the action moves.
                     float front = Avoiding(under, crown * 0.5f, crown - 0.04f, "magazine", "pump", ControllerParts.Moving(row.Action) ?? "");
                     float saddle = Finite(under.LowestAt(front, SupportHalfLength), under.Lowest + 0.05f) - benchTop;
@@ -80,7 +87,12 @@ public sealed class StagePlan
                 }
                 break;
         }
-        return new StagePlan(rest, benchTop, props);
+        // The rests' ends stay in view with the weapon (a launcher's rear bag reaches past its tube).
+        foreach (var prop in props)
+            framed = new BoundingBox(
+                framed.Min with { X = MathF.Min(framed.Min.X, prop.At.X + prop.Model.Bounds.Min.X) },
+                framed.Max with { X = MathF.Max(framed.Max.X, prop.At.X + prop.Model.Bounds.Max.X) });
+        return new StagePlan(rest, benchTop, props, framed);
     }
 
     /// <summary>A bag under the butt, a little forward of its end.</summary>
@@ -103,6 +115,13 @@ public sealed class StagePlan
             if (name.Length > 0 && under.PartBounds(name) is { } part && x > part.Min.X - 0.03f && x < part.Max.X + 0.03f)
                 x = part.Max.X + 0.035f;
         return MathF.Min(x, limit);
+    }
+
+    /// <summary>Where the bore ends ahead of the trigger: the crown, or a launcher's front end (its barrel's end is the back blast's, behind).</summary>
+    static float Ahead(Underside under)
+    {
+        float end = under.Point("crown")?.X ?? under.Point("barrelEnd")?.X ?? under.Bounds.Max.X;
+        return end > 0.05f ? end : under.Bounds.Max.X;
     }
 
     static float Finite(float value, float otherwise) => float.IsNaN(value) ? otherwise : value;

@@ -55,8 +55,8 @@ static class AK47Recipe
         s.Add(new Part(Shape.Box, V(0.012f, 0.009f, 0.019f), V(0.16f, 0.062f)) { Finish = Finish.Steel, Bevel = 0.3f });
 
         // Pistol grip at its lean; stamped trigger guard and the magazine catch ahead of it.
-        s.Profile([V2(-0.036f, 0.0f), V2(-0.041f, -0.03f), V2(-0.056f, -0.082f), V2(-0.064f, -0.1f), V2(-0.076f, -0.106f), V2(-0.092f, -0.104f), V2(-0.097f, -0.094f),
-            V2(-0.09f, -0.06f), V2(-0.082f, -0.03f), V2(-0.078f, 0.0f)], 0.03f, Finish.Furniture, bevel: 0.008f, grainDegrees: 77f);
+        s.Profile([V2(-0.036f, 0.0f), V2(-0.04f, -0.02f), V2(-0.047f, -0.05f), V2(-0.056f, -0.082f), V2(-0.063f, -0.1f), V2(-0.074f, -0.107f), V2(-0.088f, -0.106f),
+            V2(-0.097f, -0.096f), V2(-0.096f, -0.075f), V2(-0.089f, -0.045f), V2(-0.081f, -0.018f), V2(-0.08f, 0.0f)], 0.03f, Finish.Furniture, bevel: 0.009f, grainDegrees: 77f);
         Guard(s, -0.042f, 0.046f, -0.002f, -0.03f, Finish.Blued);
         s.Profile([V2(0.038f, -0.006f), V2(0.046f, -0.006f), V2(0.05f, -0.026f), V2(0.044f, -0.028f)], 0.016f, Finish.Steel, bevel: 0.001f);
 

@@ -90,9 +90,21 @@ static class ArParts
     public static void Block(RecipeSketch s, Vector3 size, Vector3 at, Finish finish, float bevel, string node = "") =>
         s.Add(new Part(Shape.Box, size, at) { Finish = finish, Node = node, Bevel = bevel });
 
+    /// <summary>
+    /// A rail on a side wall at <paramref name="wallZ"/>, from <paramref name="fromX"/> to <paramref name="toX"/>:
+    /// its cross slots read dark between the ribs, as the camera looks straight at them.
+    /// </summary>
+    public static void SideRail(RecipeSketch s, float fromX, float toX, float y, float wallZ, Finish finish)
+    {
+        const float pitch = 0.01f;
+        Block(s, V(toX - fromX, 0.018f, 0.003f), V((fromX + toX) * 0.5f, y, wallZ - 0.0015f), Finish.Polymer, 0.2f);
+        for (float x = fromX + pitch * 0.5f; x < toX; x += pitch)
+            Block(s, V(pitch * 0.55f, 0.02f, 0.0035f), V(x, y, wallZ - 0.0035f), finish, 0.15f);
+    }
+
     /// <summary>A round head across the receiver: pins, buttons.</summary>
     public static void Stud(RecipeSketch s, float x, float y, float diameter, float across, Finish finish) =>
-        s.Add(new Part(Shape.Cylinder, V(across, diameter, diameter), V(x, y)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 10 });
+        s.Add(new Part(Shape.Cylinder, V(across, diameter, diameter), V(x, y)) { Rotation = V(0f, 90f, 0f), Finish = finish, Segments = 8 });
 
     /// <summary>The trigger on its pivot: a curved blade hanging from <paramref name="parting"/>.</summary>
     public static void Trigger(RecipeSketch s, float parting = Parting)
@@ -177,7 +189,7 @@ static class ArParts
             V2(x + 0.004f, b + 0.014f), V2(x, b + 0.012f)], 0.02f, Finish.Parkerized, bevel: 0.002f);
         s.Rod(Shape.Cylinder, x, x + 0.048f, 0.026f, b, Finish.Parkerized);
         Block(s, V(0.0035f, 0.012f, 0.0035f), V(x + 0.0325f, b + 0.06f), Finish.Blued, 0.2f);
-        s.Add(new Part(Shape.Torus, V(0.016f, 0.016f, 0.004f), V(x + 0.012f, b - 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 12 });
+        s.Add(new Part(Shape.Torus, V(0.016f, 0.016f, 0.004f), V(x + 0.012f, b - 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 8 });
         // The taper pins through the base.
         Stud(s, x + 0.012f, b + 0.009f, 0.003f, 0.021f, Finish.Steel);
         Stud(s, x + 0.036f, b + 0.009f, 0.003f, 0.021f, Finish.Steel);

@@ -41,7 +41,7 @@ static class CQ16Recipe
         s.Profile([V2(sx - 0.012f, rail), V2(sx + 0.016f, rail), V2(sx + 0.016f, rail + 0.008f), V2(sx + 0.006f, rail + 0.01f), V2(sx + 0.004f, rail + 0.031f),
             V2(sx + 0.001f, rail + 0.035f), V2(sx - 0.004f, rail + 0.035f), V2(sx - 0.007f, rail + 0.031f), V2(sx - 0.008f, rail + 0.01f), V2(sx - 0.012f, rail + 0.008f)],
             0.02f, Finish.Anodized, bevel: 0.0015f);
-        s.Add(new Part(Shape.Torus, V(0.007f, 0.007f, 0.021f), V(sx - 0.0015f, rail + 0.027f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 12 });
+        s.Add(new Part(Shape.Torus, V(0.007f, 0.007f, 0.021f), V(sx - 0.0015f, rail + 0.027f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 8 });
     }
 
     /// <summary>The quad rail: a square tube on the barrel nut, a rail along each side.</summary>

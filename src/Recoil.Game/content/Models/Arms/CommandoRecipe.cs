@@ -37,7 +37,7 @@ static class CommandoRecipe
     /// <summary>The A1 handle: the rear sight's tower with its ears, a bar over an open loop, the front post.</summary>
     static void CarryHandle(RecipeSketch s)
     {
-        float rear = Rear + 0.004f, barLow = Bore + 0.047f, barHigh = Bore + 0.057f;
+        float rear = Rear + 0.004f, barLow = Bore + 0.044f, barHigh = Bore + 0.057f;
         s.Profile([V2(rear, Top), V2(rear + 0.042f, Top), V2(rear + 0.042f, barLow), V2(rear + 0.034f, barHigh), V2(rear + 0.03f, Bore + 0.066f),
             V2(rear + 0.026f, Bore + 0.066f), V2(rear + 0.024f, barHigh + 0.002f), V2(rear + 0.012f, barHigh + 0.002f), V2(rear + 0.01f, Bore + 0.066f),
             V2(rear + 0.006f, Bore + 0.066f), V2(rear + 0.002f, barHigh), V2(rear, Top + 0.01f)], 0.02f, Finish.Anodized, bevel: 0.002f);
@@ -46,7 +46,7 @@ static class CommandoRecipe
             0.02f, Finish.Anodized, bevel: 0.002f);
         // The flip aperture between the ears, and the windage drum under it.
         Block(s, V(0.006f, 0.01f, 0.012f), V(rear + 0.018f, barHigh + 0.006f), Finish.Blued, 0.2f);
-        s.Add(new Part(Shape.Torus, V(0.006f, 0.006f, 0.013f), V(rear + 0.018f, barHigh + 0.007f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 10 });
+        s.Add(new Part(Shape.Torus, V(0.006f, 0.006f, 0.013f), V(rear + 0.018f, barHigh + 0.007f)) { Taper = 0.45f, Finish = Finish.Steel, Segments = 8 });
         Stud(s, rear + 0.018f, Top + 0.014f, 0.012f, 0.024f, Finish.Blued);
     }
 

@@ -20,6 +20,25 @@ static class HeavyParts
         s.Add(new Part(Shape.Cone, V(bulletLength, diameter * 0.56f, diameter * 0.56f), V(baseX + caseLength + bulletLength * 0.5f - 0.002f, y, z)) { Finish = Finish.Brass, Node = node, Taper = 0.2f, Segments = segments });
     }
 
+    /// <summary>
+    /// An 85 mm rocket's warhead of the PG-7 pattern, nose toward +X at <paramref name="noseX"/>: the
+    /// fuse's tip, the long ogive, the body and the boat tail down to the motor. Returns where the tail ends.
+    /// </summary>
+    public static float Pg7Warhead(RecipeSketch s, float noseX, float y, string node = "")
+    {
+        const float width = 0.085f, fuse = 0.03f, ogive = 0.17f, body = 0.06f, tail = 0.07f;
+        float x = noseX;
+        s.Add(new Part(Shape.Cone, V(fuse, 0.022f, 0.022f), V(x - fuse * 0.5f, y)) { Taper = 0.45f, Finish = Finish.Steel, Node = node, Segments = 14 });
+        x -= fuse;
+        s.Add(new Part(Shape.Cone, V(ogive, width, width), V(x - ogive * 0.5f, y)) { Taper = 0.26f, Finish = Finish.Frame, Node = node, Segments = 16 });
+        x -= ogive;
+        s.Add(new Part(Shape.Cylinder, V(body, width, width), V(x - body * 0.5f, y)) { Finish = Finish.Frame, Node = node, Segments = 16 });
+        s.Add(new Part(Shape.Cylinder, V(0.008f, width + 0.003f, width + 0.003f), V(x - 0.012f, y)) { Finish = Finish.Accent, Node = node, Segments = 16 });
+        x -= body;
+        s.Add(new Part(Shape.Cone, V(tail, width, width), V(x - tail * 0.5f, y)) { Rotation = new Vector3(0f, 180f, 0f), Taper = 0.5f, Finish = Finish.Frame, Node = node, Segments = 16 });
+        return x - tail;
+    }
+
     /// <summary>A round rod from one point to another: a tripod's legs, braces.</summary>
     public static void Strut(RecipeSketch s, Vector3 from, Vector3 to, float diameter, Finish finish, string node = "", int segments = 10)
     {

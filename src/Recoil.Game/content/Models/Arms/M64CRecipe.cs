@@ -88,9 +88,9 @@ static class M64CRecipe
     {
         const string mag = "magazine/clipShell";
         // A straight box for the long 7.62 round, a pressed rib down its side, the floor plate lipped.
-        s.Profile([V2(0.066f, 0.03f), V2(0.146f, 0.03f), V2(0.151f, -0.108f), V2(0.071f, -0.108f)], 0.026f, Finish.Parkerized, mag, bevel: 0.002f);
-        s.Profile([V2(0.078f, -0.004f), V2(0.134f, -0.004f), V2(0.138f, -0.1f), V2(0.082f, -0.1f)], 0.028f, Finish.Parkerized, mag, bevel: 0.0015f);
-        s.Profile(Outline.RoundedBox(V2(0.066f, -0.117f), V2(0.157f, -0.107f), 0.003f), 0.028f, Finish.Parkerized, mag, bevel: 0.002f);
+        s.Profile([V2(0.066f, 0.03f), V2(0.146f, 0.03f), V2(0.151f, -0.108f), V2(0.071f, -0.108f)], 0.026f, Finish.Blued, mag, bevel: 0.002f);
+        s.Profile([V2(0.078f, -0.004f), V2(0.134f, -0.004f), V2(0.138f, -0.1f), V2(0.082f, -0.1f)], 0.028f, Finish.Blued, mag, bevel: 0.0015f);
+        s.Profile(Outline.RoundedBox(V2(0.066f, -0.117f), V2(0.157f, -0.107f), 0.003f), 0.028f, Finish.Blued, mag, bevel: 0.002f);
     }
 
     /// <summary>The operating rod along the right of the stock, its handle at the receiver; both run back on a shot.</summary>

@@ -60,9 +60,9 @@ static class PDRRecipe
         s.Profile([V2(0.118f, Bore + 0.02f), V2(0.15f, Bore + 0.02f), V2(0.146f, Bore + 0.012f), V2(0.122f, Bore + 0.012f)], 0.05f, Finish.Frame, bevel: 0.002f);
         Stud(s, -0.04f, P - 0.004f, 0.011f, 0.037f, Finish.Frame);
         Block(s, V(0.01f, 0.003f, 0.002f), V(-0.035f, P - 0.004f, Right - 0.0015f), Finish.Steel, 0.3f);
-        // The black cheek and butt panel, the handguard's vents, a sling slot through the heel.
+        // The raised cheek and butt panel, the handguard's vents, a sling slot through the heel.
         s.Profile([V2(ButtX + 0.02f, ShellTop - 0.008f), V2(ChamberX - 0.075f, ShellTop - 0.008f), V2(ChamberX - 0.09f, Bore - 0.012f), V2(ButtX + 0.03f, P - 0.045f), V2(ButtX + 0.02f, P - 0.04f)],
-            0.002f, Finish.Frame, z: Right - 0.0005f, bevel: 0.0006f);
+            0.003f, Finish.Furniture, z: Right - 0.001f, bevel: 0.0012f);
         for (int i = 0; i < 3; i++)
             s.Profile(Outline.RoundedBox(V2(0.05f + i * 0.026f, Bore - 0.004f), V2(0.068f + i * 0.026f, Bore + 0.004f), 0.003f), 0.002f, Finish.Frame, z: Right - 0.0005f, bevel: 0.0006f);
         s.Profile(Outline.RoundedBox(V2(ButtX + 0.022f, P - 0.058f), V2(ButtX + 0.05f, P - 0.05f), 0.003f), 0.031f, Finish.Frame, bevel: 0.001f);

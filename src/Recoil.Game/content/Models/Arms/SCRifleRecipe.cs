@@ -30,6 +30,10 @@ static class SCRifleRecipe
         Magazine(s, finish: Finish.Polymer);
         Stock(s);
         s.Rod(Shape.Cylinder, ChamberX, CrownX, 0.017f, Bore, Finish.Parkerized);
+        // The gas block standing out of the handguard's nose, its regulator's knob under the barrel.
+        s.Profile([V2(UpperFront - 0.004f, Bore - 0.013f), V2(UpperFront + 0.026f, Bore - 0.013f), V2(UpperFront + 0.03f, Bore - 0.008f), V2(UpperFront + 0.03f, Bore + 0.011f),
+            V2(UpperFront - 0.004f, Bore + 0.015f)], 0.022f, Finish.Blued, bevel: 0.002f);
+        s.Add(new Part(Shape.Cylinder, V(0.012f, 0.017f, 0.017f), V(UpperFront + 0.019f, Bore - 0.018f)) { Rotation = V(0f, 0f, 90f), Finish = Finish.Blued, Segments = 12 });
         s.Bore(ChamberX, CrownX, Bore);
         s.Muzzle(V(Birdcage(s, CrownX, 0.048f), Bore), 0.16f, 0.13f);
         return s.Done(name, palette);
@@ -56,7 +60,7 @@ static class SCRifleRecipe
         // One rail the whole length on top; short rails under and beside the handguard; the bolts through it.
         s.Add(Shape.Rail, V(UpperFront - UpperRear - 0.006f, 0.009f, 0.021f), V((UpperRear + UpperFront) * 0.5f, UpperTop + 0.0045f), Finish.Frame);
         s.Add(new Part(Shape.Rail, V(0.12f, 0.009f, 0.021f), V(0.232f, handguardLow - 0.0045f)) { Rotation = V(180f, 0f, 0f), Finish = Finish.Frame });
-        s.Add(new Part(Shape.Rail, V(0.08f, 0.007f, 0.018f), V(0.252f, Bore, right - 0.0035f)) { Rotation = V(-90f, 0f, 0f), Finish = Finish.Frame });
+        SideRail(s, 0.212f, 0.292f, Bore, right, Finish.Frame);
         foreach (float x in new[] { 0.125f, 0.16f, 0.195f })
             Stud(s, x, Bore - 0.008f, 0.006f, 0.0245f, Finish.Polymer);
 

@@ -49,7 +49,7 @@ static class Shotgun12GaugeRecipe
         s.Profile([V2(sx - 0.024f, top), V2(sx + 0.02f, top), V2(sx + 0.02f, top + 0.006f), V2(sx + 0.01f, top + 0.008f), V2(sx + 0.009f, top + 0.03f),
             V2(sx + 0.004f, top + 0.032f), V2(sx + 0.004f, top + 0.012f), V2(sx - 0.004f, top + 0.012f), V2(sx - 0.004f, top + 0.032f), V2(sx - 0.009f, top + 0.03f),
             V2(sx - 0.01f, top + 0.008f), V2(sx - 0.024f, top + 0.005f)], 0.022f, Finish.Blued, bevel: 0.0015f);
-        s.Add(new Part(Shape.Torus, V(0.011f, 0.011f, 0.004f), V(sx, top + 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 12 });
+        s.Add(new Part(Shape.Torus, V(0.011f, 0.011f, 0.004f), V(sx, top + 0.02f)) { Taper = 0.3f, Finish = Finish.Steel, Segments = 8 });
         // The receiver's pins and the action-release button by the guard.
         foreach (float x in new[] { -0.058f, 0.018f })
             Stud(s, x, Housing + 0.008f, 0.005f, 0.036f, Finish.Steel);
