@@ -1,6 +1,5 @@
 using System.Numerics;
 using static Recoil.Game.Content.HandgunRecipes;
-using static Recoil.Game.Content.HeavyRecipes;
 
 namespace Recoil.Game.Content;
 
@@ -167,7 +166,7 @@ public static class Roster
             Scene = SceneNames.Flamethrower, Title = "Flamethrower", Category = WeaponCategory.Heavy, Controller = ControllerKind.Flamethrower,
             Action = ActionKind.Flame, Calibre = Calibre.Fuel, ClipSize = 40, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = Flamethrower(SceneNames.Flamethrower, FuelTanks),
+            Model = FlamethrowerRecipe.Build(SceneNames.Flamethrower, FuelTanks),
         },
         new()
         {
