@@ -59,7 +59,8 @@ public static class CarouselScene
             $"Fire: {Of(InputAction.Fire)}.",
             $"Reload: {Of(InputAction.Reload)}; shake: {Of(InputAction.Shake)}. An empty magazine reloads by itself.",
             $"Slow motion: {Of(InputAction.SlowMotion)}; infinite ammo: {Of(InputAction.InfiniteAmmo)}.",
-            $"Back to this list: {Of(InputAction.Back)}; Esc closes menus. The gear opens the options.",
+            // Escape always closes menus; said only where back has left it.
+            $"Back to this list: {Of(InputAction.Back)}{(b.Get(InputAction.Back, InputDevice.Keyboard) == KeyCode.Escape ? "" : "; Esc closes menus")}. The gear opens the options.",
         };
     }
 

@@ -167,6 +167,28 @@ public class WeaponClipTests
     }
 
     [Fact]
+    public void A_flamethrowers_reload_lifts_its_pack_off_the_bench_and_leaves_the_gun_where_it_lies()
+    {
+        using var rig = new Rig(SceneNames.Flamethrower);
+        var pack = rig.Part("magazine");
+        var gun = rig.Root.Transform;
+        float rest = pack.LocalPosition.Y, lowest = 0f, highest = 0f, gunMoved = 0f, gunTurned = 0f;
+        rig.Player.Play(rig.Clips.Reload.Name);
+        rig.Test.BeforeEachFrame = _ =>
+        {
+            lowest = MathF.Min(lowest, pack.LocalPosition.Y - rest);
+            highest = MathF.Max(highest, pack.LocalPosition.Y - rest);
+            gunMoved = MathF.Max(gunMoved, gun.LocalPosition.Length());
+            gunTurned = MathF.Max(gunTurned, 1f - MathF.Abs(Quaternion.Dot(gun.LocalRotation, Quaternion.Identity)));
+        };
+        rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
+        // Never through the bench it lies on.
+        Assert.True(highest > 0.15f, $"the pack rose only {highest} m");
+        Assert.Equal(0f, lowest, 4);
+        Assert.True(gunMoved < 1e-4f && gunTurned < 1e-6f, $"the gun moved {gunMoved} m and turned");
+    }
+
+    [Fact]
     public void A_controller_whose_deactivateShell_is_a_routine_hides_the_magazine_model_while_it_is_out()
     {
         using var rig = new Rig(SceneNames.SMG);

@@ -98,10 +98,11 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         float R = row.ReloadClipSeconds;
         var clip = new AnimationClip(ReloadName(row), R);
         // The weapon is tipped toward the camera to show the magazine well, and back at the end; a
-        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open.
-        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode);
-        var tipped = new Vector3(-12f, 0f, breaks ? 6f : -8f);
-        var lifted = new Vector3(0f, breaks ? 0.07f : -0.01f, 0f);
+        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open,
+        // and a flamethrower's gun stays where it lies while its pack is changed.
+        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode), stays = row.Action == ActionKind.Flame;
+        var tipped = stays ? Vector3.Zero : new Vector3(-12f, 0f, breaks ? 6f : -8f);
+        var lifted = stays ? Vector3.Zero : new Vector3(0f, breaks ? 0.07f : -0.01f, 0f);
         k.Turn(clip, "", (0f, Vector3.Zero), (0.12f * R, tipped), (0.82f * R, tipped), (R, Vector3.Zero));
         k.Move(clip, "", (0f, Vector3.Zero), (0.12f * R, lifted), (0.82f * R, lifted), (R, Vector3.Zero));
 
@@ -137,8 +138,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 k.Move(clip, "tubeRocket", (0f, outOfTube), (0.3f * R, outOfTube), (0.7f * R, Vector3.Zero));
                 break;
             default:
-                // Magazine out, hidden while out of sight, a fresh one in, then the action released.
-                var dropped = new Vector3(0f, -0.16f, 0f);
+                // Magazine out, hidden while out of sight, a fresh one in, then the action released. A
+                // flamethrower's pack lies on the bench: it is lifted away and a full one set down.
+                var dropped = new Vector3(0f, stays ? 0.22f : -0.16f, 0f);
                 k.Move(clip, "magazine", (0.12f * R, Vector3.Zero), (0.3f * R, dropped), (0.48f * R, dropped), (0.62f * R, Vector3.Zero));
                 if (k.Has("magazine/clipShell")) clip.Event(0.3f * R, HideMagazineEvent, 0.15f * R);
                 string? action = ControllerParts.Moving(row.Action);

@@ -51,5 +51,16 @@ public static class HeavyReferences
                 + "The camera sees the right side, so the optic shows above the tube from its far side, as on the real one. "
                 + "The launch's flash and smoke leave the venturi backward (before, they faced forward over the tube).",
         },
+        new(SceneNames.Flamethrower, "M2 portable flamethrower", Length: 1.2f, Barrel: 0.85f, Height: 0.224f,
+            ["two-handed flame gun: a long fuel tube on a valve body, rear grip with the fuel valve's lever, front grip with the igniter's trigger",
+             "igniter's cartridge cylinder behind the nozzle, the pilot flame at its tip",
+             "pack of two olive fuel tanks with the pressure bottle in the saddle between them",
+             "hose from the gun's valve to the pack's regulator"])
+        {
+            Note = "Length, barrel and height est. (the sources give none): a flame gun of about 1.1 m from its hose coupling to the nozzle, "
+                + "set by its 2-gallon (7.6 l) tanks, 0.15 m across and about 0.5 m long; the hose's loop behind it makes 1.2 m. "
+                + "Barrel: the fuel tube from the valve body to the nozzle's tip. Height: the gun standing on its grips beside the pack lying on its back. "
+                + "The pack and hose are the magazine: a reload lifts them away and sets a full pack down, the gun staying where it lies.",
+        },
     ];
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using static Recoil.Game.Content.HandgunRecipes;
-using static Recoil.Game.Content.HeavyRecipes;
 
 namespace Recoil.Game.Content;
 
@@ -23,8 +22,6 @@ public static class Roster
     static readonly Palette FuelTanks = new(false, Palette.BluedSteel, false, Palette.BlackPolymer, Palette.Olive);
 
     static readonly PistolShape Compact9 = new() { Length = 0.1725f, SlideHeight = 0.03f, Width = 0.0255f, Barrel = 0.102f, GripLength = 0.062f, GripSlant = 20f, FingerGrooves = true, Slide = Finish.Blued };
-
-    static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
 
     public static readonly IReadOnlyList<WeaponRow> Rows = new WeaponRow[]
     {
@@ -167,7 +164,7 @@ public static class Roster
             Scene = SceneNames.Flamethrower, Title = "Flamethrower", Category = WeaponCategory.Heavy, Controller = ControllerKind.Flamethrower,
             Action = ActionKind.Flame, Calibre = Calibre.Fuel, ClipSize = 40, FireAnimSpeed = 1.1f, FireClipSeconds = 0.5f, ReloadClipSeconds = 3.0f,
             ShellEjectDelay = 0f, EjectsShells = false, ReverseShellDrop = false,
-            Model = Flamethrower(SceneNames.Flamethrower, FuelTanks),
+            Model = FlamethrowerRecipe.Build(SceneNames.Flamethrower, FuelTanks),
         },
         new()
         {
