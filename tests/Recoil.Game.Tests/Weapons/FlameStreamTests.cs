@@ -51,9 +51,9 @@ public class FlameStreamTests
         Assert.InRange(reach, 0.8f, 1.4f);
         float belowBore = nozzle.Y + bore.Y * reach - furthest.Position.Y;
         Assert.InRange(belowBore, 0.02f, 0.1f);
-        // 160 a second of tongues living 0.3 to 0.55 s.
-        Assert.InRange(tongues.ParticleCount, 40, 90);
-        var soot = Billows(gun, "smoke");
+        // 130 a second of tongues living 0.3 to 0.55 s.
+        Assert.InRange(tongues.ParticleCount, 35, 75);
+        var soot = rod.Transform.Find(Flame.Soot.Name)!.GameObject.GetComponent<ParticleEmitter>()!;
         float sootHeight = 0f;
         foreach (var p in soot.Particles) sootHeight += p.Position.Y - nozzle.Y;
         Assert.True(sootHeight / soot.ParticleCount > 0.05f, "the soot rises off the flame");

@@ -23,12 +23,12 @@ public static class Flame
     ];
 
     /// <summary>Hidden while it is still inside the fire, then dark and sooty, thinning as it spreads.</summary>
-    static readonly Vector4[] Soot =
+    static readonly Vector4[] Sooty =
     [
         new(0.06f, 0.05f, 0.05f, 0f),
-        new(0.07f, 0.06f, 0.05f, 0.5f),
-        new(0.09f, 0.08f, 0.07f, 0.6f),
-        new(0.12f, 0.11f, 0.1f, 0.35f),
+        new(0.07f, 0.06f, 0.05f, 0.6f),
+        new(0.09f, 0.08f, 0.07f, 0.7f),
+        new(0.12f, 0.11f, 0.1f, 0.4f),
         new(0.14f, 0.14f, 0.14f, 0f),
     ];
 
@@ -50,29 +50,34 @@ public static class Flame
     /// </summary>
     public static readonly ParticleLayer Tongues = new("tongues", SpriteKind.SmokePuff, true)
     {
-        RatePerSecond = 160f, LifetimeMin = 0.3f, LifetimeMax = 0.55f, SpeedMin = 4.5f, SpeedMax = 7f, SpreadDegrees = 5f,
-        SizeStart = 0.04f, SizeEnd = 0.45f, ColourKeys = Cooling,
+        RatePerSecond = 130f, LifetimeMin = 0.3f, LifetimeMax = 0.55f, SpeedMin = 4.5f, SpeedMax = 7f, SpreadDegrees = 5f,
+        SizeStart = 0.04f, SizeEnd = 0.42f, ColourKeys = Cooling,
         Gravity = 1f, Drag = 4f, SpinDegreesPerSecond = 90f, Turbulence = 9f, TurbulenceMetres = 0.18f, StretchSeconds = 0.025f,
     };
 
     /// <summary>
+    /// The soot the fire gives off: hidden while still in the fire, it shows once clear of it,
+    /// curls up off the top and the tail and drifts away. Few and large: smoke that stays in
+    /// view fills many pixels.
+    /// </summary>
+    public static readonly ParticleLayer Soot = new("soot", SpriteKind.SmokePuff, false)
+    {
+        RatePerSecond = 22f, LifetimeMin = 1.1f, LifetimeMax = 1.8f, SpeedMin = 1.8f, SpeedMax = 2.6f, SpreadDegrees = 10f,
+        SizeStart = 0.2f, SizeEnd = 0.9f, ColourKeys = Sooty,
+        Gravity = -2.2f, Drag = 2f, SpinDegreesPerSecond = 30f, Turbulence = 3f, TurbulenceMetres = 0.4f,
+    };
+
+    /// <summary>
     /// Under the nozzle's flame root (the controller runs each of its emitters at 50 a second):
-    /// big billows that roll out of the tongues, churn and rise as they burn out, and the soot
-    /// they give off, which shows once it is clear of the fire and drifts up and away.
+    /// big billows that roll out of the tongues, churn and rise as they burn out.
     /// </summary>
     public static readonly EffectPreset Billows = new("flame-jet",
     [
         new ParticleLayer("flame", SpriteKind.SmokePuff, true)
         {
             RatePerSecond = 50f, LifetimeMin = 0.5f, LifetimeMax = 0.8f, SpeedMin = 3f, SpeedMax = 4.5f, SpreadDegrees = 6f,
-            SizeStart = 0.14f, SizeEnd = 0.75f, ColourKeys = Cooling[1..],
+            SizeStart = 0.14f, SizeEnd = 0.65f, ColourKeys = Cooling[1..],
             Gravity = -2.2f, Drag = 2.5f, SpinDegreesPerSecond = 120f, Turbulence = 7f, TurbulenceMetres = 0.25f,
-        },
-        new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
-        {
-            RatePerSecond = 50f, LifetimeMin = 1.1f, LifetimeMax = 1.8f, SpeedMin = 1.8f, SpeedMax = 2.6f, SpreadDegrees = 10f,
-            SizeStart = 0.2f, SizeEnd = 1.1f, ColourKeys = Soot,
-            Gravity = -2.2f, Drag = 2f, SpinDegreesPerSecond = 30f, Turbulence = 3f, TurbulenceMetres = 0.4f,
         },
     ]);
 
@@ -89,7 +94,7 @@ public static class Flame
     {
         get
         {
-            float longest = MathF.Max(Rod.LifetimeMax, Tongues.LifetimeMax);
+            float longest = MathF.Max(MathF.Max(Rod.LifetimeMax, Tongues.LifetimeMax), Soot.LifetimeMax);
             foreach (var layer in Billows.Layers) longest = MathF.Max(longest, layer.LifetimeMax);
             return longest;
         }

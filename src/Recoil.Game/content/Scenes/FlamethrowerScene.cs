@@ -18,7 +18,7 @@ namespace Recoil.Game.Content;
 public static class FlamethrowerScene
 {
     /// <summary>The frame aims this share of the weapon's length ahead of its middle.</summary>
-    public const float Lead = 0.55f;
+    public const float Lead = 0.5f;
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
         new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
@@ -37,8 +37,9 @@ public static class FlamethrowerScene
         var rod = core?.AddComponent(new ParticleEmitter { Settings = Quiet(EffectSettings.For(Flame.Rod, textures)) });
         if (core is not null && rod is not null)
         {
-            var tongues = core.CreateChild(Flame.Tongues.Name).AddComponent(new ParticleEmitter { Settings = Quiet(EffectSettings.For(Flame.Tongues, textures)) });
-            core.AddComponent<FlameStream>(f => { f.Rod = rod; f.Followers = [tongues]; });
+            var tongues = Follower(core, Flame.Tongues, textures);
+            var soot = Follower(core, Flame.Soot, textures);
+            core.AddComponent<FlameStream>(f => { f.Rod = rod; f.Followers = [tongues, soot]; });
         }
         var pilot = stage.Part("ignitionFlame")?.GameObject;
         pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(Flame.Pilot, textures) });
@@ -104,7 +105,10 @@ public static class FlamethrowerScene
         });
     }
 
-    /// <summary>The rod and its tongues wait for the controller to play them.</summary>
+    static ParticleEmitter Follower(GameObject core, ParticleLayer layer, TextureBank textures) =>
+        core.CreateChild(layer.Name).AddComponent(new ParticleEmitter { Settings = Quiet(EffectSettings.For(layer, textures)) });
+
+    /// <summary>The rod and what burns with it wait for the controller to play them.</summary>
     static ParticleSettings Quiet(ParticleSettings settings)
     {
         settings.PlayOnAwake = false;
