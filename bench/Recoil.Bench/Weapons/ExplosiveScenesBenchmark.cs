@@ -1,13 +1,10 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Recoil.Game;
-using Recoil.Game.Content;
 using Recoil.Game.Scenes;
-using Recoil.Platform;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
 using Recoil.Platform.Rendering;
-using Recoil.Platform.Scenes;
 
 namespace Recoil.Bench.Weapons;
 
@@ -35,12 +32,7 @@ public class NukeBlastBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
-        _world.Screen.Width = 1280;
-        _world.Screen.Height = 720;
-        _world.Renderer = _host;
-        _world.Scenes.LoadScene(SceneNames.Nuke);
-        Step(1);
+        _world = SceneBench.Open(SceneNames.Nuke, _input, _host);
         // A whole first blast warms the walls, the shatter, the debris and the sounds.
         IterationSetup();
         Step(300 + 60 * 5);
@@ -64,14 +56,7 @@ public class NukeBlastBenchmark
         return _host.Particles;
     }
 
-    void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _world.Step(1.0 / 60, _input);
-            _input.EndFrame();
-        }
-    }
+    void Step(int frames) => SceneBench.Step(_world, _input, frames);
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();
@@ -91,12 +76,7 @@ public class ExplosionTapsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
-        _world.Screen.Width = 1280;
-        _world.Screen.Height = 720;
-        _world.Renderer = _host;
-        _world.Scenes.LoadScene(SceneNames.Explosions);
-        Step(1);
+        _world = SceneBench.Open(SceneNames.Explosions, _input, _host);
         _input.PointerPosition = new Vector2(640, 360);
         for (int i = 0; i < 100; i++) SixFramesWithATap();
     }
@@ -114,14 +94,7 @@ public class ExplosionTapsBenchmark
         return _host.Particles;
     }
 
-    void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _world.Step(1.0 / 60, _input);
-            _input.EndFrame();
-        }
-    }
+    void Step(int frames) => SceneBench.Step(_world, _input, frames);
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();

@@ -27,11 +27,7 @@ public class HeavyWeaponsBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
-        _world.Screen.Width = 1280;
-        _world.Screen.Height = 720;
-        _world.Scenes.LoadScene(Scene);
-        Step(1);
+        _world = SceneBench.Open(Scene, _input);
         if (_world.FindBehaviour<Minigun2>() is { } minigun) minigun.infiniteAmmo = true;
         if (_world.FindBehaviour<flamethrower>() is { } flame) flame.infiniteAmmo = true;
         _input.PointerPosition = new Vector2(640, 360);
@@ -45,14 +41,7 @@ public class HeavyWeaponsBenchmark
     [Benchmark(OperationsPerInvoke = 6)]
     public void SixFrames() => Step(6);
 
-    void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _world.Step(1.0 / 60, _input);
-            _input.EndFrame();
-        }
-    }
+    void Step(int frames) => SceneBench.Step(_world, _input, frames);
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();
@@ -71,11 +60,7 @@ public class RocketFlightBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        _world = new World(new WorldOptions { Systems = PlatformSystems.All(), BuildList = GameScenes.Create(), Seed = 7, Jobs = new ManualJobRunner() });
-        _world.Screen.Width = 1280;
-        _world.Screen.Height = 720;
-        _world.Scenes.LoadScene(SceneNames.RocketLauncher);
-        Step(1);
+        _world = SceneBench.Open(SceneNames.RocketLauncher, _input);
         _world.FindBehaviour<RPG>()!.infiniteAmmo = true;
         _input.PointerPosition = new Vector2(640, 360);
         // A first launch warms the trail's and the explosion's paths.
@@ -98,14 +83,7 @@ public class RocketFlightBenchmark
     [Benchmark(OperationsPerInvoke = 6)]
     public void SixFramesOfFlight() => Step(6);
 
-    void Step(int frames)
-    {
-        for (int i = 0; i < frames; i++)
-        {
-            _world.Step(1.0 / 60, _input);
-            _input.EndFrame();
-        }
-    }
+    void Step(int frames) => SceneBench.Step(_world, _input, frames);
 
     [GlobalCleanup]
     public void Cleanup() => _world.Dispose();

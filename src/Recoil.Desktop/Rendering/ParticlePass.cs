@@ -56,6 +56,41 @@ public sealed unsafe class ParticlePass
         Rlgl.EnableDepthMask();
     }
 
+    /// <summary>
+    /// Draws once, with nothing to show, under each blend and with each texture the scene's
+    /// particles can take, in the state the pass draws in: a software rasteriser makes the
+    /// machine code for a drawing state at its first draw, which would fall on the first shot.
+    /// </summary>
+    public void Warm(SceneInventory scene)
+    {
+        Rlgl.EnableDepthTest();
+        Rlgl.DisableDepthMask();
+        Rlgl.DisableBackfaceCulling();
+        foreach (var blend in new[] { BlendMode.Alpha, BlendMode.Additive })
+        {
+            Raylib.BeginBlendMode(blend);
+            DrawNothingWith(_blob);
+            foreach (var texture in scene.ParticleTextures) DrawNothingWith(GpuTexture.Of(texture).Texture);
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+    }
+
+    static void DrawNothingWith(Texture2D texture)
+    {
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(255, 255, 255, 255);
+        for (int corner = 0; corner < 4; corner++) Corner(Vector3.Zero, corner % 2, corner / 2);
+        Rlgl.End();
+        // Each texture its own draw, as the pass draws each emitter.
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetTexture(0);
+    }
+
     static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up, float stretchSeconds)
     {
         Rlgl.SetTexture(texture.Id);

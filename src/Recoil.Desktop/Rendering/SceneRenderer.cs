@@ -55,8 +55,9 @@ public sealed class SceneRenderer : IFrameRenderer
     // from its second frame on, the likeliest first.
     readonly Queue<LitVariant> _later = new();
 
-    // Programs earlier runs built (the host keeps the list), built one a frame when the scene's
-    // own later list is done: a menu that idles builds what the weapon scenes will draw with.
+    // Programs earlier runs built (the host keeps the list), built one a frame while a scene with
+    // nothing lit of its own shows (a menu idling): what the weapon scenes will draw with. Never
+    // in a scene that draws meshes, whose frames have no time to spare for another's programs.
     readonly List<LitVariant> _known = new();
     int _knownNext;
 
@@ -66,7 +67,7 @@ public sealed class SceneRenderer : IFrameRenderer
     /// </summary>
     public const double FreshCompileMs = 100;
 
-    /// <summary>Builds these programs one a frame whenever the scene has nothing of its own left to build.</summary>
+    /// <summary>Builds these programs one a frame whenever a scene without meshes shows.</summary>
     public void BuildWhenIdle(IEnumerable<LitVariant> variants)
     {
         _known.AddRange(variants);
@@ -88,8 +89,8 @@ public sealed class SceneRenderer : IFrameRenderer
     /// frame that first drew with it, the player would see the stall. The other variants the
     /// scene can need (see <see cref="DrawVariants.OfScene"/>) are built from its second frame
     /// on, one a frame, those of a shot's light first: building all sixty or so at the load
-    /// would double the time to the first frame. Then come those of earlier runs
-    /// (<see cref="BuildWhenIdle"/>).
+    /// would double the time to the first frame. While a scene without meshes shows (a menu),
+    /// those of earlier runs are built the same way (<see cref="BuildWhenIdle"/>).
     /// </summary>
     public void Warm(World world)
     {
@@ -109,6 +110,7 @@ public sealed class SceneRenderer : IFrameRenderer
             if (r.Material?.Texture is { } texture) GpuTexture.Of(texture);
         }
         foreach (var particleTexture in _inventory.ParticleTextures) GpuTexture.Of(particleTexture);
+        _particles.Warm(_inventory);
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(_inventory);
     }
 
@@ -165,7 +167,7 @@ public sealed class SceneRenderer : IFrameRenderer
         FrameShown?.Invoke();
         // After the frame is shown, so what it costs delays the next frame rather than this one.
         if (_later.TryDequeue(out var later)) _lit.Warm(later, Example(later), _shadow);
-        else BuildNextKnown();
+        else if (_inventory.Meshes.Count == 0) BuildNextKnown();
     }
 
     void BuildNextKnown()

@@ -30,12 +30,11 @@ public sealed record WeaponStageObjects(
     /// <summary>How far a casing falls from the port to the bench top.</summary>
     public float PortAboveBench => Part("shellPos") is { } port ? port.WorldPosition.Y - Table.Transform.WorldPosition.Y : 0.1f;
 
-    /// <summary>
-    /// How far out a casing may land: in view in front of the weapon, and never nearer the bench's
-    /// front edge than room to bounce in.
-    /// </summary>
-    public float CasingReach => MathF.Min(WeaponStage.CasingReach,
-        (Part("shellPos")?.WorldPosition.Z ?? 0f) - (Table.Transform.WorldPosition.Z - PropRecipes.TableDepth * 0.5f) - 0.08f);
+    /// <summary>How far out a casing should land: in view in front of the weapon, and never nearer the bench's front edge than <see cref="CasingEdge"/>.</summary>
+    public float CasingReach => MathF.Min(WeaponStage.CasingReach, CasingEdge);
+
+    /// <summary>How far out a casing may land and stay on the bench: to its front edge, less room to bounce in.</summary>
+    public float CasingEdge => (Part("shellPos")?.WorldPosition.Z ?? 0f) - (Table.Transform.WorldPosition.Z - PropRecipes.TableDepth * 0.5f) - 0.1f;
 }
 
 /// <summary>

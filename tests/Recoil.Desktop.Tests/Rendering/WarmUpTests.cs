@@ -20,7 +20,18 @@ public sealed class WarmUpTests
 
     [Theory]
     [MemberData(nameof(Scenes))]
-    public void No_draw_in_a_scenes_first_seconds_needs_a_program_its_load_did_not_build(string sceneName)
+    public void No_draw_in_a_scenes_first_seconds_needs_a_program_its_load_did_not_build(string sceneName) =>
+        AssertWarm(sceneName, 4.0, test => test.Press(test.Centre));
+
+    [Fact]
+    public void The_nukes_blast_needs_no_program_its_load_did_not_build()
+    {
+        // The button pressed at 1 s: the blast, its light and its walls from 4 s.
+        AssertWarm(SceneNames.Nuke, 6.0, test => test.Find<Recoil.Game.Scenes.myNukeScript>().NukeButtonPressed());
+    }
+
+    /// <summary>Runs the scene for <paramref name="seconds"/>, doing <paramref name="atOneSecond"/> at 1 s, and checks every frame's draws.</summary>
+    static void AssertWarm(string sceneName, double seconds, Action<TestWorld> atOneSecond)
     {
         using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
         var built = new HashSet<LitVariant>();
@@ -45,10 +56,10 @@ public sealed class WarmUpTests
         test.World.Scenes.LoadScene(sceneName);
 
         var drawn = new HashSet<LitVariant>();
-        int frames = (int)(4.0 / test.FrameSeconds);
+        int frames = (int)(seconds / test.FrameSeconds);
         for (int frame = 1; frame <= frames; frame++)
         {
-            if (frame == (int)(1.0 / test.FrameSeconds)) test.Press(test.Centre);
+            if (frame == (int)(1.0 / test.FrameSeconds)) atOneSecond(test);
             test.Step();
             scene.Fill(test.World);
             drawn.Clear();

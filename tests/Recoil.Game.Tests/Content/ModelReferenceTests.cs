@@ -29,6 +29,13 @@ public class ModelReferenceTests
         Assert.True(faults.Count == 0, string.Join("\n", faults));
     }
 
+    [Fact]
+    public void Every_weapon_of_the_roster_has_its_reference()
+    {
+        var missing = Roster.Rows.Where(row => ArmReferences.For(row.Scene) is null).Select(row => row.Scene).ToList();
+        Assert.True(missing.Count == 0, "no reference for " + string.Join(", ", missing));
+    }
+
     static void Within(List<string> faults, string scene, string what, float expected, float actual)
     {
         if (MathF.Abs(actual - expected) > expected * Tolerance)

@@ -84,6 +84,24 @@ public class StageTests
     }
 
     [Fact]
+    public void The_free_area_is_the_gap_that_shows_a_long_thing_largest_kept_off_every_piece_and_edge()
+    {
+        var window = new UiRect(0f, 0f, 1000f, 500f);
+        // A header strip, a column of toggles at the right and a counter at the bottom left.
+        var taken = new List<UiRect> { new(0f, 0f, 1000f, 50f), new(900f, 100f, 100f, 300f), new(0f, 400f, 300f, 100f) };
+        var free = FreeArea.Largest(window, taken, aspect: 4f, margin: 10f);
+        // The band over the counter, left of the toggles (880 wide: 220 tall for a 4:1 thing) beats
+        // the taller gap right of the counter (580 wide: only 145).
+        Assert.Equal(10f, free.X);
+        Assert.Equal(880f, free.Width);
+        Assert.InRange(free.Height, 220f, 330f);
+        foreach (var t in taken)
+            Assert.True(Disjoint(free, new UiRect(t.X - 10f, t.Y - 10f, t.Width + 20f, t.Height + 20f)), $"{free} comes within 10 px of {t}");
+        // Nothing taken: the whole window less its margin.
+        Assert.Equal(new UiRect(10f, 10f, 980f, 480f), FreeArea.Largest(window, new List<UiRect>(), 4f, 10f));
+    }
+
+    [Fact]
     public void The_middle_button_turns_the_view_the_wheel_zooms_and_a_middle_double_click_returns_to_the_profile()
     {
         using var test = WeaponSceneFixture.Open();
@@ -214,6 +232,8 @@ public class StageTests
     [InlineData(SceneNames.CQ16)]
     [InlineData(SceneNames.ShotGun)]
     [InlineData(SceneNames.Pistol9mm)]
+    // A quarter of a second each, thrown down from a port under the housing.
+    [InlineData(SceneNames.Minigun)]
     public void Each_casing_comes_down_on_the_bench_and_bounces_before_its_pool_takes_it_and_then_lies_there(string scene)
     {
         using var test = WeaponSceneFixture.Open(scene);
@@ -240,7 +260,8 @@ public class StageTests
         test.Press(test.OverTheWeapon());
         test.StepSeconds(1.5);
         test.Release();
-        test.StepSeconds(1.5);
+        // The minigun runs down for a while, and a burst is out for 1.5 s.
+        test.StepSeconds(2.5);
         test.BeforeEachFrame = null;
 
         Assert.NotEmpty(lowest);

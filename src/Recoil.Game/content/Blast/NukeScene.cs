@@ -73,6 +73,10 @@ public static class NukeScene
         var skyLight = ctx.CreateObject("Sky Light");
         skyLight.Transform.LocalEulerAngles = new Vector3(60f, -30f, 0f);
         skyLight.AddComponent<Light>(l => { l.Intensity = 0.35f; l.Colour = new Vector3(0.6f, 0.72f, 0.9f); });
+        // The blast brings a third directional light, its fireball's glow. One held dark here from
+        // the start tells the renderer's warm-up to build the programs three lights take before
+        // the first press, rather than in the blast's own frame, where building them stalls it.
+        ctx.CreateObject("Blast Light Slot").AddComponent<Light>(l => { l.Intensity = 0f; l.Enabled = false; });
 
         ctx.CreateObject("Debris").AddComponent<DebrisManager>();
 

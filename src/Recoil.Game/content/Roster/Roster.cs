@@ -23,8 +23,6 @@ public static class Roster
 
     static readonly PistolShape Compact9 = new() { Length = 0.1725f, SlideHeight = 0.03f, Width = 0.0255f, Barrel = 0.102f, GripLength = 0.062f, GripSlant = 20f, FingerGrooves = true, Slide = Finish.Blued };
 
-    static ModelRecipe Gun(string name, Palette palette, LongGunShape shape) => LongGunRecipes.Build(name, palette, shape);
-
     public static readonly IReadOnlyList<WeaponRow> Rows = new WeaponRow[]
     {
         new()

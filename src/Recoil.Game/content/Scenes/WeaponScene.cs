@@ -92,7 +92,7 @@ public static class WeaponScene
     /// </summary>
     internal static void MakeCasing(GameObject go, SoundBank sounds, WeaponStageObjects stage, PreparedModel model, float lifeSeconds, float volume = 1f)
     {
-        float mass = CasingFlight.MassToLand(stage.PortAboveBench, stage.CasingReach, lifeSeconds);
+        float mass = CasingFlight.MassToLand(stage.PortAboveBench, stage.CasingReach, stage.CasingEdge, lifeSeconds, stage.Part("shellPos")?.WorldRotation ?? Quaternion.Identity);
         var size = model.Bounds.Size;
         go.AddComponent<Rigidbody>(b =>
         {
@@ -108,7 +108,7 @@ public static class WeaponScene
             c.Radius = size.Y * 0.5f;
             c.Height = size.X;
             // Brass rings and jumps off wood.
-            c.Restitution = 0.75f;
+            c.Restitution = 0.6f;
             c.Friction = 0.4f;
         });
         if (stage.Brass is { } brass) go.AddComponent<CasingRest>(r => r.Brass = brass);

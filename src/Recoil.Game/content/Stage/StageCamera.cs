@@ -241,6 +241,8 @@ public sealed class StageCamera : Behaviour
         }
         else _taken.Clear();
         FreeRect = FreeArea.Largest(window, _taken, aspect, height * MarginShare);
+        // An interface that leaves next to nothing free (a tiny window) still gets the weapon shown whole.
+        if (FreeRect.Width < width * 0.1f || FreeRect.Height < height * 0.1f) FreeRect = window;
         float tanV = MathF.Tan((Camera?.FieldOfView ?? 36f) * 0.5f * Recoil.Platform.Core.Rotation.DegToRad);
         var (distance, offset) = FrameFit.Solve(_min, _max, Rotation(0f, 0f), tanV, (float)width / height, FreeRect, window);
         _distance = distance;
