@@ -33,15 +33,24 @@ public static class Flame
     ];
 
     /// <summary>
-    /// The rod of fuel: fast, narrow and white-hot, dense enough (400 a second, each drawn along
-    /// 3 cm of its flight and more) that the drops join into one line; full gravity bends it.
+    /// The rod of fuel: fast, narrow and white-hot, dense enough (400 a second, 3 cm apart, each
+    /// drawn along the 33 cm it flies in 0.03 s) that the drops join into one line; full gravity
+    /// bends it.
     /// </summary>
     public static readonly ParticleLayer Rod = new("rod", SpriteKind.SoftDot, true)
     {
-        RatePerSecond = 400f, LifetimeMin = 0.07f, LifetimeMax = 0.11f, SpeedMin = 10.5f, SpeedMax = 11.5f, SpreadDegrees = 1.2f,
-        SizeStart = 0.02f, SizeEnd = 0.06f,
+        RatePerSecond = 400f,
+        LifetimeMin = 0.07f,
+        LifetimeMax = 0.11f,
+        SpeedMin = 10.5f,
+        SpeedMax = 11.5f,
+        SpreadDegrees = 1.2f,
+        SizeStart = 0.02f,
+        SizeEnd = 0.06f,
         ColourKeys = [new(1f, 0.95f, 0.8f, 0.55f), new(1f, 0.8f, 0.42f, 0.4f), new(1f, 0.5f, 0.12f, 0.2f), new(0.9f, 0.3f, 0.05f, 0f)],
-        Gravity = 9.81f, Drag = 0.6f, StretchSeconds = 0.03f,
+        Gravity = 9.81f,
+        Drag = 0.6f,
+        StretchSeconds = 0.03f,
     };
 
     /// <summary>
@@ -50,9 +59,21 @@ public static class Flame
     /// </summary>
     public static readonly ParticleLayer Tongues = new("tongues", SpriteKind.SmokePuff, true)
     {
-        RatePerSecond = 130f, LifetimeMin = 0.3f, LifetimeMax = 0.55f, SpeedMin = 4.5f, SpeedMax = 7f, SpreadDegrees = 5f,
-        SizeStart = 0.04f, SizeEnd = 0.42f, ColourKeys = Cooling,
-        Gravity = 1f, Drag = 4f, SpinDegreesPerSecond = 90f, Turbulence = 9f, TurbulenceMetres = 0.18f, StretchSeconds = 0.025f,
+        RatePerSecond = 130f,
+        LifetimeMin = 0.3f,
+        LifetimeMax = 0.55f,
+        SpeedMin = 4.5f,
+        SpeedMax = 7f,
+        SpreadDegrees = 5f,
+        SizeStart = 0.04f,
+        SizeEnd = 0.42f,
+        ColourKeys = Cooling,
+        Gravity = 1f,
+        Drag = 4f,
+        SpinDegreesPerSecond = 90f,
+        Turbulence = 9f,
+        TurbulenceMetres = 0.18f,
+        StretchSeconds = 0.025f,
     };
 
     /// <summary>
@@ -62,9 +83,20 @@ public static class Flame
     /// </summary>
     public static readonly ParticleLayer Soot = new("soot", SpriteKind.SmokePuff, false)
     {
-        RatePerSecond = 22f, LifetimeMin = 1.1f, LifetimeMax = 1.8f, SpeedMin = 1.8f, SpeedMax = 2.6f, SpreadDegrees = 10f,
-        SizeStart = 0.2f, SizeEnd = 0.9f, ColourKeys = Sooty,
-        Gravity = -2.2f, Drag = 2f, SpinDegreesPerSecond = 30f, Turbulence = 3f, TurbulenceMetres = 0.4f,
+        RatePerSecond = 22f,
+        LifetimeMin = 1.1f,
+        LifetimeMax = 1.8f,
+        SpeedMin = 1.8f,
+        SpeedMax = 2.6f,
+        SpreadDegrees = 10f,
+        SizeStart = 0.2f,
+        SizeEnd = 0.9f,
+        ColourKeys = Sooty,
+        Gravity = -2.2f,
+        Drag = 2f,
+        SpinDegreesPerSecond = 30f,
+        Turbulence = 3f,
+        TurbulenceMetres = 0.4f,
     };
 
     /// <summary>
@@ -84,9 +116,20 @@ public static class Flame
     /// <summary>The pilot light: a small flame licking up at the nozzle, blue at its root and yellow at its tip.</summary>
     public static readonly ParticleLayer Pilot = new("pilot", SpriteKind.SoftDot, true)
     {
-        RatePerSecond = 45f, LifetimeMin = 0.15f, LifetimeMax = 0.3f, SpeedMin = 0.03f, SpeedMax = 0.1f, SpreadDegrees = 40f,
-        SizeStart = 0.022f, SizeEnd = 0.006f, ColourStart = new(0.5f, 0.6f, 1f, 0.8f), ColourEnd = new(1f, 0.55f, 0.15f, 0f),
-        Gravity = -1.5f, Drag = 2f, Turbulence = 1.5f, TurbulenceMetres = 0.03f,
+        RatePerSecond = 45f,
+        LifetimeMin = 0.15f,
+        LifetimeMax = 0.3f,
+        SpeedMin = 0.03f,
+        SpeedMax = 0.1f,
+        SpreadDegrees = 40f,
+        SizeStart = 0.022f,
+        SizeEnd = 0.006f,
+        ColourStart = new(0.5f, 0.6f, 1f, 0.8f),
+        ColourEnd = new(1f, 0.55f, 0.15f, 0f),
+        Gravity = -1.5f,
+        Drag = 2f,
+        Turbulence = 1.5f,
+        TurbulenceMetres = 0.03f,
     };
 
     /// <summary>The longest any of the burst's particles lives: released, the flame is back to the pilot within this.</summary>
