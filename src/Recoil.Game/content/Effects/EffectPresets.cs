@@ -22,7 +22,7 @@ public static class EffectPresets
             // The controllers' default smoke amount; a controller emits its own count on each shot.
             Burst = 2, LifetimeMin = 1.0f, LifetimeMax = 1.9f, SpeedMin = 0.08f, SpeedMax = 0.45f, SpreadDegrees = 32f,
             SizeStart = 0.035f, SizeEnd = 0.34f, ColourStart = Smoke with { W = 0.3f }, ColourEnd = SmokeGone,
-            Gravity = -0.14f, Drag = 1.2f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
+            Gravity = -0.07f, Drag = 1.6f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
             // Ten shots a second of up to four puffs, each living up to 1.9 s: room for a long burst's haze.
             Capacity = 100,
         },
@@ -52,35 +52,25 @@ public static class EffectPresets
     { LightIntensity = 3f, LightRange = 2.5f, LightSeconds = 0.05f };
 
     /// <summary>
-    /// A calibre's burst (<see cref="FlashLook"/>): the glow as big as its flash and coloured
-    /// by it, its sparks, and its light, as bright, as far and as long as the look says.
+    /// A calibre's burst (<see cref="FlashLook"/>): its sparks, a wisp, and its light, as
+    /// bright, as far and as long as the look says. No glow: the flash's own core is the glow,
+    /// and it rides on the muzzle as the weapon kicks, where a glow let out into the air would
+    /// stay behind under it.
     /// </summary>
-    public static EffectPreset MuzzleBurstOf(FlashLook look)
+    public static EffectPreset MuzzleBurstOf(FlashLook look) => MuzzleBurst with
     {
-        var glow = MuzzleBurst.Layers[0];
-        var colour = new Vector4(look.Colour, 1f);
-        return MuzzleBurst with
-        {
-            Name = $"muzzle-burst-{look.Calibre}",
-            Layers =
-            [
-                glow with
-                {
-                    Burst = look.GlowMetres > 0f ? 1 : 0,
-                    SizeStart = MathF.Max(0.01f, look.GlowMetres), SizeEnd = MathF.Max(0.01f, look.GlowMetres) * 0.4f,
-                    LifetimeMin = look.FadeSeconds * 1.6f, LifetimeMax = look.FadeSeconds * 2.2f,
-                    ColourStart = colour, ColourEnd = Ember,
-                },
-                MuzzleBurst.Layers[1] with { Burst = look.Sparks },
-                // One wisp: the lingering smoke is the muzzle's own emitter's.
-                MuzzleBurst.Layers[2] with { Burst = Math.Min(1, look.SmokePuffs) },
-            ],
-            LightColour = look.LightColour,
-            LightIntensity = look.LightIntensity,
-            LightRange = look.LightRangeMetres,
-            LightSeconds = look.LightSeconds,
-        };
-    }
+        Name = $"muzzle-burst-{look.Calibre}",
+        Layers =
+        [
+            MuzzleBurst.Layers[1] with { Burst = look.Sparks },
+            // One wisp: the lingering smoke is the muzzle's own emitter's.
+            MuzzleBurst.Layers[2] with { Burst = Math.Min(1, look.SmokePuffs) },
+        ],
+        LightColour = look.LightColour,
+        LightIntensity = look.LightIntensity,
+        LightRange = look.LightRangeMetres,
+        LightSeconds = look.LightSeconds,
+    };
 
     /// <summary>The flamethrower's billows and soot under its flame root (<see cref="Flame"/> has the rest of its flame).</summary>
     public static readonly EffectPreset FlameJet = Flame.Billows;
