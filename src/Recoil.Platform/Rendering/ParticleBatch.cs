@@ -2,5 +2,9 @@ using Recoil.Platform.Particles;
 
 namespace Recoil.Platform.Rendering;
 
-/// <summary>One emitter's live particles this frame: a slice of the draw list's particles, its blend and texture (none: a soft blob).</summary>
-public readonly record struct ParticleBatch(ParticleBlend Blend, Texture? Texture, int Start, int Count);
+/// <summary>
+/// One emitter's live particles this frame: a slice of the draw list's particles, its blend and
+/// texture (none: a soft blob), and how many seconds of its motion each is drawn stretched along
+/// (<see cref="ParticleSettings.StretchSeconds"/>; 0 square).
+/// </summary>
+public readonly record struct ParticleBatch(ParticleBlend Blend, Texture? Texture, int Start, int Count, float StretchSeconds = 0f);

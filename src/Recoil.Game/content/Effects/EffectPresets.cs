@@ -72,64 +72,8 @@ public static class EffectPresets
         LightSeconds = look.LightSeconds,
     };
 
-    /// <summary>
-    /// The flamethrower's billows (50 a second while burning): lumps of fire that roll out of
-    /// the nozzle, swell, churn and rise as they cool, under the dark smoke they turn into.
-    /// The lights belong to the weapon's glow, which burns only while the flame does.
-    /// </summary>
-    public static readonly EffectPreset FlameJet = new("flame-jet",
-    [
-        new ParticleLayer("flame", SpriteKind.SmokePuff, true)
-        {
-            RatePerSecond = 50f, LifetimeMin = 0.45f, LifetimeMax = 0.75f, SpeedMin = 3.2f, SpeedMax = 4.6f, SpreadDegrees = 7f,
-            SizeStart = 0.14f, SizeEnd = 0.75f, ColourStart = new(1f, 0.36f, 0.07f, 0.32f), ColourEnd = new(0.55f, 0.05f, 0.01f, 0f),
-            Gravity = -2.6f, Drag = 1.7f, SpinDegreesPerSecond = 120f, Turbulence = 7f, TurbulenceMetres = 0.25f,
-        },
-        new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
-        {
-            RatePerSecond = 12f, LifetimeMin = 1f, LifetimeMax = 1.8f, SpeedMin = 2.2f, SpeedMax = 3f, SpreadDegrees = 10f,
-            SizeStart = 0.2f, SizeEnd = 0.9f, ColourStart = new(0.12f, 0.1f, 0.09f, 0.75f), ColourEnd = new(0.1f, 0.1f, 0.1f, 0f),
-            Gravity = -1.2f, Drag = 1.2f, SpinDegreesPerSecond = 30f, Turbulence = 2.5f, TurbulenceMetres = 0.4f,
-        },
-    ]);
-
-    /// <summary>The flame's hot core, thick and fast out of the nozzle, yellow-white turning orange.</summary>
-    public static readonly ParticleLayer FlameCore = new("core", SpriteKind.SoftDot, true)
-    {
-        RatePerSecond = 340f,
-        LifetimeMin = 0.18f,
-        LifetimeMax = 0.34f,
-        SpeedMin = 6f,
-        SpeedMax = 8f,
-        SpreadDegrees = 4f,
-        SizeStart = 0.05f,
-        SizeEnd = 0.4f,
-        ColourStart = new(1f, 0.55f, 0.18f, 0.26f),
-        ColourEnd = new(0.9f, 0.2f, 0.03f, 0f),
-        Gravity = -1.5f,
-        Drag = 1f,
-        Turbulence = 5f,
-        TurbulenceMetres = 0.15f,
-    };
-
-    /// <summary>The pilot light: a small flame licking up at the nozzle, blue at its root and yellow at its tip.</summary>
-    public static readonly ParticleLayer PilotFlame = new("pilot", SpriteKind.SoftDot, true)
-    {
-        RatePerSecond = 45f,
-        LifetimeMin = 0.15f,
-        LifetimeMax = 0.3f,
-        SpeedMin = 0.03f,
-        SpeedMax = 0.1f,
-        SpreadDegrees = 40f,
-        SizeStart = 0.022f,
-        SizeEnd = 0.006f,
-        ColourStart = new(0.5f, 0.6f, 1f, 0.8f),
-        ColourEnd = new(1f, 0.55f, 0.15f, 0f),
-        Gravity = -1.5f,
-        Drag = 2f,
-        Turbulence = 1.5f,
-        TurbulenceMetres = 0.03f,
-    };
+    /// <summary>The flamethrower's billows and soot under its flame root (<see cref="Flame"/> has the rest of its flame).</summary>
+    public static readonly EffectPreset FlameJet = Flame.Billows;
 
     /// <summary>An explosion: a bright fireball, sparks and a rolling column of smoke.</summary>
     public static readonly EffectPreset Fireball = new("fireball",
