@@ -21,7 +21,7 @@ public static class EffectPresets
         {
             // The controllers' default smoke amount; a controller emits its own count on each shot.
             Burst = 2, LifetimeMin = 1.0f, LifetimeMax = 1.9f, SpeedMin = 0.08f, SpeedMax = 0.45f, SpreadDegrees = 32f,
-            SizeStart = 0.035f, SizeEnd = 0.34f, ColourStart = Smoke with { W = 0.3f }, ColourEnd = SmokeGone,
+            SizeStart = 0.035f, SizeEnd = 0.3f, ColourStart = Smoke with { W = 0.32f }, ColourEnd = SmokeGone,
             Gravity = -0.07f, Drag = 1.6f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
             // Ten shots a second of up to four puffs, each living up to 1.9 s: room for a long burst's haze.
             Capacity = 100,
