@@ -48,4 +48,13 @@ public class OptionsGearTests
         Assert.True(gear.X >= back.X + back.Width, $"\"{scene}\": the gear {gear} overlaps the back button {back}");
         Assert.InRange(gear.Y + gear.Height * 0.5f - (back.Y + back.Height * 0.5f), -1f, 1f);
     }
+
+    [Theory]
+    [MemberData(nameof(PlayScenes))]
+    public void The_weapon_scene_is_titled_with_the_name_its_menu_tile_shows(string scene)
+    {
+        using var f = new MenuFixture(scene);
+        var title = f.Object("Title").GetComponent<Label>()!;
+        Assert.Equal(Recoil.Game.Content.SceneTitles.For(scene).Title.ToUpperInvariant(), title.Text);
+    }
 }

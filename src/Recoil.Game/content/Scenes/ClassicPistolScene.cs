@@ -53,7 +53,8 @@ public static class ClassicPistolScene
         // Centred like the back button, so the two sit in one line.
         OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f).RectTransform.Pivot = new Vector2(0.5f);
         var title = UiBuild.CreateRect(canvas, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
-        UiBuild.AddLabel(title.GameObject, row.Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+        // The name the menus gave the weapon the player just picked.
+        UiBuild.AddLabel(title.GameObject, SceneTitles.For(row.Scene).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
 
         var right = new Vector2(1f, 0.5f);
         var reload = UiBuild.CreateButton(canvas, "ReloadButton", "RELOAD", new Vector2(-150f, 150f), new Vector2(220f, 96f), Panel, right, 36f);

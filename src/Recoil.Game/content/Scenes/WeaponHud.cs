@@ -58,7 +58,8 @@ public sealed class WeaponHud
         var heavy = UiBuild.CreateButton(root, "HeavyButton", "HEAVY", new Vector2(290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
 
         var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
-        UiBuild.AddLabel(title.GameObject, row.Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+        // The name the menus gave the weapon the player just picked.
+        UiBuild.AddLabel(title.GameObject, SceneTitles.For(row.Scene).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
 
         var right = new Vector2(1f, 0.5f);
         var slowMotion = IconToggle(root, "SlowMoToggle", "SLOW-MO", new Vector2(-120f, 150f), textures.SlowMotionIcon, right);
