@@ -33,7 +33,7 @@ public static class BlastEffects
     public const float DustWallMass = 0.1f;
 
     /// <summary>Dust near the camera fades into an even veil before a puff looks this tall (heights of the view).</summary>
-    public const float CloseDustScreenHeights = 0.6f;
+    public const float CloseDustScreenHeights = 0.45f;
 
     static ParticleEmitter Emitter(GameObject parent, string name, ParticleSettings settings, Vector3? at = null)
     {
@@ -142,7 +142,7 @@ public static class BlastEffects
             ShapeRadius = 60f,
             StartSize = new FloatRange(160f, 260f),
             SizeEndMultiplier = 2.2f,
-            StartColour = new Vector4(0.56f, 0.46f, 0.36f, 0.8f),
+            StartColour = new Vector4(0.56f, 0.46f, 0.36f, 0.9f),
             EndColour = new Vector4(0.45f, 0.4f, 0.36f, 0f),
             GravityModifier = 0.05f,
             Drag = 0.25f,
@@ -156,7 +156,7 @@ public static class BlastEffects
             MaxParticles = 60,
             PlayOnAwake = false,
         });
-        root.AddComponent<EffectBurst>(b => { b.Emitters = [surge]; b.Bursts = [40]; });
+        root.AddComponent<EffectBurst>(b => { b.Emitters = [surge]; b.Bursts = [32]; });
 
         // Light from the fireball, shining along the object's forward axis (it faces the camera).
         var light = root.CreateChild("blast light").AddComponent<Light>(l =>
@@ -250,7 +250,7 @@ public static class BlastEffects
             ShapeRadius = 160f,
             StartSize = new FloatRange(90f, 170f),
             SizeEndMultiplier = 1.7f,
-            StartColour = new Vector4(0.46f, 0.38f, 0.3f, 0.6f),
+            StartColour = new Vector4(0.46f, 0.38f, 0.3f, 0.7f),
             EndColour = new Vector4(0.4f, 0.35f, 0.3f, 0f),
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-15f, 15f),
