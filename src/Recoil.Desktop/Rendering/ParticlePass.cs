@@ -10,9 +10,10 @@ namespace Recoil.Desktop.Rendering;
 /// <summary>
 /// Particles as soft squares that face the camera, drawn after the opaque meshes without
 /// writing depth: additive emitters (fire, sparks, flashes) add light, alpha emitters (smoke,
-/// dust) mix in by their alpha. Each square is the emitter's texture, or a soft round blob.
-/// Smoke that would look larger than its emitter allows fades into one veil over the view:
-/// a software rasteriser pays for every pixel of every layer.
+/// dust) mix in by their alpha. Each square is the emitter's texture, or a soft round blob;
+/// an emitter that stretches its particles draws each lengthened along its motion on screen.
+/// Square smoke that would look larger than its emitter allows fades into one veil over the
+/// view: a software rasteriser pays for every pixel of every layer.
 /// </summary>
 public sealed unsafe class ParticlePass
 {
@@ -51,9 +52,9 @@ public sealed unsafe class ParticlePass
                 }
                 var texture = batch.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
                 var slice = particles.Slice(batch.Start, batch.Count);
-                if (blend == ParticleBlend.Alpha && batch.MaxScreenHeights > 0f)
+                if (blend == ParticleBlend.Alpha && batch.MaxScreenHeights > 0f && batch.StretchSeconds <= 0f)
                     DrawCapped(slice, texture, camera, aspect, batch.MaxScreenHeights, CoverOf(batch.Texture));
-                else DrawEmitter(slice, texture, right, up);
+                else DrawEmitter(slice, texture, right, up, batch.StretchSeconds);
             }
             // The veil lies over the smoke (what filled the view was nearest) and under the fire.
             if (pass == 0 && _veil.Opacity > 0f) DrawVeil(camera, aspect);
@@ -101,7 +102,7 @@ public sealed unsafe class ParticlePass
         Rlgl.SetTexture(0);
     }
 
-    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up)
+    static void DrawEmitter(ReadOnlySpan<Particle> particles, Texture2D texture, Vector3 right, Vector3 up, float stretchSeconds)
     {
         Rlgl.SetTexture(texture.Id);
         Rlgl.Begin(DrawMode.Quads);
@@ -111,10 +112,24 @@ public sealed unsafe class ParticlePass
             var colour = SceneRenderer.ToSrgb(p.Colour);
             if (colour.A == 0) continue;
             float half = p.Size * 0.5f;
-            float turn = p.RotationDegrees * Rotation.DegToRad;
-            float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
-            var u = right * c + up * s;
-            var v = up * c - right * s;
+            Vector3 u, v;
+            if (stretchSeconds > 0f)
+            {
+                // Lie along the motion as the view sees it, lengthened by the way it goes in the time given.
+                float across = Vector3.Dot(p.Velocity, right), upward = Vector3.Dot(p.Velocity, up);
+                float speed = MathF.Sqrt(across * across + upward * upward);
+                float c = speed > 1e-4f ? across / speed : 1f, s = speed > 1e-4f ? upward / speed : 0f;
+                float length = half + speed * stretchSeconds * 0.5f;
+                u = (right * c + up * s) * length;
+                v = (up * c - right * s) * half;
+            }
+            else
+            {
+                float turn = p.RotationDegrees * Rotation.DegToRad;
+                float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
+                u = right * c + up * s;
+                v = up * c - right * s;
+            }
             Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
             Corner(p.Position - u - v, 0f, 1f);
             Corner(p.Position + u - v, 1f, 1f);

@@ -188,13 +188,22 @@ public sealed class ParticleEmitter : Component
         float t = p.AgeSeconds * p.InverseLifetime;
         p.AgeFraction = t;
         p.Size = p.StartSize * (look.SizeStart + look.SizeChange * t);
-        p.Colour = look.ColourStart + look.ColourChange * t;
+        p.Colour = look.Keys is { } keys ? Keyed(keys, t) : look.ColourStart + look.ColourChange * t;
         p.Position = local ? Vector3.Transform(p.SimulationPosition, toWorld) : p.SimulationPosition;
+    }
+
+    /// <summary>The colour at age fraction <paramref name="t"/> (0 to below 1) between evenly spaced keys.</summary>
+    static Vector4 Keyed(Vector4[] keys, float t)
+    {
+        float at = t * (keys.Length - 1);
+        int i = Math.Min((int)at, keys.Length - 2);
+        return Vector4.Lerp(keys[i], keys[i + 1], at - i);
     }
 
     /// <summary>The settings' over-life curves, read once per frame.</summary>
     readonly struct Look(ParticleSettings s)
     {
+        public readonly Vector4[]? Keys = s.ColourKeys is { Length: >= 2 } keys ? keys : null;
         public readonly float SizeStart = s.SizeStartMultiplier;
         public readonly float SizeChange = s.SizeEndMultiplier - s.SizeStartMultiplier;
         public readonly Vector4 ColourStart = s.StartColour;

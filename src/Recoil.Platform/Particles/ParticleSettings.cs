@@ -42,6 +42,20 @@ public sealed class ParticleSettings
     public Vector4 StartColour { get; set; } = Vector4.One;
     public Vector4 EndColour { get; set; } = Vector4.One;
 
+    /// <summary>
+    /// Colours over life at evenly spaced ages, the first at birth and the last at death, for
+    /// what cools through several (white, yellow, orange, red, soot); two or more replace
+    /// <see cref="StartColour"/> and <see cref="EndColour"/>. Read, never changed, by emitters.
+    /// </summary>
+    public Vector4[]? ColourKeys { get; set; }
+
+    /// <summary>
+    /// Drawn lengthened along its motion across the view by the distance it moves in this many
+    /// seconds, and turned to lie along it (rotation is then unused); 0 draws it square. For
+    /// emitters that simulate in world space, whose velocities are the world's.
+    /// </summary>
+    public float StretchSeconds { get; set; }
+
     /// <summary>Share of the physics world's gravity that pulls the particles (0 none, 1 full, negative rises).</summary>
     public float GravityModifier { get; set; }
 

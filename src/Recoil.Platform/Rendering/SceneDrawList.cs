@@ -165,7 +165,8 @@ public sealed class SceneDrawList
             var emitter = emitters[e];
             var live = emitter.Particles;
             int start = Particles.Count;
-            ParticleBatches.Add(new ParticleBatch(emitter.Settings.Blend, emitter.Settings.Texture, start, live.Length, emitter.Settings.MaxScreenHeights));
+            var settings = emitter.Settings;
+            ParticleBatches.Add(new ParticleBatch(settings.Blend, settings.Texture, start, live.Length, settings.StretchSeconds, settings.MaxScreenHeights));
             Particles.AddRange(live);
             // Added light is what makes a flash white: flash reduction holds it down.
             if (FlashLimit < 1f && emitter.Settings.Blend == ParticleBlend.Additive)

@@ -22,7 +22,7 @@ public class FlashLookTests
         var grows = new (string What, Func<FlashLook, float> Measure)[]
         {
             ("flame", l => l.FlameMetres), ("light", l => l.LightIntensity), ("light reach", l => l.LightRangeMetres),
-            ("light length", l => l.LightSeconds), ("fade", l => l.FadeSeconds), ("glow", l => l.GlowMetres), ("kick", l => l.Kick),
+            ("light length", l => l.LightSeconds), ("fade", l => l.FadeSeconds), ("width", l => l.WidthMetres), ("kick", l => l.Kick),
         };
         foreach (var (what, measure) in grows)
             Assert.True(measure(nine) < measure(rifle) && measure(rifle) < measure(fifty),

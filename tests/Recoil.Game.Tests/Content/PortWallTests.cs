@@ -29,24 +29,12 @@ public class PortWallTests
         {
             var centre = new Vector2(part.Position.X, part.Position.Y);
             var points = part.Outline!.Select(p => p + centre).ToArray();
-            covered += MathF.Abs(Area(points));
+            covered += MathF.Abs(ProfileMesh.SignedArea(points));
             // Nothing of the wall stands inside the port.
             foreach (var p in points)
                 Assert.False(p.X > portMin.X + 1e-5f && p.X < portMax.X - 1e-5f && p.Y > portMin.Y + 1e-5f && p.Y < portMax.Y - 1e-5f, $"a piece reaches into the port at {p}");
         }
         var port = (portMax.X - portMin.X) * (portMax.Y - portMin.Y);
-        Assert.Equal(MathF.Abs(Area(outline)) - port, covered, 6);
-    }
-
-    static float Area(Vector2[] p)
-    {
-        float area = 0f;
-        for (int i = 0; i < p.Length; i++)
-        {
-            var a = p[i];
-            var b = p[(i + 1) % p.Length];
-            area += a.X * b.Y - b.X * a.Y;
-        }
-        return area * 0.5f;
+        Assert.Equal(MathF.Abs(ProfileMesh.SignedArea(outline)) - port, covered, 6);
     }
 }

@@ -57,6 +57,7 @@ public class StageTests
         { SceneNames.Minigun, 1680, 720 },
         { SceneNames.RocketLauncher, 960, 720 },
         { SceneNames.Flamethrower, 1280, 720 },
+        { SceneNames.ClassicPistol, 1280, 720 }, // a scene of its own interface
     };
 
     [Theory]
@@ -68,6 +69,8 @@ public class StageTests
         test.World.Screen.Width = width;
         test.World.Screen.Height = height;
         test.Step();
+        // The classic pistol reloads as it comes in: judged at rest, once that is done.
+        if (scene == SceneNames.ClassicPistol) test.StepSeconds(Roster.Find(scene)!.ReloadClipSeconds + 0.2);
         var view = test.Find<StageCamera>();
         var shown = Shown(test, view);
         var free = view.FreeRect;

@@ -8,8 +8,9 @@ public class TextureBankTests
     public void Sprites_and_icons_are_white_shapes_on_clear_with_soft_edges()
     {
         var bank = new TextureBank();
-        Assert.Equal(11, bank.All.Count);
-        foreach (var texture in bank.All)
+        Assert.Equal(12, bank.All.Count);
+        // The slow-motion veil covers the window to its corners; the rest are shapes on clear.
+        foreach (var texture in bank.All.Where(t => t != bank.Vignette))
         {
             Assert.Equal(texture.Width, texture.Height);
             int clear = 0, solid = 0, between = 0;
@@ -27,5 +28,9 @@ public class TextureBankTests
             Assert.True(between > texture.Width / 2, $"{texture.Name} has hard edges");
             Assert.True(clear > 0);
         }
+        var veil = bank.Vignette;
+        Assert.True(veil.Rgba[3] > 240, "the veil is deep at the corners");
+        int middle = (veil.Height / 2 * veil.Width + veil.Width / 2) * 4 + 3;
+        Assert.InRange(veil.Rgba[middle], 10, 60);
     }
 }

@@ -166,10 +166,12 @@ public class WeaponClipTests
         Assert.Equal(0f, furthestForward, 4);
     }
 
-    [Fact]
-    public void A_flamethrowers_reload_lifts_its_pack_off_the_bench_and_leaves_the_gun_where_it_lies()
+    [Theory]
+    [InlineData(SceneNames.Flamethrower)]
+    [InlineData(SceneNames.Minigun)]
+    public void A_reload_lifts_the_box_or_pack_off_the_bench_and_leaves_the_gun_where_it_stands(string scene)
     {
-        using var rig = new Rig(SceneNames.Flamethrower);
+        using var rig = new Rig(scene);
         var pack = rig.Part("magazine");
         var gun = rig.Root.Transform;
         float rest = pack.LocalPosition.Y, lowest = 0f, highest = 0f, gunMoved = 0f, gunTurned = 0f;
@@ -183,7 +185,7 @@ public class WeaponClipTests
         };
         rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
         // Never through the bench it lies on.
-        Assert.True(highest > 0.15f, $"the pack rose only {highest} m");
+        Assert.True(highest > 0.15f, $"the magazine rose only {highest} m");
         Assert.Equal(0f, lowest, 4);
         Assert.True(gunMoved < 1e-4f && gunTurned < 1e-6f, $"the gun moved {gunMoved} m and turned");
     }

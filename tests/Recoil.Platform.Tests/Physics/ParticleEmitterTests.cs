@@ -133,6 +133,31 @@ public class ParticleEmitterTests
         Assert.Equal(0f, p.Position.Z, 1e-5f);
     }
 
+    /// <summary>Three keys over a life of 1 s: met at 0, 0.5 and (just short of) 1, mixed between.</summary>
+    [Theory]
+    [InlineData(16, 0.5f, 0.5f, 0f)]
+    [InlineData(32, 0f, 1f, 0f)]
+    [InlineData(48, 0f, 0.5f, 0.5f)]
+    [InlineData(63, 0f, 1f / 32f, 31f / 32f)]
+    public void Colour_keys_are_met_at_evenly_spaced_ages(int frames, float red, float green, float blue)
+    {
+        using var test = new TestWorld();
+        var emitter = Emitter(test, new ParticleSettings
+        {
+            LifetimeSeconds = FloatRange.Constant(1f),
+            StartColour = Vector4.Zero,
+            ColourKeys = [new(1f, 0f, 0f, 1f), new(0f, 1f, 0f, 1f), new(0f, 0f, 1f, 0f)],
+        });
+        emitter.Emit(1);
+
+        test.Step(frames);
+
+        var c = emitter.Particles[0].Colour;
+        Assert.Equal(red, c.X, 1e-5f);
+        Assert.Equal(green, c.Y, 1e-5f);
+        Assert.Equal(blue, c.Z, 1e-5f);
+    }
+
     [Fact]
     public void Gravity_modifier_and_drag_change_the_velocity()
     {

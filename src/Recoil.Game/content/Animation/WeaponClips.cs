@@ -98,9 +98,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         float R = row.ReloadClipSeconds;
         var clip = new AnimationClip(ReloadName(row), R);
         // The weapon is tipped toward the camera to show the magazine well, and back at the end; a
-        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open,
-        // and a flamethrower's gun stays where it lies while its pack is changed.
-        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode), stays = row.Action == ActionKind.Flame;
+        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open;
+        // a weapon fed from the bench (the minigun's box, the flamethrower's pack) stays where it stands.
+        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode), stays = row.Action is ActionKind.Flame or ActionKind.Rotary;
         var tipped = stays ? Vector3.Zero : new Vector3(-12f, 0f, breaks ? 6f : -8f);
         var lifted = stays ? Vector3.Zero : new Vector3(0f, breaks ? 0.07f : -0.01f, 0f);
         k.Turn(clip, "", (0f, Vector3.Zero), (0.12f * R, tipped), (0.82f * R, tipped), (R, Vector3.Zero));
@@ -139,7 +139,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 break;
             default:
                 // Magazine out, hidden while out of sight, a fresh one in, then the action released. A
-                // flamethrower's pack lies on the bench: it is lifted away and a full one set down.
+                // box or pack on the bench is lifted away and a full one set down.
                 var dropped = new Vector3(0f, stays ? 0.22f : -0.16f, 0f);
                 k.Move(clip, "magazine", (0.12f * R, Vector3.Zero), (0.3f * R, dropped), (0.48f * R, dropped), (0.62f * R, Vector3.Zero));
                 if (k.Has("magazine/clipShell")) clip.Event(0.3f * R, HideMagazineEvent, 0.15f * R);

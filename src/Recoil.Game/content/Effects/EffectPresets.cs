@@ -21,8 +21,8 @@ public static class EffectPresets
         {
             // The controllers' default smoke amount; a controller emits its own count on each shot.
             Burst = 2, LifetimeMin = 1.0f, LifetimeMax = 1.9f, SpeedMin = 0.08f, SpeedMax = 0.45f, SpreadDegrees = 32f,
-            SizeStart = 0.035f, SizeEnd = 0.34f, ColourStart = Smoke with { W = 0.3f }, ColourEnd = SmokeGone,
-            Gravity = -0.14f, Drag = 1.2f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
+            SizeStart = 0.035f, SizeEnd = 0.3f, ColourStart = Smoke with { W = 0.32f }, ColourEnd = SmokeGone,
+            Gravity = -0.07f, Drag = 1.6f, SpinDegreesPerSecond = 30f, Turbulence = 0.35f, TurbulenceMetres = 0.3f,
             // Ten shots a second of up to four puffs, each living up to 1.9 s: room for a long burst's haze.
             Capacity = 100,
         },
@@ -52,94 +52,28 @@ public static class EffectPresets
     { LightIntensity = 3f, LightRange = 2.5f, LightSeconds = 0.05f };
 
     /// <summary>
-    /// A calibre's burst (<see cref="FlashLook"/>): the glow as big as its flash and coloured
-    /// by it, its sparks, and its light, as bright, as far and as long as the look says.
+    /// A calibre's burst (<see cref="FlashLook"/>): its sparks, a wisp, and its light, as
+    /// bright, as far and as long as the look says. No glow: the flash's own core is the glow,
+    /// and it rides on the muzzle as the weapon kicks, where a glow let out into the air would
+    /// stay behind under it.
     /// </summary>
-    public static EffectPreset MuzzleBurstOf(FlashLook look)
+    public static EffectPreset MuzzleBurstOf(FlashLook look) => MuzzleBurst with
     {
-        var glow = MuzzleBurst.Layers[0];
-        var colour = new Vector4(look.Colour, 1f);
-        return MuzzleBurst with
-        {
-            Name = $"muzzle-burst-{look.Calibre}",
-            Layers =
-            [
-                glow with
-                {
-                    Burst = look.GlowMetres > 0f ? 1 : 0,
-                    SizeStart = MathF.Max(0.01f, look.GlowMetres), SizeEnd = MathF.Max(0.01f, look.GlowMetres) * 0.4f,
-                    LifetimeMin = look.FadeSeconds * 1.6f, LifetimeMax = look.FadeSeconds * 2.2f,
-                    ColourStart = colour, ColourEnd = Ember,
-                },
-                MuzzleBurst.Layers[1] with { Burst = look.Sparks },
-                // One wisp: the lingering smoke is the muzzle's own emitter's.
-                MuzzleBurst.Layers[2] with { Burst = Math.Min(1, look.SmokePuffs) },
-            ],
-            LightColour = look.LightColour,
-            LightIntensity = look.LightIntensity,
-            LightRange = look.LightRangeMetres,
-            LightSeconds = look.LightSeconds,
-        };
-    }
-
-    /// <summary>
-    /// The flamethrower's billows (50 a second while burning): lumps of fire that roll out of
-    /// the nozzle, swell, churn and rise as they cool, under the dark smoke they turn into.
-    /// The lights belong to the weapon's glow, which burns only while the flame does.
-    /// </summary>
-    public static readonly EffectPreset FlameJet = new("flame-jet",
-    [
-        new ParticleLayer("flame", SpriteKind.SmokePuff, true)
-        {
-            RatePerSecond = 50f, LifetimeMin = 0.45f, LifetimeMax = 0.75f, SpeedMin = 3.2f, SpeedMax = 4.6f, SpreadDegrees = 7f,
-            SizeStart = 0.14f, SizeEnd = 0.75f, ColourStart = new(1f, 0.36f, 0.07f, 0.32f), ColourEnd = new(0.55f, 0.05f, 0.01f, 0f),
-            Gravity = -2.6f, Drag = 1.7f, SpinDegreesPerSecond = 120f, Turbulence = 7f, TurbulenceMetres = 0.25f,
-        },
-        new ParticleLayer("smoke", SpriteKind.SmokePuff, false)
-        {
-            RatePerSecond = 12f, LifetimeMin = 1f, LifetimeMax = 1.8f, SpeedMin = 2.2f, SpeedMax = 3f, SpreadDegrees = 10f,
-            SizeStart = 0.2f, SizeEnd = 0.9f, ColourStart = new(0.12f, 0.1f, 0.09f, 0.75f), ColourEnd = new(0.1f, 0.1f, 0.1f, 0f),
-            Gravity = -1.2f, Drag = 1.2f, SpinDegreesPerSecond = 30f, Turbulence = 2.5f, TurbulenceMetres = 0.4f,
-        },
-    ]);
-
-    /// <summary>The flame's hot core, thick and fast out of the nozzle, yellow-white turning orange.</summary>
-    public static readonly ParticleLayer FlameCore = new("core", SpriteKind.SoftDot, true)
-    {
-        RatePerSecond = 340f,
-        LifetimeMin = 0.18f,
-        LifetimeMax = 0.34f,
-        SpeedMin = 6f,
-        SpeedMax = 8f,
-        SpreadDegrees = 4f,
-        SizeStart = 0.05f,
-        SizeEnd = 0.4f,
-        ColourStart = new(1f, 0.55f, 0.18f, 0.26f),
-        ColourEnd = new(0.9f, 0.2f, 0.03f, 0f),
-        Gravity = -1.5f,
-        Drag = 1f,
-        Turbulence = 5f,
-        TurbulenceMetres = 0.15f,
+        Name = $"muzzle-burst-{look.Calibre}",
+        Layers =
+        [
+            MuzzleBurst.Layers[1] with { Burst = look.Sparks },
+            // One wisp: the lingering smoke is the muzzle's own emitter's.
+            MuzzleBurst.Layers[2] with { Burst = Math.Min(1, look.SmokePuffs) },
+        ],
+        LightColour = look.LightColour,
+        LightIntensity = look.LightIntensity,
+        LightRange = look.LightRangeMetres,
+        LightSeconds = look.LightSeconds,
     };
 
-    /// <summary>The pilot light: a small flame licking up at the nozzle, blue at its root and yellow at its tip.</summary>
-    public static readonly ParticleLayer PilotFlame = new("pilot", SpriteKind.SoftDot, true)
-    {
-        RatePerSecond = 45f,
-        LifetimeMin = 0.15f,
-        LifetimeMax = 0.3f,
-        SpeedMin = 0.03f,
-        SpeedMax = 0.1f,
-        SpreadDegrees = 40f,
-        SizeStart = 0.022f,
-        SizeEnd = 0.006f,
-        ColourStart = new(0.5f, 0.6f, 1f, 0.8f),
-        ColourEnd = new(1f, 0.55f, 0.15f, 0f),
-        Gravity = -1.5f,
-        Drag = 2f,
-        Turbulence = 1.5f,
-        TurbulenceMetres = 0.03f,
-    };
+    /// <summary>The flamethrower's billows and soot under its flame root (<see cref="Flame"/> has the rest of its flame).</summary>
+    public static readonly EffectPreset FlameJet = Flame.Billows;
 
     /// <summary>An explosion: a bright fireball, sparks and a rolling column of smoke.</summary>
     public static readonly EffectPreset Fireball = new("fireball",

@@ -22,6 +22,8 @@ public static class EffectSettings
             SizeEndMultiplier = layer.SizeEnd / layer.SizeStart,
             StartColour = layer.ColourStart,
             EndColour = layer.ColourEnd,
+            ColourKeys = layer.ColourKeys,
+            StretchSeconds = layer.StretchSeconds,
             // Presets give gravity in m/s²; the emitter takes a share of the world's.
             GravityModifier = layer.Gravity / 9.81f,
             Drag = layer.Drag,

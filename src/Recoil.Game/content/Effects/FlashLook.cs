@@ -5,7 +5,7 @@ namespace Recoil.Game.Content;
 /// <summary>
 /// How one calibre's shot looks at the muzzle: the flame's reach and width, the side jets of
 /// a brake's ports, a shotgun's wide bloom, its heat's colour, how fast it dies, the point
-/// light it throws (how bright, what colour, how far, how long), the glow and sparks of its
+/// light it throws (how bright, what colour, how far, how long), the sparks of its
 /// burst and the smoke it leaves. Metres and scaled seconds; colours linear. A weapon's
 /// muzzle bends its calibre's row (<see cref="For(WeaponRow)"/>): a brake turns part of the
 /// flame into side jets, a suppressor swallows nearly all of it, a short barrel lets more
@@ -31,8 +31,6 @@ public sealed record FlashLook(Calibre Calibre)
     /// <summary>How long the burst's light glows after the shot.</summary>
     public float LightSeconds { get; init; } = 0.05f;
 
-    /// <summary>Size of the burst's glow at the muzzle.</summary>
-    public float GlowMetres { get; init; } = 0.16f;
     /// <summary>Sparks of burning powder thrown forward.</summary>
     public int Sparks { get; init; } = 14;
     /// <summary>Puffs of smoke the controller lets out on each shot.</summary>
@@ -45,83 +43,71 @@ public sealed record FlashLook(Calibre Calibre)
     {
         new(Calibre.Nine)
         {
-            FlameMetres = 0.075f, WidthMetres = 0.06f, Colour = new(1f, 0.55f, 0.2f), FadeSeconds = 0.025f,
-            LightIntensity = 1.6f, LightRangeMetres = 1.2f, LightColour = new(1f, 0.62f, 0.3f), LightSeconds = 0.03f,
-            GlowMetres = 0.08f, Sparks = 5, SmokePuffs = 2, Kick = 0.45f,
+            FlameMetres = 0.065f, WidthMetres = 0.055f, Colour = new(1f, 0.55f, 0.2f), FadeSeconds = 0.025f,
+            LightIntensity = 1.6f, LightRangeMetres = 1.2f, LightColour = new(1f, 0.62f, 0.3f), LightSeconds = 0.03f, Sparks = 5, SmokePuffs = 2, Kick = 0.45f,
         },
         new(Calibre.Forty)
         {
             FlameMetres = 0.07f, WidthMetres = 0.065f, Colour = new(1f, 0.52f, 0.18f), FadeSeconds = 0.028f,
-            LightIntensity = 1.9f, LightRangeMetres = 1.35f, LightColour = new(1f, 0.6f, 0.28f), LightSeconds = 0.035f,
-            GlowMetres = 0.1f, Sparks = 6, SmokePuffs = 2, Kick = 0.55f,
+            LightIntensity = 1.9f, LightRangeMetres = 1.35f, LightColour = new(1f, 0.6f, 0.28f), LightSeconds = 0.035f, Sparks = 6, SmokePuffs = 2, Kick = 0.55f,
         },
         new(Calibre.FortyFive)
         {
             FlameMetres = 0.065f, WidthMetres = 0.075f, Colour = new(1f, 0.48f, 0.16f), FadeSeconds = 0.028f,
-            LightIntensity = 1.8f, LightRangeMetres = 1.3f, LightColour = new(1f, 0.56f, 0.26f), LightSeconds = 0.035f,
-            GlowMetres = 0.1f, Sparks = 5, SmokePuffs = 2, Kick = 0.6f,
+            LightIntensity = 1.8f, LightRangeMetres = 1.3f, LightColour = new(1f, 0.56f, 0.26f), LightSeconds = 0.035f, Sparks = 5, SmokePuffs = 2, Kick = 0.6f,
         },
         // Through a can: a dull ember at the end, hardly a light, a wisp of smoke.
         new(Calibre.FortyFiveSuppressed)
         {
             FlameMetres = 0.012f, WidthMetres = 0.018f, Colour = new(0.5f, 0.2f, 0.06f), FadeSeconds = 0.015f,
-            LightIntensity = 0.2f, LightRangeMetres = 0.4f, LightColour = new(1f, 0.5f, 0.25f), LightSeconds = 0.015f,
-            GlowMetres = 0.02f, Sparks = 0, SmokePuffs = 1, Kick = 0.4f,
+            LightIntensity = 0.2f, LightRangeMetres = 0.4f, LightColour = new(1f, 0.5f, 0.25f), LightSeconds = 0.015f, Sparks = 0, SmokePuffs = 1, Kick = 0.4f,
         },
         // A magnum's short barrel: a big, round, orange ball.
         new(Calibre.Revolver)
         {
             FlameMetres = 0.11f, WidthMetres = 0.12f, Colour = new(1f, 0.5f, 0.17f), FadeSeconds = 0.035f,
-            LightIntensity = 2.6f, LightRangeMetres = 1.8f, LightColour = new(1f, 0.58f, 0.28f), LightSeconds = 0.05f,
-            GlowMetres = 0.16f, Sparks = 10, SmokePuffs = 2, Kick = 0.8f,
+            LightIntensity = 2.6f, LightRangeMetres = 1.8f, LightColour = new(1f, 0.58f, 0.28f), LightSeconds = 0.05f, Sparks = 10, SmokePuffs = 2, Kick = 0.8f,
         },
         // A thin, bright, yellow-white spike.
         new(Calibre.Rifle556)
         {
             FlameMetres = 0.15f, WidthMetres = 0.07f, Colour = new(1f, 0.74f, 0.36f), FadeSeconds = 0.032f,
-            LightIntensity = 2.4f, LightRangeMetres = 2f, LightColour = new(1f, 0.76f, 0.45f), LightSeconds = 0.045f,
-            GlowMetres = 0.13f, Sparks = 12, SmokePuffs = 2, Kick = 0.7f,
+            LightIntensity = 2.4f, LightRangeMetres = 2f, LightColour = new(1f, 0.76f, 0.45f), LightSeconds = 0.045f, Sparks = 12, SmokePuffs = 2, Kick = 0.7f,
         },
         new(Calibre.Rifle762)
         {
             FlameMetres = 0.19f, WidthMetres = 0.11f, Colour = new(1f, 0.6f, 0.24f), FadeSeconds = 0.04f,
-            LightIntensity = 3f, LightRangeMetres = 2.5f, LightColour = new(1f, 0.66f, 0.34f), LightSeconds = 0.055f,
-            GlowMetres = 0.18f, Sparks = 16, SmokePuffs = 2, Kick = 1f,
+            LightIntensity = 3f, LightRangeMetres = 2.5f, LightColour = new(1f, 0.66f, 0.34f), LightSeconds = 0.055f, Sparks = 16, SmokePuffs = 2, Kick = 1f,
         },
         // Wide and short: the wad and the shot leave in a ring of burning powder.
         new(Calibre.Gauge12)
         {
             FlameMetres = 0.14f, WidthMetres = 0.2f, BloomMetres = 0.3f, Colour = new(1f, 0.5f, 0.16f), FadeSeconds = 0.045f,
-            LightIntensity = 3.2f, LightRangeMetres = 2.6f, LightColour = new(1f, 0.58f, 0.26f), LightSeconds = 0.06f,
-            GlowMetres = 0.24f, Sparks = 34, SmokePuffs = 4, Kick = 1.25f,
+            LightIntensity = 3.2f, LightRangeMetres = 2.6f, LightColour = new(1f, 0.58f, 0.26f), LightSeconds = 0.06f, Sparks = 34, SmokePuffs = 4, Kick = 1.25f,
         },
         // A fireball a third of a metre long, orange-white, that lights the room.
         new(Calibre.Fifty)
         {
-            FlameMetres = 0.34f, WidthMetres = 0.22f, Colour = new(1f, 0.62f, 0.26f), FadeSeconds = 0.06f,
-            LightIntensity = 4.5f, LightRangeMetres = 4f, LightColour = new(1f, 0.66f, 0.34f), LightSeconds = 0.09f,
-            GlowMetres = 0.34f, Sparks = 26, SmokePuffs = 3, Kick = 1.6f,
+            FlameMetres = 0.36f, WidthMetres = 0.3f, Colour = new(1f, 0.62f, 0.26f), FadeSeconds = 0.06f,
+            LightIntensity = 4.5f, LightRangeMetres = 4f, LightColour = new(1f, 0.66f, 0.34f), LightSeconds = 0.09f, Sparks = 26, SmokePuffs = 3, Kick = 1.6f,
         },
         // Thirty a second: each one lean, or the stream buries the gun.
         new(Calibre.Minigun)
         {
             FlameMetres = 0.16f, WidthMetres = 0.1f, Colour = new(1f, 0.64f, 0.26f), FadeSeconds = 0.025f,
-            LightIntensity = 2.5f, LightRangeMetres = 2.5f, LightColour = new(1f, 0.68f, 0.36f), LightSeconds = 0.035f,
-            GlowMetres = 0.3f, Sparks = 6, SmokePuffs = 3, Kick = 0.5f,
+            LightIntensity = 2.5f, LightRangeMetres = 2.5f, LightColour = new(1f, 0.68f, 0.36f), LightSeconds = 0.035f, Sparks = 6, SmokePuffs = 3, Kick = 0.5f,
         },
         // A low-pressure round: a soft puff of flame.
         new(Calibre.Grenade)
         {
             FlameMetres = 0.07f, WidthMetres = 0.1f, Colour = new(1f, 0.5f, 0.2f), FadeSeconds = 0.035f,
-            LightIntensity = 1.8f, LightRangeMetres = 1.6f, LightColour = new(1f, 0.6f, 0.3f), LightSeconds = 0.05f,
-            GlowMetres = 0.12f, Sparks = 6, SmokePuffs = 3, Kick = 1f,
+            LightIntensity = 1.8f, LightRangeMetres = 1.6f, LightColour = new(1f, 0.6f, 0.3f), LightSeconds = 0.05f, Sparks = 6, SmokePuffs = 3, Kick = 1f,
         },
         // The back blast: long, wide and slow to die.
         new(Calibre.Rocket)
         {
             FlameMetres = 0.38f, WidthMetres = 0.26f, Colour = new(1f, 0.56f, 0.2f), FadeSeconds = 0.08f,
-            LightIntensity = 4f, LightRangeMetres = 4f, LightColour = new(1f, 0.62f, 0.3f), LightSeconds = 0.12f,
-            GlowMetres = 0.4f, Sparks = 20, SmokePuffs = 4, Kick = 1.2f,
+            LightIntensity = 4f, LightRangeMetres = 4f, LightColour = new(1f, 0.62f, 0.3f), LightSeconds = 0.12f, Sparks = 20, SmokePuffs = 4, Kick = 1.2f,
         },
         // The flamethrower's nozzle glow is its own scene's.
         new(Calibre.Fuel) { FlameMetres = 0.1f, WidthMetres = 0.08f, LightColour = new(1f, 0.72f, 0.38f), Sparks = 0, SmokePuffs = 0 },

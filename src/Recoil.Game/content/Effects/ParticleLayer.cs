@@ -31,6 +31,12 @@ public sealed record ParticleLayer(string Name, SpriteKind Sprite, bool Additive
     public Vector4 ColourStart { get; init; } = Vector4.One;
     public Vector4 ColourEnd { get; init; } = new(1f, 1f, 1f, 0f);
 
+    /// <summary>Colours at evenly spaced ages from birth to death, in place of the start and end colours (fire that cools through several).</summary>
+    public Vector4[]? ColourKeys { get; init; }
+
+    /// <summary>Drawn lengthened along its motion by the way it goes in this many seconds; 0 square.</summary>
+    public float StretchSeconds { get; init; }
+
     /// <summary>Acceleration along world -Y in m/s²; negative rises (hot smoke).</summary>
     public float Gravity { get; init; }
 

@@ -95,7 +95,7 @@ static class ProfileMesh
     static Vector2 Bend(Vector2[] normals, int edge, int other) =>
         Vector2.Dot(normals[edge], normals[other]) < SmoothBend ? normals[edge] : Vector2.Normalize(normals[edge] + normals[other]);
 
-    static float SignedArea(ReadOnlySpan<Vector2> p)
+    internal static float SignedArea(ReadOnlySpan<Vector2> p)
     {
         float area = 0f;
         for (int i = 0; i < p.Length; i++)

@@ -79,6 +79,8 @@ public static class ClassicPistolScene
         });
         // The reload clip hides the magazine while it is out; this pistol's controller has no part in it.
         weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
+        // The pistol keeps clear of the interface, as in the other weapon scenes.
+        if (ctx.World.FindBehaviour<StageCamera>() is { } view) view.Interface = canvas.Transform;
         var exit = ctx.CreateObject("Exit").AddComponent<CarouselExit>(e =>
         {
             e.clickSource = stage.FireAudio;

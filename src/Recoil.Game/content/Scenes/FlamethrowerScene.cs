@@ -10,14 +10,15 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// The flamethrower's scene, made from its roster row: the weapon stage framed with room for
-/// the flame, the billows under the flame root (from the stage), the hot core on the second
-/// emitter, the pilot flame with its own small light, the muzzle glow that lights the nozzle
-/// and throws a heat glow across the bench, and the interface.
+/// the flame, the billows and soot under the flame root (from the stage), the rod of fuel on the
+/// second emitter with the tongues that burn round it (<see cref="Flame"/>), the pilot flame with
+/// its own small light, the muzzle glow that lights the nozzle and throws a flickering heat glow
+/// across the bench and the wall, and the interface.
 /// </summary>
 public static class FlamethrowerScene
 {
     /// <summary>The frame aims this share of the weapon's length ahead of its middle.</summary>
-    public const float Lead = 0.35f;
+    public const float Lead = 0.5f;
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
         new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
@@ -32,12 +33,16 @@ public static class FlamethrowerScene
 
         // The billows roll out of the core a hand's width past the nozzle, not as beads from the nozzle itself.
         if (stage.Part("flames")?.FindDeep("flame") is { } billows) billows.LocalPosition += new Vector3(0f, 0f, 0.2f);
-        var core = stage.Part("newFlames")?.GameObject.AddComponent(new ParticleEmitter
+        var core = stage.Part("newFlames")?.GameObject;
+        var rod = core?.AddComponent(new ParticleEmitter { Settings = Quiet(EffectSettings.For(Flame.Rod, textures)) });
+        if (core is not null && rod is not null)
         {
-            Settings = Quiet(EffectSettings.For(EffectPresets.FlameCore, textures)),
-        });
+            var tongues = Follower(core, Flame.Tongues, textures);
+            var soot = Follower(core, Flame.Soot, textures);
+            core.AddComponent<FlameStream>(f => { f.Rod = rod; f.Followers = [tongues, soot]; });
+        }
         var pilot = stage.Part("ignitionFlame")?.GameObject;
-        pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(EffectPresets.PilotFlame, textures) });
+        pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(Flame.Pilot, textures) });
         var pilotLight = pilot?.CreateChild("pilotLight");
         pilotLight?.AddComponent<Light>(l =>
         {
@@ -76,7 +81,7 @@ public static class FlamethrowerScene
             g.speedDown = sounds.SlowMotionDown;
             g.speedUp = sounds.SlowMotionUp;
             g.flames = stage.Part("flames");
-            g.newFlames = core;
+            g.newFlames = rod;
             g.ignitionFlame = pilot;
             g.muzzleFlash = glow;
             g.fireAnim = assets.Clips.Fire;
@@ -100,7 +105,10 @@ public static class FlamethrowerScene
         });
     }
 
-    /// <summary>The core waits for the controller to play it.</summary>
+    static ParticleEmitter Follower(GameObject core, ParticleLayer layer, TextureBank textures) =>
+        core.CreateChild(layer.Name).AddComponent(new ParticleEmitter { Settings = Quiet(EffectSettings.For(layer, textures)) });
+
+    /// <summary>The rod and what burns with it wait for the controller to play them.</summary>
     static ParticleSettings Quiet(ParticleSettings settings)
     {
         settings.PlayOnAwake = false;

@@ -110,9 +110,10 @@ public static class MinigunScene
         StartSpeed = puff.StartSpeed,
         Shape = puff.Shape,
         ConeAngleDegrees = puff.ConeAngleDegrees,
-        StartSize = puff.StartSize,
-        SizeStartMultiplier = puff.SizeStartMultiplier,
-        SizeEndMultiplier = puff.SizeEndMultiplier,
+        // Small puffs of its own: at thirty shots a second the muzzle's lingering haze would bury the gun.
+        StartSize = FloatRange.Constant(0.03f),
+        SizeStartMultiplier = 1f,
+        SizeEndMultiplier = 0.22f / 0.03f,
         StartColour = puff.StartColour with { W = puff.StartColour.W * 0.35f },
         EndColour = puff.EndColour,
         GravityModifier = puff.GravityModifier,

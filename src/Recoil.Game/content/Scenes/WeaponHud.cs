@@ -41,6 +41,7 @@ public sealed class WeaponHud
 
     public static WeaponHud Build(World world, WeaponRow row, TextureBank textures)
     {
+        SlowMotionLook.Build(world, textures);
         var canvas = UiBuild.CreateCanvas(world, "HUD");
         var root = canvas.GameObject;
         var top = new Vector2(0.5f, 1f);

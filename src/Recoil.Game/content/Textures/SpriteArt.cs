@@ -85,6 +85,18 @@ static class SpriteArt
         return c.ToTexture("flame-tongue");
     }
 
+    /// <summary>A faint veil over the middle deepening toward the rim: slow motion's vignette, stretched over the window.</summary>
+    public static Texture Vignette()
+    {
+        var c = new Canvas(SpriteSize);
+        c.Paint(p =>
+        {
+            float t = Math.Clamp((p.Length() - 0.45f) / 0.95f, 0f, 1f);
+            return 0.12f + 0.88f * t * t * (3f - 2f * t);
+        });
+        return c.ToTexture("vignette");
+    }
+
     /// <summary>A stopwatch: slow motion.</summary>
     public static Texture SlowMotionIcon()
     {

@@ -25,6 +25,7 @@ public sealed class TextureBank
             SpriteArt.InfiniteAmmoOnBadge(),
             SpriteArt.InfiniteAmmoOffBadge(),
             SpriteArt.FlameTongue(),
+            SpriteArt.Vignette(),
         ], LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
@@ -40,6 +41,8 @@ public sealed class TextureBank
     public Texture InfiniteAmmoOff => _all.Value[9];
     /// <summary>A flash's blades: hot near the muzzle, thinning to the tip.</summary>
     public Texture FlameTongue => _all.Value[10];
+    /// <summary>Slow motion's veil: faint in the middle, deep at the rim.</summary>
+    public Texture Vignette => _all.Value[11];
 
     public IReadOnlyList<Texture> All => _all.Value;
 }

@@ -86,9 +86,16 @@ static class ArParts
         Stud(s, 0.034f, P - 0.012f, 0.01f, 0.027f, Finish.Parkerized);
     }
 
-    /// <summary>A box with its edges rounded by <paramref name="bevel"/> of its smallest side.</summary>
-    public static void Block(RecipeSketch s, Vector3 size, Vector3 at, Finish finish, float bevel, string node = "") =>
-        s.Add(new Part(Shape.Box, size, at) { Finish = finish, Node = node, Bevel = bevel });
+    /// <summary>
+    /// A box with its edges rounded by <paramref name="bevel"/> of its smallest side. A rounding under
+    /// 0.8 mm is about a pixel with the weapon framed whole, so such a box stays sharp and costs a
+    /// ninth of the triangles.
+    /// </summary>
+    public static void Block(RecipeSketch s, Vector3 size, Vector3 at, Finish finish, float bevel, string node = "")
+    {
+        float smallest = MathF.Min(size.X, MathF.Min(size.Y, size.Z));
+        s.Add(new Part(Shape.Box, size, at) { Finish = finish, Node = node, Bevel = smallest * bevel < 0.0008f ? 0f : bevel });
+    }
 
     /// <summary>
     /// A rail on a side wall at <paramref name="wallZ"/>, from <paramref name="fromX"/> to <paramref name="toX"/>:
