@@ -105,7 +105,7 @@ public static class CarouselScene
         var gear = OptionsPanel.AddGear(root, new Vector2(-176f, -40f), Vector2.One, Quiet);
         gear.RectTransform.Pivot = Vector2.One;
         // A desktop game can be left without closing its window.
-        var quit = UiBuild.CreateButton(root, "QuitButton", "QUIT", new Vector2(60f, -40f), new Vector2(200f, 96f), colour: Quiet, anchor: new Vector2(0f, 1f), fontSize: 40f);
+        var quit = UiBuild.CreateButton(root, "QuitButton", "QUIT", new Vector2(40f, -40f), new Vector2(140f, 96f), colour: Quiet, anchor: new Vector2(0f, 1f), fontSize: 40f);
         quit.RectTransform.Pivot = new Vector2(0f, 1f);
         quit.Clicked += () => world.App.Quit();
 
@@ -162,7 +162,10 @@ public static class CarouselScene
         scroll.EndDrag += carousel.EndDrag;
 
         // In the header, clear of every row at any window size.
-        var privacy = MenuKit.CreateHeaderButton(container.GameObject, "Privacy", "Privacy", right: false, width: 200f);
+        var privacy = MenuKit.CreateHeaderButton(container.GameObject, "Privacy", "Privacy", right: false, width: 170f);
+        // Beside Quit, in line with it, and short of the title at 4:3.
+        privacy.RectTransform.AnchoredPosition = new Vector2(196f, -40f);
+        privacy.RectTransform.SizeDelta = new Vector2(170f, 96f);
         privacy.Clicked += carousel.ShowPrivacyPolicy;
 
         var bar = UiBuild.CreateSlider(root, "ProgressBar", new Vector2(0f, 80f), new Vector2(1100f, 22f), anchor: new Vector2(0.5f, 0f));

@@ -35,6 +35,8 @@ public static class WeaponFacts
     {
         ActionKind.BoltAction => "bolt action",
         ActionKind.Pump => "pump action",
+        // A revolver's trigger turns the cylinder: it is no self-loader.
+        ActionKind.Revolver => "double action",
         ActionKind.Flame => "continuous",
         ActionKind.Launcher => row.Calibre == Calibre.Rocket ? "muzzle-loaded" : "break-open",
         _ when row.Controller is ControllerKind.PistolScript2 or ControllerKind.PistolScript => "semi-auto",

@@ -96,7 +96,10 @@ public static class WeaponTile
         var align = tall ? TextAlignment.Top : TextAlignment.TopLeft;
         var titleRect = UiBuild.CreateRect(text.GameObject, "Title", Vector2.Zero, new Vector2(textSize.X, titleSize * 1.25f),
             anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
-        UiBuild.AddLabel(titleRect.GameObject, face.Title, titleSize, MenuKit.Text, align).Bold = true;
+        var titleLabel = UiBuild.AddLabel(titleRect.GameObject, face.Title, titleSize, MenuKit.Text, align);
+        titleLabel.Bold = true;
+        // A long name ("Rocket Launcher") on a narrow tile is drawn smaller, not past the tile.
+        titleLabel.ShrinkToFit = true;
         // The facts wrap onto a second line where the tile is narrow.
         float factsSize = MathF.Max(18f, titleSize * 0.56f);
         var factsRect = UiBuild.CreateRect(text.GameObject, "Facts", new Vector2(0f, -titleSize * 1.3f), new Vector2(textSize.X, factsSize * 2.5f),

@@ -16,6 +16,8 @@ public sealed class Label : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Centre;
     public bool Bold { get; set; }
     public bool Wrap { get; set; }
+    /// <summary>Text that would run past the rectangle is drawn at the size that fits it.</summary>
+    public bool ShrinkToFit { get; set; }
 
     internal override void Emit(List<UiDrawCommand> into, in UiDrawContext draw)
     {
@@ -30,6 +32,7 @@ public sealed class Label : Graphic
             Alignment = Alignment,
             Bold = Bold,
             Wrap = Wrap,
+            ShrinkToFit = ShrinkToFit,
             RotationDegrees = draw.RotationDegrees,
             Clipped = draw.Clipped,
             Clip = draw.Clip,

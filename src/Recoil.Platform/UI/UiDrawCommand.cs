@@ -46,6 +46,8 @@ public readonly struct UiDrawCommand
     public bool Bold { get; init; }
     /// <summary>Text breaks into lines at the rectangle's width.</summary>
     public bool Wrap { get; init; }
+    /// <summary>A line wider than the rectangle is drawn smaller, so it stays inside.</summary>
+    public bool ShrinkToFit { get; init; }
     /// <summary>Rich text: the runs to draw one after another, with sizes in pixels. Empty for plain text.</summary>
     public ReadOnlyMemory<TextRun> Runs { get; init; }
 

@@ -73,6 +73,27 @@ public class MenuControlsTests
         }
     }
 
+    [Theory]
+    [InlineData(640, 360)]
+    [InlineData(1024, 768)]
+    [InlineData(1280, 720)]
+    [InlineData(2560, 1080)]
+    public void The_carousel_header_controls_sit_apart_and_quit_is_reachable(int width, int height)
+    {
+        using var f = new MenuFixture(SceneNames.Carousel, width: width, height: height);
+        f.World.Ui.RefreshLayout();
+        var names = new[] { "QuitButton", "Privacy", "OptionsButton", "Help" };
+        var rects = names.Select(n => RectTransform.On(f.Object(n)).ScreenRect).ToArray();
+        for (int i = 0; i < rects.Length; i++)
+            for (int j = i + 1; j < rects.Length; j++)
+            {
+                var overlap = rects[i].Intersect(rects[j]);
+                Assert.True(overlap.Width <= 0f || overlap.Height <= 0f, $"at {width}x{height}: {names[i]} {rects[i]} and {names[j]} {rects[j]} overlap");
+            }
+        f.Click("QuitButton");
+        Assert.True(f.World.App.QuitRequested);
+    }
+
     [Fact]
     public void Arrows_walk_the_grid_to_its_last_cell_though_it_makes_cells_only_for_what_is_in_view()
     {

@@ -96,6 +96,7 @@ public class WeaponPictureTests
     [InlineData("AK47", "7.62 mm  ·  30 rounds  ·  600 rpm")]
     [InlineData("Sniper", "7.62 mm  ·  5 rounds  ·  bolt action")]
     [InlineData("9MMwArms", "9 mm  ·  15 rounds  ·  semi-auto")]
+    [InlineData("Revolver", ".357  ·  6 rounds  ·  double action")]
     [InlineData("Minigun", "7.62 mm  ·  500-round belt  ·  2000 rpm")]
     [InlineData("RocketLauncher", "rocket  ·  single shot  ·  muzzle-loaded")]
     [InlineData("Thumper", "40 mm grenade  ·  single shot  ·  break-open")]

@@ -34,6 +34,16 @@ public sealed class TextPainter
         }
         var rect = command.Rect;
         BreakLines(runs, command.Wrap ? rect.Width : float.PositiveInfinity);
+        if (command.ShrinkToFit && !command.Wrap && command.Runs.Length == 0)
+        {
+            float widest = 0f;
+            for (int i = 0; i < _lines.Count; i++) widest = MathF.Max(widest, _lines[i].Width);
+            if (widest > rect.Width && rect.Width > 0f)
+            {
+                _single[0] = new TextRun(command.Text!, command.Colour, command.FontSize * rect.Width / widest, command.Bold);
+                BreakLines(runs, float.PositiveInfinity);
+            }
+        }
 
         float total = 0f;
         for (int i = 0; i < _lines.Count; i++) total += _lines[i].Height;
