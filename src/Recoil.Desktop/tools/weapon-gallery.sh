@@ -1,5 +1,6 @@
 #!/usr/bin/env bash
-# One picture of every weapon of the roster, each in its own scene at rest, seven to a row.
+# One picture of every weapon of the roster, each in its own scene at rest (after the classic
+# pistol's reload as it comes in), seven to a row.
 # Usage: src/Recoil.Desktop/tools/weapon-gallery.sh [out.png]   (default: docs/screenshots/gallery.png)
 # Needs ImageMagick's montage; without a display it runs under a virtual X server.
 set -euo pipefail
@@ -15,7 +16,7 @@ scenes=(9MMwArms 40Cal pistolMark23 Revolver ClassicPistol SMG PDR
         ShotGun 12GaugeSG HMG Minigun Thumper RocketLauncher Flamethrower)
 tiles=()
 for s in "${scenes[@]}"; do
-  "${run[@]}" "$game" --scene "$s" --fixed-fps 60 --seed 1 --frames 30 --screenshot "30:$work/$s.png" \
+  "${run[@]}" "$game" --scene "$s" --fixed-fps 60 --seed 1 --frames 150 --screenshot "150:$work/$s.png" \
     --settings "$work/settings.json" >/dev/null 2>&1
   tiles+=(-label "$s" "$work/$s.png")
 done

@@ -26,8 +26,8 @@ public static class Flame
     static readonly Vector4[] Sooty =
     [
         new(0.06f, 0.05f, 0.05f, 0f),
-        new(0.07f, 0.06f, 0.05f, 0.6f),
-        new(0.09f, 0.08f, 0.07f, 0.7f),
+        new(0.07f, 0.06f, 0.05f, 0.65f),
+        new(0.09f, 0.08f, 0.07f, 0.75f),
         new(0.12f, 0.11f, 0.1f, 0.4f),
         new(0.14f, 0.14f, 0.14f, 0f),
     ];
@@ -60,8 +60,8 @@ public static class Flame
     public static readonly ParticleLayer Tongues = new("tongues", SpriteKind.SmokePuff, true)
     {
         RatePerSecond = 130f,
-        LifetimeMin = 0.3f,
-        LifetimeMax = 0.55f,
+        LifetimeMin = 0.28f,
+        LifetimeMax = 0.5f,
         SpeedMin = 4.5f,
         SpeedMax = 7f,
         SpreadDegrees = 5f,
@@ -83,14 +83,14 @@ public static class Flame
     /// </summary>
     public static readonly ParticleLayer Soot = new("soot", SpriteKind.SmokePuff, false)
     {
-        RatePerSecond = 22f,
+        RatePerSecond = 18f,
         LifetimeMin = 1.1f,
         LifetimeMax = 1.8f,
         SpeedMin = 1.8f,
         SpeedMax = 2.6f,
         SpreadDegrees = 10f,
         SizeStart = 0.2f,
-        SizeEnd = 0.9f,
+        SizeEnd = 0.85f,
         ColourKeys = Sooty,
         Gravity = -2.2f,
         Drag = 2f,
@@ -107,8 +107,8 @@ public static class Flame
     [
         new ParticleLayer("flame", SpriteKind.SmokePuff, true)
         {
-            RatePerSecond = 50f, LifetimeMin = 0.5f, LifetimeMax = 0.8f, SpeedMin = 3f, SpeedMax = 4.5f, SpreadDegrees = 6f,
-            SizeStart = 0.14f, SizeEnd = 0.65f, ColourKeys = Cooling[1..],
+            RatePerSecond = 50f, LifetimeMin = 0.45f, LifetimeMax = 0.7f, SpeedMin = 3f, SpeedMax = 4.5f, SpreadDegrees = 6f,
+            SizeStart = 0.14f, SizeEnd = 0.6f, ColourKeys = Cooling[1..],
             Gravity = -2.2f, Drag = 2.5f, SpinDegreesPerSecond = 120f, Turbulence = 7f, TurbulenceMetres = 0.25f,
         },
     ]);

@@ -65,6 +65,16 @@ public static class FlamethrowerScene
         });
         // Fire never burns steady: the heat on the bench breathes with the flame.
         heat?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 3.5f; f.maxFlickerIntensity = 8f; });
+        // The body of the fire, a metre out, throws a wide unsteady light back onto the wall 3 m behind.
+        var body = glow?.CreateChild("fireGlow", new Vector3(0f, 0.1f, 0.9f));
+        body?.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Colour = new Vector3(1f, 0.42f, 0.1f);
+            l.Intensity = 3f;
+            l.Range = 4.5f;
+        });
+        body?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 1.5f; f.maxFlickerIntensity = 4.5f; });
 
         var roar = weapon.CreateChild("flameAudio").AddComponent<AudioSource>();
         var hud = WeaponHud.Build(ctx.World, row, textures);
