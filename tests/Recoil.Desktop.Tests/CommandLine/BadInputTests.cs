@@ -6,6 +6,7 @@ using Recoil.Desktop.Scripting;
 namespace Recoil.Desktop.Tests.CommandLine;
 
 /// <summary>The command line under bad input: files that are not files, outputs that cannot be written, text that a terminal would act on.</summary>
+[Collection("single instances")]
 public sealed class BadInputTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("recoil-bad-").FullName;

@@ -6,6 +6,7 @@ using Recoil.Desktop.Hosting;
 namespace Recoil.Desktop.Tests.CommandLine;
 
 /// <summary>The host run in-process and headless: what it refuses before starting, and what it writes at exit.</summary>
+[Collection("single instances")]
 public sealed class HostStartTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("recoil-host-").FullName;

@@ -7,6 +7,7 @@ using Recoil.Testing;
 namespace Recoil.Desktop.Tests.Input;
 
 /// <summary>Mute while unfocused, through the host's focus path: the window loses its focus, the world pauses, and the sound device is fed from the mixer.</summary>
+[Collection("single instances")]
 public class FocusPauseTests
 {
     static float Peak(ReadOnlySpan<float> samples)

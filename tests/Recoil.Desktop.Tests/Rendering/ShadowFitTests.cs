@@ -4,6 +4,7 @@ using Recoil.Desktop.Rendering;
 
 namespace Recoil.Desktop.Tests.Rendering;
 
+[Collection("single instances")]
 public sealed class ShadowFitTests
 {
     static Vector3[] Box(Vector3 min, Vector3 max, Matrix4x4? turn = null)

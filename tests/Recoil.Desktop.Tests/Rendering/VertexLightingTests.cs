@@ -4,6 +4,7 @@ using Recoil.Platform.Rendering;
 
 namespace Recoil.Desktop.Tests.Rendering;
 
+[Collection("single instances")]
 public sealed class VertexLightingTests
 {
     [Theory]

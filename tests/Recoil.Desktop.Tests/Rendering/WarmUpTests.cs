@@ -14,6 +14,7 @@ namespace Recoil.Desktop.Tests.Rendering;
 /// on (a weapon fires, its light flashes, casings fly), and every frame's draws are checked
 /// against what its load and the frames before it made, as nothing was built before the load.
 /// </summary>
+[Collection("single instances")]
 public sealed class WarmUpTests
 {
     public static TheoryData<string> Scenes() => new(SceneNames.BuildOrder);

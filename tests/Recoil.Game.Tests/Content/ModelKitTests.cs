@@ -5,6 +5,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
+[Collection("single instances")]
 public class ModelKitTests
 {
     static ModelRecipe One(Part part, string name = "one") => new(name, Palette.Tactical, new[] { part }, Array.Empty<ModelPoint>());

@@ -6,6 +6,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
+[Collection("single instances")]
 public class RosterModelTests
 {
     public static TheoryData<string> Weapons()

@@ -7,6 +7,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
+[Collection("single instances")]
 public class WeaponClipTests
 {
     /// <summary>Stands in for a controller: receives the reload clip's event.</summary>

@@ -8,6 +8,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
+[Collection("single instances")]
 public class WeaponStageTests
 {
     [Theory]

@@ -7,6 +7,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Display;
 
+[Collection("single instances")]
 public class ForceRenderRateTests
 {
     sealed class Rig : IDisposable

@@ -8,6 +8,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;
 
+[Collection("single instances")]
 public class SceneCatalogTests
 {
     [Theory]

@@ -6,6 +6,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Menus;
 
+[Collection("single instances")]
 public class ScrollRectSnapTests
 {
     /// <summary>A panel with buttons at the given anchored heights, a marker, and the snapping list, at 60 frames a second.</summary>

@@ -9,6 +9,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Options;
 
+[Collection("single instances")]
 public class GameOptionsTests
 {
     static GameOptions EveryOptionChanged()

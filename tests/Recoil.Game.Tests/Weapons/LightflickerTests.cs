@@ -5,6 +5,7 @@ using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Weapons;
 
+[Collection("single instances")]
 public class LightflickerTests
 {
     static (TestWorld Test, Light Light, Lightflicker Flicker) Lamp(float min, float max)
