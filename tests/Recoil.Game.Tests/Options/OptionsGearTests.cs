@@ -1,5 +1,6 @@
 using Recoil.Game.Options;
 using Recoil.Game.Tests.Menus;
+using Recoil.Platform.UI;
 
 namespace Recoil.Game.Tests.Options;
 
@@ -32,5 +33,19 @@ public class OptionsGearTests
         f.Click("OptionsButton");
         Assert.NotNull(f.World.Find(OptionsPanel.ObjectName)?.GetComponent<OptionsPanel>());
         Assert.Equal(scene, f.Active);
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayScenes))]
+    public void The_gear_sits_beside_the_back_button_in_its_line(string scene)
+    {
+        // The blast scenes lay out their own interface.
+        if (scene is SceneNames.Nuke or SceneNames.Explosions) return;
+        using var f = new MenuFixture(scene, width: 1280, height: 720);
+        f.World.Ui.RefreshLayout();
+        var back = RectTransform.On(f.Object("BackButton")).ScreenRect;
+        var gear = RectTransform.On(f.Object("OptionsButton")).ScreenRect;
+        Assert.True(gear.X >= back.X + back.Width, $"\"{scene}\": the gear {gear} overlaps the back button {back}");
+        Assert.InRange(gear.Y + gear.Height * 0.5f - (back.Y + back.Height * 0.5f), -1f, 1f);
     }
 }

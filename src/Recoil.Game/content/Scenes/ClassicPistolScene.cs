@@ -50,7 +50,8 @@ public static class ClassicPistolScene
         var canvas = UiBuild.CreateCanvas(ctx.World, "HUD").GameObject;
         var back = UiBuild.CreateButton(canvas, "BackButton", "", new Vector2(100f, -90f), new Vector2(120f, 110f), Panel, new Vector2(0f, 1f));
         UiBuild.AddImage(UiBuild.CreateStretched(back.GameObject, "Icon", 22f).GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
-        OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f);
+        // Centred like the back button, so the two sit in one line.
+        OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f).RectTransform.Pivot = new Vector2(0.5f);
         var title = UiBuild.CreateRect(canvas, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
         UiBuild.AddLabel(title.GameObject, row.Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
 

@@ -50,7 +50,8 @@ public sealed class WeaponHud
         var icon = UiBuild.CreateStretched(back.GameObject, "Icon", 22f);
         UiBuild.AddImage(icon.GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
 
-        OptionsPanel.AddGear(root, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f);
+        // Centred like the back button, so the two sit in one line.
+        OptionsPanel.AddGear(root, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f).RectTransform.Pivot = new Vector2(0.5f);
 
         var pistols = UiBuild.CreateButton(root, "PistolsButton", "PISTOLS", new Vector2(-290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
         var light = UiBuild.CreateButton(root, "LightButton", "LIGHT", new Vector2(0f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
