@@ -12,16 +12,21 @@ namespace Recoil.Desktop.Rendering;
 /// writing depth: additive emitters (fire, sparks, flashes) add light, alpha emitters (smoke,
 /// dust) mix in by their alpha. Each square is the emitter's texture, or a soft round blob;
 /// an emitter that stretches its particles draws each lengthened along its motion on screen.
+/// Square smoke that would look larger than its emitter allows fades into one veil over the
+/// view: a software rasteriser pays for every pixel of every layer.
 /// </summary>
 public sealed unsafe class ParticlePass
 {
     const int BlobSize = 64;
     readonly Texture2D _blob;
+    // Mean alpha of each particle texture: how much of its square a faded particle covered.
+    readonly Dictionary<Recoil.Platform.Rendering.Texture, float> _cover = new();
+    SmokeVeil _veil;
 
     public ParticlePass() => _blob = MakeBlob();
 
     /// <summary>Draws every live particle; the camera's matrices must be in place.</summary>
-    public void Draw(SceneDrawList scene, in CameraView camera)
+    public void Draw(SceneDrawList scene, in CameraView camera, float aspect)
     {
         var batches = scene.ParticleBatches;
         if (batches.Count == 0) return;
@@ -30,6 +35,7 @@ public sealed unsafe class ParticlePass
         var up = camera.Up;
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
+        _veil = default;
         for (int pass = 0; pass < 2; pass++)
         {
             // Smoke first, so fire and flashes add over it.
@@ -45,8 +51,13 @@ public sealed unsafe class ParticlePass
                     begun = true;
                 }
                 var texture = batch.Texture is { } t ? GpuTexture.Of(t).Texture : _blob;
-                DrawEmitter(particles.Slice(batch.Start, batch.Count), texture, right, up, batch.StretchSeconds);
+                var slice = particles.Slice(batch.Start, batch.Count);
+                if (blend == ParticleBlend.Alpha && batch.MaxScreenHeights > 0f && batch.StretchSeconds <= 0f)
+                    DrawCapped(slice, texture, camera, aspect, batch.MaxScreenHeights, CoverOf(batch.Texture));
+                else DrawEmitter(slice, texture, right, up, batch.StretchSeconds);
             }
+            // The veil lies over the smoke (what filled the view was nearest) and under the fire.
+            if (pass == 0 && _veil.Opacity > 0f) DrawVeil(camera, aspect);
             if (begun) Raylib.EndBlendMode();
         }
         // Ending the default (alpha) blend mode flushes nothing: draw what is batched while
@@ -128,6 +139,98 @@ public sealed unsafe class ParticlePass
         Rlgl.End();
         Rlgl.SetTexture(0);
     }
+
+    /// <summary>Smoke fading as it nears <paramref name="maxScreenHeights"/> on screen; what it loses goes into the veil (see <see cref="SmokeVeil"/>).</summary>
+    void DrawCapped(ReadOnlySpan<Particle> particles, Texture2D texture, in CameraView camera, float aspect, float maxScreenHeights, float cover)
+    {
+        float tanHalf = MathF.Tan(camera.FieldOfView * Rotation.DegToRad * 0.5f);
+        Rlgl.SetTexture(texture.Id);
+        Rlgl.Begin(DrawMode.Quads);
+        for (int i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            if (p.Colour.W <= 0f) continue;
+            var offset = p.Position - camera.Position;
+            float depth = Vector3.Dot(offset, camera.Forward);
+            float half = p.Size * 0.5f;
+            if (depth < -half) continue;
+            float keep, covered;
+            if (depth <= half)
+            {
+                // Round the camera: it fills the view.
+                keep = 0f;
+                covered = 1f;
+            }
+            else
+            {
+                float heights = p.Size / (2f * depth * tanHalf);
+                keep = SmokeVeil.Keep(heights, maxScreenHeights);
+                covered = keep < 1f ? ViewShare(offset, depth, half, tanHalf, aspect, camera) : 0f;
+            }
+            if (keep < 1f) _veil.Add(new Vector3(p.Colour.X, p.Colour.Y, p.Colour.Z), p.Colour.W * (1f - keep) * covered * cover);
+            if (keep <= 0f) continue;
+            var colour = SceneRenderer.ToSrgb(p.Colour with { W = p.Colour.W * keep });
+            if (colour.A == 0) continue;
+            float turn = p.RotationDegrees * Rotation.DegToRad;
+            float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
+            var u = camera.Right * c + camera.Up * s;
+            var v = camera.Up * c - camera.Right * s;
+            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+            Corner(p.Position - u - v, 0f, 1f);
+            Corner(p.Position + u - v, 1f, 1f);
+            Corner(p.Position + u + v, 1f, 0f);
+            Corner(p.Position - u + v, 0f, 0f);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    /// <summary>The share of the view a square of half-edge <paramref name="half"/> at this offset covers, its bounds cut to the view's.</summary>
+    static float ViewShare(Vector3 offset, float depth, float half, float tanHalf, float aspect, in CameraView camera)
+    {
+        // In units of the view's half-height at that depth: the view spans ±aspect by ±1.
+        float scale = 1f / (depth * tanHalf);
+        float x = Vector3.Dot(offset, camera.Right) * scale, y = Vector3.Dot(offset, camera.Up) * scale, h = half * scale;
+        float w = Math.Clamp(x + h, -aspect, aspect) - Math.Clamp(x - h, -aspect, aspect);
+        float t = Math.Clamp(y + h, -1f, 1f) - Math.Clamp(y - h, -1f, 1f);
+        return w * t / (4f * aspect);
+    }
+
+    /// <summary>One even layer just in front of the camera, as wide as the view.</summary>
+    void DrawVeil(in CameraView camera, float aspect)
+    {
+        var colour = SceneRenderer.ToSrgb(_veil.Colour);
+        if (colour.A == 0) return;
+        float depth = camera.NearClip * 4f;
+        float halfHeight = depth * MathF.Tan(camera.FieldOfView * Rotation.DegToRad * 0.5f) * 1.5f;
+        var u = camera.Right * halfHeight * aspect;
+        var v = camera.Up * halfHeight;
+        var centre = camera.Position + camera.Forward * depth;
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin(DrawMode.Quads);
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Corner(centre - u - v, 0f, 1f);
+        Corner(centre + u - v, 1f, 1f);
+        Corner(centre + u + v, 1f, 0f);
+        Corner(centre - u + v, 0f, 0f);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    float CoverOf(Recoil.Platform.Rendering.Texture? texture)
+    {
+        if (texture is null) return BlobCover;
+        if (_cover.TryGetValue(texture, out float cover)) return cover;
+        long sum = 0;
+        var rgba = texture.Rgba;
+        for (int i = 3; i < rgba.Length; i += 4) sum += rgba[i];
+        cover = rgba.Length == 0 ? 1f : sum / (255f * (rgba.Length / 4));
+        _cover[texture] = cover;
+        return cover;
+    }
+
+    // The blob's mean alpha: the integral of (1 - r²)² over the disc, over the square.
+    const float BlobCover = MathF.PI / 12f;
 
     static void Corner(Vector3 at, float s, float t)
     {

@@ -235,7 +235,7 @@ public sealed class SceneRenderer : IFrameRenderer
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
         }
-        _particles.Draw(scene, camera);
+        _particles.Draw(scene, camera, aspect);
         Raylib.EndMode3D();
         while (_lit.TakeCompileFailure(out var failed)) log.Error($"lit program {failed} did not compile; its surfaces draw unlit");
         Rlgl.SetCullFace(CullBack);

@@ -32,6 +32,13 @@ public sealed class ParticleSettings
     /// <summary>...to this at death.</summary>
     public float SizeEndMultiplier { get; set; } = 1f;
 
+    /// <summary>
+    /// The largest a smoke particle (alpha blend) may look, in heights of the view; 0: no limit.
+    /// From half this height it fades out, and the cover it takes away is drawn as one even
+    /// veil over the view: dust round the camera looks as thick, at one layer's cost.
+    /// </summary>
+    public float MaxScreenHeights { get; set; }
+
     public Vector4 StartColour { get; set; } = Vector4.One;
     public Vector4 EndColour { get; set; } = Vector4.One;
 

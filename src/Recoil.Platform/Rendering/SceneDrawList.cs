@@ -166,7 +166,7 @@ public sealed class SceneDrawList
             var live = emitter.Particles;
             int start = Particles.Count;
             var settings = emitter.Settings;
-            ParticleBatches.Add(new ParticleBatch(settings.Blend, settings.Texture, start, live.Length, settings.StretchSeconds));
+            ParticleBatches.Add(new ParticleBatch(settings.Blend, settings.Texture, start, live.Length, settings.StretchSeconds, settings.MaxScreenHeights));
             Particles.AddRange(live);
             // Added light is what makes a flash white: flash reduction holds it down.
             if (FlashLimit < 1f && emitter.Settings.Blend == ParticleBlend.Additive)

@@ -39,8 +39,6 @@ public class OptionsGearTests
     [MemberData(nameof(PlayScenes))]
     public void The_gear_sits_beside_the_back_button_in_its_line(string scene)
     {
-        // The blast scenes lay out their own interface.
-        if (scene is SceneNames.Nuke or SceneNames.Explosions) return;
         using var f = new MenuFixture(scene, width: 1280, height: 720);
         f.World.Ui.RefreshLayout();
         var back = RectTransform.On(f.Object("BackButton")).ScreenRect;

@@ -32,6 +32,9 @@ public static class BlastEffects
     public const float ShockWallMass = 0.05f;
     public const float DustWallMass = 0.1f;
 
+    /// <summary>Dust near the camera fades into an even veil before a puff looks this tall (heights of the view).</summary>
+    public const float CloseDustScreenHeights = 0.45f;
+
     static ParticleEmitter Emitter(GameObject parent, string name, ParticleSettings settings, Vector3? at = null)
     {
         var go = parent.CreateChild(name, at ?? Vector3.Zero);
@@ -102,14 +105,15 @@ public static class BlastEffects
             StartSize = new FloatRange(380f, 560f),
             SizeStartMultiplier = 0.7f,
             SizeEndMultiplier = 1.6f,
-            StartColour = new Vector4(0.62f, 0.45f, 0.34f, 0.9f),
+            StartColour = new Vector4(0.62f, 0.45f, 0.34f, 1f),
             EndColour = new Vector4(0.34f, 0.31f, 0.3f, 0f),
             Drag = 0.12f,
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-8f, 8f),
             Texture = textures.SmokePuff,
             SimulationSpace = SimulationSpace.Local,
-            MaxParticles = 64,
+            // Fewer, denser puffs: as thick a cap with fewer layers on each pixel.
+            MaxParticles = 44,
             PlayOnAwake = false,
         });
         var stem = Emitter(root, "stem", new ParticleSettings
@@ -138,7 +142,7 @@ public static class BlastEffects
             ShapeRadius = 60f,
             StartSize = new FloatRange(160f, 260f),
             SizeEndMultiplier = 2.2f,
-            StartColour = new Vector4(0.56f, 0.46f, 0.36f, 0.8f),
+            StartColour = new Vector4(0.56f, 0.46f, 0.36f, 0.9f),
             EndColour = new Vector4(0.45f, 0.4f, 0.36f, 0f),
             GravityModifier = 0.05f,
             Drag = 0.25f,
@@ -148,10 +152,11 @@ public static class BlastEffects
             RateOverTime = 3f,
             Looping = false,
             DurationSeconds = 14f,
+            MaxScreenHeights = CloseDustScreenHeights,
             MaxParticles = 60,
             PlayOnAwake = false,
         });
-        root.AddComponent<EffectBurst>(b => { b.Emitters = [surge]; b.Bursts = [40]; });
+        root.AddComponent<EffectBurst>(b => { b.Emitters = [surge]; b.Bursts = [32]; });
 
         // Light from the fireball, shining along the object's forward axis (it faces the camera).
         var light = root.CreateChild("blast light").AddComponent<Light>(l =>
@@ -199,6 +204,7 @@ public static class BlastEffects
             RotationSpeedDegrees = new FloatRange(-40f, 40f),
             Texture = textures.SmokePuff,
             RateOverTime = 4f,
+            MaxScreenHeights = CloseDustScreenHeights,
             MaxParticles = 30,
             PlayOnAwake = false,
         };
@@ -225,6 +231,7 @@ public static class BlastEffects
             RotationSpeedDegrees = new FloatRange(-90f, 90f),
             Texture = textures.SmokePuff,
             RateOverTime = 12f,
+            MaxScreenHeights = CloseDustScreenHeights,
             MaxParticles = 28,
             PlayOnAwake = false,
         };
@@ -243,12 +250,13 @@ public static class BlastEffects
             ShapeRadius = 160f,
             StartSize = new FloatRange(90f, 170f),
             SizeEndMultiplier = 1.7f,
-            StartColour = new Vector4(0.46f, 0.38f, 0.3f, 0.6f),
+            StartColour = new Vector4(0.46f, 0.38f, 0.3f, 0.7f),
             EndColour = new Vector4(0.4f, 0.35f, 0.3f, 0f),
             StartRotationDegrees = new FloatRange(0f, 360f),
             RotationSpeedDegrees = new FloatRange(-15f, 15f),
             Texture = textures.SmokePuff,
             RateOverTime = 4f,
+            MaxScreenHeights = CloseDustScreenHeights,
             MaxParticles = 48,
             PlayOnAwake = true,
         });
@@ -274,6 +282,8 @@ public static class BlastEffects
         Texture = textures.SmokePuff,
         RateOverTime = 6f,
         MaxParticles = 30,
+        // Grit blown past the lens would fill the view with one faint puff.
+        MaxScreenHeights = CloseDustScreenHeights,
         PlayOnAwake = false,
     };
 }

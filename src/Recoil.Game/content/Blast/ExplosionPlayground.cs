@@ -88,7 +88,8 @@ public static class ExplosionPlayground
         var back = UiBuild.CreateButton(canvas, "BackButton", "", new Vector2(100f, -90f), new Vector2(120f, 110f),
             new Vector4(0.09f, 0.1f, 0.12f, 0.85f), new Vector2(0f, 1f));
         UiBuild.AddImage(UiBuild.CreateStretched(back.GameObject, "Icon", 22f).GameObject, Vector4.One, assets.Textures.BackIcon).RaycastTarget = false;
-        OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), new Vector4(0.09f, 0.1f, 0.12f, 0.85f), 110f);
+        // Centred on its place, in line with the back button.
+        OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), new Vector4(0.09f, 0.1f, 0.12f, 0.85f), 110f).RectTransform.Pivot = new Vector2(0.5f);
         var title = UiBuild.CreateRect(canvas, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
         UiBuild.AddLabel(title.GameObject, SceneTitles.For(ctx.Name).Title.ToUpperInvariant(), 44f, new Vector4(0.7f, 0.72f, 0.76f, 1f), TextAlignment.Right).Bold = true;
         var hint = UiBuild.CreateRect(canvas, "Hint", new Vector2(0f, 150f), new Vector2(1200f, 50f), new Vector2(0.5f, 0f));

@@ -45,7 +45,7 @@ public sealed class MushroomCloud : Behaviour
     public float StartHeightMetres { get; set; } = 120f;
 
     public float FireballRate { get; set; } = 22f;
-    public float CapRate { get; set; } = 5f;
+    public float CapRate { get; set; } = 3.5f;
     public float StemRate { get; set; } = 9f;
 
     public float LightIntensity { get; set; } = 5f;

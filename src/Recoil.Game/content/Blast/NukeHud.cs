@@ -53,7 +53,8 @@ public sealed class NukeHud : Behaviour
         var icon = UiBuild.CreateStretched(back.GameObject, "Icon", 22f);
         UiBuild.AddImage(icon.GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
 
-        OptionsPanel.AddGear(root, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f);
+        // Centred on its place, in line with the back button.
+        OptionsPanel.AddGear(root, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f).RectTransform.Pivot = new Vector2(0.5f);
 
         var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
         UiBuild.AddLabel(title.GameObject, SceneTitles.For(SceneNames.Nuke).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
