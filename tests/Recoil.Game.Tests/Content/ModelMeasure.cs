@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Game.Content;
+using Recoil.Platform.Rendering;
 
 namespace Recoil.Game.Tests.Content;
 
@@ -10,36 +11,38 @@ static class ModelMeasure
 
     public static Vector3 SizeWithoutMount(PreparedModel model)
     {
+        var min = new Vector3(float.MaxValue);
+        var max = new Vector3(float.MinValue);
+        foreach (var (mesh, position, rotation) in ShownDraws(model, leaveOutMount: true))
+            foreach (var p in mesh.Positions)
+            {
+                var world = position + Vector3.Transform(p, rotation);
+                min = Vector3.Min(min, world);
+                max = Vector3.Max(max, world);
+            }
+        return max - min;
+    }
+
+    /// <summary>Each mesh the model shows at the start, with its node's pose in model space; hidden nodes (flashes) and their children left out.</summary>
+    public static IEnumerable<(Mesh Mesh, Vector3 Position, Quaternion Rotation)> ShownDraws(PreparedModel model, bool leaveOutMount)
+    {
         var nodes = model.Nodes;
         var position = new Vector3[nodes.Count];
         var rotation = new Quaternion[nodes.Count];
         var skipped = new bool[nodes.Count];
-        var min = new Vector3(float.MaxValue);
-        var max = new Vector3(float.MinValue);
         for (int i = 0; i < nodes.Count; i++)
         {
             var node = nodes[i];
-            if (i == 0)
-            {
-                position[i] = Vector3.Zero;
-                rotation[i] = Quaternion.Identity;
-            }
-            else
+            rotation[i] = Quaternion.Identity;
+            if (i > 0)
             {
                 position[i] = position[node.Parent] + Vector3.Transform(node.LocalPosition, rotation[node.Parent]);
                 rotation[i] = rotation[node.Parent] * node.LocalRotation;
-                skipped[i] = skipped[node.Parent] || !node.Active || node.Name == Mount;
+                skipped[i] = skipped[node.Parent] || !node.Active || (leaveOutMount && node.Name == Mount);
             }
             if (skipped[i]) continue;
-            foreach (var (mesh, _) in node.Draws)
-                foreach (var p in mesh.Positions)
-                {
-                    var world = position[i] + Vector3.Transform(p, rotation[i]);
-                    min = Vector3.Min(min, world);
-                    max = Vector3.Max(max, world);
-                }
+            foreach (var (mesh, _) in node.Draws) yield return (mesh, position[i], rotation[i]);
         }
-        return max - min;
     }
 
     /// <summary>The distance along the bore between the breech and crown points; 0 where the recipe marks neither.</summary>

@@ -42,27 +42,16 @@ public class SilhouetteTests
         var mask = new bool[Columns * Rows];
         var (min, max) = (model.Bounds.Min, model.Bounds.Max);
         var scale = new Vector2(Columns / (max.X - min.X), Rows / (max.Y - min.Y));
-        var position = new Vector3[model.Nodes.Count];
-        var rotation = new Quaternion[model.Nodes.Count];
-        var hidden = new bool[model.Nodes.Count];
-        for (int i = 0; i < model.Nodes.Count; i++)
-        {
-            var node = model.Nodes[i];
-            position[i] = i == 0 ? Vector3.Zero : position[node.Parent] + Vector3.Transform(node.LocalPosition, rotation[node.Parent]);
-            rotation[i] = i == 0 ? Quaternion.Identity : rotation[node.Parent] * node.LocalRotation;
-            hidden[i] = i > 0 && (hidden[node.Parent] || !node.Active);
-            if (hidden[i]) continue;
-            foreach (var (mesh, _) in node.Draws)
-                for (int t = 0; t < mesh.Indices.Length; t += 3)
+        foreach (var (mesh, position, rotation) in ModelMeasure.ShownDraws(model, leaveOutMount: false))
+            for (int t = 0; t < mesh.Indices.Length; t += 3)
+            {
+                Vector2 Cell(int k)
                 {
-                    Vector2 Cell(int k)
-                    {
-                        var p = position[i] + Vector3.Transform(mesh.Positions[mesh.Indices[t + k]], rotation[i]);
-                        return new Vector2((p.X - min.X) * scale.X, (p.Y - min.Y) * scale.Y);
-                    }
-                    Fill(mask, Cell(0), Cell(1), Cell(2));
+                    var p = position + Vector3.Transform(mesh.Positions[mesh.Indices[t + k]], rotation);
+                    return new Vector2((p.X - min.X) * scale.X, (p.Y - min.Y) * scale.Y);
                 }
-        }
+                Fill(mask, Cell(0), Cell(1), Cell(2));
+            }
         return mask;
     }
 
