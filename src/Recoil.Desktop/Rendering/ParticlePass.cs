@@ -123,18 +123,8 @@ public sealed unsafe class ParticlePass
                 u = (right * c + up * s) * length;
                 v = (up * c - right * s) * half;
             }
-            else
-            {
-                float turn = p.RotationDegrees * Rotation.DegToRad;
-                float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
-                u = right * c + up * s;
-                v = up * c - right * s;
-            }
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Corner(p.Position - u - v, 0f, 1f);
-            Corner(p.Position + u - v, 1f, 1f);
-            Corner(p.Position + u + v, 1f, 0f);
-            Corner(p.Position - u + v, 0f, 0f);
+            else (u, v) = Turned(right, up, p.RotationDegrees, half);
+            Quad(p.Position, u, v, colour);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -171,15 +161,8 @@ public sealed unsafe class ParticlePass
             if (keep <= 0f) continue;
             var colour = SceneRenderer.ToSrgb(p.Colour with { W = p.Colour.W * keep });
             if (colour.A == 0) continue;
-            float turn = p.RotationDegrees * Rotation.DegToRad;
-            float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
-            var u = camera.Right * c + camera.Up * s;
-            var v = camera.Up * c - camera.Right * s;
-            Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
-            Corner(p.Position - u - v, 0f, 1f);
-            Corner(p.Position + u - v, 1f, 1f);
-            Corner(p.Position + u + v, 1f, 0f);
-            Corner(p.Position - u + v, 0f, 0f);
+            var (u, v) = Turned(camera.Right, camera.Up, p.RotationDegrees, half);
+            Quad(p.Position, u, v, colour);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);
@@ -231,6 +214,24 @@ public sealed unsafe class ParticlePass
 
     // The blob's mean alpha: the integral of (1 - r²)² over the disc, over the square.
     const float BlobCover = MathF.PI / 12f;
+
+    /// <summary>A square sprite's half-edges in the view's plane, turned by its spin.</summary>
+    static (Vector3 U, Vector3 V) Turned(Vector3 right, Vector3 up, float degrees, float half)
+    {
+        float turn = degrees * Rotation.DegToRad;
+        float c = MathF.Cos(turn) * half, s = MathF.Sin(turn) * half;
+        return (right * c + up * s, up * c - right * s);
+    }
+
+    /// <summary>One sprite's four corners about its centre, in its colour.</summary>
+    static void Quad(Vector3 at, Vector3 u, Vector3 v, Color colour)
+    {
+        Rlgl.Color4ub(colour.R, colour.G, colour.B, colour.A);
+        Corner(at - u - v, 0f, 1f);
+        Corner(at + u - v, 1f, 1f);
+        Corner(at + u + v, 1f, 0f);
+        Corner(at - u + v, 0f, 0f);
+    }
 
     static void Corner(Vector3 at, float s, float t)
     {
