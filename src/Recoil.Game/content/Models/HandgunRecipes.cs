@@ -90,8 +90,6 @@ public static class HandgunRecipes
         return s.Done(name, palette);
     }
 
-    static Vector2 V2(float x, float y) => new(x, y);
-
     /// <summary>The slide: a slanted nose, rear serrations, the port and the sights, all riding back on each shot.</summary>
     static void Slide(RecipeSketch s, PistolShape shape, float rear, float front, float y0, float y1, float w)
     {

@@ -23,6 +23,9 @@ sealed class RecipeSketch
 
     public static Vector3 V(float x, float y, float z = 0f) => new(x, y, z);
 
+    /// <summary>A point of a profile's outline in the side view.</summary>
+    public static Vector2 V2(float x, float y) => new(x, y);
+
     public Part Add(Shape shape, Vector3 size, Vector3 position, Finish finish = Finish.Frame, string node = "")
     {
         var part = new Part(shape, size, position) { Finish = finish, Node = node };

@@ -28,8 +28,6 @@ static class ArParts
     /// <summary>The upper's right face, where the port, forward assist and deflector sit.</summary>
     public const float Right = -UpperWidth * 0.5f;
 
-    public static Vector2 V2(float x, float y) => new(x, y);
-
     /// <summary>
     /// The upper receiver: its right wall built round the ejection port so the bolt carrier ("bolt")
     /// shows and runs back through it, the dust cover sprung open, the forward assist, the charging

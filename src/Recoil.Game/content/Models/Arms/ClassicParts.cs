@@ -6,8 +6,6 @@ namespace Recoil.Game.Content;
 /// <summary>Small pieces the wood-and-steel arms share: pins and rivets, trigger blades, sling swivels.</summary>
 static class ClassicParts
 {
-    public static Vector2 V2(float x, float y) => new(x, y);
-
     /// <summary>A pin or rivet head standing out of a side face at <paramref name="z"/>.</summary>
     public static void Stud(RecipeSketch s, float x, float y, float z, float diameter, Finish finish, string node = "") =>
         s.Add(new Part(Shape.Cylinder, V(0.0025f, diameter, diameter), V(x, y, z)) { Rotation = V(0f, 90f, 0f), Finish = finish, Node = node, Segments = 8 });

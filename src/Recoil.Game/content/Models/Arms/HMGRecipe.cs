@@ -197,6 +197,4 @@ public static class HMGRecipe
         Strut(s, V(traverseX, barY + 0.02f), V(0.135f, Bottom - 0.018f), 0.02f, Finish.Steel, Mount);
         s.Add(new Part(Shape.Torus, V(0.06f, 0.06f, 0.008f), V(0.142f, -0.2f)) { Rotation = V(90f, 0f, 0f), Taper = 0.2f, Finish = Finish.Parkerized, Node = Mount, Segments = 16 });
     }
-
-    static Vector2 V2(float x, float y) => new(x, y);
 }
