@@ -175,7 +175,7 @@ public sealed class GameHost
         if (renderer is not null) world.Scenes.SceneLoaded += (_, _) =>
         {
             if (world.Scenes.LoadCount == 1) _startup.Mark("first scene built");
-            renderer.Warm(world);
+            renderer.Warm(world, fireHeld: world.Input.FireHeld);
             if (world.Scenes.LoadCount == 1) _startup.Mark("first scene warmed");
         };
         world.Scenes.SceneLoaded += (name, _) =>
