@@ -92,9 +92,10 @@ public sealed class SceneRenderer : IFrameRenderer
     /// would double the time to the first frame. While a scene without meshes shows (a menu),
     /// those of earlier runs are built the same way (<see cref="BuildWhenIdle"/>). With
     /// <paramref name="fireHeld"/> (the player holds fire through the load) a shot's variants
-    /// join the first frame's (<see cref="DrawVariants.AtLoad"/>).
+    /// join the first frame's (<see cref="DrawVariants.AtLoad"/>). <paramref name="progress"/> hears
+    /// after each program how far they got (a share of them), so a loading frame can show it.
     /// </summary>
-    public void Warm(World world, bool fireHeld = false)
+    public void Warm(World world, bool fireHeld = false, Action<float>? progress = null)
     {
         _firstFrame.Fill(world);
         _inventory.Fill(world);
@@ -103,7 +104,12 @@ public sealed class SceneRenderer : IFrameRenderer
         _warmVariants.Clear();
         _examples.Clear();
         DrawVariants.OfScene(_inventory, _warmVariants, _examples);
-        foreach (var v in _firstFrameVariants) _lit.Warm(v, Example(v), _shadow);
+        int built = 0;
+        foreach (var v in _firstFrameVariants)
+        {
+            _lit.Warm(v, Example(v), _shadow);
+            progress?.Invoke(++built / (float)_firstFrameVariants.Count);
+        }
         _later.Clear();
         foreach (var v in DrawVariants.Later(_warmVariants, _lit.IsBuilt)) _later.Enqueue(v);
         foreach (var (r, _) in _inventory.Meshes)
