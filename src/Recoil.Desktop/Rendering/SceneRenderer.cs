@@ -122,6 +122,22 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(_inventory);
     }
 
+    /// <summary>
+    /// While start-up waits for the first scene's assets: draws once, with nothing to show, what
+    /// any scene's first frame draws whatever it holds (the backdrop, alone and behind a camera's
+    /// meshes; the font atlases), so llvmpipe makes the machine code of those drawing states
+    /// then, not in the scene's first frame (a tenth of a second or more each with its cache empty).
+    /// </summary>
+    public void WarmBeforeScene()
+    {
+        // One pixel of the back buffer, which the next frame clears.
+        _backdrop.Draw(DefaultClearColour, 1, 1);
+        Rlgl.EnableDepthTest();
+        _backdrop.DrawBehind(DefaultClearColour, 1, 1);
+        Rlgl.DisableDepthTest();
+        for (int i = 0; i < _overlays.Count; i++) _overlays[i].WarmBeforeScene();
+    }
+
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
@@ -271,4 +287,7 @@ public interface IOverlayPass
 
     /// <summary>Makes, while a scene loads, what drawing it will need (textures, font atlases).</summary>
     void Warm(SceneInventory scene) { }
+
+    /// <summary>Makes, while start-up waits for the first scene, what every scene's drawing of it takes.</summary>
+    void WarmBeforeScene() { }
 }

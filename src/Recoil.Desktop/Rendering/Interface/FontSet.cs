@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Recoil.Desktop.Rendering;
 using Recoil.Platform.Rendering;
@@ -75,6 +76,18 @@ public sealed unsafe class FontSet
             For(Sizes[i], bold: false);
             For(Sizes[i], bold: true);
         }
+    }
+
+    /// <summary>
+    /// Draws a glyph of every atlas made, at no size: llvmpipe makes the machine code for a
+    /// texture's drawing state at its first draw, and would do it in the frame that first shows text.
+    /// </summary>
+    public void DrawEachOnce()
+    {
+        foreach (var set in new[] { _regular, _bold })
+            foreach (var font in set)
+                if (font is { } made) Raylib.DrawTextCodepoint(made, 'A', Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
     }
 
     static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, Folder, file);

@@ -23,6 +23,13 @@ public sealed class UiPass : IOverlayPass
 
     public UiPass(Log log, FontSet? fonts = null) => _text = new TextPainter(_fonts = fonts ?? new FontSet(log));
 
+    /// <summary>Every font atlas, drawn once with nothing to show: what a scene's first text then draws with is made.</summary>
+    public void WarmBeforeScene()
+    {
+        _fonts.MakeAll();
+        _fonts.DrawEachOnce();
+    }
+
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
     public void Warm(SceneInventory scene)
     {
