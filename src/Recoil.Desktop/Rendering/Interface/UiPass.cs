@@ -23,11 +23,28 @@ public sealed class UiPass : IOverlayPass
 
     public UiPass(Log log, FontSet? fonts = null) => _text = new TextPainter(_fonts = fonts ?? new FontSet(log));
 
-    /// <summary>Every font atlas, drawn once with nothing to show: what a scene's first text then draws with is made.</summary>
+    // Textures as the interface's are uploaded, of a size that is a power of two and of one that
+    // is not: llvmpipe makes a drawing state's code for each kind.
+    static readonly Texture[] ExampleTextures = [new("warm-up square", 4, 4, new byte[4 * 4 * 4]), new("warm-up odd", 3, 3, new byte[3 * 3 * 4])];
+
+    /// <summary>
+    /// Draws once, on a pixel the next frame clears, what a scene's interface draws with whatever
+    /// it shows: each font atlas, a textured rectangle of each kind, and the segment displays'
+    /// additive glow, so their drawing states are made before the scene's first frame.
+    /// </summary>
     public void WarmBeforeScene()
     {
         _fonts.MakeAll();
         _fonts.DrawEachOnce();
+        foreach (var texture in ExampleTextures)
+        {
+            var gpu = GpuTexture.Of(texture).Texture;
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+        }
+        Raylib.BeginBlendMode(BlendMode.Additive);
+        Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+        Raylib.EndBlendMode();
+        Rlgl.DrawRenderBatchActive();
     }
 
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
