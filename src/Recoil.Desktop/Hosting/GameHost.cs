@@ -332,20 +332,14 @@ public sealed class GameHost
     void ShowLoadingUntilReady(GameWindow window, World world, IReadOnlyList<AssetsAhead> assets, FontSet fonts, SceneRenderer renderer, SignalWatch signals)
     {
         window.PaceTo(_options.FixedFps is null ? CapFor(world) : 0);
-        bool warmed = false;
         while (!(fonts.IsRasterised && assets.All(static a => a.IsReady)))
         {
             if (signals.Received != 0 || window.CloseRequested) return;
-            // The glyphs are most often made before the scene's assets: the wait then makes the
-            // drawing states every scene's first frame takes.
-            if (!warmed && fonts.IsRasterised)
-            {
-                warmed = true;
-                renderer.WarmBeforeScene();
-            }
+            // When the glyphs are made before the scene's assets, the wait makes, a step a frame,
+            // the drawing states every scene's first frame takes.
+            if (fonts.IsRasterised) renderer.WarmNextBeforeScene();
             _loading.Draw(AssetsShare * (assets.Count == 0 ? 1f : assets.Average(static a => a.Fraction)));
         }
-        if (!warmed) renderer.WarmBeforeScene();
     }
 
     /// <summary>

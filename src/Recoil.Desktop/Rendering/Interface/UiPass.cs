@@ -27,24 +27,38 @@ public sealed class UiPass : IOverlayPass
     // is not: llvmpipe makes a drawing state's code for each kind.
     static readonly Texture[] ExampleTextures = [new("warm-up square", 4, 4, new byte[4 * 4 * 4]), new("warm-up odd", 3, 3, new byte[3 * 3 * 4])];
 
+    int _warmSteps;
+
     /// <summary>
-    /// Draws once, on a pixel the next frame clears, what a scene's interface draws with whatever
-    /// it shows: each font atlas, a textured rectangle of each kind, and the segment displays'
-    /// additive glow, so their drawing states are made before the scene's first frame.
+    /// One step of drawing once, on a pixel the next frame clears, what a scene's interface draws
+    /// with whatever it shows: the font atlases made, then each drawn, a textured rectangle of
+    /// each kind, the segment displays' additive glow.
     /// </summary>
-    public void WarmBeforeScene()
+    public bool WarmNextBeforeScene()
     {
-        _fonts.MakeAll();
-        _fonts.DrawEachOnce();
-        foreach (var texture in ExampleTextures)
+        int step = _warmSteps++;
+        if (step == 0)
         {
-            var gpu = GpuTexture.Of(texture).Texture;
-            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+            _fonts.MakeAll();
+            return true;
         }
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
-        Raylib.EndBlendMode();
-        Rlgl.DrawRenderBatchActive();
+        if (_fonts.DrawOne(step - 1)) return true;
+        step -= 1 + FontSet.AtlasCount;
+        if (step < ExampleTextures.Length)
+        {
+            var gpu = GpuTexture.Of(ExampleTextures[step]).Texture;
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            return true;
+        }
+        if (step == ExampleTextures.Length)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+            Raylib.EndBlendMode();
+            return true;
+        }
+        return false;
     }
 
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
