@@ -122,10 +122,11 @@ static class AK47Recipe
     /// <summary>A sling loop standing off a left face at <paramref name="z"/>: its plate and the loop over it.</summary>
     static void SideLoop(RecipeSketch s, float x, float y, float z)
     {
-        SideDetail.Plate(s, Outline.RoundedBox(V2(x - 0.012f, y - 0.005f), V2(x + 0.012f, y + 0.005f), 0.003f), z, 0.0015f, Finish.Blued);
-        SideDetail.Screw(s, x - 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel);
-        SideDetail.Screw(s, x + 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel);
-        s.Add(new Part(Shape.Torus, V(0.02f, 0.014f, 0.003f), V(x, y, z + 0.004f)) { Taper = 0.25f, Finish = Finish.Steel, Segments = 10 });
+        SideDetail.Plate(s, [V2(x - 0.012f, y - 0.003f), V2(x - 0.01f, y - 0.005f), V2(x + 0.01f, y - 0.005f), V2(x + 0.012f, y - 0.003f), V2(x + 0.012f, y + 0.003f),
+            V2(x + 0.01f, y + 0.005f), V2(x - 0.01f, y + 0.005f), V2(x - 0.012f, y + 0.003f)], z, 0.0015f, Finish.Blued);
+        SideDetail.Boss(s, x - 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel, segments: 6);
+        SideDetail.Boss(s, x + 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel, segments: 6);
+        s.Add(new Part(Shape.Torus, V(0.02f, 0.014f, 0.003f), V(x, y, z + 0.004f)) { Taper = 0.25f, Finish = Finish.Steel, Segments = 6 });
     }
 
     /// <summary>The banana: its spine bends forward on a wide arc, the body widening toward the floor plate.</summary>

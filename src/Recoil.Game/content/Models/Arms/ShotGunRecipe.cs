@@ -81,7 +81,7 @@ static class ShotGunRecipe
         foreach (float side in new[] { -1f, 1f })
         {
             for (int i = 0; i < 9; i++)
-                s.Box(V(0.0025f, 0.03f, 0.001f), V(x0 + 0.035f + i * 0.016f, TubeY - 0.003f, side * 0.0211f), Finish.Polymer, pump);
+                s.Add(new Part(Shape.Box, V(0.0025f, 0.03f, 0.001f), V(x0 + 0.035f + i * 0.016f, TubeY - 0.003f, side * 0.0211f)) { Finish = Finish.Polymer, Node = pump, Bevel = 0f });
             s.Box(V(0.14f, 0.004f, 0.0015f), V(0.15f, TubeY + 0.004f, side * 0.0115f), Finish.Steel, pump);
         }
         s.Box(V(0.083f, 0.022f, 0.0008f), V(0.0865f, 0.033f, Wall - 0.0012f), Finish.Steel, pump);
