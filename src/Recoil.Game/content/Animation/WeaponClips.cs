@@ -208,10 +208,18 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     static void SwapMagazine(WeaponRow row, AnimationClip clip, ClipKeys k, string magazine, MagazineWell? well)
     {
         float R = row.ReloadClipSeconds;
-        if (row.Action == ActionKind.Rotary || row.Action == ActionKind.Flame)
+        if (row.Action == ActionKind.Flame)
         {
             var lifted = new Vector3(0f, 0.22f, 0f);
             k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.3f * R, lifted), (0.48f * R, lifted), (0.62f * R, Vector3.Zero));
+            return;
+        }
+        if (row.Action == ActionKind.Rotary)
+        {
+            // The box is lifted by its handle off the bench from under the chute's end, carried back
+            // out of the way, and a full one set down in its place.
+            Vector3 up = new(0f, 0.03f, 0f), back = new(-0.4f, 0.03f, 0f);
+            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.17f * R, up), (0.3f * R, back), (0.48f * R, back), (0.57f * R, up), (0.62f * R, Vector3.Zero));
             return;
         }
         string cover = k.PathOf(FeedCoverNode);
