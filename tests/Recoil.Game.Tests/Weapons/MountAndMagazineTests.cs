@@ -113,9 +113,13 @@ public class MountAndMagazineTests
         var onMount = mount.InverseTransformPoint(feet);
         var (mountAt, mountTurn) = (mount.WorldPosition, mount.WorldRotation);
         var (gunAt, gunTurn) = (burst.Body.WorldPosition, burst.Body.WorldRotation);
-        float feetMoved = 0f, mountMoved = 0f, gunKicked = 0f;
+        // A tripod's elevating screw keeps its head on the gun's bracket.
+        var head = burst.Weapon.FindDeep(WeaponClips.ScrewHeadNode);
+        var bracket = head is null ? Vector3.Zero : burst.Body.InverseTransformPoint(head.WorldPosition);
+        float feetMoved = 0f, mountMoved = 0f, gunKicked = 0f, headOff = 0f;
         burst.Run(rounds, () =>
         {
+            if (head is not null) headOff = MathF.Max(headOff, Vector3.Distance(head.WorldPosition, burst.Body.TransformPoint(bracket)));
             feetMoved = MathF.Max(feetMoved, Vector3.Distance(mount.TransformPoint(onMount), feet));
             mountMoved = MathF.Max(mountMoved, Vector3.Distance(mount.WorldPosition, mountAt));
             gunKicked = MathF.Max(gunKicked, Vector3.Distance(burst.Body.WorldPosition, gunAt));
@@ -126,6 +130,7 @@ public class MountAndMagazineTests
         bool bipod = scene == SceneNames.Sniper;
         if (!bipod) Assert.True(mountMoved < 1e-4f, $"the {scene} mount moved {mountMoved * 1000f:F2} mm");
         Assert.True(gunKicked > 0.001f, $"the gun kicked only {gunKicked * 1000f:F1} mm");
+        Assert.True(headOff < 0.001f, $"the elevating screw's head came {headOff * 1000f:F1} mm off the gun's bracket");
         Assert.True(Vector3.Distance(burst.Body.WorldPosition, gunAt) < 1e-4f && MathF.Abs(Quaternion.Dot(burst.Body.WorldRotation, gunTurn)) > 0.99999f, "the gun is off its rest");
         Assert.True(MathF.Abs(Quaternion.Dot(mount.WorldRotation, mountTurn)) > 0.99999f, "the mount is left turned");
     }
