@@ -99,9 +99,32 @@ public sealed class WeaponPictures
                 return;
             }
         }
+        TryMake(row);
+        jobs.Run(() => MakeNext(jobs));
+    }
+
+    /// <summary>
+    /// <see cref="ReadKept"/> on a worker thread: started with the game, so a menu opened first
+    /// finds the pictures earlier runs kept. Without a cache it does nothing.
+    /// </summary>
+    public void ReadKeptInBackground()
+    {
+        if (_cache is not null) Task.Run(ReadKept);
+    }
+
+    /// <summary>Reads every picture the cache holds that is not made yet, and draws none.</summary>
+    public void ReadKept()
+    {
+        if (_cache is null) return;
+        foreach (var row in Roster.Rows)
+            if (!_made.ContainsKey(row.Scene) && _cache.Holds(CacheKind, KeyOf(row))) TryMake(row);
+    }
+
+    // A picture made off the main thread: a fault is kept for the tile to tell.
+    void TryMake(WeaponRow row)
+    {
         try { For(row); }
         catch (Exception e) { _failed[row.Scene] = $"{e.GetType().Name}: {e.Message}"; }
-        jobs.Run(() => MakeNext(jobs));
     }
 
     /// <summary>What the cache finds a picture by: everything that made it.</summary>
