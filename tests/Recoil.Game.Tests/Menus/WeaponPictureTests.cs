@@ -178,6 +178,11 @@ public class WeaponPictureTests
     [InlineData("RocketLauncher", "rocket  ·  single shot  ·  muzzle-loaded")]
     [InlineData("Thumper", "40 mm grenade  ·  single shot  ·  break-open")]
     [InlineData("Flamethrower", "fuel  ·  fuel tank  ·  continuous")]
+    // Facts of the real arms: the game's carbine fires while held, as the select-fire M2 does.
+    [InlineData("Carbine", ".30 Carbine  ·  15 rounds  ·  750 rpm")]
+    [InlineData("M64C", "7.62 mm  ·  20 rounds  ·  750 rpm")]
+    [InlineData("ClassicPistol", ".45  ·  7 rounds  ·  semi-auto")]
+    [InlineData("HMG", ".50  ·  100-round belt  ·  500 rpm")]
     public void The_facts_line_comes_from_the_roster(string scene, string line) =>
         Assert.Equal(line, WeaponFacts.Line(Roster.Find(scene)!).Replace('\u00a0', ' '));
 }
