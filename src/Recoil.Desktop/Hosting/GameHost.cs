@@ -93,6 +93,12 @@ public sealed class GameHost
         var cache = AssetCache.DefaultFolder() is { } folder
             ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
             : null;
+        // Tidied beside the start: what this run reads is marked used as it goes, and stays.
+        if (cache is not null)
+        {
+            var started = DateTime.UtcNow;
+            Task.Run(() => cache.Prune(started));
+        }
         var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
         _startup.Mark("build list");
         var world = new World(new WorldOptions
