@@ -91,8 +91,8 @@ static class ArParts
 
     /// <summary>
     /// The lower's left side: the bolt catch's paddle behind the magazine well on its roll pin, the
-    /// selector's lever at safe with its marks, and the maker's roll-mark on the well, cut through
-    /// the anodising so it reads bright.
+    /// selector's lever at safe with its marks, the magazine catch's end, and the maker's roll-mark
+    /// on the well, cut through the anodising so it reads bright.
     /// </summary>
     static void LeftOfLower(RecipeSketch s)
     {
@@ -110,6 +110,10 @@ static class ArParts
         SideDetail.Lettering(s, -0.019f, P - 0.016f, 0.0022f, LowerLeft, 0.0003f, [4]);
         SideDetail.Lettering(s, -0.047f, P - 0.019f, 0.0022f, LowerLeft, 0.0003f, [4]);
         SideDetail.Lettering(s, -0.072f, P - 0.013f, 0.0022f, LowerLeft, 0.0003f, [4]);
+
+        // The magazine catch's threaded end, flush in its boss on the well, opposite the button.
+        SideDetail.Boss(s, 0.034f, P - 0.012f, 0.009f, WellLeft, 0.0008f, Finish.Anodized);
+        SideDetail.Boss(s, 0.034f, P - 0.012f, 0.005f, WellLeft + 0.0008f, 0.0005f, Finish.Steel, segments: 6);
 
         // The roll-mark: maker, model, calibre and serial in lines down the well.
         float x = 0.04f;

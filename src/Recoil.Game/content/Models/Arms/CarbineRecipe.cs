@@ -71,9 +71,8 @@ static class CarbineRecipe
         Stud(s, -0.06f, 0.064f, -0.0075f, 0.005f, Finish.Steel);
         Stud(s, -0.06f, 0.064f, 0.0075f, 0.005f, Finish.Steel);
         Stud(s, -0.09f, 0.036f, Right, 0.004f, Finish.Steel);
-        // The left wall: the trigger housing's pin, the bolt's left lug in its track, the maker's mark.
+        // The left wall: the trigger housing's pin and the maker's mark.
         Stud(s, -0.09f, 0.036f, Left, 0.004f, Finish.Steel);
-        SideDetail.Plate(s, Outline.RoundedBox(V2(0.0f, 0.047f), V2(0.09f, 0.052f), 0.002f, 1), Left, 0.001f, Finish.Blued, 0.0003f);
         SideDetail.Lettering(s, -0.05f, 0.042f, 0.0026f, Left, 0.0003f, [6, 4]);
     }
 
