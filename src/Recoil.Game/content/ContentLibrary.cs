@@ -12,16 +12,17 @@ namespace Recoil.Game.Content;
 public sealed class ContentLibrary
 {
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<StagePlan>> _stages = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    /// <param name="cache">Where what was made in earlier runs is kept (the sounds); none makes everything.</param>
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures); none makes everything.</param>
     public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
         Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
-        Pictures = new WeaponPictures(Models, Textures);
+        Pictures = new WeaponPictures(Models, Textures, cache);
     }
 
     /// <summary>The explosion playground's rumbles.</summary>
@@ -36,7 +37,16 @@ public sealed class ContentLibrary
 
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>
-        _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() => WeaponClips.Make(row, Models.Prepare(row.Model)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() =>
+        {
+            var model = Models.Prepare(row.Model);
+            return WeaponClips.Make(row, model, WeaponSeat.For(row, model, Stage(row)));
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>How the weapon rests on the bench, worked out once per library.</summary>
+    public StagePlan Stage(WeaponRow row) =>
+        _stages.GetOrAdd(row.Scene, _ => new Lazy<StagePlan>(() =>
+            StagePlan.For(row, Models.Prepare(row.Model), Models, row.Hands is { } hands ? Models.Prepare(hands) : null), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>The meshes of a flash look, made once per library.</summary>
     public FlashMeshes Flash(FlashLook look) =>
@@ -59,7 +69,7 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
-        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null);
+        var stage = Stage(row);
         var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);

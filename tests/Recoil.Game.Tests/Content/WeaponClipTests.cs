@@ -129,15 +129,16 @@ public class WeaponClipTests
     }
 
     [Fact]
-    public void The_reload_clip_drops_the_magazine_and_hides_it_while_it_is_out()
+    public void The_reload_clip_takes_the_magazine_out_and_hides_it_while_it_is_out()
     {
         using var rig = new Rig(SceneNames.AK47);
         var magazine = rig.Part("magazine");
-        float lowest = 0f, rest = magazine.LocalPosition.Y;
+        float furthest = 0f;
+        var rest = magazine.LocalPosition;
         rig.Player.Play(rig.Clips.Reload.Name);
-        rig.Test.BeforeEachFrame = _ => lowest = MathF.Min(lowest, magazine.LocalPosition.Y - rest);
+        rig.Test.BeforeEachFrame = _ => furthest = MathF.Max(furthest, Vector3.Distance(magazine.LocalPosition, rest));
         rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
-        Assert.True(lowest < -0.1f);
+        Assert.True(furthest > 0.2f, $"the magazine came only {furthest} m away");
         var (time, seconds) = Assert.Single(rig.Probe.Hidden);
         float reload = rig.Row.ReloadClipSeconds;
         Assert.InRange(time, 0.3f * reload, 0.3f * reload + 1f / 32);
@@ -168,9 +169,10 @@ public class WeaponClipTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Flamethrower)]
-    [InlineData(SceneNames.Minigun)]
-    public void A_reload_lifts_the_box_or_pack_off_the_bench_and_leaves_the_gun_where_it_stands(string scene)
+    // The pack is lifted away; the minigun's box is lifted off the bench and carried back from under its chute.
+    [InlineData(SceneNames.Flamethrower, 0.15f)]
+    [InlineData(SceneNames.Minigun, 0.02f)]
+    public void A_reload_lifts_the_box_or_pack_off_the_bench_and_leaves_the_gun_where_it_stands(string scene, float rises)
     {
         using var rig = new Rig(scene);
         var pack = rig.Part("magazine");
@@ -186,7 +188,7 @@ public class WeaponClipTests
         };
         rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
         // Never through the bench it lies on.
-        Assert.True(highest > 0.15f, $"the magazine rose only {highest} m");
+        Assert.True(highest > rises, $"the magazine rose only {highest} m");
         Assert.Equal(0f, lowest, 4);
         Assert.True(gunMoved < 1e-4f && gunTurned < 1e-6f, $"the gun moved {gunMoved} m and turned");
     }

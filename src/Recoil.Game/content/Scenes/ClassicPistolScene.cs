@@ -63,10 +63,11 @@ public static class ClassicPistolScene
         var caption = UiBuild.CreateRect(infinite.GameObject, "Caption", new Vector2(0f, -10f), new Vector2(220f, 40f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
         UiBuild.AddLabel(caption.GameObject, "INFINITE", 28f, Muted);
 
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<PistolScript>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row)[0];
+            g.fireSound = shots.Next();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
             g.fireAnim = assets.Clips.Fire;
@@ -79,6 +80,7 @@ public static class ClassicPistolScene
             g.infiniteAmmoON = textures.InfiniteAmmoOn;
             g.infiniteAmmoOFF = textures.InfiniteAmmoOff;
         });
+        weapon.AddComponent<ShotVariety>(v => { v.Classic = controller; v.Picker = shots; });
         // The reload clip hides the magazine while it is out; this pistol's controller has no part in it.
         weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
         // The pistol keeps clear of the interface, as in the other weapon scenes.
