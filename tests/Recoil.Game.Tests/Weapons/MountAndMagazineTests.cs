@@ -135,6 +135,31 @@ public class MountAndMagazineTests
         Assert.True(MathF.Abs(Quaternion.Dot(mount.WorldRotation, mountTurn)) > 0.99999f, "the mount is left turned");
     }
 
+    [Theory]
+    [InlineData(SceneNames.AK47)]
+    [InlineData(SceneNames.Pistol40Cal)]
+    public void A_rested_weapon_lifts_off_its_front_rest_about_its_rear_support_and_settles_back(string scene)
+    {
+        using var burst = new Burst(scene);
+        var row = Roster.Find(scene)!;
+        var seat = WeaponSeat.For(row, Content.SharedContent.Library.Models.Prepare(row.Model), Content.SharedContent.Library.Stage(row));
+        var stand = burst.Weapon.Parent!;
+        // The front support is where the weapon meets its front rest (a pistol's only one).
+        float rearRest = stand.TransformPoint(seat.KickPivot).Y, frontRest = stand.TransformPoint(seat.TipPivot).Y;
+        float rearSank = 0f, frontLifted = 0f;
+        bool reloading = false;
+        burst.Run(2, () =>
+        {
+            reloading |= burst.Player.IsPlaying(WeaponClips.ReloadName(row));
+            if (reloading) return;
+            rearSank = MathF.Max(rearSank, rearRest - burst.Weapon.TransformPoint(seat.KickPivot).Y);
+            frontLifted = MathF.Max(frontLifted, burst.Weapon.TransformPoint(seat.TipPivot).Y - frontRest);
+        });
+        Assert.True(rearSank < 0.0005f, $"the weapon sank {rearSank * 1000f:F1} mm into its rear support");
+        Assert.True(frontLifted > 0.003f, $"the weapon lifted only {frontLifted * 1000f:F1} mm off its front rest");
+        Assert.Equal(frontRest, burst.Weapon.TransformPoint(seat.TipPivot).Y, 4);
+    }
+
     public static TheoryData<string, float> Magazines() => new()
     {
         // Degrees from straight down, forward positive: the AK's banana sits in its well leaning
