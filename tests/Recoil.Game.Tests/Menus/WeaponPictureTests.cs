@@ -106,6 +106,27 @@ public class WeaponPictureTests
         Assert.Equal((Roster.Rows.Count, 0), Count(test.World));
     }
 
+    [Fact]
+    public void A_picture_that_cannot_be_made_is_logged_once_and_its_tile_shows_the_kind_instead()
+    {
+        var pictures = new WeaponPictures(new ModelKit(), new TextureBank());
+        var broken = Roster.Find("AK47")! with { Scene = "Broken", Model = null! };
+        var face = TileFace.WithPicture(new TileFace("Broken", SceneKind.Rifle, "", null, StandIn: false, pictures.IconFor(SceneKind.Rifle)), broken, pictures);
+        using var test = TestWorld.WithScene(ctx =>
+        {
+            var canvas = UiBuild.CreateCanvas(ctx.World, "C").GameObject;
+            WeaponTile.Create(canvas, "Tile", face, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 180f));
+            pictures.MakeInBackground([broken], ctx.World.Scenes.Jobs);
+        });
+        RunPictureJobs(test);
+        test.Step(3);
+        Assert.NotNull(pictures.FailureOf(broken));
+        Assert.Equal(1, test.Log.Count("menus: the picture of \"Broken\" could not be made"));
+        var tile = test.World.Find("Tile")!;
+        Assert.DoesNotContain(tile.GetComponentsInChildren<Transform>(), t => t.GameObject.Name == "Making");
+        Assert.Same(pictures.IconFor(SceneKind.Rifle), tile.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Icon").Texture);
+    }
+
     /// <summary>Every menu with pictures, started before any was made, and the pictures it shows once they are.</summary>
     [Theory]
     [InlineData(SceneNames.MainMenu, 11)]
