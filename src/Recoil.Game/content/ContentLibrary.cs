@@ -59,14 +59,16 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
-        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null);
+        var flash = Flash(FlashLook.For(row));
+        // The flamethrower's nozzle shows its flames, not a flash.
+        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null, clips, row.Calibre == Calibre.Fuel ? null : flash);
         var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)) };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = flash };
     }
 }
 

@@ -54,7 +54,7 @@ public static class WeaponStage
     public const float RoomToneVolume = 0.03f;
 
     /// <summary>Room kept in view before the muzzle, as a share of the weapon's length.</summary>
-    public const float DefaultLead = 0.06f;
+    public const float DefaultLead = 0.03f;
 
     /// <summary>The object that frames the view; the camera hangs under it at rest.</summary>
     public const string CameraRigName = "CameraRig";

@@ -31,7 +31,11 @@ public sealed class StagePlan
         Framed = framed;
     }
 
-    /// <summary>What the camera keeps whole in view, in model space: the weapon, the hands that hold it as far as they reach under it, and the ends of its rests.</summary>
+    /// <summary>
+    /// What the camera keeps whole in view, in model space: the weapon wherever its clips move it,
+    /// the hands that hold it as far as they reach under it, its rests and stands down to the
+    /// bench, and its flash; at least <see cref="CloseUpLength"/> by <see cref="CloseUpHeight"/>.
+    /// </summary>
     public BoundingBox Framed { get; }
 
     public WeaponRest Rest { get; }
@@ -41,7 +45,12 @@ public sealed class StagePlan
 
     public IReadOnlyList<StageProp> Props { get; }
 
-    public static StagePlan For(WeaponRow row, PreparedModel model, ModelKit kit, PreparedModel? hands = null)
+    /// <summary>
+    /// The plan for <paramref name="row"/>'s model; with <paramref name="clips"/>, the frame keeps
+    /// room for all they move the weapon through, and with <paramref name="flash"/> for the flash
+    /// its muzzle shows.
+    /// </summary>
+    public static StagePlan For(WeaponRow row, PreparedModel model, ModelKit kit, PreparedModel? hands = null, WeaponClips? clips = null, FlashMeshes? flash = null)
     {
         var rest = WeaponRests.For(row, model);
         var under = Underside.Of(model);
@@ -87,13 +96,45 @@ public sealed class StagePlan
                 }
                 break;
         }
-        // The rests' ends stay in view with the weapon (a launcher's rear bag reaches past its tube).
+        // What stands on the bench stays in view with the weapon, down to its feet (a launcher's rear bag reaches past its tube).
         foreach (var prop in props)
-            framed = new BoundingBox(
-                framed.Min with { X = MathF.Min(framed.Min.X, prop.At.X + prop.Model.Bounds.Min.X) },
-                framed.Max with { X = MathF.Max(framed.Max.X, prop.At.X + prop.Model.Bounds.Max.X) });
-        return new StagePlan(rest, benchTop, props, framed);
+            framed = Union(framed, new BoundingBox(prop.At + prop.Model.Bounds.Min, prop.At + prop.Model.Bounds.Max));
+        // The flash, the slide's travel, and the weapon lifted and tilted off its rests to reload.
+        var burst = flash is null ? (BoundingBox?)null : Rolled(flash);
+        foreach (var clip in clips is null ? [ClipSweep.Rest] : new[] { clips.Fire, clips.Reload, clips.Ready })
+            framed = Union(framed, ClipSweep.Of(model, clip, burst));
+        // Nothing below the bench top is seen (a magazine dropped out to reload goes into it); held hands are above it anyway.
+        framed = framed with { Min = framed.Min with { Y = MathF.Max(framed.Min.Y, benchTop) } };
+        return new StagePlan(rest, benchTop, props, CloseUp(framed));
     }
+
+    /// <summary>
+    /// The least a framed box spans, along the bore and up: a handgun is shown as a handgun, with
+    /// air about it for its slide, its flash and its casings' arc, not blown up to a rifle's size.
+    /// Every long gun is longer than this.
+    /// </summary>
+    public const float CloseUpLength = 0.32f, CloseUpHeight = 0.18f;
+
+    /// <summary>The box grown to the close-up's least size: evenly along the bore, and upward, where the casings fly (the bench is below).</summary>
+    static BoundingBox CloseUp(BoundingBox b)
+    {
+        float grow = MathF.Max(0f, CloseUpLength - b.Size.X) * 0.5f;
+        return new BoundingBox(b.Min with { X = b.Min.X - grow }, b.Max with { X = b.Max.X + grow, Y = MathF.Max(b.Max.Y, b.Min.Y + CloseUpHeight) });
+    }
+
+    /// <summary>
+    /// The flash's room about its bore (+Z of the flash object) as it swells: the flame rolls
+    /// about the bore from shot to shot (and the jets, kept to the ports, may stand any way the
+    /// barrel is turned), so the room is round.
+    /// </summary>
+    static BoundingBox Rolled(FlashMeshes flash)
+    {
+        var f = Union(flash.Flame.Bounds, flash.Jets?.Bounds);
+        float r = MathF.Max(MathF.Max(-f.Min.X, f.Max.X), MathF.Max(-f.Min.Y, f.Max.Y)) * MuzzleFlash.LargestScale;
+        return new BoundingBox(new Vector3(-r, -r, f.Min.Z * MuzzleFlash.LargestScale), new Vector3(r, r, f.Max.Z * MuzzleFlash.LargestScale));
+    }
+
+    static BoundingBox Union(BoundingBox a, BoundingBox? b) => b is { } c ? new BoundingBox(Vector3.Min(a.Min, c.Min), Vector3.Max(a.Max, c.Max)) : a;
 
     /// <summary>A bag under the butt, a little forward of its end.</summary>
     static void RearBag(Underside under, float benchTop, float halfWidth, ModelKit kit, List<StageProp> props)
