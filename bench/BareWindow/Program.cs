@@ -21,8 +21,9 @@ for (int frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
     long now = Stopwatch.GetTimestamp();
     if (last == 0)
     {
+        // Read after the moment is taken: asking when the process started costs milliseconds.
         using var process = Process.GetCurrentProcess();
-        startToFirst = (DateTime.Now - process.StartTime).TotalSeconds;
+        startToFirst = (DateTime.Now - process.StartTime).TotalSeconds - Stopwatch.GetElapsedTime(now).TotalSeconds;
     }
     else
     {

@@ -10,18 +10,15 @@ namespace Recoil.Desktop.Hosting;
 public sealed class FrameStats
 {
     long _firstShown;
-    double _startToFirstDrawnSeconds = double.NaN;
+    long _loadingShown;
     long _lastStepped;
     int _frames;
-    double _startToFirstFrameSeconds = double.NaN;
     TimeSpan _processorAtFirst;
 
     /// <summary>Start-up's loading frame was shown: the window's first frame, before the scene's.</summary>
     public void LoadingFrameShown()
     {
-        if (!double.IsNaN(_startToFirstDrawnSeconds)) return;
-        using var process = Process.GetCurrentProcess();
-        _startToFirstDrawnSeconds = (DateTime.Now - process.StartTime).TotalSeconds;
+        if (_loadingShown == 0) _loadingShown = Stopwatch.GetTimestamp();
     }
 
     /// <summary>A frame of the world was shown; the first one tells when the first scene was seen.</summary>
@@ -30,7 +27,6 @@ public sealed class FrameStats
         if (_firstShown != 0) return;
         _firstShown = Stopwatch.GetTimestamp();
         using var process = Process.GetCurrentProcess();
-        _startToFirstFrameSeconds = (DateTime.Now - process.StartTime).TotalSeconds;
         _processorAtFirst = process.TotalProcessorTime;
     }
 
@@ -42,8 +38,8 @@ public sealed class FrameStats
 
     public string Report()
     {
-        string scene = double.IsNaN(_startToFirstFrameSeconds) ? "none drawn" : $"{_startToFirstFrameSeconds:0.000} s";
-        string first = double.IsNaN(_startToFirstDrawnSeconds) ? scene : $"{_startToFirstDrawnSeconds:0.000} s";
+        string scene = _firstShown == 0 ? "none drawn" : $"{ProcessClock.SecondsSinceStart(_firstShown):0.000} s";
+        string first = _loadingShown == 0 ? scene : $"{ProcessClock.SecondsSinceStart(_loadingShown):0.000} s";
         double span = _firstShown == 0 ? 0 : Stopwatch.GetElapsedTime(_firstShown, _lastStepped).TotalSeconds;
         bool measured = span > 0 && _frames > 1;
         string rate = measured ? $"{(_frames - 1) / span:0.0}" : "n/a";

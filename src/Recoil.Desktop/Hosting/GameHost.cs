@@ -6,6 +6,7 @@ using Recoil.Desktop.Input;
 using Recoil.Desktop.Rendering;
 using Recoil.Desktop.Rendering.Interface;
 using Recoil.Desktop.Scripting;
+using Recoil.Game;
 using Recoil.Game.Content;
 using Recoil.Game.Options;
 using Recoil.Platform;
@@ -39,17 +40,22 @@ public sealed class GameHost
     readonly FocusPause _focus = new();
     readonly FramePacer _pacer = new();
     readonly StartupTimeline _startup;
+    readonly LoadingFrame _loading = new();
+    // The loading bar's share for the first scene's assets and glyphs; its programs fill the rest.
+    const float AssetsShare = 0.5f;
     // The frame's scene load, as the loader's event told it: when it ended and what it loaded.
     long _loadEndedTimestamp;
     string? _loadedScene;
     bool _scriptF11Held;
 
-    readonly AssetCache? _cache;
+    AssetCache? _cache;
+    // Set once the window's first frame is drawn (at once without a window): the start-up work beside it then goes on.
+    readonly ManualResetEventSlim _firstFrameDrawn = new();
+    string? _beforeFirstFrame;
 
-    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup, AssetCache? cache)
+    GameHost(HostOptions options, StartPlan plan, TextWriter output, StartupTimeline startup)
     {
         _startup = startup;
-        _cache = cache;
         _options = options;
         _plan = plan;
         _out = output;
@@ -60,32 +66,41 @@ public sealed class GameHost
     {
         var startup = new StartupTimeline();
         startup.Mark("host");
-        // What earlier runs made is kept in the user's cache folder; the cache's notes go to the
-        // error stream, not the world's log, so a run with a cold cache dumps the same state.
-        var cache = AssetCache.DefaultFolder() is { } folder
-            ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
-            : null;
-        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
-        startup.Mark("build list");
-        var (plan, error) = StartupCheck.Check(options, buildList);
+        // Against the scenes' names: the build list, and the content behind it, is made beside the window.
+        var (plan, error) = StartupCheck.Check(options, SceneNames.BuildOrder);
         if (plan is null)
         {
             errors.WriteLine($"Recoil: {error}");
             return 2;
         }
-        return new GameHost(options, plan, output, startup, cache).Run(buildList, errors);
+        startup.Mark("checked");
+        return new GameHost(options, plan, output, startup).Run(errors);
     }
 
     /// <summary>What the window's thread needs from the start-up work done beside it.</summary>
-    sealed record Prepared(World World, IReadOnlyList<AssetsAhead> FirstAssets, FontSet? Fonts);
+    sealed record Prepared(World World, IReadOnlyList<AssetsAhead> FirstAssets, FontSet? Fonts, AssetCache? Cache);
 
     /// <summary>
-    /// The world, made and set up off the window's thread, and what the first scene's frame
-    /// waits on started on the thread pool, all while the window opens: the scene's assets and
-    /// the glyphs of the interface's fonts. Until it is handed back nothing else touches the world.
+    /// The build list and the world, made and set up off the window's thread while the window
+    /// opens, and, once its first frame is drawn, what the first scene's frame waits on started
+    /// on the thread pool: the scene's assets and the glyphs of the interface's fonts. Until it
+    /// is handed back nothing else touches the world.
     /// </summary>
-    Prepared Prepare(BuildList buildList, TextWriter errors)
+    Prepared Prepare(TextWriter errors)
     {
+        // What earlier runs made is kept in the user's cache folder; the cache's notes go to the
+        // error stream, not the world's log, so a run with a cold cache dumps the same state.
+        var cache = AssetCache.DefaultFolder() is { } folder
+            ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
+            : null;
+        // Tidied beside the start: what this run reads is marked used as it goes, and stays.
+        if (cache is not null)
+        {
+            var started = DateTime.UtcNow;
+            Task.Run(() => cache.Prune(started));
+        }
+        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
+        _startup.Mark("build list");
         var world = new World(new WorldOptions
         {
             Systems = PlatformSystems.All(),
@@ -101,25 +116,41 @@ public sealed class GameHost
         _startup.Mark("world");
         // The player's options are in effect before the first scene; the options screen applies its changes itself.
         GameOptions.LoadAndApply(world);
+        // The heavy work (the scene's meshes and sounds, the glyphs, on several threads) waits for
+        // the window's first frame: on a busy machine it would take the processor from the window
+        // as it opens.
+        _firstFrameDrawn.Wait();
+        _startup.Mark("scene assets started");
         var firstAssets = world.Scenes.PrepareAhead(_plan.SceneIndex);
         FontSet? fonts = null;
         if (!_options.Headless)
         {
-            fonts = new FontSet(world.Log, _cache);
+            fonts = new FontSet(world.Log, cache);
             fonts.BeginRasterising();
         }
         _startup.Mark("options");
-        return new Prepared(world, firstAssets, fonts);
+        return new Prepared(world, firstAssets, fonts, cache);
     }
 
-    int Run(BuildList buildList, TextWriter errors)
+    int Run(TextWriter errors)
     {
         using var signals = new SignalWatch();
-        var preparing = Task.Run(() => Prepare(buildList, errors));
+        var preparing = Task.Run(() => Prepare(errors));
         var (width, height) = _options.WindowSize ?? (GameWindow.DefaultWidth, GameWindow.DefaultHeight);
         GameWindow? window = _options.Headless ? null : new GameWindow("Recoil", vsync: _options.FixedFps is null, width, height);
-        if (window is not null) _startup.Mark("window");
-        var (prepared, firstAssets, fonts) = preparing.GetAwaiter().GetResult();
+        if (window is not null && window.IsReady)
+        {
+            _startup.Mark("window");
+            // Drawn at once, before the work beside it is waited for: the rest of start-up goes on
+            // behind the loading frame.
+            _loading.Draw(null);
+            _stats.LoadingFrameShown();
+            _startup.Mark("first drawn frame");
+            _beforeFirstFrame = $"bench: before the first drawn frame: {GpuWork.ProgramsBuilt} lit programs built, {GpuWork.MeshesUploaded} meshes and {GpuWork.TexturesUploaded} textures uploaded";
+        }
+        _firstFrameDrawn.Set();
+        var (prepared, firstAssets, fonts, cache) = preparing.GetAwaiter().GetResult();
+        _cache = cache;
         using var world = prepared;
         _sampler.Bindings = world.Input.Bindings;
 
@@ -132,10 +163,6 @@ public sealed class GameHost
                 errors.WriteLine("Recoil: no window could be opened (is a display available?); try --headless");
                 return 1;
             }
-            // Drawn at once: the rest of start-up goes on behind the loading frame.
-            LoadingFrame.Draw(0f, first: true);
-            _stats.LoadingFrameShown();
-            _startup.Mark("first drawn frame");
             // A fixed-step run decides its own steps and runs unpaced: nothing there waits on the clock.
             if (_options.FixedFps is null) world.App.RealTimeClock = new MonotonicClock();
             else world.App.VSyncCount = 0;
@@ -174,9 +201,12 @@ public sealed class GameHost
         // Inside the load: what the new scene draws with is made before its first frame draws.
         if (renderer is not null) world.Scenes.SceneLoaded += (_, _) =>
         {
-            if (world.Scenes.LoadCount == 1) _startup.Mark("first scene built");
-            renderer.Warm(world);
-            if (world.Scenes.LoadCount == 1) _startup.Mark("first scene warmed");
+            bool first = world.Scenes.LoadCount == 1;
+            if (first) _startup.Mark("first scene built");
+            // The first scene's programs are built behind the loading frame, which goes on to show
+            // how far they got: with the graphics library's cache empty that is a second or more.
+            renderer.Warm(world, fireHeld: world.Input.FireHeld, first ? f => _loading.DrawIfDue(AssetsShare + (1f - AssetsShare) * f) : null);
+            if (first) _startup.Mark("first scene warmed");
         };
         world.Scenes.SceneLoaded += (name, _) =>
         {
@@ -289,6 +319,7 @@ public sealed class GameHost
         {
             _out.WriteLine(_stats.Report());
             _out.WriteLine(_startup.Report());
+            if (_beforeFirstFrame is not null) _out.WriteLine(_beforeFirstFrame);
             foreach (var line in _frameLog.Report()) _out.WriteLine(line);
             if (renderer is not null) _out.WriteLine($"bench: lit programs a draw had to build (no scene load had): {renderer.ProgramsBuiltOnFirstDraw}");
         }
@@ -310,7 +341,7 @@ public sealed class GameHost
         while (!(fonts.IsRasterised && assets.All(static a => a.IsReady)))
         {
             if (signals.Received != 0 || window.CloseRequested) return;
-            LoadingFrame.Draw(assets.Count == 0 ? 1f : assets.Average(static a => a.Fraction), first: false);
+            _loading.Draw(AssetsShare * (assets.Count == 0 ? 1f : assets.Average(static a => a.Fraction)));
         }
     }
 

@@ -23,8 +23,10 @@ public sealed class GameWindow : IDisposable
 
     int _pacedTo = int.MinValue;
     bool _leftWasDown;
-    // The server's own count of presses, for taps the library's per-frame state misses.
-    readonly X11ButtonPresses? _presses;
+    // The server's own count of presses, for taps the library's per-frame state misses; opened
+    // at the first read of the devices, not before the window's first frame.
+    X11ButtonPresses? _presses;
+    bool _pressesOpened;
 
     public GameWindow(string title, bool vsync, int width = DefaultWidth, int height = DefaultHeight)
     {
@@ -40,7 +42,6 @@ public sealed class GameWindow : IDisposable
         if (!Raylib.IsWindowReady()) return;
         Raylib.SetWindowMinSize(MinimumWidth, MinimumHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        _presses = X11ButtonPresses.Open();
     }
 
     public bool IsReady => Raylib.IsWindowReady();
@@ -110,6 +111,11 @@ public sealed class GameWindow : IDisposable
         devices.MouseLeft = left;
         // Down and up again since the last frame leaves the button up: the library may still
         // have the edge, and the X server has the press.
+        if (!_pressesOpened)
+        {
+            _pressesOpened = true;
+            _presses = X11ButtonPresses.Open();
+        }
         int presses = _presses?.TakeLeftPresses() ?? 0;
         var mouse = Raylib.GetMousePosition();
         bool overWindow = mouse.X >= 0 && mouse.Y >= 0 && mouse.X < Raylib.GetScreenWidth() && mouse.Y < Raylib.GetScreenHeight();

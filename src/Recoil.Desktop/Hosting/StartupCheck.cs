@@ -19,14 +19,18 @@ public static class StartupCheck
     /// <summary>A script is a few hundred lines; past this it is not one.</summary>
     public const int MaximumScriptBytes = 1 << 20;
 
-    public static (StartPlan? Plan, string? Error) Check(HostOptions options, BuildList buildList)
+    /// <summary>
+    /// Checks against the names of the build list's scenes, in build order: the list itself, and
+    /// the content behind it, is made beside the opening window, and only once the options pass.
+    /// </summary>
+    public static (StartPlan? Plan, string? Error) Check(HostOptions options, IReadOnlyList<string> sceneNames)
     {
         int scene = 0;
         if (options.Scene is { } asked)
         {
-            scene = buildList.Resolve(asked);
+            scene = BuildList.Resolve(sceneNames, asked);
             if (scene < 0)
-                return (null, $"--scene: no scene \"{Printable.Of(asked)}\" in the build list (give a name, or an index from 0 to {buildList.Count - 1})");
+                return (null, $"--scene: no scene \"{Printable.Of(asked)}\" in the build list (give a name, or an index from 0 to {sceneNames.Count - 1})");
         }
 
         IReadOnlyList<ScriptEvent> script = Array.Empty<ScriptEvent>();

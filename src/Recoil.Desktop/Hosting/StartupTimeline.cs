@@ -10,23 +10,13 @@ namespace Recoil.Desktop.Hosting;
 /// </summary>
 public sealed class StartupTimeline
 {
-    readonly DateTime _processStart;
-    readonly long _origin;
-    readonly List<(string Step, double Ms)> _marks = new();
-
-    public StartupTimeline()
-    {
-        using var process = Process.GetCurrentProcess();
-        _processStart = process.StartTime;
-        // The process started before this clock could be read: count from the start it reports.
-        _origin = Stopwatch.GetTimestamp() - (long)((DateTime.Now - _processStart).TotalSeconds * Stopwatch.Frequency);
-    }
+    readonly List<(string Step, long At)> _marks = new();
 
     /// <summary>Notes that start-up reached <paramref name="step"/> now; from any thread (the world is made beside the window).</summary>
     public void Mark(string step)
     {
-        double ms = Stopwatch.GetElapsedTime(_origin).TotalMilliseconds;
-        lock (_marks) _marks.Add((step, ms));
+        long now = Stopwatch.GetTimestamp();
+        lock (_marks) _marks.Add((step, now));
     }
 
     /// <summary>"bench: start-up (ms since the process started): host 61, build list 70, ...".</summary>
@@ -34,8 +24,16 @@ public sealed class StartupTimeline
     {
         var text = new StringBuilder("bench: start-up (ms since the process started):");
         lock (_marks)
+        {
+            if (_marks.Count == 0) return text.ToString();
+            // One reading of the process's start for all: the marks keep their spacing exactly.
+            double firstMs = ProcessClock.SecondsSinceStart(_marks[0].At) * 1000;
             for (int i = 0; i < _marks.Count; i++)
-                text.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? " " : ", ")}{_marks[i].Step} {_marks[i].Ms:0}");
+            {
+                double ms = firstMs + Stopwatch.GetElapsedTime(_marks[0].At, _marks[i].At).TotalMilliseconds;
+                text.Append(CultureInfo.InvariantCulture, $"{(i == 0 ? " " : ", ")}{_marks[i].Step} {ms:0}");
+            }
+        }
         return text.ToString();
     }
 }

@@ -66,6 +66,40 @@ public static class DrawVariants
     }
 
     /// <summary>
+    /// The variants a load builds before the scene's first frame: those the first frame takes,
+    /// and, with fire held through the load, what a shot can add to it at once: the scene's
+    /// meshes (its flash and casings too, shown or not) under the first frame's cameras and
+    /// shadows with each point-light count its lights and pools allow, on the side of the fog
+    /// each stands on now. Without that a held trigger fires on the first frame, and its light
+    /// would build a program per surface on the frames a player watches.
+    /// </summary>
+    public static void AtLoad(SceneDrawList firstFrame, SceneInventory scene, bool fireHeld, List<MeshDraw> castersScratch, ISet<LitVariant> into)
+    {
+        bool shadowed = CastsShadows(firstFrame, castersScratch);
+        OfFrame(firstFrame, shadowed, into);
+        if (!fireHeld) return;
+        var slots = PointSlotsOf(scene);
+        for (int c = 0; c < firstFrame.Views.Count; c++)
+        {
+            var lighting = Lighting(firstFrame, firstFrame.Views[c], shadowed);
+            foreach (var (r, _) in scene.Meshes)
+            {
+                float edge = GpuMesh.LongestEdgeOf(r.Mesh);
+                bool fogged = ReachesFog(r, lighting.Position, lighting.FogStartMetres);
+                foreach (int s in slots) into.Add(For(r, edge, lighting with { PointSlots = s }, fogged));
+            }
+        }
+    }
+
+    /// <summary>The point-light slot counts a scene's lights can take: any of them lit, and one more where a pool may make another.</summary>
+    static SortedSet<int> PointSlotsOf(SceneInventory scene)
+    {
+        var slots = new SortedSet<int>();
+        for (int p = 0; p <= Math.Min(scene.PointAll + (scene.Pooled ? 1 : 0), LitShader.MaxPoint); p++) slots.Add(LitShader.PointSlots(p));
+        return slots;
+    }
+
+    /// <summary>
     /// The order the scene's other variants are built in after its first frame, one a frame:
     /// fewest point-light slots first (a shot's light is the first to come), then out of the
     /// fog before into it. Those in <paramref name="skip"/> (built already) are left out.
@@ -83,8 +117,8 @@ public static class DrawVariants
     /// </summary>
     public static void OfScene(SceneInventory scene, ISet<LitVariant> into, IDictionary<LitVariant, MeshDraw>? examples = null)
     {
-        int directionalLit = scene.DirectionalLit, directionalAll = scene.DirectionalAll, pointAll = scene.PointAll;
-        bool pooled = scene.Pooled, casterShown = false, casterAny = false;
+        int directionalLit = scene.DirectionalLit, directionalAll = scene.DirectionalAll;
+        bool casterShown = false, casterAny = false;
         foreach (var (draw, shown) in scene.Meshes)
             if (!ShadowMap.IsGround(draw))
             {
@@ -94,8 +128,7 @@ public static class DrawVariants
 
         var directionals = new List<int>();
         for (int d = Math.Min(directionalLit, LitShader.MaxDirectional); d <= Math.Min(directionalAll, LitShader.MaxDirectional); d++) directionals.Add(d);
-        var slots = new SortedSet<int>();
-        for (int p = 0; p <= Math.Min(pointAll + (pooled ? 1 : 0), LitShader.MaxPoint); p++) slots.Add(LitShader.PointSlots(p));
+        var slots = PointSlotsOf(scene);
         var shadows = new List<bool>();
         if (directionalAll > 0 && casterAny) shadows.Add(true);
         if (!(directionalLit > 0 && casterShown)) shadows.Add(false);

@@ -90,18 +90,26 @@ public sealed class SceneRenderer : IFrameRenderer
     /// scene can need (see <see cref="DrawVariants.OfScene"/>) are built from its second frame
     /// on, one a frame, those of a shot's light first: building all sixty or so at the load
     /// would double the time to the first frame. While a scene without meshes shows (a menu),
-    /// those of earlier runs are built the same way (<see cref="BuildWhenIdle"/>).
+    /// those of earlier runs are built the same way (<see cref="BuildWhenIdle"/>). With
+    /// <paramref name="fireHeld"/> (the player holds fire through the load) a shot's variants
+    /// join the first frame's (<see cref="DrawVariants.AtLoad"/>). <paramref name="progress"/> hears
+    /// after each program how far they got (a share of them), so a loading frame can show it.
     /// </summary>
-    public void Warm(World world)
+    public void Warm(World world, bool fireHeld = false, Action<float>? progress = null)
     {
         _firstFrame.Fill(world);
         _inventory.Fill(world);
         _firstFrameVariants.Clear();
-        DrawVariants.OfFrame(_firstFrame, DrawVariants.CastsShadows(_firstFrame, _castersScratch), _firstFrameVariants);
+        DrawVariants.AtLoad(_firstFrame, _inventory, fireHeld, _castersScratch, _firstFrameVariants);
         _warmVariants.Clear();
         _examples.Clear();
         DrawVariants.OfScene(_inventory, _warmVariants, _examples);
-        foreach (var v in _firstFrameVariants) _lit.Warm(v, Example(v), _shadow);
+        int built = 0;
+        foreach (var v in _firstFrameVariants)
+        {
+            _lit.Warm(v, Example(v), _shadow);
+            progress?.Invoke(++built / (float)_firstFrameVariants.Count);
+        }
         _later.Clear();
         foreach (var v in DrawVariants.Later(_warmVariants, _lit.IsBuilt)) _later.Enqueue(v);
         foreach (var (r, _) in _inventory.Meshes)

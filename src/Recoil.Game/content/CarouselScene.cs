@@ -73,9 +73,13 @@ public static class CarouselScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures = null)
     {
-        // Made at launch in the background; a run that starts here draws them now, all at once.
-        pictures?.PrepareAll();
         var world = ctx.World;
+        int first = ctx.BuildIndex + 1, count = world.Scenes.BuildList.Count;
+        int rowCount = (Math.Max(0, count - first) + ButtonsPerRow - 1) / ButtonsPerRow;
+        var nearestFirst = ScenesNearestFirst(first, count, SceneCatalog.SavedPosition(world.Settings, rowCount) ?? 0);
+        // Made at launch in the background; a run that starts here makes them now, off the main
+        // thread, the rows it opens at first, while the tiles show them being made.
+        pictures?.MakeInBackground(nearestFirst.Select(i => world.Scenes.BuildList[i].Name), world.Scenes.Jobs);
         world.Ui.RatingPrompt.Address = ads.RatingAddress;
         var camera = ctx.CreateObject("Main Camera");
         camera.Transform.LocalPosition = new Vector3(0f, 0f, -3f);
@@ -157,7 +161,7 @@ public static class CarouselScene
         carousel.theTargets = rows;
         // While the carousel idles, the scenes it opens make their assets, the rows it opens at
         // first: a click then waits only for its scene to be built.
-        world.Scenes.PrepareAhead(ScenesNearestFirst(ctx.BuildIndex + 1, world.Scenes.BuildList.Count, SceneCatalog.SavedPosition(world.Settings, rows.Length) ?? 0));
+        world.Scenes.PrepareAhead(nearestFirst);
         scroll.BeginDrag += carousel.StartDrag;
         scroll.EndDrag += carousel.EndDrag;
 

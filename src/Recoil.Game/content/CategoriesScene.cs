@@ -17,8 +17,8 @@ public static class CategoriesScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
-        // Made at launch in the background; a run that starts here draws them now, all at once.
-        pictures?.PrepareAll();
+        // Made at launch in the background; a run that starts here makes the three it shows, its tiles showing them being made.
+        pictures?.MakeInBackground([SceneNames.PistolMark23, SceneNames.AK47, SceneNames.Minigun], ctx.World.Scenes.Jobs);
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         MenuKit.CreateHeader(root, "CATEGORIES", "PICK A KIND OF WEAPON");
         var back = MenuKit.CreateHeaderButton(root, "BackButton", "‹  BACK", right: false);
@@ -47,7 +47,7 @@ public static class CategoriesScene
         {
             var c = categories[i];
             var row = Roster.Find(c.Showing);
-            var face = new TileFace(c.Title, c.Kind, c.Line, row is not null ? pictures?.For(row) : null, StandIn: false);
+            var face = TileFace.WithPicture(new TileFace(c.Title, c.Kind, c.Line, null, StandIn: false), row, pictures);
             float x = (i - 1) * (ButtonSize.X + Gap);
             var button = WeaponTile.Create(container.GameObject, c.Name, face, new Vector2(x, -(MenuKit.HeaderHeight - MenuKit.FooterHeight) * 0.5f - 10f), ButtonSize, tall: true);
             button.Clicked += c.Load;

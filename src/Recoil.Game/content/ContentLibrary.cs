@@ -14,14 +14,14 @@ public sealed class ContentLibrary
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    /// <param name="cache">Where what was made in earlier runs is kept (the sounds); none makes everything.</param>
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures); none makes everything.</param>
     public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
         Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
         Textures = new TextureBank(seed);
         Blasts = new BlastSounds(seed);
-        Pictures = new WeaponPictures(Models, Textures);
+        Pictures = new WeaponPictures(Models, Textures, cache);
     }
 
     /// <summary>The explosion playground's rumbles.</summary>

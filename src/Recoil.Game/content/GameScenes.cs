@@ -44,8 +44,8 @@ public static class GameScenes
             new(SceneNames.Launch, ctx =>
             {
                 LaunchScene.Build(ctx, Ads(ctx));
-                // The menus' weapon pictures are drawn while the launch screen shows, off the main thread.
-                ctx.World.Scenes.Jobs.Run(content.Pictures.PrepareAll);
+                // The menus' weapon pictures are made while the launch screen shows, off the main thread.
+                content.Pictures.MakeInBackground(Roster.Rows, ctx.World.Scenes.Jobs);
             }),
             new(SceneNames.Carousel, ctx => CarouselScene.Build(ctx, Ads(ctx), content.Pictures)),
         };

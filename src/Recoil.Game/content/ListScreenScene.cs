@@ -19,8 +19,13 @@ public static class ListScreenScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
-        // Made at launch in the background; a run that starts here draws them now, all at once.
-        pictures?.PrepareAll();
+        // Made at launch in the background; a run that starts here makes this list's, its tiles showing them being made.
+        pictures?.MakeInBackground(ctx.Name switch
+        {
+            SceneNames.CategoryPistols => CategoryPistols.Scenes,
+            SceneNames.CategoryLight => CategoryLight.Scenes,
+            _ => CategoryHeavy.Scenes,
+        }, ctx.World.Scenes.Jobs);
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         var (title, subtitle) = ctx.Name switch
         {

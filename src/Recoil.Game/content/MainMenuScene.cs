@@ -17,8 +17,8 @@ public static class MainMenuScene
 
     public static void Build(SceneContext ctx, AdSettings ads, WeaponPictures? pictures)
     {
-        // Made at launch in the background; a run that starts here draws them now, all at once.
-        pictures?.PrepareAll();
+        // Made at launch in the background; a run that starts here makes them, its tiles showing them being made.
+        pictures?.MakeInBackground(MainMenu.Buttons.Where(b => b.BuildIndex < ctx.World.Scenes.BuildList.Count).Select(b => ctx.World.Scenes.BuildList[b.BuildIndex].Name), ctx.World.Scenes.Jobs);
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         root.AddComponent<MainMenu_Controller>();
         MenuKit.CreateHeader(root, "MAIN MENU", "EVERY WEAPON  |  ONE CLICK AWAY");

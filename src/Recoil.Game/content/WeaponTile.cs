@@ -1,4 +1,5 @@
 using System.Numerics;
+using Recoil.Game.Menus;
 using Recoil.Platform.Core;
 using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
@@ -9,13 +10,23 @@ namespace Recoil.Game.Content;
 /// <summary>What a menu tile shows for one scene of the build list.</summary>
 public sealed record TileFace(string Title, SceneKind Kind, string Facts, Texture? Picture, bool StandIn, Texture? Icon = null)
 {
+    /// <summary>The weapon's picture when it was not made yet: the tile shows it being made, and then it.</summary>
+    public PendingPicture? Pending { get; init; }
+
     /// <summary>The face of a scene: its title, and for a weapon its facts and picture; a stand-in scene is marked.</summary>
     public static TileFace For(SceneDefinition scene, WeaponPictures? pictures)
     {
         var title = SceneTitles.For(scene.Name);
         var row = Roster.Find(scene.Name);
         string facts = row is not null ? WeaponFacts.Line(row) : title.Kind == SceneKind.Menu ? "Menu" : "Special scene";
-        return new TileFace(title.Title, title.Kind, facts, row is not null ? pictures?.For(row) : null, scene.IsStandIn, pictures?.IconFor(title.Kind));
+        return WithPicture(new TileFace(title.Title, title.Kind, facts, null, scene.IsStandIn, pictures?.IconFor(title.Kind)), row, pictures);
+    }
+
+    /// <summary>The face with the weapon's picture if it is made, else waiting for it; unchanged without a weapon or pictures.</summary>
+    public static TileFace WithPicture(TileFace face, WeaponRow? row, WeaponPictures? pictures)
+    {
+        if (row is null || pictures is null) return face;
+        return pictures.Made(row) is { } made ? face with { Picture = made } : face with { Pending = new PendingPicture(pictures, row) };
     }
 }
 
@@ -68,18 +79,16 @@ public static class WeaponTile
             image.RaycastTarget = false;
             image.PreserveAspect = true;
         }
-        else if (face.Icon is not null)
+        else if (face.Pending is { } pending)
         {
-            var icon = UiBuild.AddImage(UiBuild.CreateStretched(picture.GameObject, "Icon", plateSize.Y * 0.18f).GameObject, kind, face.Icon);
-            icon.RaycastTarget = false;
-            icon.PreserveAspect = true;
+            var image = UiBuild.AddImage(picture.GameObject, Vector4.One);
+            image.RaycastTarget = false;
+            image.PreserveAspect = true;
+            // The picture being made: a ring of dots turning on the plate, in the kind's colour.
+            var making = LoadingCircle.Create(plate.GameObject, "Making", Vector2.Zero, MathF.Min(plateSize.X, plateSize.Y) * 0.2f, kind with { W = 0.75f });
+            PictureSlot.Add(image, making.GameObject, pending, () => AddKindMark(picture.GameObject, face, kind, plateSize));
         }
-        else
-        {
-            // Without pictures, the first letter of the kind.
-            var letter = UiBuild.AddLabel(picture.GameObject, face.Kind.ToString()[..1], plateSize.Y * 0.55f, kind with { W = 0.5f });
-            letter.Bold = true;
-        }
+        else AddKindMark(picture.GameObject, face, kind, plateSize);
         if (face.StandIn)
         {
             // A badge across the picture's foot: the scene can be looked at, not played yet.
@@ -114,5 +123,19 @@ public static class WeaponTile
             UiBuild.AddLabel(kindRect.GameObject, face.Kind.ToString().ToUpperInvariant(), 22f, kind, tall ? TextAlignment.Bottom : TextAlignment.BottomLeft);
         }
         return button;
+    }
+
+    /// <summary>What a plate shows without a picture: the kind's icon, or failing that the kind's first letter.</summary>
+    static void AddKindMark(GameObject picture, TileFace face, Vector4 kind, Vector2 plateSize)
+    {
+        if (face.Icon is not null)
+        {
+            var icon = UiBuild.AddImage(UiBuild.CreateStretched(picture, "Icon", plateSize.Y * 0.18f).GameObject, kind, face.Icon);
+            icon.RaycastTarget = false;
+            icon.PreserveAspect = true;
+            return;
+        }
+        var letter = UiBuild.AddLabel(picture, face.Kind.ToString()[..1], plateSize.Y * 0.55f, kind with { W = 0.5f });
+        letter.Bold = true;
     }
 }

@@ -82,6 +82,10 @@ public sealed class myNukeScript : Behaviour
 
     readonly List<Rigidbody> _bodies = new();
 
+    // The two log lines, made once for the end time they name, so a press writes them without garbage.
+    float _linesFor = float.NaN;
+    string _startLine = "", _endLine = "";
+
     protected override void Awake()
     {
         activePrefab = 0;
@@ -215,7 +219,8 @@ public sealed class myNukeScript : Behaviour
 
     void BroadcastNukeStart()
     {
-        Log.Info("Nuke broadcasted start" + nukeEndTime.ToString(CultureInfo.InvariantCulture));
+        MakeLogLines();
+        Log.Info(_startLine);
         CameraShake.Shake(6f, 0.5f);
         Schedule(nameof(SecondShake), 6f);
         GameObject.BroadcastMessage(StartMessage);
@@ -239,7 +244,17 @@ public sealed class myNukeScript : Behaviour
         myAS?.Stop();
         nukeRoutineActive = false;
         World.Tweens.RewindAll();
-        Log.Info("Nuke broadcasted over" + nukeEndTime.ToString(CultureInfo.InvariantCulture));
+        MakeLogLines();
+        Log.Info(_endLine);
+    }
+
+    void MakeLogLines()
+    {
+        if (_linesFor == nukeEndTime) return;
+        _linesFor = nukeEndTime;
+        string end = nukeEndTime.ToString(CultureInfo.InvariantCulture);
+        _startLine = "Nuke broadcasted start" + end;
+        _endLine = "Nuke broadcasted over" + end;
     }
 
     void OnNukeEnd()

@@ -82,6 +82,8 @@ public sealed partial class Minigun2 : Behaviour
     public float timeSinceLastShake;
 
     string[] _ammoTexts = Array.Empty<string>();
+    // The servo's level at full spin, as the scene set it.
+    float _servoVolume = 1f;
     int _shownAmmo = int.MinValue;
 
     protected override void Awake()
@@ -107,6 +109,7 @@ public sealed partial class Minigun2 : Behaviour
         currentammo = clipSize;
         myanimation?.Stop();
         sqrShakeDetectionThreshold = ShakeDetectionThreshold * ShakeDetectionThreshold;
+        if (servoAudioSource is not null) _servoVolume = servoAudioSource.Volume;
         // The display's texts are made once, so the late step never formats a number.
         _ammoTexts = new string[Math.Max(0, clipSize) + 1];
         for (int i = 0; i < _ammoTexts.Length; i++) _ammoTexts[i] = i.ToString();
@@ -123,7 +126,13 @@ public sealed partial class Minigun2 : Behaviour
         float f = Math.Clamp(2f * dt, 0f, 1f);
         wantedspeed += (barrelsrotatespeed - wantedspeed) * f;
         wantedpitch += (pitchspeed - wantedpitch) * f;
-        if (servoAudioSource is not null) servoAudioSource.Pitch = wantedpitch;
+        if (servoAudioSource is not null)
+        {
+            servoAudioSource.Pitch = wantedpitch;
+            // The motor's whine and the barrels' whirr lose level with the spin as they lose
+            // pitch, so a coast-down fades to nothing (about -65 dB when it stops at rest).
+            servoAudioSource.Volume = _servoVolume * Math.Clamp(wantedspeed / FullSpeed, 0f, 1f);
+        }
         barrels?.Rotate(barrelrotatedirection * (dt * wantedspeed));
 
         // The new targets act from the next frame's glide.

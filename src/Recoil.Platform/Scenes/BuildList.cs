@@ -25,7 +25,15 @@ public sealed class BuildList
 
     /// <summary>A scene by name or by index written as digits.</summary>
     public int Resolve(string nameOrIndex) =>
-        _indexByName.TryGetValue(nameOrIndex, out int i) ? i
-        : int.TryParse(nameOrIndex, out int n) && n >= 0 && n < _scenes.Count ? n
-        : -1;
+        _indexByName.TryGetValue(nameOrIndex, out int i) ? i : IndexWritten(nameOrIndex, _scenes.Count);
+
+    /// <summary>The same among a build list's scene names in order, before the list is made.</summary>
+    public static int Resolve(IReadOnlyList<string> names, string nameOrIndex)
+    {
+        for (int i = 0; i < names.Count; i++)
+            if (string.Equals(names[i], nameOrIndex, StringComparison.Ordinal)) return i;
+        return IndexWritten(nameOrIndex, names.Count);
+    }
+
+    static int IndexWritten(string text, int count) => int.TryParse(text, out int n) && n >= 0 && n < count ? n : -1;
 }

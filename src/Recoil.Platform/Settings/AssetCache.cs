@@ -15,7 +15,7 @@ namespace Recoil.Platform.Settings;
 /// entry, so a reader sees a whole entry or none. Safe from any thread; a cache that cannot be
 /// read or written only costs the time to make things again.
 /// </summary>
-public sealed class AssetCache
+public sealed partial class AssetCache
 {
     /// <summary>The layout of an entry: raise it whenever the header or a payload's encoding changes.</summary>
     public const int FormatVersion = 1;
@@ -65,6 +65,12 @@ public sealed class AssetCache
         {
             var info = new FileInfo(path);
             if (!info.Exists) return null;
+            // A pipe or device under an entry's name would never end (or never start).
+            if (FileProbe.Of(path).Kind != FileKind.Regular)
+            {
+                _log.Info($"cache: {path} is not a regular file; making it again");
+                return null;
+            }
             if (info.Length > LargestEntryBytes)
             {
                 _log.Info($"cache: {path} is larger than any entry; making it again");
@@ -79,7 +85,15 @@ public sealed class AssetCache
         }
         var payload = Open(entry, inputsHash, out string? fault);
         if (payload is null) _log.Info($"cache: {path} {fault}; making it again");
+        else Touch(path);
         return payload;
+    }
+
+    /// <summary>Marks an entry used now, so pruning takes the least recently used first; a cache that cannot be written keeps its old mark.</summary>
+    static void Touch(string path)
+    {
+        try { File.SetLastWriteTimeUtc(path, DateTime.UtcNow); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }
 
     /// <summary>Keeps a payload for these inputs, replacing what was there; a failed write is logged and the game goes on.</summary>

@@ -7,10 +7,12 @@ namespace Recoil.Platform.Tweening;
 /// <summary>
 /// One tween: after its delay it captures its start values, then moves its target over its
 /// duration and stops at the end values (or, for shakes and punches, back at the start).
-/// A new tween plays at once; <see cref="Pause"/> it to wait for <see cref="TweenService.Play"/>.
+/// A new tween plays at once; pause it to wait for <see cref="TweenService.Play"/>.
 /// Rewinding puts the start values back and re-arms the delay. Killing stops it where it is.
+/// Tweens are pooled by their service and reused once killed; callers hold a
+/// <see cref="TweenHandle"/>, whose generation tells a reused tween apart.
 /// </summary>
-public sealed class Tween
+internal sealed class Tween
 {
     readonly RandomSource _random;
     Action? _onComplete;
@@ -27,38 +29,31 @@ public sealed class Tween
     int _segment;
     Vector3 _segmentFrom, _segmentTo, _lastDirection;
 
-    internal Tween(TweenKind kind, Transform? target, float durationSeconds, RandomSource random)
-    {
-        Kind = kind;
-        Target = target;
-        DurationSeconds = float.IsFinite(durationSeconds) ? Math.Max(0f, durationSeconds) : 0f;
-        _random = random;
-        ResetShake();
-    }
+    internal Tween(RandomSource random) => _random = random;
 
-    public TweenKind Kind { get; }
-    public Transform? Target { get; }
-    public string? Id { get; private set; }
-    public float DurationSeconds { get; }
+    /// <summary>Goes up each time the service takes the tween back, so handles to its last use go stale.</summary>
+    public int Generation { get; private set; }
+
+    public TweenKind Kind { get; private set; }
+    public Transform? Target { get; private set; }
+    public string? Id { get; set; }
+    public float DurationSeconds { get; private set; }
     public float DelaySeconds { get; private set; }
-    public Ease Ease { get; private set; } = Easing.Default;
+    public Ease Ease { get; set; }
 
     /// <summary>Rounds to play; -1 plays for ever.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops { get; private set; }
     public LoopType LoopType { get; private set; }
 
     /// <summary>Whether the service forgets the tween once it completes. Off for a tween that will be played again by id.</summary>
-    public bool AutoKill { get; private set; } = true;
+    public bool AutoKill { get; set; }
 
     /// <summary>Advances in real time, ignoring the global time scale.</summary>
-    public bool UsesRealTime { get; private set; }
+    public bool UsesRealTime { get; set; }
 
-    public bool IsPlaying { get; private set; } = true;
+    public bool IsPlaying { get; private set; }
     public bool IsComplete { get; private set; }
     public bool IsKilled { get; private set; }
-
-    /// <summary>Seconds into the current round, after the delay.</summary>
-    public float ElapsedSeconds => _elapsed;
 
     // What the kinds need, set by the service when it makes the tween.
     internal Vector3 EndValue;
@@ -71,56 +66,65 @@ public sealed class Tween
     internal bool FadeOut;
     internal float Elasticity;
 
-    public Tween SetId(string id)
+    /// <summary>Makes the tween new: playing, no delay, one round, the default ease, killed when complete.</summary>
+    internal Tween Begin(TweenKind kind, Transform? target, float durationSeconds)
     {
-        Id = id;
+        Kind = kind;
+        Target = target;
+        DurationSeconds = float.IsFinite(durationSeconds) ? Math.Max(0f, durationSeconds) : 0f;
+        Id = null;
+        DelaySeconds = 0f;
+        Ease = Easing.Default;
+        Loops = 1;
+        LoopType = LoopType.Restart;
+        AutoKill = true;
+        UsesRealTime = false;
+        IsPlaying = true;
+        IsComplete = false;
+        IsKilled = false;
+        _onComplete = null;
+        _delayElapsed = 0f;
+        _elapsed = 0f;
+        _loopsDone = 0;
+        _started = false;
+        _from = Vector3.Zero;
+        _fromRotation = Quaternion.Identity;
+        EndValue = Vector3.Zero;
+        FromValue = 0f;
+        Setter = null;
+        Snapping = false;
+        Strength = Vector3.Zero;
+        Vibrato = 0;
+        RandomnessDegrees = 0f;
+        FadeOut = false;
+        Elasticity = 0f;
+        ResetShake();
         return this;
     }
 
-    public Tween SetDelay(float delaySeconds)
+    /// <summary>Taken back by the service: handles to this use go stale, and nothing it held is kept alive.</summary>
+    internal void Recycle()
     {
+        Generation++;
+        Target = null;
+        Setter = null;
+        _onComplete = null;
+        Id = null;
+    }
+
+    public void SetDelay(float delaySeconds) =>
         DelaySeconds = float.IsFinite(delaySeconds) ? Math.Max(0f, delaySeconds) : 0f;
-        return this;
-    }
 
-    /// <summary>The curve of moves, scales and rotations; shakes and punches keep their own shape.</summary>
-    public Tween SetEase(Ease ease)
-    {
-        Ease = ease;
-        return this;
-    }
-
-    public Tween SetLoops(int loops, LoopType loopType = LoopType.Restart)
+    public void SetLoops(int loops, LoopType loopType)
     {
         Loops = loops < 0 ? -1 : Math.Max(1, loops);
         LoopType = loopType;
-        return this;
-    }
-
-    public Tween SetAutoKill(bool autoKill)
-    {
-        AutoKill = autoKill;
-        return this;
-    }
-
-    public Tween SetRealTime(bool realTime = true)
-    {
-        UsesRealTime = realTime;
-        return this;
     }
 
     /// <summary>Runs once when the last round ends (not when killed).</summary>
-    public Tween OnComplete(Action action)
-    {
-        _onComplete += action;
-        return this;
-    }
+    public void OnComplete(Action action) => _onComplete += action;
 
-    public Tween Pause()
-    {
-        IsPlaying = false;
-        return this;
-    }
+    public void Pause() => IsPlaying = false;
 
     /// <summary>Resumes a paused tween; a completed one that was kept plays again from its start.</summary>
     public void Play()
@@ -168,12 +172,14 @@ public sealed class Tween
 
     internal void Advance(float scaledSeconds, float realSeconds)
     {
-        if (!IsPlaying || IsKilled) return;
+        if (IsKilled) return;
+        // Paused ones too: a rewound tween kept on a destroyed object would hold it for ever.
         if (Target is not null && Target.GameObject.IsDestroyed)
         {
             Kill();
             return;
         }
+        if (!IsPlaying) return;
         float step = UsesRealTime ? realSeconds : scaledSeconds;
         if (_delayElapsed < DelaySeconds)
         {

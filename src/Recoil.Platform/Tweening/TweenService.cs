@@ -8,11 +8,14 @@ namespace Recoil.Platform.Tweening;
 /// scaled time (a tween may ask for real time). A tween whose target is destroyed is dropped.
 /// A new shake or punch of a transform replaces the running one of its kind, after putting
 /// back the start it took, so a restarted punch grows from the original scale.
+/// Tweens are pooled: a killed one is taken back after the frame's walk and reused, so steady
+/// play makes none; callers get a <see cref="TweenHandle"/> that goes stale at that point.
 /// </summary>
 public sealed class TweenService : IWorldSystem
 {
     readonly World _world;
     readonly List<Tween> _tweens = new();
+    readonly Stack<Tween> _free = new();
     bool _anyKilled;
 
     internal TweenService(World world) => _world = world;
@@ -32,45 +35,45 @@ public sealed class TweenService : IWorldSystem
     // Making tweens.
 
     /// <summary>Moves the transform's world y to <paramref name="endWorldY"/>; the other axes stay free.</summary>
-    public Tween MoveY(Transform target, float endWorldY, float durationSeconds, bool snapping = false) =>
-        Add(new Tween(TweenKind.MoveWorldY, target, durationSeconds, _world.Random) { EndValue = new Vector3(0f, endWorldY, 0f), Snapping = snapping });
+    public TweenHandle MoveY(Transform target, float endWorldY, float durationSeconds, bool snapping = false) =>
+        To(TweenKind.MoveWorldY, target, new Vector3(0f, endWorldY, 0f), durationSeconds, snapping);
 
     /// <summary>Moves the transform's world z to <paramref name="endWorldZ"/>; the other axes stay free.</summary>
-    public Tween MoveZ(Transform target, float endWorldZ, float durationSeconds, bool snapping = false) =>
-        Add(new Tween(TweenKind.MoveWorldZ, target, durationSeconds, _world.Random) { EndValue = new Vector3(0f, 0f, endWorldZ), Snapping = snapping });
+    public TweenHandle MoveZ(Transform target, float endWorldZ, float durationSeconds, bool snapping = false) =>
+        To(TweenKind.MoveWorldZ, target, new Vector3(0f, 0f, endWorldZ), durationSeconds, snapping);
 
-    public Tween Move(Transform target, Vector3 endWorldPosition, float durationSeconds, bool snapping = false) =>
-        Add(new Tween(TweenKind.MoveWorld, target, durationSeconds, _world.Random) { EndValue = endWorldPosition, Snapping = snapping });
+    public TweenHandle Move(Transform target, Vector3 endWorldPosition, float durationSeconds, bool snapping = false) =>
+        To(TweenKind.MoveWorld, target, endWorldPosition, durationSeconds, snapping);
 
-    public Tween LocalMove(Transform target, Vector3 endLocalPosition, float durationSeconds, bool snapping = false) =>
-        Add(new Tween(TweenKind.MoveLocal, target, durationSeconds, _world.Random) { EndValue = endLocalPosition, Snapping = snapping });
+    public TweenHandle LocalMove(Transform target, Vector3 endLocalPosition, float durationSeconds, bool snapping = false) =>
+        To(TweenKind.MoveLocal, target, endLocalPosition, durationSeconds, snapping);
 
-    public Tween Scale(Transform target, Vector3 endLocalScale, float durationSeconds) =>
-        Add(new Tween(TweenKind.Scale, target, durationSeconds, _world.Random) { EndValue = endLocalScale });
+    public TweenHandle Scale(Transform target, Vector3 endLocalScale, float durationSeconds) =>
+        To(TweenKind.Scale, target, endLocalScale, durationSeconds);
 
     /// <summary>Turns the local Euler angles to <paramref name="endEulerDegrees"/>, angle by angle (so 0 to 360 is a whole turn).</summary>
-    public Tween LocalRotate(Transform target, Vector3 endEulerDegrees, float durationSeconds) =>
-        Add(new Tween(TweenKind.LocalEulerAngles, target, durationSeconds, _world.Random) { EndValue = endEulerDegrees });
+    public TweenHandle LocalRotate(Transform target, Vector3 endEulerDegrees, float durationSeconds) =>
+        To(TweenKind.LocalEulerAngles, target, endEulerDegrees, durationSeconds);
 
     /// <summary>A float from one value to another, handed to <paramref name="setter"/> each step. With a target, it goes when the target does.</summary>
-    public Tween Value(float from, float to, float durationSeconds, Action<float> setter, Transform? target = null) =>
-        Add(new Tween(TweenKind.Value, target, durationSeconds, _world.Random) { FromValue = from, EndValue = new Vector3(to, 0f, 0f), Setter = setter });
+    public TweenHandle Value(float from, float to, float durationSeconds, Action<float> setter, Transform? target = null) =>
+        To(TweenKind.Value, target, new Vector3(to, 0f, 0f), durationSeconds, from: from, setter: setter);
 
     /// <summary>Shakes the local position by up to <paramref name="strength"/> on every axis and ends back at the start.</summary>
-    public Tween ShakePosition(Transform target, float durationSeconds, float strength = 1f, int vibrato = 10,
+    public TweenHandle ShakePosition(Transform target, float durationSeconds, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         ShakePosition(target, durationSeconds, new Vector3(strength), vibrato, randomness, snapping, fadeOut);
 
-    public Tween ShakePosition(Transform target, float durationSeconds, Vector3 strength, int vibrato = 10,
+    public TweenHandle ShakePosition(Transform target, float durationSeconds, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool snapping = false, bool fadeOut = true) =>
         AddShake(TweenKind.ShakePosition, target, durationSeconds, strength, vibrato, randomness, snapping, fadeOut);
 
     /// <summary>Shakes the local rotation by up to <paramref name="strengthDegrees"/> about every axis and ends back at the start.</summary>
-    public Tween ShakeRotation(Transform target, float durationSeconds, float strengthDegrees = 90f, int vibrato = 10,
+    public TweenHandle ShakeRotation(Transform target, float durationSeconds, float strengthDegrees = 90f, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
         ShakeRotation(target, durationSeconds, new Vector3(strengthDegrees), vibrato, randomness, fadeOut);
 
-    public Tween ShakeRotation(Transform target, float durationSeconds, Vector3 strengthDegrees, int vibrato = 10,
+    public TweenHandle ShakeRotation(Transform target, float durationSeconds, Vector3 strengthDegrees, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true) =>
         AddShake(TweenKind.ShakeRotation, target, durationSeconds, strengthDegrees, vibrato, randomness, false, fadeOut);
 
@@ -80,29 +83,27 @@ public sealed class TweenService : IWorldSystem
     /// on the start scale. A punch of a transform that is still being punched starts from the
     /// scale the first punch started from.
     /// </summary>
-    public Tween PunchScale(Transform target, Vector3 punch, float durationSeconds, int vibrato = 10, float elasticity = 1f)
+    public TweenHandle PunchScale(Transform target, Vector3 punch, float durationSeconds, int vibrato = 10, float elasticity = 1f)
     {
         ReplaceRunning(target, TweenKind.PunchScale);
-        return Add(new Tween(TweenKind.PunchScale, target, durationSeconds, _world.Random)
-        {
-            EndValue = punch,
-            Vibrato = Math.Max(0, vibrato),
-            Elasticity = Math.Clamp(elasticity, 0f, 1f),
-        });
+        var t = Make(TweenKind.PunchScale, target, durationSeconds);
+        t.EndValue = punch;
+        t.Vibrato = Math.Max(0, vibrato);
+        t.Elasticity = Math.Clamp(elasticity, 0f, 1f);
+        return Add(t);
     }
 
-    Tween AddShake(TweenKind kind, Transform target, float durationSeconds, Vector3 strength, int vibrato,
+    TweenHandle AddShake(TweenKind kind, Transform target, float durationSeconds, Vector3 strength, int vibrato,
         float randomness, bool snapping, bool fadeOut)
     {
         ReplaceRunning(target, kind);
-        return Add(new Tween(kind, target, durationSeconds, _world.Random)
-        {
-            Strength = strength,
-            Vibrato = Math.Max(0, vibrato),
-            RandomnessDegrees = Math.Clamp(randomness, 0f, 180f),
-            Snapping = snapping,
-            FadeOut = fadeOut,
-        });
+        var t = Make(kind, target, durationSeconds);
+        t.Strength = strength;
+        t.Vibrato = Math.Max(0, vibrato);
+        t.RandomnessDegrees = Math.Clamp(randomness, 0f, 180f);
+        t.Snapping = snapping;
+        t.FadeOut = fadeOut;
+        return Add(t);
     }
 
     void ReplaceRunning(Transform target, TweenKind kind)
@@ -116,10 +117,25 @@ public sealed class TweenService : IWorldSystem
         }
     }
 
-    Tween Add(Tween tween)
+    TweenHandle To(TweenKind kind, Transform? target, Vector3 endValue, float durationSeconds, bool snapping = false,
+        float from = 0f, Action<float>? setter = null)
+    {
+        var t = Make(kind, target, durationSeconds);
+        t.EndValue = endValue;
+        t.Snapping = snapping;
+        t.FromValue = from;
+        t.Setter = setter;
+        return Add(t);
+    }
+
+    /// <summary>A tween from the pool (or a new one while the pool is short), begun and playing.</summary>
+    Tween Make(TweenKind kind, Transform? target, float durationSeconds) =>
+        (_free.Count > 0 ? _free.Pop() : new Tween(_world.Random)).Begin(kind, target, durationSeconds);
+
+    TweenHandle Add(Tween tween)
     {
         _tweens.Add(tween);
-        return tween;
+        return new TweenHandle(tween);
     }
 
     void Kill(Tween tween)
@@ -210,7 +226,27 @@ public sealed class TweenService : IWorldSystem
         if (_anyKilled)
         {
             _anyKilled = false;
-            _tweens.RemoveAll(static t => t.IsKilled);
+            TakeBackKilled();
         }
+    }
+
+    /// <summary>Drops the killed tweens from the list, in order, and puts them back in the pool.</summary>
+    void TakeBackKilled()
+    {
+        int kept = 0;
+        for (int i = 0; i < _tweens.Count; i++)
+        {
+            var t = _tweens[i];
+            if (t.IsKilled)
+            {
+                t.Recycle();
+                _free.Push(t);
+            }
+            else
+            {
+                _tweens[kept++] = t;
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }

@@ -72,7 +72,7 @@ public sealed class BadInputTests : IDisposable
         var plan = StartupCheck.Check(OptionParser.Parse(new[]
         {
             "--dump-state", In("new/state.json"), "--audio-capture", In("sound.wav"), "--screenshot", "3:" + In("a.png"), "--settings", In("settings.json"),
-        }).Options!, Recoil.Game.Content.GameScenes.Create());
+        }).Options!, Recoil.Game.SceneNames.BuildOrder);
         Assert.True(plan.Plan is not null, plan.Error);
         Assert.Empty(Directory.GetFiles(_folder, "*", SearchOption.AllDirectories));
     }
@@ -145,8 +145,8 @@ public sealed class BadInputTests : IDisposable
             ScriptParser.Parse("1 shake " + text).Error,
             ScriptParser.Parse("1 press " + text + " 0.5").Error,
             ScriptParser.Parse("1 explode", text).Error,
-            StartupCheck.Check(OptionParser.Parse(new[] { "--scene", text }).Options!, Recoil.Game.Content.GameScenes.Create()).Error,
-            StartupCheck.Check(OptionParser.Parse(new[] { "--script", In(text) }).Options!, Recoil.Game.Content.GameScenes.Create()).Error,
+            StartupCheck.Check(OptionParser.Parse(new[] { "--scene", text }).Options!, Recoil.Game.SceneNames.BuildOrder).Error,
+            StartupCheck.Check(OptionParser.Parse(new[] { "--script", In(text) }).Options!, Recoil.Game.SceneNames.BuildOrder).Error,
         };
         foreach (var message in messages)
         {

@@ -29,6 +29,16 @@ public sealed class HostStartTests : IDisposable
         { new[] { "--headless", "--script", "/no/such/script.txt" }, "--script: cannot read \"/no/such/script.txt\"" },
     };
 
+    [Fact]
+    public void The_start_scene_checked_before_the_build_list_is_made_is_the_one_the_list_holds()
+    {
+        // --scene is checked against the scenes' names while the list (and its content) is made beside the window.
+        var list = Recoil.Game.Content.GameScenes.Create();
+        Assert.Equal(SceneNames.BuildOrder, list.Scenes.Select(s => s.Name));
+        foreach (var asked in SceneNames.BuildOrder.Concat(["0", "12", "+3", $"{list.Count - 1}", $"{list.Count}", "-1", "ak47", " AK47", ""]))
+            Assert.Equal(list.Resolve(asked), Recoil.Platform.Scenes.BuildList.Resolve(SceneNames.BuildOrder, asked));
+    }
+
     [Theory]
     [MemberData(nameof(Refusals))]
     public void Unknown_scenes_and_unreadable_files_exit_with_code_2(string[] args, string expected)

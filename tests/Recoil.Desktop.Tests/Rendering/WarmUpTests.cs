@@ -24,6 +24,11 @@ public sealed class WarmUpTests
     public void No_draw_in_a_scenes_first_seconds_needs_a_program_its_load_did_not_build(string sceneName) =>
         AssertWarm(sceneName, 4.0, test => test.Press(test.Centre));
 
+    [Theory]
+    [MemberData(nameof(Scenes))]
+    public void Fire_held_through_the_load_needs_no_program_its_load_did_not_build(string sceneName) =>
+        AssertWarm(sceneName, 2.0, _ => { }, heldFromTheLoad: true);
+
     [Fact]
     public void The_nukes_blast_needs_no_program_its_load_did_not_build()
     {
@@ -32,9 +37,10 @@ public sealed class WarmUpTests
     }
 
     /// <summary>Runs the scene for <paramref name="seconds"/>, doing <paramref name="atOneSecond"/> at 1 s, and checks every frame's draws.</summary>
-    static void AssertWarm(string sceneName, double seconds, Action<TestWorld> atOneSecond)
+    static void AssertWarm(string sceneName, double seconds, Action<TestWorld> atOneSecond, bool heldFromTheLoad = false)
     {
         using var test = new TestWorld(GameScenes.Create(content: new ContentLibrary()));
+        if (heldFromTheLoad) test.Press(test.Centre);
         var built = new HashSet<LitVariant>();
         var later = new Queue<LitVariant>();
         var inventory = new SceneInventory();
@@ -47,7 +53,7 @@ public sealed class WarmUpTests
             scene.Fill(test.World);
             inventory.Fill(test.World);
             built.Clear();
-            DrawVariants.OfFrame(scene, DrawVariants.CastsShadows(scene, casters), built);
+            DrawVariants.AtLoad(scene, inventory, test.World.Input.FireHeld, casters, built);
             var all = new HashSet<LitVariant>();
             DrawVariants.OfScene(inventory, all);
             later.Clear();

@@ -1,8 +1,8 @@
 namespace Recoil.Desktop.Tests.Window;
 
 /// <summary>
-/// The cache folder between runs of the real window: a run keeps its sounds, glyphs and
-/// programs there; a run that finds every entry damaged says so, makes them again and shows and
+/// The cache folder between runs of the real window: a run prunes what an old build left and
+/// keeps its sounds, glyphs and programs there; a run that finds every entry damaged says so, makes them again and shows and
 /// plays exactly what the first did; the run after that trusts what the second kept.
 /// </summary>
 [Collection("window")]
@@ -23,8 +23,19 @@ public sealed class AssetCacheWindowTests
                 "--frames", "40", "--script", script, "--settings", Path.Combine(folder, "settings.json"),
                 "--screenshot", $"40:{Path.Combine(folder, name + ".png")}", "--audio-capture", Path.Combine(folder, name + ".wav"));
 
+            // An entry of a build long gone, and a file of the player's beside the entries.
+            var cacheFolder = Directory.CreateDirectory(Path.Combine(folder, "cache", "Recoil")).FullName;
+            var stale = Path.Combine(cacheFolder, "sound-0123456789abcdef0123456789abcdef.bin");
+            var players = Path.Combine(cacheFolder, "keep-me.txt");
+            File.WriteAllText(stale, "RECOILC\nfrom an old build");
+            File.WriteAllText(players, "mine");
+            File.SetLastWriteTimeUtc(stale, DateTime.UtcNow.AddDays(-3));
+
             var first = Run("first");
             Assert.True(first.ExitCode == 0, first.Errors);
+            Assert.False(File.Exists(stale), "the old build's entry was not pruned");
+            Assert.True(File.Exists(players));
+            File.Delete(players);
             var entries = Directory.GetFiles(Path.Combine(folder, "cache", "Recoil"));
             foreach (var kind in new[] { "sound-", "glyphs-", "programs-" })
                 Assert.Contains(entries, e => Path.GetFileName(e).StartsWith(kind, StringComparison.Ordinal));

@@ -16,7 +16,9 @@ public class FlashLookTests
         var fifty = Of(SceneNames.HMG);
         var shotgun = Of(SceneNames.ShotGun);
         var suppressed = Of(SceneNames.PistolMark23);
-        var braked = Of(SceneNames.SCRifle);
+        // No weapon has a brake today; the look is still ours to keep right for one that does.
+        var scar = Roster.Find(SceneNames.SCRifle)!;
+        var braked = FlashLook.For(scar, GunSound.For(scar) with { Brake = true });
 
         // Reach, light and length grow with the cartridge: 9 mm < 5.56 < .50.
         var grows = new (string What, Func<FlashLook, float> Measure)[]
@@ -45,11 +47,27 @@ public class FlashLookTests
         // Only a brake throws side jets, and it takes them out of the forward flame.
         foreach (var row in Roster.Rows)
             Assert.Equal(GunSound.For(row).Brake, FlashLook.For(row).JetMetres > 0f);
-        Assert.True(braked.FlameMetres < rifle.FlameMetres);
+        Assert.True(braked.JetMetres > 0f && braked.FlameMetres < rifle.FlameMetres);
 
         // The calibres' rows differ from each other in what a player sees.
         var seen = new HashSet<(float, float, float, System.Numerics.Vector3)>();
         foreach (var look in FlashLook.Table) Assert.True(seen.Add((look.FlameMetres, Across(look), look.FadeSeconds, look.Colour)), $"{look.Calibre} looks like another");
+    }
+
+    /// <summary>
+    /// The shot's sound and flash take a brake from the sound table, the model is built to its
+    /// reference: a brake in one and a plain crown or flash hider in the other throws side jets
+    /// from a bare barrel.
+    /// </summary>
+    [Fact]
+    public void A_weapon_is_braked_only_where_its_reference_has_a_brake()
+    {
+        foreach (var row in Roster.Rows)
+        {
+            if (ArmReferences.For(row.Scene) is not { } reference) continue;
+            bool built = reference.Features.Any(f => f.Contains("brake", StringComparison.OrdinalIgnoreCase));
+            Assert.True(GunSound.For(row).Brake == built, $"{row.Scene}: the sound says brake {GunSound.For(row).Brake}, the reference {built}");
+        }
     }
 
     [Fact]
@@ -59,7 +77,8 @@ public class FlashLookTests
         var rifle = library.Flash(Of(SceneNames.CQ16));
         var fifty = library.Flash(Of(SceneNames.HMG));
         var shotgun = library.Flash(Of(SceneNames.ShotGun));
-        var braked = library.Flash(Of(SceneNames.SCRifle));
+        var scar = Roster.Find(SceneNames.SCRifle)!;
+        var braked = library.Flash(FlashLook.For(scar, GunSound.For(scar) with { Brake = true }));
 
         // The flash object's bore is +Z: the flame reaches along it from the muzzle.
         Assert.Equal(0f, rifle.Flame.Bounds.Min.Z, 3);

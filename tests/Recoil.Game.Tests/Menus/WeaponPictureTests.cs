@@ -43,21 +43,94 @@ public class WeaponPictureTests
     }
 
     [Fact]
-    public void The_launch_screen_has_the_pictures_drawn_in_the_background_not_on_its_first_frame()
+    public void The_launch_screen_has_the_pictures_made_in_the_background_not_on_its_first_frame()
     {
         var content = new ContentLibrary();
         using var test = new TestWorld(GameScenes.Create(MenuFixture.Ads, content));
         test.World.Scenes.LoadScene(0);
         test.Step();
         Assert.Equal(0, content.Pictures.DrawnCount);
-        test.Jobs.RunAllOnWorkerThread();
+        RunPictureJobs(test);
         Assert.Equal(Roster.Rows.Count, content.Pictures.DrawnCount);
+    }
+
+    /// <summary>Runs the jobs on a worker thread until none is left: one picture a job, each job queueing the next.</summary>
+    static void RunPictureJobs(TestWorld test)
+    {
+        while (test.Jobs.PendingCount > 0) test.Jobs.RunAllOnWorkerThread();
+    }
+
+    static bool Showing(Image image) => image.Enabled && image.GameObject.ActiveInHierarchy;
+
+    /// <summary>The pictures of the roster shown in the scene, and the rings of pictures still being made.</summary>
+    static (int Pictures, int Making) Count(World world)
+    {
+        int pictures = world.Objects.Select(o => o.GetComponent<Image>()).OfType<Image>()
+            .Count(i => Showing(i) && i.Texture?.Name.StartsWith("picture-", StringComparison.Ordinal) == true);
+        int making = world.Objects.Count(o => o.Name == "Making" && o.ActiveInHierarchy);
+        return (pictures, making);
+    }
+
+    [Fact]
+    public void The_carousel_started_cold_shows_pictures_being_made_and_makes_the_rows_it_opens_at_first()
+    {
+        var content = new ContentLibrary();
+        using var test = new TestWorld(GameScenes.Create(MenuFixture.Ads, content));
+        // Opened at row 4 (the 13th to 15th scenes after it): those are wanted first.
+        test.World.Settings.SetInt(SceneCatalog.ScrollPosKey, 4);
+        test.World.Scenes.LoadScene(SceneNames.Carousel);
+        test.Step();
+        // Nothing was made on the main thread; every weapon's tile turns its ring.
+        Assert.Equal(0, content.Pictures.DrawnCount);
+        Assert.Equal((0, Roster.Rows.Count), Count(test.World));
+
+        // One round of the workers: each makes one picture, the rows nearest row 4 first.
+        test.Jobs.RunAllOnWorkerThread();
+        var wanted = CarouselScene.ScenesNearestFirst(2, test.World.Scenes.BuildList.Count, 4)
+            .Select(i => Roster.Find(test.World.Scenes.BuildList[i].Name)).OfType<WeaponRow>().Take(WeaponPictures.Workers).ToList();
+        Assert.Equal(wanted.Select(r => r.Scene).Order(), Roster.Rows.Where(r => content.Pictures.Made(r) is not null).Select(r => r.Scene).Order());
+        // The frame after, they are on their tiles and fading in; the ring has gone from them.
+        test.Step();
+        Assert.Equal((wanted.Count, Roster.Rows.Count - wanted.Count), Count(test.World));
+        var first = test.World.Find(wanted[0].Scene)!.GetComponentsInChildren<Image>().Single(i => i.Texture == content.Pictures.Made(wanted[0]));
+        Assert.True(first.Colour.W < 0.5f, $"alpha {first.Colour.W} a frame into the fade");
+        test.StepSeconds(PictureSlot.FadeSeconds);
+        Assert.Equal(1f, first.Colour.W);
+
+        RunPictureJobs(test);
+        test.Step();
+        Assert.Equal((Roster.Rows.Count, 0), Count(test.World));
+    }
+
+    /// <summary>Every menu with pictures, started before any was made, and the pictures it shows once they are.</summary>
+    [Theory]
+    [InlineData(SceneNames.MainMenu, 11)]
+    [InlineData(SceneNames.Categories, 3)]
+    [InlineData(SceneNames.CategoryPistols, -1)]
+    [InlineData(SceneNames.CategoryHeavy, -1)]
+    [InlineData(SceneNames.GridMenu, -1)]
+    public void Every_menu_with_pictures_shows_them_being_made_and_then_shows_them(string scene, int shown)
+    {
+        var content = new ContentLibrary();
+        using var test = new TestWorld(GameScenes.Create(MenuFixture.Ads, content));
+        test.World.Scenes.LoadScene(scene);
+        test.Step(2);
+        Assert.Equal(0, content.Pictures.DrawnCount);
+        var (pictures, making) = Count(test.World);
+        Assert.Equal(0, pictures);
+        Assert.True(making > 0, "no ring turns while the pictures are made");
+        if (shown >= 0) Assert.Equal(shown, making);
+
+        RunPictureJobs(test);
+        test.Step();
+        Assert.Equal((making, 0), Count(test.World));
     }
 
     [Fact]
     public void Carousel_tiles_show_picture_name_and_facts_and_the_mark_follows_the_build_list()
     {
         using var f = new MenuFixture(SceneNames.Carousel);
+        f.FinishLoads();
         var scenes = f.World.Scenes.BuildList;
         for (int index = 2; index < scenes.Count; index++)
         {
@@ -68,7 +141,7 @@ public class WeaponPictureTests
             if (Roster.Find(scenes[index].Name) is { } row)
             {
                 Assert.Contains(WeaponFacts.Line(row), labels);
-                var picture = tile.GetComponentsInChildren<Image>().Single(i => i.Texture is not null).Texture;
+                var picture = tile.GetComponentsInChildren<Image>().Single(i => i.Texture is not null && Showing(i)).Texture;
                 Assert.Same(SharedContent.Library.Pictures.For(row), picture);
             }
         }

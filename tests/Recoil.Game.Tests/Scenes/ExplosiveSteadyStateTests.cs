@@ -3,6 +3,7 @@ using Recoil.Game.Scenes;
 using Recoil.Platform.Core;
 using Recoil.Platform.Rendering;
 using Recoil.Platform.Destruction;
+using Recoil.Platform.Tweening;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Scenes;
@@ -62,6 +63,43 @@ public class ExplosiveSteadyStateTests
         Assert.True(host.Particles > 300, $"at most {host.Particles} particles drawn");
         Assert.Equal(0, bytes);
     }
+
+    [Fact]
+    public void A_warm_press_shakes_the_camera_twice_without_garbage()
+    {
+        var host = new NoDrawing();
+        using var test = Open(SceneNames.Nuke, host);
+        var nuke = test.Find<myNukeScript>();
+        var camera = CameraShake.Instance!.Transform;
+        // Two presses 30 s apart warm every path and the tween pool to its peak: a press's
+        // rolling cloud (34 s) keeps its paused move into the next press's blast.
+        nuke.NukeButtonPressed();
+        test.Step(30 * 64);
+        nuke.NukeButtonPressed();
+        test.Step(30 * 64);
+        nuke.NukeButtonPressed();
+
+        // Frame by frame to the one that writes the start line and shakes the camera (3.1 s on).
+        int starts = test.Log.Count(StartLine);
+        long shakeFrame;
+        do
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            test.Step();
+            shakeFrame = GC.GetAllocatedBytesForCurrentThread() - before;
+        } while (test.Log.Count(StartLine) == starts);
+        Assert.True(test.World.Tweens.IsTweening(camera));
+        Assert.Equal(0, shakeFrame);
+
+        // The blast's new instances fill their particle buffers by 3.3 s; from 3.4 s on through
+        // the second shake (made at 9.1 s, replacing the first) to 10 s.
+        test.Step(19);
+        long bytes = AllocatedOver(test, 6 * 64 + 38);
+        Assert.True(test.World.Tweens.IsTweening(camera));
+        Assert.Equal(0, bytes);
+    }
+
+    const string StartLine = "Nuke broadcasted start";
 
     [Fact]
     public void Ten_taps_a_second_allocate_nothing_once_the_pool_is_warm()

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Recoil.Game.Weapons;
+using Recoil.Platform.Audio;
 using Recoil.Platform.Haptics;
 using Recoil.Platform.UI;
 using Recoil.Testing;
@@ -86,6 +87,53 @@ public class Minigun2Tests
         Assert.InRange(101 + silent, 230, 240);
         Assert.True(gun.wantedspeed < Minigun2.RestSpeed);
         Assert.InRange(servo.Pitch, 0.3f, 0.32f);
+    }
+
+    /// <summary>
+    /// The coast-down as heard: the servo loses level with the spin, so the mix falls steadily
+    /// once the last shot's tail and the casings are done and is near silence when the servo
+    /// stops: its level is the spin's share of full, 0.35 / 600 (-65 dB), at that moment.
+    /// </summary>
+    [Fact]
+    public void Released_the_servo_winds_down_to_silence_and_stops_without_a_step()
+    {
+        var (test, gun) = Open();
+        using var _ = test;
+        var servo = gun.servoAudioSource!;
+        test.World.Audio.AmbienceVolume = 0f; // the room tone would hide the servo's last stretch
+        test.Press(test.OverTheWeapon());
+        test.Step(96);
+        test.Release();
+        var mix = RecordingAudioOutput.On(test.World);
+        int stopFrame = 0;
+        test.StepUntil(() =>
+        {
+            if (servo.IsPlaying) stopFrame = mix.FrameCount;
+            return !servo.IsPlaying;
+        });
+        test.Step(8);
+        var samples = mix.Samples.ToArray();
+
+        // RMS of both channels over quarter seconds (the gears' beat at the lowest pitch is 7.5 Hz),
+        // from a second after the release; the spin, and the level, lose 40 % each quarter.
+        const int Window = 12000;
+        double Level(int first) => Math.Max(SoundMeasures.Rms(samples, 0, first, Window), SoundMeasures.Rms(samples, 1, first, Window));
+        double released = Level(0), last = Level(48000);
+        Assert.True(released > 0.03, $"servo at release {released}");
+        for (int first = 48000 + Window; first + Window <= stopFrame; first += Window)
+        {
+            double level = Level(first);
+            Assert.True(level <= last * 0.8, $"level held at {first / 48000.0:F3} s: {last} to {level}");
+            last = level;
+        }
+        Assert.True(Level(stopFrame - Window) < released * 1e-3, $"{Level(stopFrame - Window)} just before the stop");
+
+        // No step where the voice ends, nor anywhere in its last quarter second.
+        float steepest = 0f;
+        for (int f = stopFrame - 12000; f < stopFrame + 1500; f++)
+            for (int c = 0; c < 2; c++)
+                steepest = Math.Max(steepest, Math.Abs(samples[(f + 1) * 2 + c] - samples[f * 2 + c]));
+        Assert.True(steepest < 1e-3f, $"a step of {steepest}");
     }
 
     [Fact]

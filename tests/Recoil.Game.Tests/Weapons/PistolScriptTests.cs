@@ -36,9 +36,11 @@ public class PistolScriptTests
         Assert.All(Flashes(gun), f => Assert.False(f!.ActiveSelf));
         // At speed 2.1 the reload lasts its length / 2.1 and then the pistol fires.
         test.StepUntil(() => !Reloading(gun));
+        // The scene hands the pistol its next take once this one is fired.
+        var shot = gun.fireSound;
         test.Tap(test.OverTheWeapon());
         Assert.Equal(gun.clipSize - 1, gun.currentammo);
-        Assert.Equal(1, played.Count(gun.fireSound));
+        Assert.Equal(1, played.Count(shot));
     }
 
     /// <summary>Shot n (from 1) lights flash k; the rotation runs 8, 1 … 15 once, then 1 … 15 over and over.</summary>

@@ -114,6 +114,39 @@ public class WeaponSoundTests
         }
     }
 
+    public static TheoryData<string> Controllers() => new()
+    {
+        SceneNames.AK47,            // GenericShooter2
+        SceneNames.Pistol9mm,       // PistolScript2
+        SceneNames.ClassicPistol,   // PistolScript, whose shot restarts its one voice
+        SceneNames.RocketLauncher,  // RPG, a shot every other press with its reload between
+        SceneNames.Thumper,
+    };
+
+    /// <summary>
+    /// Shots a second and a half apart, each heard whole: the pitch alone moves too little to
+    /// hide one take played again, so every controller must be handed a new take after each shot.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Controllers))]
+    public void No_two_shots_in_a_row_play_the_same_take(string scene)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        // The bank names a weapon's takes "shot-SCENE-N".
+        bool IsShot(AudioClip clip) => clip.Name.StartsWith($"shot-{scene}-", StringComparison.Ordinal);
+        var played = new PlayedClips(test);
+        // The classic pistol's scene opens with a reload.
+        test.StepSeconds(1.5);
+        for (int i = 0; i < 12; i++)
+        {
+            test.Tap(test.OverTheWeapon());
+            test.StepSeconds(1.5);
+        }
+        var shots = played.All.Where(p => IsShot(p.Clip)).Select(p => p.Clip).ToList();
+        Assert.True(shots.Count >= 4, $"only {shots.Count} shots");
+        for (int i = 1; i < shots.Count; i++) Assert.False(ReferenceEquals(shots[i - 1], shots[i]), $"shots {i} and {i + 1} are one take");
+    }
+
     [Fact]
     public void The_shot_sounds_from_the_muzzle_on_the_right_and_the_room_tone_plays_low()
     {

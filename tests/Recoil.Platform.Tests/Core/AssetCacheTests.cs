@@ -80,6 +80,90 @@ public sealed class AssetCacheTests : IDisposable
         Assert.True(_log.Contains("could not be written"));
     }
 
+    /// <summary>An entry of this build kept for some inputs, last used <paramref name="hoursAgo"/> hours ago.</summary>
+    string Kept(AssetCache cache, string inputs, double hoursAgo, int bytes = 1000)
+    {
+        cache.Put("sound", AssetCache.HashOf(inputs), new byte[bytes]);
+        var path = cache.PathOf("sound", AssetCache.HashOf(inputs));
+        File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddHours(-hoursAgo));
+        return path;
+    }
+
+    [Fact]
+    public void Pruning_removes_other_builds_stale_and_damaged_entries_and_leaves_this_builds_foreign_files_and_links_alone()
+    {
+        var cache = Cache();
+        var folder = cache.Folder;
+        var runStarted = DateTime.UtcNow.AddMinutes(-5);
+        var current = Kept(cache, "in use", hoursAgo: 2);
+        var justUsed = Kept(cache, "read this run", hoursAgo: 0);
+        var otherBuild = Kept(Cache("1.0 build b"), "old build", hoursAgo: 2);
+        var otherBuildRunning = Kept(Cache("1.0 build c"), "beside us", hoursAgo: 0.1);
+        var unused = Kept(cache, "a recipe since changed", hoursAgo: AssetCache.UnusedFor.TotalHours + 1);
+        var damaged = cache.PathOf("sound", AssetCache.HashOf("damaged"));
+        File.WriteAllText(damaged, "not an entry");
+        File.SetLastWriteTimeUtc(damaged, DateTime.UtcNow.AddHours(-2));
+        var killedWrite = current + ".4242.7.tmp";
+        File.WriteAllText(killedWrite, "half");
+        File.SetLastWriteTimeUtc(killedWrite, DateTime.UtcNow.AddHours(-2));
+
+        // What is not ours, however old: a file of another name, a folder and links named as entries, a pipe.
+        var foreign = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(foreign, "mine");
+        var outside = Path.Combine(_folder, "outside-" + Path.GetFileName(current));
+        File.WriteAllBytes(outside, File.ReadAllBytes(otherBuild));
+        var link = cache.PathOf("sound", AssetCache.HashOf("a link"));
+        File.CreateSymbolicLink(link, outside);
+        var linkedFolder = cache.PathOf("glyphs", AssetCache.HashOf("a linked folder"));
+        Directory.CreateSymbolicLink(linkedFolder, _folder);
+        var folderNamedAsEntry = cache.PathOf("glyphs", AssetCache.HashOf("a folder"));
+        Directory.CreateDirectory(folderNamedAsEntry);
+        var pipe = cache.PathOf("sound", AssetCache.HashOf("a pipe"));
+        System.Diagnostics.Process.Start("mkfifo", pipe).WaitForExit();
+        foreach (var path in new[] { foreign, outside, link, linkedFolder, folderNamedAsEntry, pipe })
+            File.SetLastWriteTimeUtc(path, DateTime.UtcNow.AddDays(-400));
+
+        var result = cache.Prune(runStarted);
+
+        foreach (var gone in new[] { otherBuild, unused, damaged, killedWrite })
+            Assert.False(File.Exists(gone), $"{Path.GetFileName(gone)} was kept");
+        foreach (var stays in new[] { current, justUsed, otherBuildRunning, foreign, outside, pipe })
+            Assert.True(File.Exists(stays), $"{Path.GetFileName(stays)} was removed");
+        Assert.NotNull(new FileInfo(link).LinkTarget);
+        Assert.True(Directory.Exists(folderNamedAsEntry) && Directory.Exists(linkedFolder) && Directory.Exists(_folder));
+        Assert.Equal((4, 1), (result.Removed, result.Skipped));
+        Assert.True(_log.Contains($"cache: {pipe} is not a regular file; left as it is"), string.Join("\n", _log.Lines));
+        Assert.True(_log.Contains("cache: pruned"));
+        // What stays of this build still reads.
+        Assert.Equal(new byte[1000], cache.TryGet("sound", AssetCache.HashOf("in use")));
+    }
+
+    [Fact]
+    public void Beyond_its_cap_the_cache_loses_its_least_recently_used_entries_first_but_none_read_this_run()
+    {
+        var cache = Cache();
+        var runStarted = DateTime.UtcNow.AddMinutes(-1);
+        // Six entries of 10 000 bytes and a header each, used 6, 5, ... 1 hours ago; the cap holds three.
+        var paths = Enumerable.Range(1, 6).Select(i => Kept(cache, $"entry {i}", hoursAgo: 7 - i, bytes: 10_000)).ToList();
+        long size = new FileInfo(paths[0]).Length;
+        // The oldest is read this run: that marks it used now, so it stays and the next oldest go.
+        Assert.NotNull(cache.TryGet("sound", AssetCache.HashOf("entry 1")));
+
+        var result = cache.Prune(runStarted, capBytes: 3 * size);
+
+        Assert.Equal([true, false, false, false, true, true], paths.Select(File.Exists));
+        Assert.Equal((3, 3, 3 * size), (result.Removed, result.Kept, result.KeptBytes));
+        // Pruning again finds nothing to do.
+        Assert.Equal(0, cache.Prune(runStarted, capBytes: 3 * size).Removed);
+    }
+
+    [Fact]
+    public void Pruning_a_cache_that_was_never_made_does_nothing()
+    {
+        Assert.Equal(default, Cache().Prune(DateTime.UtcNow));
+        Assert.Empty(_log.Lines);
+    }
+
     static byte[] Flip(byte[] bytes, int at)
     {
         var copy = bytes.ToArray();

@@ -158,15 +158,52 @@ public class TweenTests
         Assert.Equal(0, tweens.Play("nukeButtonTween"));
     }
 
-    [Fact]
-    public void A_tween_whose_target_is_destroyed_is_dropped()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)] // as the nuke's end leaves a rolling cloud's move: rewound, paused
+    public void A_tween_whose_target_is_destroyed_is_dropped(bool paused)
     {
         var (test, target) = Scene(Vector3.Zero);
         using var _t = test;
         test.World.Tweens.MoveY(target, 10f, 1f);
         test.World.Tweens.Value(0f, 1f, 1f, _ => { }, target);
+        test.Step();
+        if (paused) test.World.Tweens.RewindAll();
         test.World.Destroy(target.GameObject);
         test.Step();
         Assert.Equal(0, test.World.Tweens.Count);
+    }
+
+    [Fact]
+    public void A_kept_handle_to_a_finished_tween_goes_stale_and_cannot_touch_the_tween_that_reuses_it()
+    {
+        var (test, target) = Scene(Vector3.Zero);
+        using var _t = test;
+        var tweens = test.World.Tweens;
+        var first = tweens.MoveY(target, 1f, 0.25f).SetId("first");
+        test.Step(17); // 16 frames to the end, one more for the service to take it back
+        Assert.False(first.IsAlive);
+        Assert.False(first.IsComplete); // reused tweens forget their last use
+
+        // The pool hands the same tween out again; the old handle must not reach it.
+        var second = tweens.MoveY(target, 0f, 0.25f).SetId("second");
+        first.SetId("first").SetDelay(5f).Pause();
+        first.Kill();
+        first.Rewind();
+        Assert.True(second.IsAlive);
+        Assert.True(second.IsPlaying);
+        Assert.Equal("second", second.Id);
+        Assert.Null(first.Id);
+        test.Step(16);
+        Assert.Equal(0f, target.WorldPosition.Y);
+
+        // A handle still current controls its tween; the default handle names nothing.
+        var third = tweens.MoveY(target, 2f, 1f);
+        third.Kill();
+        Assert.False(third.IsAlive);
+        test.Step(64);
+        Assert.Equal(0f, target.WorldPosition.Y);
+        Assert.False(default(TweenHandle).IsAlive);
+        default(TweenHandle).Kill();
     }
 }

@@ -127,9 +127,11 @@ public sealed record FlashLook(Calibre Calibre)
     /// jets and brightens the light; a suppressor leaves the suppressed row's ember; a barrel
     /// shorter than the calibre's own lengthens and widens the flame, a longer one trims it.
     /// </summary>
-    public static FlashLook For(WeaponRow row)
+    public static FlashLook For(WeaponRow row) => For(row, GunSound.For(row));
+
+    /// <summary>The weapon's flash from the given muzzle and barrel.</summary>
+    public static FlashLook For(WeaponRow row, GunSound gun)
     {
-        var gun = GunSound.For(row);
         if (gun.Suppressed) return For(Calibre.FortyFiveSuppressed) with { Calibre = row.Calibre };
         var look = For(row.Calibre);
         if (row.Calibre is Calibre.Fuel or Calibre.Rocket or Calibre.Grenade) return look;

@@ -11,6 +11,9 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class PictureRenderer
 {
+    /// <summary>Raise whenever a picture would come out differently from the same model: kept pictures are then drawn again.</summary>
+    public const int Look = 1;
+
     const int Supersample = 2;
     const float Margin = 0.07f;
 

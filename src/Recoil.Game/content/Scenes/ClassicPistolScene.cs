@@ -59,10 +59,11 @@ public static class ClassicPistolScene
         if (infinite.GameObject.GetComponent<Image>() is { } face) face.Texture = textures.InfiniteAmmoOff;
         WeaponHud.Caption(infinite.GameObject, "INFINITE");
 
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<PistolScript>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row)[0];
+            g.fireSound = shots.Next();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
             g.fireAnim = assets.Clips.Fire;
@@ -75,6 +76,7 @@ public static class ClassicPistolScene
             g.infiniteAmmoON = textures.InfiniteAmmoOn;
             g.infiniteAmmoOFF = textures.InfiniteAmmoOff;
         });
+        weapon.AddComponent<ShotVariety>(v => { v.Classic = controller; v.Picker = shots; });
         // The reload clip hides the magazine while it is out; this pistol's controller has no part in it.
         weapon.AddComponent<MagazineHider>(m => m.clipShell = stage.Part("clipShell"));
         // The pistol keeps clear of the interface, as in the other weapon scenes.

@@ -55,10 +55,11 @@ public static class LauncherScene
         var projectile = assets.Projectile is { } model ? Projectile(model, flight, isRocket, textures) : null;
         var glow = Horizon(ctx, stage, textures);
         var hud = WeaponHud.Build(ctx.World, row, textures);
+        var shots = sounds.ShotPicker(row, ctx.World.Random);
         var launcher = weapon.AddComponent<RPG>(g =>
         {
             g.fireAudioSource = stage.FireAudio;
-            g.fireSound = sounds.Shots(row)[0];
+            g.fireSound = shots.Next();
             g.ExplosionSounds = sounds.DistantExplosions.ToArray();
             g.reloadSound = sounds.Reload;
             g.emptySound = sounds.EmptyClick;
@@ -82,6 +83,7 @@ public static class LauncherScene
             g.slowMoBtn_v2 = hud.SlowMotion;
             g.bannerBG = hud.BannerBackdrop;
         });
+        weapon.AddComponent<ShotVariety>(v => { v.Launcher = launcher; v.Picker = shots; });
         hud.Bind(launcher.GoToPreviousScreen, launcher.SlowMoToggle, launcher.ToggleInfiniteAmmo);
         // The launcher has no shake test of its own.
         ctx.CreateObject("ShakeDetector").AddComponent<ShakeDetector>(d =>

@@ -31,14 +31,16 @@ public sealed record GunSound(
         new("SMG", 0.225f, Power: 1.1f),
         new("CQ16", 0.37f),
         new("PDR", 0.292f),
-        new("SCRifle", 0.355f, Brake: true),
+        // Its factory flash hider, not a brake: the blast goes forward.
+        new("SCRifle", 0.355f),
         // The real round is the weaker .30 Carbine from an 18-inch barrel.
         new("Carbine", 0.458f, Power: 0.7f),
         new("Commando", 0.26f),
         // 7.62×39 is a shorter, lighter cartridge than the 7.62×51 of the battle and sniper rifles.
         new("AK47", 0.415f, Power: 0.8f),
         new("M64C", 0.559f),
-        new("Sniper", 0.61f, Brake: true),
+        // The M24's heavy barrel ends in a plain crown.
+        new("Sniper", 0.61f),
         new("HMG", 1.143f),
         new("Minigun", 0.559f),
         new("ShotGun", 0.53f),
