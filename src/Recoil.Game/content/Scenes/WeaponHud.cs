@@ -120,6 +120,8 @@ public sealed class WeaponHud
         Pistols.GameObject.SetActive(false);
         Light.GameObject.SetActive(false);
         Heavy.GameObject.SetActive(false);
+        // The weapon may use the room they leave.
+        Back.World.FindBehaviour<StageCamera>()?.Refit();
         SlowMotion.ValueChanged += _ => slowMotion();
         InfiniteAmmo.ValueChanged += _ => infiniteAmmo();
     }
