@@ -55,7 +55,7 @@ public static class CarouselScene
         }
         return new[]
         {
-            "Pick a weapon from the list: tap its button.",
+            "Pick a weapon: click its tile, or arrow to it and press Enter.",
             $"Fire: {Of(InputAction.Fire)}.",
             $"Reload: {Of(InputAction.Reload)}; shake: {Of(InputAction.Shake)}. An empty magazine reloads by itself.",
             $"Slow motion: {Of(InputAction.SlowMotion)}; infinite ammo: {Of(InputAction.InfiniteAmmo)}.",

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
 using Recoil.Platform.Settings;
 
@@ -12,6 +13,7 @@ namespace Recoil.Game.Content;
 public sealed class ContentLibrary
 {
     readonly ConcurrentDictionary<string, Lazy<WeaponClips>> _clips = new(StringComparer.Ordinal);
+    readonly ConcurrentDictionary<string, Lazy<StagePlan>> _stages = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
     /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures); none makes everything.</param>
@@ -36,7 +38,16 @@ public sealed class ContentLibrary
 
     /// <summary>The weapon's clips, made once per library and shared by every player.</summary>
     public WeaponClips Clips(WeaponRow row) =>
-        _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() => WeaponClips.Make(row, Models.Prepare(row.Model)), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        _clips.GetOrAdd(row.Scene, _ => new Lazy<WeaponClips>(() =>
+        {
+            var model = Models.Prepare(row.Model);
+            return WeaponClips.Make(row, model, WeaponSeat.For(row, model, Stage(row)));
+        }, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+
+    /// <summary>How the weapon rests on the bench, worked out once per library.</summary>
+    public StagePlan Stage(WeaponRow row) =>
+        _stages.GetOrAdd(row.Scene, _ => new Lazy<StagePlan>(() =>
+            StagePlan.For(row, Models.Prepare(row.Model), Models, row.Hands is { } hands ? Models.Prepare(hands) : null), LazyThreadSafetyMode.ExecutionAndPublication)).Value;
 
     /// <summary>The meshes of a flash look, made once per library.</summary>
     public FlashMeshes Flash(FlashLook look) =>
@@ -59,16 +70,21 @@ public sealed class ContentLibrary
             _ => null,
         };
         var floor = Models.Prepare(PropRecipes.Floor());
+        var stage = Stage(row);
         var flash = Flash(FlashLook.For(row));
-        // The flamethrower's nozzle shows its flames, not a flash.
-        var stage = StagePlan.For(row, weapon, Models, row.Hands is { } hands ? Models.Prepare(hands) : null, clips, row.Calibre == Calibre.Fuel ? null : flash);
         var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = flash };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures)
+        {
+            Stage = stage,
+            Flash = flash,
+            // The flamethrower's nozzle shows its flames, not a flash.
+            Framed = stage.Framed(weapon, clips, row.Calibre == Calibre.Fuel ? null : flash),
+        };
     }
 }
 
@@ -86,6 +102,9 @@ public sealed record WeaponAssets(
 {
     /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
     public required StagePlan Stage { get; init; }
+
+    /// <summary>What the camera keeps whole in view, in model space (<see cref="StagePlan.Framed"/>).</summary>
+    public required BoundingBox Framed { get; init; }
 
     /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
     public FlashMeshes? Flash { get; init; }

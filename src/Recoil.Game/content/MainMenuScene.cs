@@ -21,7 +21,7 @@ public static class MainMenuScene
         pictures?.MakeInBackground(MainMenu.Buttons.Where(b => b.BuildIndex < ctx.World.Scenes.BuildList.Count).Select(b => ctx.World.Scenes.BuildList[b.BuildIndex].Name), ctx.World.Scenes.Jobs);
         var (root, audio) = MenuKit.CreateScreen(ctx, ctx.Name);
         root.AddComponent<MainMenu_Controller>();
-        MenuKit.CreateHeader(root, "MAIN MENU", "EVERY WEAPON  |  ONE CLICK AWAY");
+        MenuKit.CreateHeader(root, "MAIN MENU", "QUICK PICKS  |  ONE CLICK AWAY");
         var back = MenuKit.CreateHeaderButton(root, "BackButton", "‹  BACK", right: false);
         back.IsCancel = true;
         var privacy = MenuKit.CreateHeaderButton(root, "Privacy", "Privacy", right: true, width: 200f);

@@ -152,7 +152,7 @@ public static class WeaponStage
             });
         }
 
-        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + assets.Framed.Min, stand.Transform.LocalPosition + assets.Framed.Max, lead);
         // Each shot kicks the view as hard as its calibre.
         camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));

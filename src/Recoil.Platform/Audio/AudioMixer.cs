@@ -9,8 +9,9 @@ namespace Recoil.Platform.Audio;
 /// its place across the listening camera's view (and its own <see cref="AudioSource.StereoPan"/>),
 /// a free-standing sound by the pan it was started with; a centred mono clip sounds at its own
 /// level on both channels. At most <see cref="MaxVoices"/> voices sound at once; a new one takes
-/// the place of the oldest. The bus then compresses (<see cref="BusCompressor"/>) and a soft
-/// limiter keeps every output sample strictly inside [-1, 1].
+/// the place of the oldest. The bus then compresses (<see cref="BusCompressor"/>) and a
+/// look-ahead limiter (<see cref="MasterLimiter"/>) keeps every output sample at or under
+/// -1 dBFS; the mix comes out <see cref="MasterLimiter.LookAheadFrames"/> frames late for it.
 ///
 /// Clocking: the world hands the mixer to its <see cref="Output"/> once a frame; a frame-clocked
 /// output renders the frame's real step, a device's stream renders what the device has played.
@@ -26,8 +27,6 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     /// <summary>How far across the stereo field a source at the view's edge sits (1 would be hard left or right).</summary>
     public const float ScreenPanSpread = 0.5f;
 
-    // Above the knee the limiter bends the curve towards ±1, which it never reaches.
-    const float LimiterKnee = 0.9f;
     const float Sqrt2 = 1.41421356f;
 
     readonly Voice[] _voices = new Voice[VoiceCapacity];
@@ -35,6 +34,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
     readonly World _world;
     readonly Log _log;
     readonly BusCompressor _compressor = new(SampleRate);
+    readonly MasterLimiter _limiter = new(SampleRate);
     IAudioOutput _output;
     WavWriter? _capture;
     int _maxVoices = 32;
@@ -61,6 +61,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     /// <summary>The bus compressor, for a host or a test to read its gain reduction.</summary>
     public BusCompressor Compressor => _compressor;
+
+    /// <summary>The limiter after the master volume, for a host or a test to read how hard it held the mix down.</summary>
+    public MasterLimiter Limiter => _limiter;
 
     /// <summary>How many voices may sound at once, 1 to <see cref="VoiceCapacity"/>.</summary>
     public int MaxVoices
@@ -147,7 +150,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
                 if (_voices[i].Active)
                     MixVoice(ref _voices[i], _voices[i].Source?.Bus == AudioBus.Ambience ? ambience : interleavedStereo, frames);
             _compressor.Process(interleavedStereo, ambience, _effectsVolume, _ambienceVolume, MuteWhilePaused && _world.App.IsPaused ? 0f : _masterVolume);
-            Limit(interleavedStereo);
+            _limiter.Process(interleavedStereo);
             FramesRendered += frames;
             if (_capture is not null) WriteCapture(interleavedStereo);
         }
@@ -505,24 +508,5 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         position = p;
         gains.Left = gl;
         gains.Right = gr;
-    }
-
-    /// <summary>The last safety after the compressor: linear up to the knee, then a tanh bend that never reaches 1.</summary>
-    static void Limit(Span<float> block)
-    {
-        const float range = 1f - LimiterKnee;
-        for (int i = 0; i < block.Length; i++)
-        {
-            float x = block[i];
-            float a = MathF.Abs(x);
-            if (a > LimiterKnee)
-            {
-                float bent = LimiterKnee + range * MathF.Tanh((a - LimiterKnee) / range);
-                // Float rounding could land on exactly 1 for a huge input.
-                bent = MathF.Min(bent, 0.99999f);
-                x = x < 0f ? -bent : bent;
-            }
-            block[i] = x;
-        }
     }
 }

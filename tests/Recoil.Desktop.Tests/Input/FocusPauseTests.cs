@@ -40,8 +40,9 @@ public class FocusPauseTests
         Assert.True(world.App.IsPaused);
         output.Clear();
         for (int i = 1; i <= 8; i++) FocusPause.KeepSounding(world, output, 1.0 / 64);
-        Assert.True(output.FrameCount > 0);
-        Assert.Equal(heard, Peak(output.Samples) > 0.1f);
+        Assert.True(output.FrameCount > MasterLimiter.LookAheadFrames);
+        // What was mixed before the focus went still leaves the limiter's look-ahead first.
+        Assert.Equal(heard, Peak(output.Samples[(MasterLimiter.LookAheadFrames * 2)..]) > 0.1f);
 
         // Back in focus, it sounds again either way.
         Assert.False(focus.Follow(world, minimised: false, focused: true));

@@ -239,8 +239,13 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         Assert.True(SoundMeasures.MeanDistance(sa, sb) > 0.6 * SoundMeasures.MeanDistance(sa, sa));
     }
 
+    /// <summary>
+    /// Muffled, but a shot: its first 10 ms stand well over what rings on after them (a take
+    /// that only hums at one level for a tenth of a second reads as no shot at all), and its
+    /// slide is heard beside it.
+    /// </summary>
     [Fact]
-    public void The_suppressed_pistol_is_a_muffled_thud_under_its_action()
+    public void The_suppressed_pistol_is_a_muffled_report_with_its_action_heard()
     {
         var mark23 = Roster.Find("pistolMark23")!;
         var suppressed = _bank.Shots(mark23);
@@ -249,6 +254,8 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         double Centroid(IReadOnlyList<AudioClip> takes) => takes.Average(t => SpectralCentroid(t.Samples));
         Assert.True(20 * Math.Log10(Rms(open) / Rms(suppressed)) > 8, "the suppressor takes less than 8 dB off");
         Assert.True(Centroid(suppressed) < 0.6 * Centroid(open), $"centroid {Centroid(suppressed):0} Hz against {Centroid(open):0} Hz");
+        double onset = suppressed.Average(t => 20 * Math.Log10(SoundMeasures.Rms(t.Samples, 0, 0, 480) / SoundMeasures.Rms(t.Samples, 0, 2880, 2880)));
+        Assert.True(onset > 8, $"the first 10 ms stand only {onset:0.0} dB over 60 to 120 ms");
         // The slide's clack stands out: its peak, at the level it plays, is near the thud's.
         var slide = _bank.Mechanism[(int)MechanismSound.SlideBack];
         float slidePeak = slide.Samples.Max(MathF.Abs) * MechanismCues.VolumeOf(MechanismSound.SlideBack) * GunSound.For(mark23).ActionVolume;
@@ -260,7 +267,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
     {
         // scene, loudness over the 9 mm's from and to (dB), low band over the 9 mm's at least (dB)
         { "Revolver", 2.5, 10, 5 },                                  // a magnum: louder, and heavier still below
-        { "pistolMark23", -25, -15, double.NegativeInfinity },     // suppressed: a thud far under the 9 mm
+        { "pistolMark23", -15, -7, double.NegativeInfinity },      // suppressed: plainly quieter, but heard over the room
     };
 
     /// <summary>

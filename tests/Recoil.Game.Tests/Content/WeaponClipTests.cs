@@ -129,15 +129,16 @@ public class WeaponClipTests
     }
 
     [Fact]
-    public void The_reload_clip_drops_the_magazine_and_hides_it_while_it_is_out()
+    public void The_reload_clip_takes_the_magazine_out_and_hides_it_while_it_is_out()
     {
         using var rig = new Rig(SceneNames.AK47);
         var magazine = rig.Part("magazine");
-        float lowest = 0f, rest = magazine.LocalPosition.Y;
+        float furthest = 0f;
+        var rest = magazine.LocalPosition;
         rig.Player.Play(rig.Clips.Reload.Name);
-        rig.Test.BeforeEachFrame = _ => lowest = MathF.Min(lowest, magazine.LocalPosition.Y - rest);
+        rig.Test.BeforeEachFrame = _ => furthest = MathF.Max(furthest, Vector3.Distance(magazine.LocalPosition, rest));
         rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
-        Assert.True(lowest < -0.1f);
+        Assert.True(furthest > 0.2f, $"the magazine came only {furthest} m away");
         var (time, seconds) = Assert.Single(rig.Probe.Hidden);
         float reload = rig.Row.ReloadClipSeconds;
         Assert.InRange(time, 0.3f * reload, 0.3f * reload + 1f / 32);

@@ -97,9 +97,10 @@ public sealed class AudioMixerTests : IDisposable
         source.PlayOneShot(shot, 0.5f);
         source.PlayOneShot(shot, 0.5f);
         Assert.Equal(3, mixer.ActiveVoiceCount);
+        // The mix leaves the limiter's look-ahead late: the block's last frame is read.
         mixer.Render(block);
-        Assert.Equal(0.1f + 0.1f + 0.1f, block[0], 5);
-        Assert.Equal(block[0], block[1], 5);
+        Assert.Equal(0.1f + 0.1f + 0.1f, block[^2], 5);
+        Assert.Equal(block[^2], block[^1], 5);
 
         // Play restarts only the main voice; the one-shots go on.
         source.Play();
@@ -109,7 +110,7 @@ public sealed class AudioMixerTests : IDisposable
         source.Volume = 0.5f;
         mixer.Render(block);
         mixer.Render(block);
-        Assert.Equal(0.15f, block[0], 5);
+        Assert.Equal(0.15f, block[^2], 5);
 
         // Pitch reaches the one-shots too: 1,440 of their 12,000 frames are played; at pitch 2
         // the rest takes 5,280 output frames.
@@ -124,12 +125,13 @@ public sealed class AudioMixerTests : IDisposable
         source.Stop();
         Assert.Equal(0, mixer.ActiveVoiceCount);
         Assert.False(source.IsPlaying);
+        // What played before the stop is still in the look-ahead; after it, silence.
         mixer.Render(block);
-        Assert.All(block, s => Assert.Equal(0f, s));
+        Assert.All(block[(MasterLimiter.LookAheadFrames * 2)..], s => Assert.Equal(0f, s));
     }
 
     [Fact]
-    public void A_full_mixer_steals_the_oldest_voice_and_the_limiter_keeps_the_sum_inside_one()
+    public void A_full_mixer_steals_the_oldest_voice_and_the_limiter_keeps_the_sum_under_its_ceiling()
     {
         using var test = new TestWorld();
         var mixer = test.World.Audio;
@@ -142,15 +144,21 @@ public sealed class AudioMixerTests : IDisposable
         Assert.False(mixer.IsActive(handles[0]));
         Assert.All(handles.Skip(1), h => Assert.True(mixer.IsActive(h)));
 
+        // 7.2 in: the bus compressor brings it down over its attack, the limiter takes the rest;
+        // once both have settled the sum sits just under the ceiling.
         var block = new float[512];
-        mixer.Render(block);
-        Assert.All(block, s => Assert.InRange(s, 0.8f, 0.99999f));
+        for (int i = 0; i < 20; i++)
+        {
+            mixer.Render(block);
+            Assert.All(block, s => Assert.InRange(s, 0f, MasterLimiter.Ceiling));
+        }
+        Assert.All(block, s => Assert.InRange(s, 0.85f, MasterLimiter.Ceiling));
 
         // Below the compressor's threshold a sound passes unchanged (a fresh bus: the loud one still holds this one down).
         using var quiet = new TestWorld();
         quiet.World.Audio.PlayOneShot(TestClips.Constant(0.5f, 1f), volume: 0.5f);
         quiet.World.Audio.Render(block);
-        Assert.Equal(0.25f, block[100], 6);
+        Assert.Equal(0.25f, block[^2], 6);
     }
 
     [Fact]

@@ -20,6 +20,18 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     /// <summary>A break-open launcher's barrel on its hinge: the reload swings it down and the round goes in at the breech.</summary>
     public const string BreakOpenNode = "hinge";
 
+    /// <summary>The heavy gun's feed cover on its pin: the reload raises it to lay the belt in.</summary>
+    public const string FeedCoverNode = "cover";
+
+    /// <summary>A tripod's elevating screw, turning about its foot: its head (<see cref="ScrewHeadNode"/>) follows the gun's bracket.</summary>
+    public const string ElevatingScrewNode = "elevatingScrew", ScrewHeadNode = "screwHead";
+
+    /// <summary>How far toward the shooter a drawn magazine is taken before it is put out of sight, in metres.</summary>
+    public const float MagazineAway = 0.25f;
+
+    /// <summary>How far forward a magazine that rocks in is rocked off its lock, in degrees.</summary>
+    public const float MagazineRock = 18f;
+
     /// <summary>How far a shot drives a pistol's slide back, in metres.</summary>
     public const float SlideTravel = 0.028f;
 
@@ -30,26 +42,34 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     /// <summary>
     /// The fire clip (recoil kick and return, the action cycling: long for bolt and pump), the
     /// reload clip (magazine out and in, the action released; its length is the reload time)
-    /// and a short ready clip (the weapon raised), all keyed about the model's rest pose.
+    /// and a short ready clip (the weapon raised), all keyed about the model's rest pose and moving
+    /// the weapon as it sits (<paramref name="seat"/>): on its rests, its bipod's feet or its mount.
     /// </summary>
-    public static WeaponClips Make(WeaponRow row, PreparedModel model)
+    public static WeaponClips Make(WeaponRow row, PreparedModel model, WeaponSeat seat)
     {
         var keys = new ClipKeys(model);
-        return new WeaponClips(MakeFire(row, keys), MakeReload(row, keys), MakeReady(row, keys));
+        var well = MagazineWell.Of(model);
+        return new WeaponClips(MakeFire(row, keys, seat), MakeReload(row, keys, seat, well), MakeReady(row, keys, seat));
     }
 
-    static AnimationClip MakeFire(WeaponRow row, ClipKeys k)
+    static AnimationClip MakeFire(WeaponRow row, ClipKeys k, WeaponSeat seat)
     {
         float L = row.FireClipSeconds;
         var clip = new AnimationClip(FireName(row), L);
         var kick = Kick.For(row.Calibre);
         var back = new Vector3(-kick.BackMetres, 0f, 0f);
-        var rise = new Vector3(0f, 0f, kick.RiseDegrees);
+        var rise = new Vector3(0f, 0f, kick.RiseDegrees * seat.RiseScale);
         // Automatic fire kicks and settles within the clip; hand-cycled actions kick at the start.
         float peak = row.Action is ActionKind.BoltAction or ActionKind.Pump ? 0.06f * L : 0.2f * L;
         float settled = row.Action is ActionKind.BoltAction or ActionKind.Pump ? 0.22f * L : L;
-        k.Move(clip, "", (0f, Vector3.Zero), (peak, back), (settled, Vector3.Zero), (L, Vector3.Zero));
-        k.Turn(clip, "", (0f, Vector3.Zero), (peak, rise), (settled, Vector3.Zero), (L, Vector3.Zero));
+        // The weapon lifts about what holds it: off its front rest about the butt on its bag, off a
+        // pistol stand about the grip's heel, on its bipod's feet, or only the gun in its cradle.
+        if (row.Action != ActionKind.Flame)
+        {
+            k.Swing(clip, seat.Body, seat.KickPivot, (0f, Vector3.Zero, Vector3.Zero), (peak, back, rise), (settled, Vector3.Zero, Vector3.Zero), (L, Vector3.Zero, Vector3.Zero));
+            PlantBipod(clip, k, seat, (0f, Vector3.Zero), (peak, back), (settled, Vector3.Zero), (L, Vector3.Zero));
+            FollowGun(clip, k, seat, (0f, Vector3.Zero, Vector3.Zero), (peak, back, rise), (settled, Vector3.Zero, Vector3.Zero), (L, Vector3.Zero, Vector3.Zero));
+        }
         k.Turn(clip, "trigger", (0f, Vector3.Zero), (0.08f * L, new Vector3(0f, 0f, -14f)), (0.5f * L, Vector3.Zero));
 
         switch (row.Action)
@@ -93,18 +113,26 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         return clip;
     }
 
-    static AnimationClip MakeReload(WeaponRow row, ClipKeys k)
+    static AnimationClip MakeReload(WeaponRow row, ClipKeys k, WeaponSeat seat, MagazineWell? well)
     {
         float R = row.ReloadClipSeconds;
         var clip = new AnimationClip(ReloadName(row), R);
-        // The weapon is tipped toward the camera to show the magazine well, and back at the end; a
-        // break-open launcher is lifted off its rest by the stock instead, so its barrel can fall open;
-        // a weapon fed from the bench (the minigun's box, the flamethrower's pack) stays where it stands.
-        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode), stays = row.Action is ActionKind.Flame or ActionKind.Rotary;
-        var tipped = stays ? Vector3.Zero : new Vector3(-12f, 0f, breaks ? 6f : -8f);
-        var lifted = stays ? Vector3.Zero : new Vector3(0f, breaks ? 0.07f : -0.01f, 0f);
-        k.Turn(clip, "", (0f, Vector3.Zero), (0.12f * R, tipped), (0.82f * R, tipped), (R, Vector3.Zero));
-        k.Move(clip, "", (0f, Vector3.Zero), (0.12f * R, lifted), (0.82f * R, lifted), (R, Vector3.Zero));
+        // The weapon is lifted off its rests, high enough for the magazine to be drawn clear of its
+        // well above the bench, and tipped toward the camera to show the well about its front rest,
+        // and set back at the end. A break-open launcher is lifted by the stock instead, so its barrel
+        // can fall open. A gun on its mount or its bipod and a weapon fed from the bench (the
+        // minigun's box, the flamethrower's pack) stay where they stand.
+        bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode);
+        if (seat.Tips)
+        {
+            bool drawsMagazine = row.Action is not (ActionKind.Revolver or ActionKind.Pump or ActionKind.Launcher);
+            float clear = drawsMagazine && well is { } w ? w.Draw * -w.Axis.Y - (w.Lowest - seat.BenchTop) + 0.01f : 0f;
+            var tipped = breaks ? new Vector3(0f, 0f, 6f) : new Vector3(-12f, 0f, -3f);
+            var lifted = new Vector3(0f, breaks ? 0.07f : MathF.Max(0.01f, clear), 0f);
+            var pivot = breaks ? Vector3.Zero : seat.TipPivot;
+            k.Swing(clip, seat.Body, pivot, (0f, Vector3.Zero, Vector3.Zero), (0.12f * R, lifted, tipped), (0.82f * R, lifted, tipped), (R, Vector3.Zero, Vector3.Zero));
+        }
+        string magazine = k.PathOf("magazine");
 
         switch (row.Action)
         {
@@ -138,11 +166,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 k.Move(clip, "tubeRocket", (0f, outOfTube), (0.3f * R, outOfTube), (0.7f * R, Vector3.Zero));
                 break;
             default:
-                // Magazine out, hidden while out of sight, a fresh one in, then the action released. A
-                // box or pack on the bench is lifted away and a full one set down.
-                var dropped = new Vector3(0f, stays ? 0.22f : -0.16f, 0f);
-                k.Move(clip, "magazine", (0.12f * R, Vector3.Zero), (0.3f * R, dropped), (0.48f * R, dropped), (0.62f * R, Vector3.Zero));
-                if (k.Has("magazine/clipShell")) clip.Event(0.3f * R, HideMagazineEvent, 0.15f * R);
+                // Magazine out, hidden while out of sight, a fresh one in, then the action released.
+                SwapMagazine(row, clip, k, magazine, well);
+                if (k.Has(magazine + "/clipShell")) clip.Event(0.3f * R, HideMagazineEvent, 0.15f * R);
                 string? action = ControllerParts.Moving(row.Action);
                 if (k.Has(SlideLockNode))
                 {
@@ -157,16 +183,86 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                 }
                 break;
         }
-        MechanismCues.AddTo(clip, MechanismCues.Reload(row.Action, k.Has("magazine")));
+        MechanismCues.AddTo(clip, MechanismCues.Reload(row.Action, k.Has(magazine)));
         return clip;
     }
 
-    static AnimationClip MakeReady(WeaponRow row, ClipKeys k)
+    static AnimationClip MakeReady(WeaponRow row, ClipKeys k, WeaponSeat seat)
     {
         const float length = 0.6f;
         var clip = new AnimationClip(ReadyName(row), length);
-        k.Move(clip, "", (0f, new Vector3(0f, -0.04f, 0f)), (length, Vector3.Zero));
-        k.Turn(clip, "", (0f, new Vector3(0f, 0f, -10f)), (length, Vector3.Zero));
+        k.Move(clip, seat.Body, (0f, new Vector3(0f, -0.04f, 0f)), (length, Vector3.Zero));
+        k.Turn(clip, seat.Body, (0f, new Vector3(0f, 0f, -10f)), (length, Vector3.Zero));
         return clip;
+    }
+
+    /// <summary>
+    /// The magazine drawn out along its well and a fresh one pushed in the same way; one that rocks
+    /// in is first rocked forward about its front lip, and hooked on there and rocked home last. The
+    /// heavy gun's belt comes out with its can from the tray under the raised cover; a box on the
+    /// bench is lifted away and a full one set down.
+    /// </summary>
+    static void SwapMagazine(WeaponRow row, AnimationClip clip, ClipKeys k, string magazine, MagazineWell? well)
+    {
+        float R = row.ReloadClipSeconds;
+        if (row.Action == ActionKind.Rotary || row.Action == ActionKind.Flame)
+        {
+            var lifted = new Vector3(0f, 0.22f, 0f);
+            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.3f * R, lifted), (0.48f * R, lifted), (0.62f * R, Vector3.Zero));
+            return;
+        }
+        string cover = k.PathOf(FeedCoverNode);
+        if (k.Has(cover))
+        {
+            // Cover up, the can slid off its tray toward the shooter and set down, a full one back, cover shut.
+            var open = new Vector3(0f, 0f, -32f);
+            k.Turn(clip, cover, (0.04f * R, Vector3.Zero), (0.11f * R, open), (0.63f * R, open), (0.69f * R, Vector3.Zero));
+            Vector3 off = new(0f, 0f, -0.07f), down = new(0f, -0.03f, -0.32f);
+            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.2f * R, off), (0.3f * R, down), (0.48f * R, down), (0.56f * R, off), (0.62f * R, Vector3.Zero));
+            return;
+        }
+        // Drawn clear of the well along its axis, then taken away toward the shooter (and out of
+        // sight); the fresh one comes from there, lines up under the well and goes in.
+        var drawn = (well?.Axis ?? -Vector3.UnitY) * (well?.Draw ?? MagazineWell.LeastDraw);
+        var away = drawn + new Vector3(0f, 0f, -MagazineAway);
+        if (row.MagazineRocksIn && well is { } w)
+        {
+            var rocked = new Vector3(0f, 0f, MagazineRock);
+            k.Swing(clip, magazine, w.FrontLip,
+                (0.12f * R, Vector3.Zero, Vector3.Zero), (0.16f * R, Vector3.Zero, rocked), (0.22f * R, drawn, rocked), (0.3f * R, away, rocked),
+                (0.48f * R, away, rocked), (0.54f * R, drawn, rocked), (0.58f * R, Vector3.Zero, rocked), (0.62f * R, Vector3.Zero, Vector3.Zero));
+            return;
+        }
+        k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.22f * R, drawn), (0.3f * R, away), (0.48f * R, away), (0.55f * R, drawn), (0.62f * R, Vector3.Zero));
+    }
+
+    /// <summary>A bipod's legs rock back about their feet as the gun slides back, so the feet stay planted where they stand.</summary>
+    static void PlantBipod(AnimationClip clip, ClipKeys k, WeaponSeat seat, params ReadOnlySpan<(float Time, Vector3 Back)> keys)
+    {
+        if (seat.Bipod is not { } bipod) return;
+        string legs = k.PathOf(WeaponRests.Mount);
+        float height = MathF.Max(bipod.Clamp.Y - bipod.Feet.Y, 0.01f);
+        var turns = new (float, Vector3, Vector3)[keys.Length];
+        for (int i = 0; i < keys.Length; i++)
+            turns[i] = (keys[i].Time, Vector3.Zero, new Vector3(0f, 0f, MathF.Asin(Math.Clamp(-keys[i].Back.X / height, -1f, 1f)) * Recoil.Platform.Core.Rotation.RadToDeg));
+        k.Swing(clip, legs, bipod.Clamp, turns);
+    }
+
+    /// <summary>A mount's elevating screw leans about its foot, so its head stays on the gun's bracket as the gun kicks.</summary>
+    static void FollowGun(AnimationClip clip, ClipKeys k, WeaponSeat seat, params ReadOnlySpan<(float Time, Vector3 Back, Vector3 Rise)> keys)
+    {
+        string screw = k.PathOf(ElevatingScrewNode);
+        if (!k.Has(screw) || k.PointOf(ElevatingScrewNode) is not { } foot || k.PointOf(ScrewHeadNode) is not { } head) return;
+        var turns = new (float, Vector3, Vector3)[keys.Length];
+        var rest = head - foot;
+        for (int i = 0; i < keys.Length; i++)
+        {
+            // Where the gun takes the bracket: turned about the cradle, then moved back.
+            var turn = Recoil.Platform.Core.Rotation.Euler(keys[i].Rise);
+            var moved = seat.KickPivot + Vector3.Transform(head - seat.KickPivot, turn) + keys[i].Back - foot;
+            float lean = MathF.Atan2(moved.Y, moved.X) - MathF.Atan2(rest.Y, rest.X);
+            turns[i] = (keys[i].Time, Vector3.Zero, new Vector3(0f, 0f, lean * Recoil.Platform.Core.Rotation.RadToDeg));
+        }
+        k.Swing(clip, screw, foot, turns);
     }
 }

@@ -237,7 +237,14 @@ public static class HandgunRecipes
                    V2(-0.066f, 0.046f), V2(-0.072f, 0.032f), V2(-0.042f, 0.018f), V2(0.016f, 0.018f), V2(0.03f, 0.024f)], w, Finish.Frame, bevel: 0.0025f);
         s.Box(V(0.012f, 0.007f, w * 0.8f), V(-0.047f, 0.0845f), Finish.Blued); // adjustable rear sight
         s.Box(V(0.0025f, 0.0035f, w * 0.82f), V(-0.0425f, 0.0845f), Finish.Accent); // its white outline
-        s.Box(V(0.012f, 0.008f, 0.004f), V(-0.045f, 0.058f, -w * 0.5f - 0.0015f), Finish.Steel); // cylinder release
+        // The side plate's screws on the right; on the left the cylinder release's thumbpiece, ribbed, and the maker's logo under the hammer.
+        foreach (var (x, y) in new[] { (-0.052f, 0.07f), (-0.03f, 0.026f), (0.005f, 0.027f), (-0.04f, 0.07f) })
+            SideDetail.Screw(s, x, y, 0.0045f, -w * 0.5f, -0.0006f, Finish.Steel, 40f);
+        SideDetail.Plate(s, [V2(-0.05f, 0.054f), V2(-0.034f, 0.055f), V2(-0.032f, 0.06f), V2(-0.034f, 0.064f), V2(-0.05f, 0.063f)], w * 0.5f, 0.003f, Finish.Steel, 0.0006f);
+        for (int i = 0; i < 4; i++)
+            s.Add(new Part(Shape.Box, V(0.0008f, 0.008f, 0.0006f), V(-0.047f + i * 0.0035f, 0.0593f, w * 0.5f + 0.0031f)) { Finish = Finish.Blued, Bevel = 0f });
+        SideDetail.Lettering(s, -0.05f, 0.041f, 0.0024f, w * 0.5f, 0.0002f, [1, 1, 1], Finish.Blued);
+        SideDetail.Boss(s, 0.02f, 0.074f, 0.003f, w * 0.5f, 0.0006f, Finish.Steel, segments: 6);
         // The yoke's joint at the frame's front, under the cylinder.
         s.Rod(Shape.Cylinder, 0.012f, 0.03f, 0.01f, 0.028f, Finish.Steel);
 
@@ -270,6 +277,11 @@ public static class HandgunRecipes
         grip.Add(V2(-0.066f, 0.05f));
         grip.Add(V2(-0.056f, 0.04f));
         s.Profile(grip.ToArray(), 0.036f, Finish.Furniture, bevel: 0.008f, grainDegrees: -58f);
+        // The maker's medallion inlaid in each panel; the barrel's marks stamped on the underlug, name left and calibre right.
+        foreach (float side in new[] { -1f, 1f })
+            SideDetail.Boss(s, -0.079f, 0.006f, 0.009f, side * 0.018f, side * 0.0008f, Finish.Steel, segments: 10);
+        SideDetail.Lettering(s, 0.05f, 0.046f, 0.0032f, 0.0085f, 0.0002f, [5, 1, 6]);
+        SideDetail.Lettering(s, 0.06f, 0.046f, 0.0032f, -0.0085f, -0.0002f, [4, 6]);
 
         s.Muzzle(V(crown + 0.001f, boreY), 0.14f, 0.12f);
         s.Port(V(-0.01f, 0.085f, -0.015f));

@@ -74,6 +74,7 @@ public static class Roster
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.6f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
             Model = M64CRecipe.Build(SceneNames.M64C, SteelAndWood),
+            MagazineRocksIn = true,
         },
         new()
         {
@@ -95,6 +96,7 @@ public static class Roster
             Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 30, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.5f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
             Model = AK47Recipe.Build(SceneNames.AK47, Walnut),
+            MagazineRocksIn = true,
         },
         new()
         {

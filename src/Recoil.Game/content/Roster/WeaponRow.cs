@@ -47,6 +47,9 @@ public sealed record WeaponRow
     /// <summary>What it rests on in its scene; null lets <see cref="WeaponRests.For"/> choose from the controller and the model.</summary>
     public WeaponRest? RestsOn { get; init; }
 
+    /// <summary>Its magazine hooks in at the front and rocks back to lock (the AK and M14 patterns), so the reload rocks it forward and out.</summary>
+    public bool MagazineRocksIn { get; init; }
+
     /// <summary>Rounds a minute with the trigger held.</summary>
     public float ShotsPerMinute => 60f * FireAnimSpeed / FireClipSeconds;
 

@@ -5,7 +5,7 @@ namespace Recoil.Game.Content;
 /// against the calibre's standard one, a muzzle brake, a suppressor. A short barrel burns less
 /// of the powder inside it, so the blast is louder, longer and harsher; a long one leaves the
 /// crack sharper and the blast leaner; a brake throws the blast sideways, brighter and louder;
-/// a suppressor swallows the crack and the highs and leaves a thud, under which the action is
+/// a suppressor swallows the crack and the highs and leaves a short pop and thud, beside which the action is
 /// heard. A weapon's sound is declared here, by its scene, as data; a weapon with no row sounds
 /// as its calibre does from the calibre's own barrel. <see cref="ActionVolume"/> and
 /// <see cref="CasingVolume"/> are the gains on the action's sounds (<see cref="ClipSounds"/>) and its casings' drops.
@@ -24,8 +24,8 @@ public sealed record GunSound(
     {
         new("9MMwArms", 0.102f),
         new("40Cal", 0.108f),
-        // Over the thud the slide is heard, but under it; the casing's drop quieter still.
-        new("pistolMark23", 0.149f, Suppressed: true, ActionVolume: 0.25f, CasingVolume: 0.08f),
+        // Beside the muffled report the slide is plainly heard; the casing's drop under both.
+        new("pistolMark23", 0.149f, Suppressed: true, ActionVolume: 0.6f, CasingVolume: 0.2f),
         new("Revolver", 0.153f),
         new("ClassicPistol", 0.127f),
         new("SMG", 0.225f, Power: 1.1f),

@@ -42,11 +42,12 @@ static class ShotSynth
         level = MathF.Min(1f, voice.Level * (1f + 0.1f * r) * MathF.Pow(p, 0.15f));
         if (gun.Suppressed)
         {
-            // The can holds the gas: no snap at the muzzle, the blast let out slow and low.
+            // The can holds the gas: no snap at the muzzle, the blast let out low and short
+            // behind the pop at the end cap (Pop).
             crackLevel *= 0.03f;
             bodyLevel *= 0.6f;
-            bodyHz *= 0.45f;
-            bodySeconds *= 1.3f;
+            bodyHz *= 0.7f;
+            bodySeconds *= 0.8f;
             thumpLevel *= 0.6f;
             tailLevel *= 0.4f;
             drive = 1f;
@@ -115,7 +116,12 @@ static class ShotSynth
             tailEnv = tailEnv > 1e-9f ? tailEnv * tailDecay : 0f;
             sweep = sweep > 1e-9f ? sweep * sweepDecay : 0f;
         }
-        if (gun.Suppressed) Muffle(samples, 1200f);
+        if (gun.Suppressed)
+        {
+            Muffle(samples, 1200f);
+            Dsp.Normalise(samples, 1f);
+            Pop(samples, noise, crackHz);
+        }
         Loud(samples);
         Dsp.FadeEnds(samples, 0f, 0.04f);
         Dsp.Normalise(samples, 1f);
@@ -137,6 +143,28 @@ static class ShotSynth
         float gain = 0.3f / rms;
         for (int i = 0; i < samples.Length; i++) samples[i] = Dsp.Saturate(samples[i] * gain);
     }
+
+    /// <summary>
+    /// The can's own report, laid over its muffled blast: the gas leaving the end cap in one
+    /// short, dull crack (a few milliseconds of mid-band noise), which is what makes a
+    /// suppressed shot a shot and not a hum.
+    /// </summary>
+    static void Pop(float[] samples, Noise noise, float hz)
+    {
+        var band = new Svf(hz * 0.35f, 0.9f);
+        int length = Math.Min(samples.Length, Dsp.Samples(0.02f));
+        int rise = Dsp.Samples(0.0004f);
+        float decay = Dsp.DecayPerSample(0.0035f), env = 1f;
+        for (int i = 0; i < length; i++)
+        {
+            band.Next(noise.Next());
+            samples[i] += band.Band * env * (i < rise ? (float)i / rise : 1f) * PopLevel;
+            if (i >= rise) env *= decay;
+        }
+    }
+
+    /// <summary>The pop against the muffled blast, which peaks at 1 before the loudness step.</summary>
+    const float PopLevel = 4f;
 
     /// <summary>Two poles of low-pass: what a suppressor's baffles leave of a blast.</summary>
     static void Muffle(float[] samples, float hz)

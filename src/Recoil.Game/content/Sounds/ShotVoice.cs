@@ -37,9 +37,9 @@ public sealed record ShotVoice(
         new(Calibre.Nine, 0.20f, 0.22f, 4200f, 720f, 1.2f, 0.020f, 1.0f, 140f, 0.030f, 0.60f, 700f, 0.07f, 0.34f, 0.80f, 0.11f, 0.35f),
         new(Calibre.Forty, 0.32f, 0.26f, 5200f, 1150f, 0.7f, 0.022f, 1.05f, 125f, 0.032f, 0.60f, 800f, 0.08f, 0.36f, 0.85f, 0.11f, 0.38f),
         new(Calibre.FortyFive, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.034f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.10f, 0.44f, 0.84f, 0.127f, 0.42f),
-        // The same round; its pistol's suppressor (GunSound) makes it the thud it is. The can lets the
-        // gas out slowly, in a longer, lower thud some 16 dB under an open pistol: its level is set here.
-        new(Calibre.FortyFiveSuppressed, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.090f, 1.0f, 112f, 0.090f, 0.95f, 420f, 0.30f, 0.65f, 0.26f, 0.127f, 0.24f),
+        // The same round; its pistol's suppressor (GunSound) makes it the muffled report it is: the
+        // can's pop and a short, low blast some 10 dB under an open pistol. Its level is set here.
+        new(Calibre.FortyFiveSuppressed, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.040f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.15f, 0.45f, 0.84f, 0.127f, 0.24f),
         // A magnum: the 9 mm's crack and then a heavier, lower blast with a long, deep tail.
         new(Calibre.Revolver, 0.75f, 0.32f, 6800f, 1500f, 1.3f, 0.034f, 1.2f, 92f, 0.045f, 1.00f, 950f, 0.18f, 0.55f, 1.00f, 0.15f, 0.65f),
         new(Calibre.Rifle556, 1.30f, 0.28f, 8600f, 2600f, 1.4f, 0.012f, 0.6f, 180f, 0.016f, 0.25f, 1900f, 0.08f, 0.26f, 0.88f, 0.37f, 0.38f),

@@ -23,20 +23,16 @@ public sealed class StagePlan
     /// <summary>Half the length of a support's top along the bore: it meets the lowest of the weapon within this of its middle.</summary>
     public const float SupportHalfLength = 0.03f;
 
-    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props, BoundingBox framed)
+    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props, BoundingBox resting)
     {
         Rest = rest;
         BenchTop = benchTop;
         Props = props;
-        Framed = framed;
+        _resting = resting;
     }
 
-    /// <summary>
-    /// What the camera keeps whole in view, in model space: the weapon wherever its clips move it,
-    /// the hands that hold it as far as they reach under it, its rests and stands down to the
-    /// bench, and its flash; at least <see cref="CloseUpLength"/> by <see cref="CloseUpHeight"/>.
-    /// </summary>
-    public BoundingBox Framed { get; }
+    /// <summary>The weapon as it stands, the hands that hold it as far as they reach under it, and its rests and stands down to the bench.</summary>
+    readonly BoundingBox _resting;
 
     public WeaponRest Rest { get; }
 
@@ -45,12 +41,7 @@ public sealed class StagePlan
 
     public IReadOnlyList<StageProp> Props { get; }
 
-    /// <summary>
-    /// The plan for <paramref name="row"/>'s model; with <paramref name="clips"/>, the frame keeps
-    /// room for all they move the weapon through, and with <paramref name="flash"/> for the flash
-    /// its muzzle shows.
-    /// </summary>
-    public static StagePlan For(WeaponRow row, PreparedModel model, ModelKit kit, PreparedModel? hands = null, WeaponClips? clips = null, FlashMeshes? flash = null)
+    public static StagePlan For(WeaponRow row, PreparedModel model, ModelKit kit, PreparedModel? hands = null)
     {
         var rest = WeaponRests.For(row, model);
         var under = Underside.Of(model);
@@ -99,13 +90,25 @@ public sealed class StagePlan
         // What stands on the bench stays in view with the weapon, down to its feet (a launcher's rear bag reaches past its tube).
         foreach (var prop in props)
             framed = Union(framed, new BoundingBox(prop.At + prop.Model.Bounds.Min, prop.At + prop.Model.Bounds.Max));
+        return new StagePlan(rest, benchTop, props, framed);
+    }
+
+    /// <summary>
+    /// What the camera keeps whole in view, in model space: the weapon wherever
+    /// <paramref name="clips"/> move it, the hands that hold it as far as they reach under it,
+    /// its rests and stands down to the bench, and <paramref name="flash"/> at its muzzle; at
+    /// least <see cref="CloseUpLength"/> by <see cref="CloseUpHeight"/>.
+    /// </summary>
+    public BoundingBox Framed(PreparedModel model, WeaponClips? clips = null, FlashMeshes? flash = null)
+    {
+        var framed = _resting;
         // The flash, the slide's travel, and the weapon lifted and tilted off its rests to reload.
         var burst = flash is null ? (BoundingBox?)null : Rolled(flash);
         foreach (var clip in clips is null ? [ClipSweep.Rest] : new[] { clips.Fire, clips.Reload, clips.Ready })
             framed = Union(framed, ClipSweep.Of(model, clip, burst));
         // Nothing below the bench top is seen (a magazine dropped out to reload goes into it); held hands are above it anyway.
-        framed = framed with { Min = framed.Min with { Y = MathF.Max(framed.Min.Y, benchTop) } };
-        return new StagePlan(rest, benchTop, props, CloseUp(framed));
+        framed = framed with { Min = framed.Min with { Y = MathF.Max(framed.Min.Y, BenchTop) } };
+        return CloseUp(framed);
     }
 
     /// <summary>

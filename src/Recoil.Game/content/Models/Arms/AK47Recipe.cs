@@ -14,6 +14,7 @@ static class AK47Recipe
     const float Bore = 0.035f;
     const float Right = -0.015f; // the receiver's right face
     const float Inside = Right + 0.004f; // the face behind its right wall, where the carrier runs
+    const float Left = 0.015f; // the receiver's left face
 
     public static ModelRecipe Build(string name, Palette palette)
     {
@@ -35,10 +36,18 @@ static class AK47Recipe
         s.Profile(receiver, 0.015f - Inside, Finish.Frame, z: (0.015f + Inside) * 0.5f, bevel: 0.002f);
         PortWall.Add(s, receiver, V2(0f, 0.036f), V2(0.08f, 0.046f), Right + 0.0015f, 0.003f, Finish.Frame, bevel: 0.0002f);
         s.Profile([V2(0.04f, -0.002f), V2(0.118f, -0.002f), V2(0.118f, -0.007f), V2(0.043f, -0.007f)], 0.031f, Finish.Frame, bevel: 0.001f);
-        foreach (var (x, y) in new[] { (0.112f, 0.008f), (0.112f, 0.02f), (0.1f, 0.008f), (-0.083f, 0.008f), (-0.07f, 0.008f), (0.006f, 0.004f), (-0.022f, 0.004f) })
-            Stud(s, x, y, Right, 0.0045f, Finish.Steel);
-        // The magazine-guide dimple over the well.
-        s.Add(new Part(Shape.Cylinder, V(0.002f, 0.011f, 0.007f), V(0.085f, 0.026f, Right)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 10 });
+        // The trunnions' rivets and the trigger group's pins go through both walls; so does the
+        // magazine-guide dimple over the well.
+        foreach (float wall in new[] { Right, Left })
+        {
+            foreach (var (x, y) in new[] { (0.112f, 0.008f), (0.112f, 0.02f), (0.1f, 0.008f), (-0.083f, 0.008f), (-0.07f, 0.008f), (0.006f, 0.004f), (-0.022f, 0.004f) })
+                Stud(s, x, y, wall, 0.0045f, Finish.Steel);
+            s.Add(new Part(Shape.Cylinder, V(0.002f, 0.011f, 0.007f), V(0.085f, 0.026f, wall)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 10 });
+        }
+        // The pins' retaining spring, its long arm along the left wall; the serial and the arsenal's mark stamped over it.
+        s.Add(new Part(Shape.Box, V(0.034f, 0.0018f, 0.0012f), V(-0.007f, 0.0085f, Left + 0.0012f)) { Finish = Finish.Steel, Bevel = 0f });
+        SideDetail.Lettering(s, -0.08f, 0.03f, 0.0028f, Left, 0.0003f, [2, 4]);
+        SideDetail.Lettering(s, 0.084f, 0.012f, 0.0024f, Left, 0.0003f, [1]);
 
         // Dust cover: rounded down at its back, ribbed across.
         var cover = new List<Vector2> { V2(0.132f, 0.044f), V2(0.132f, 0.062f) };
@@ -71,6 +80,7 @@ static class AK47Recipe
         float tubeY = Bore + 0.022f;
         s.Rod(Shape.Cylinder, 0.19f, 0.392f, 0.019f, tubeY, Finish.Blued);
         Vents(s, 0.348f, 0.012f, 3, tubeY, -0.0095f, 0.004f);
+        Vents(s, 0.348f, 0.012f, 3, tubeY, 0.0095f, 0.004f);
         s.Profile([V2(0.38f, Bore - 0.012f), V2(0.403f, Bore - 0.012f), V2(0.412f, tubeY + 0.004f), V2(0.41f, tubeY + 0.011f), V2(0.392f, tubeY + 0.011f), V2(0.382f, tubeY)], 0.024f, Finish.Blued, bevel: 0.004f);
 
         // Cleaning rod under the barrel, its head at the front sight.
@@ -104,6 +114,19 @@ static class AK47Recipe
         s.Profile(stock, 0.036f, Finish.Furniture, bevel: 0.009f, grainDegrees: 13f);
         s.Profile([V2(-0.322f, 0.027f), V2(-0.334f, 0.025f), V2(-0.334f, -0.094f), V2(-0.322f, -0.095f), V2(-0.32f, -0.03f)], 0.038f, Finish.Blued, bevel: 0.003f);
         s.Profile([V2(-0.1f, 0.052f), V2(-0.088f, 0.052f), V2(-0.088f, 0.0f), V2(-0.102f, -0.006f), V2(-0.112f, 0.03f)], 0.034f, Finish.Blued, bevel: 0.002f);
+        // The sling's loops are on the left: one on the stock's wrist, one on the gas block.
+        SideLoop(s, -0.14f, 0.026f, 0.018f);
+        SideLoop(s, 0.396f, Bore + 0.002f, 0.012f);
+    }
+
+    /// <summary>A sling loop standing off a left face at <paramref name="z"/>: its plate and the loop over it.</summary>
+    static void SideLoop(RecipeSketch s, float x, float y, float z)
+    {
+        SideDetail.Plate(s, [V2(x - 0.012f, y - 0.003f), V2(x - 0.01f, y - 0.005f), V2(x + 0.01f, y - 0.005f), V2(x + 0.012f, y - 0.003f), V2(x + 0.012f, y + 0.003f),
+            V2(x + 0.01f, y + 0.005f), V2(x - 0.01f, y + 0.005f), V2(x - 0.012f, y + 0.003f)], z, 0.0015f, Finish.Blued);
+        SideDetail.Boss(s, x - 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel, segments: 6);
+        SideDetail.Boss(s, x + 0.008f, y, 0.0045f, z + 0.0015f, 0.001f, Finish.Steel, segments: 6);
+        s.Add(new Part(Shape.Torus, V(0.02f, 0.014f, 0.003f), V(x, y, z + 0.004f)) { Taper = 0.25f, Finish = Finish.Steel, Segments = 6 });
     }
 
     /// <summary>The banana: its spine bends forward on a wide arc, the body widening toward the floor plate.</summary>

@@ -28,6 +28,9 @@ static class ArParts
     /// <summary>The upper's right face, where the port, forward assist and deflector sit.</summary>
     public const float Right = -UpperWidth * 0.5f;
 
+    /// <summary>The left faces, away from the camera: the upper's, the lower's and the magazine well's.</summary>
+    public const float UpperLeft = 0.012f, LowerLeft = 0.011f, WellLeft = 0.014f;
+
     /// <summary>
     /// The upper receiver: its right wall built round the ejection port so the bolt carrier ("bolt")
     /// shows and runs back through it, the dust cover sprung open, the forward assist, the charging
@@ -60,6 +63,7 @@ static class ArParts
 
         s.Profile([V2(Rear - 0.01f, Top - 0.004f), V2(Rear + 0.006f, Top - 0.004f), V2(Rear + 0.006f, Top + 0.004f), V2(Rear - 0.006f, Top + 0.004f), V2(Rear - 0.01f, Top + 0.001f)],
             0.03f, Finish.Anodized, bevel: 0.0015f);
+        ChargingHandleLatch(s);
     }
 
     /// <summary>The lower receiver: magazine well with its flared lip, trigger well, the ring the buffer tube screws into; pins, catch and selector.</summary>
@@ -82,6 +86,44 @@ static class ArParts
         Stud(s, -0.04f, P - 0.008f, 0.009f, 0.026f, Finish.Blued);
         Block(s, V(0.007f, 0.0025f, 0.002f), V(-0.036f, P - 0.008f, -0.0135f), Finish.Steel, 0.3f);
         Stud(s, 0.034f, P - 0.012f, 0.01f, 0.027f, Finish.Parkerized);
+        LeftOfLower(s);
+    }
+
+    /// <summary>
+    /// The lower's left side: the bolt catch's paddle behind the magazine well on its roll pin, the
+    /// selector's lever at safe with its marks, and the maker's roll-mark on the well, cut through
+    /// the anodising so it reads bright.
+    /// </summary>
+    static void LeftOfLower(RecipeSketch s)
+    {
+        const float P = Parting;
+        SideDetail.Plate(s, [V2(0.013f, P - 0.003f), V2(0.023f, P - 0.003f), V2(0.024f, P - 0.017f), V2(0.026f, P - 0.027f), V2(0.012f, P - 0.027f), V2(0.014f, P - 0.017f)],
+            LowerLeft, 0.0025f, Finish.Parkerized);
+        for (int i = 0; i < 3; i++)
+            ArParts.Block(s, V(0.013f, 0.0012f, 0.0008f), V(0.019f, P - 0.0195f - i * 0.0025f, LowerLeft + 0.0028f), Finish.Blued, 0f);
+        SideDetail.Boss(s, 0.018f, P - 0.001f, 0.005f, LowerLeft, 0.0015f, Finish.Steel);
+
+        // The lever points forward to safe; a mark at each of its three stops.
+        SideDetail.Plate(s, [V2(-0.047f, P - 0.004f), V2(-0.024f, P - 0.0055f), V2(-0.021f, P - 0.008f), V2(-0.024f, P - 0.0105f), V2(-0.047f, P - 0.012f)],
+            LowerLeft + 0.002f, 0.0022f, Finish.Blued);
+        SideDetail.Boss(s, -0.04f, P - 0.008f, 0.011f, LowerLeft, 0.0045f, Finish.Blued);
+        SideDetail.Lettering(s, -0.019f, P - 0.016f, 0.0022f, LowerLeft, 0.0003f, [4]);
+        SideDetail.Lettering(s, -0.047f, P - 0.019f, 0.0022f, LowerLeft, 0.0003f, [4]);
+        SideDetail.Lettering(s, -0.072f, P - 0.013f, 0.0022f, LowerLeft, 0.0003f, [4]);
+
+        // The roll-mark: maker, model, calibre and serial in lines down the well.
+        float x = 0.04f;
+        SideDetail.Lettering(s, x, P - 0.012f, 0.0026f, WellLeft, 0.0003f, [4, 8]);
+        SideDetail.Lettering(s, x + 0.004f, P - 0.019f, 0.0026f, WellLeft, 0.0003f, [2, 7]);
+        SideDetail.Lettering(s, x, P - 0.026f, 0.0026f, WellLeft, 0.0003f, [3, 4, 2]);
+        SideDetail.Lettering(s, x + 0.008f, P - 0.035f, 0.0022f, WellLeft, 0.0003f, [8]);
+    }
+
+    /// <summary>The charging handle's latch on its left arm, at the back of the upper.</summary>
+    public static void ChargingHandleLatch(RecipeSketch s)
+    {
+        SideDetail.Plate(s, [V2(Rear - 0.009f, Top - 0.003f), V2(Rear + 0.004f, Top - 0.003f), V2(Rear + 0.004f, Top + 0.003f), V2(Rear - 0.006f, Top + 0.004f), V2(Rear - 0.011f, Top + 0.002f)],
+            0.015f, 0.004f, Finish.Anodized);
     }
 
     /// <summary>
@@ -97,14 +139,15 @@ static class ArParts
 
     /// <summary>
     /// A rail on a side wall at <paramref name="wallZ"/>, from <paramref name="fromX"/> to <paramref name="toX"/>:
-    /// its cross slots read dark between the ribs, as the camera looks straight at them.
+    /// its cross slots read dark between the ribs, as the camera looks straight at them. It stands out
+    /// toward the camera, or with <paramref name="outward"/> 1 toward the left.
     /// </summary>
-    public static void SideRail(RecipeSketch s, float fromX, float toX, float y, float wallZ, Finish finish)
+    public static void SideRail(RecipeSketch s, float fromX, float toX, float y, float wallZ, Finish finish, float outward = -1f)
     {
         const float pitch = 0.01f;
-        Block(s, V(toX - fromX, 0.018f, 0.003f), V((fromX + toX) * 0.5f, y, wallZ - 0.0015f), Finish.Polymer, 0.2f);
+        Block(s, V(toX - fromX, 0.018f, 0.003f), V((fromX + toX) * 0.5f, y, wallZ + outward * 0.0015f), Finish.Polymer, 0.2f);
         for (float x = fromX + pitch * 0.5f; x < toX; x += pitch)
-            Block(s, V(pitch * 0.55f, 0.02f, 0.0035f), V(x, y, wallZ - 0.0035f), finish, 0.15f);
+            Block(s, V(pitch * 0.55f, 0.02f, 0.0035f), V(x, y, wallZ + outward * 0.0035f), finish, 0.15f);
     }
 
     /// <summary>A round head across the receiver: pins, buttons.</summary>

@@ -56,9 +56,17 @@ static class CQ16Recipe
         Block(s, V(L - 0.016f, 0.024f, 0.004f), V(mid, Bore - 0.002f, -0.0225f), Finish.Polymer, 0.2f);
         for (int i = 0; i < 4; i++)
             s.Add(new Part(Shape.Cylinder, V(L - 0.024f, 0.0035f, 0.003f), V(mid, Bore - 0.0104f + i * 0.0056f, -0.0245f)) { Finish = Finish.Polymer, Segments = 8 });
-        // Bolts that clamp the two halves, and the end cap on the sight base.
+        // The left rail, bare but for a short cover at the front where the support hand holds.
+        SideRail(s, x0 + 0.008f, mid - 0.004f, Bore - 0.002f, 0.021f, Finish.Anodized, outward: 1f);
+        Block(s, V(x1 - mid - 0.01f, 0.024f, 0.004f), V((mid + x1) * 0.5f, Bore - 0.002f, 0.0225f), Finish.Polymer, 0.2f);
+        for (int i = 0; i < 4; i++)
+            Block(s, V(x1 - mid - 0.018f, 0.0032f, 0.003f), V((mid + x1) * 0.5f, Bore - 0.0104f + i * 0.0056f, 0.0245f), Finish.Polymer, 0f);
+        // Bolts that clamp the two halves, their nuts on the left, and the end cap on the sight base.
         foreach (float x in new[] { x0 + 0.012f, x1 - 0.012f })
+        {
             s.Add(new Part(Shape.Cylinder, V(0.002f, 0.006f, 0.006f), V(x, Bore + 0.013f, -0.021f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Steel, Segments = 8 });
+            SideDetail.Boss(s, x, Bore + 0.013f, 0.007f, 0.021f, 0.002f, Finish.Steel, segments: 6);
+        }
         s.Rod(Shape.Cylinder, x1, x1 + 0.004f, 0.04f, Bore - 0.002f, Finish.Anodized);
     }
 

@@ -13,7 +13,7 @@ namespace Recoil.Game.Content;
 static class CarbineRecipe
 {
     const float Bore = 0.04f;
-    const float Right = -0.0125f; // the receiver's right face
+    const float Right = -0.0125f, Left = 0.0125f; // the receiver's faces
     const float Crown = 0.558f;
 
     public static ModelRecipe Build(string name, Palette palette)
@@ -46,6 +46,11 @@ static class CarbineRecipe
         s.Profile([V2(0.112f, Bore - 0.004f), V2(0.32f, Bore - 0.004f), V2(0.322f, Bore + 0.011f), V2(0.3f, Bore + 0.016f), V2(0.13f, Bore + 0.017f), V2(0.112f, Bore + 0.012f)],
             0.028f, Finish.Furniture, bevel: 0.007f);
         s.Profile(Outline.RoundedBox(V2(0.3f, 0.012f), V2(0.318f, Bore + 0.019f), 0.004f), 0.04f, Finish.Parkerized, bevel: 0.003f);
+        // The band's screw on its left, and the inspector's cartouche stamped in the wood over the trigger.
+        SideDetail.Screw(s, 0.309f, 0.022f, 0.006f, 0.02f, 0.0015f, Finish.Steel, 80f);
+        SideDetail.Plate(s, Outline.RoundedBox(V2(-0.04f, 0.006f), V2(-0.005f, 0.024f), 0.004f, 2), 0.018f, 0.0005f, Finish.Wood, 0.0002f);
+        SideDetail.Lettering(s, -0.036f, 0.018f, 0.0026f, 0.0185f, 0.0003f, [2, 4], Finish.Blued);
+        SideDetail.Lettering(s, -0.034f, 0.011f, 0.0026f, 0.0185f, 0.0003f, [5], Finish.Blued);
 
         // Trigger housing and guard, the push-button safety ahead of the trigger.
         Guard(s, -0.032f, 0.042f, 0.002f, -0.027f, Finish.Parkerized);
@@ -64,7 +69,12 @@ static class CarbineRecipe
         s.Profile(receiver.ToArray(), 0.025f, Finish.Parkerized, bevel: 0.004f);
         s.Profile([V2(-0.078f, 0.054f), V2(-0.046f, 0.058f), V2(-0.048f, 0.064f), V2(-0.056f, 0.074f), V2(-0.064f, 0.074f), V2(-0.076f, 0.062f)], 0.014f, Finish.Parkerized, bevel: 0.0015f);
         Stud(s, -0.06f, 0.064f, -0.0075f, 0.005f, Finish.Steel);
+        Stud(s, -0.06f, 0.064f, 0.0075f, 0.005f, Finish.Steel);
         Stud(s, -0.09f, 0.036f, Right, 0.004f, Finish.Steel);
+        // The left wall: the trigger housing's pin, the bolt's left lug in its track, the maker's mark.
+        Stud(s, -0.09f, 0.036f, Left, 0.004f, Finish.Steel);
+        SideDetail.Plate(s, Outline.RoundedBox(V2(0.0f, 0.047f), V2(0.09f, 0.052f), 0.002f, 1), Left, 0.001f, Finish.Blued, 0.0003f);
+        SideDetail.Lettering(s, -0.05f, 0.042f, 0.0026f, Left, 0.0003f, [6, 4]);
     }
 
     static void Barrel(RecipeSketch s)

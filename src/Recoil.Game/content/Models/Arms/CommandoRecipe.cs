@@ -57,11 +57,13 @@ static class CommandoRecipe
         s.Rod(Shape.Cylinder, Front, Front + 0.004f, 0.056f, Bore, Finish.Parkerized);
         s.Add(new Part(Shape.Cone, V(0.01f, 0.056f, 0.056f), V(Front + 0.009f, Bore)) { Taper = 0.86f, Finish = Finish.Parkerized });
         s.Rod(Shape.Cylinder, x0, x1, 0.046f, Bore, Finish.Polymer);
-        foreach (float degrees in new[] { -62f, -31f, 0f, 31f, 62f })
-        {
-            var (sin, cos) = MathF.SinCos(degrees * Recoil.Platform.Core.Rotation.DegToRad);
-            s.Add(new Part(Shape.Cylinder, V(x1 - x0 - 0.012f, 0.004f, 0.004f), V((x0 + x1) * 0.5f, Bore + sin * 0.023f, -cos * 0.023f)) { Finish = Finish.Polymer, Segments = 8 });
-        }
+        // Ribs round both halves of the handguard.
+        foreach (float side in new[] { -1f, 1f })
+            foreach (float degrees in new[] { -62f, -31f, 0f, 31f, 62f })
+            {
+                var (sin, cos) = MathF.SinCos(degrees * Recoil.Platform.Core.Rotation.DegToRad);
+                s.Add(new Part(Shape.Cylinder, V(x1 - x0 - 0.012f, 0.004f, 0.004f), V((x0 + x1) * 0.5f, Bore + sin * 0.023f, side * cos * 0.023f)) { Finish = Finish.Polymer, Segments = 6 });
+            }
         s.Rod(Shape.Cylinder, x1, x1 + 0.004f, 0.044f, Bore, Finish.Parkerized);
     }
 

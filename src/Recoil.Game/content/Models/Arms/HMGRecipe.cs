@@ -13,7 +13,7 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class HMGRecipe
 {
-    const string Can = "magazine/clipShell", Mount = "mount";
+    const string Can = "magazine/clipShell", Mount = "mount", Cover = WeaponClips.FeedCoverNode, Screw = Mount + "/" + WeaponClips.ElevatingScrewNode;
 
     // Along X: grips, back plate, receiver, barrel support, barrel; the bore at y = 0.
     const float GripBack = 0.105f, Plate = 0.062f, Rear = 0.088f, Front = 0.655f, SupportEnd = 0.88f;
@@ -34,7 +34,7 @@ public static class HMGRecipe
         s.Muzzle(V(Crown, 0f), 0.32f, 0.26f);
         // Empty cases drop out of the bottom under the breech, toward the camera's side.
         s.Point("shellPos", V(Breech - 0.07f, Bottom - 0.006f, -0.02f), new Vector3(0f, 150f, -90f));
-        return s.Done(name, palette);
+        return OnMount(s.Done(name, palette));
     }
 
     static void Receiver(RecipeSketch s)
@@ -57,10 +57,12 @@ public static class HMGRecipe
 
         // The top plate behind the feed cover, and the cover sloping down at its front, its latch at the back.
         s.Box(V(0.215f, 0.008f, 2f * Half - 0.004f), V(Rear + 0.1075f, Top + 0.004f), Finish.Parkerized);
+        // The cover turns up on its pin at the front when the belt is laid in.
+        s.Point(Cover, V(0.645f, Top + 0.004f));
         s.Profile([V2(0.296f, Top), V2(0.296f, Top + 0.017f), V2(0.3f, Top + 0.021f), V2(0.57f, Top + 0.021f), V2(0.635f, Top + 0.012f), V2(0.652f, Top)],
-            2f * Half + 0.004f, Finish.Parkerized, bevel: 0.0025f);
-        s.Box(V(0.018f, 0.012f, 0.05f), V(0.309f, Top + 0.026f), Finish.Blued);
-        s.Add(new Part(Shape.Box, V(0.2f, 0.007f, 0.026f), V(0.44f, Top + 0.024f)) { Finish = Finish.Parkerized, Bevel = 0.3f });
+            2f * Half + 0.004f, Finish.Parkerized, Cover, bevel: 0.0025f);
+        s.Box(V(0.018f, 0.012f, 0.05f), V(0.309f, Top + 0.026f), Finish.Blued, Cover);
+        s.Add(new Part(Shape.Box, V(0.2f, 0.007f, 0.026f), V(0.44f, Top + 0.024f)) { Finish = Finish.Parkerized, Bevel = 0.3f, Node = Cover });
 
         // The feedway on the camera's side, under the cover: a dark mouth the belt runs into.
         s.Box(V(0.15f, 0.044f, 0.004f), V(0.398f, 0.034f, -Half - 0.001f), Finish.Polymer);
@@ -178,6 +180,8 @@ public static class HMGRecipe
     static void Tripod(RecipeSketch s)
     {
         const float foot = -0.34f, headX = 0.607f, headY = -0.19f;
+        // The gun sits on the pintle's top, kicks back over it and lifts about it.
+        s.Point(Mount + "/" + WeaponSeat.Cradle, V(headX, Bottom - 0.022f));
         s.Add(new Part(Shape.Cylinder, V(0.06f, 0.03f, 0.03f), V(headX, Bottom - 0.052f)) { Rotation = Upright, Finish = Finish.Parkerized, Node = Mount, Segments = 12 });
         s.Add(new Part(Shape.Box, V(0.085f, 0.04f, 0.09f), V(headX, headY)) { Finish = Finish.Frame, Bevel = 0.3f, Node = Mount });
         Strut(s, V(headX + 0.03f, headY - 0.01f), V(1.02f, foot + 0.01f), 0.03f, Finish.Frame, Mount);
@@ -193,8 +197,11 @@ public static class HMGRecipe
         float barY = headY - 0.01f + (foot + 0.01f - headY + 0.01f) * f, barZ = 0.03f + 0.2f * f;
         s.Add(new Part(Shape.Cylinder, V(2f * barZ, 0.018f, 0.018f), V(traverseX, barY)) { Rotation = TowardCamera, Finish = Finish.Frame, Node = Mount, Segments = 10 });
         // The elevating screw from its slide on the bar up to the receiver's bracket, and its handwheel.
+        // The screw turns about its foot in the slide, its head pinned to the gun's bracket.
         s.Box(V(0.04f, 0.03f, 0.04f), V(traverseX, barY + 0.01f), Finish.Parkerized, Mount);
-        Strut(s, V(traverseX, barY + 0.02f), V(0.135f, Bottom - 0.018f), 0.02f, Finish.Steel, Mount);
-        s.Add(new Part(Shape.Torus, V(0.06f, 0.06f, 0.008f), V(0.142f, -0.2f)) { Rotation = V(90f, 0f, 0f), Taper = 0.2f, Finish = Finish.Parkerized, Node = Mount, Segments = 16 });
+        s.Point(Screw, V(traverseX, barY + 0.02f));
+        s.Point(Screw + "/" + WeaponClips.ScrewHeadNode, V(0.135f, Bottom - 0.018f));
+        Strut(s, V(traverseX, barY + 0.02f), V(0.135f, Bottom - 0.018f), 0.02f, Finish.Steel, Screw);
+        s.Add(new Part(Shape.Torus, V(0.06f, 0.06f, 0.008f), V(0.142f, -0.2f)) { Rotation = V(90f, 0f, 0f), Taper = 0.2f, Finish = Finish.Parkerized, Node = Screw, Segments = 16 });
     }
 }

@@ -3,9 +3,32 @@ using static Recoil.Game.Content.RecipeSketch;
 
 namespace Recoil.Game.Content;
 
-/// <summary>Pieces the heavy weapons share: rounds of a belt, rivet heads, spade grips.</summary>
+/// <summary>Pieces the heavy weapons share: rounds of a belt, rivet heads, spade grips; the gun set apart from its mount.</summary>
 static class HeavyParts
 {
+    /// <summary>
+    /// A gun on its own tripod or pedestal: every part and point but the mount's, and the bore's
+    /// marks the measures read, hung under <see cref="WeaponSeat.Gun"/> at the model's origin, so
+    /// the clips move the gun while the mount stands where it was set down. <paramref name="alsoStanding"/>
+    /// names parts that lie apart from the gun as the mount does (a box of rounds on the bench).
+    /// </summary>
+    public static ModelRecipe OnMount(ModelRecipe recipe, params string[] alsoStanding)
+    {
+        const string gun = WeaponSeat.Gun;
+        bool Stays(string path) => Within(path, WeaponRests.Mount) || alsoStanding.Any(p => Within(path, p));
+        static string Under(string path) => path.Length == 0 ? gun : $"{gun}/{path}";
+        var parts = recipe.Parts.Select(p => Stays(p.Node) ? p : p with { Node = Under(p.Node) });
+        var points = recipe.Points.Select(p => Stays(p.Path) || p.Path is RecipeSketch.Breech or RecipeSketch.Crown ? p : p with { Path = Under(p.Path) });
+        return recipe with
+        {
+            Parts = parts.ToArray(),
+            Points = [new ModelPoint(gun, Vector3.Zero), .. points],
+            Hidden = recipe.Hidden.Select(h => Stays(h) ? h : Under(h)).ToArray(),
+        };
+    }
+
+    static bool Within(string path, string node) => path == node || path.StartsWith(node + "/", StringComparison.Ordinal);
+
     /// <summary>Turns a rod's +X toward the camera (-Z): rivet heads, knobs, studs.</summary>
     public static readonly Vector3 TowardCamera = new(0f, 90f, 0f);
 

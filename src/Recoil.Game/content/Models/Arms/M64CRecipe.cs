@@ -13,7 +13,7 @@ namespace Recoil.Game.Content;
 static class M64CRecipe
 {
     const float Bore = 0.045f;
-    const float Right = -0.0145f; // the receiver's right face
+    const float Right = -0.0145f, Left = 0.0145f; // the receiver's faces
     const float Crown = 0.704f, Muzzle = 0.765f;
 
     public static ModelRecipe Build(string name, Palette palette)
@@ -47,6 +47,12 @@ static class M64CRecipe
         // The short ventilated handguard over the barrel.
         s.Profile(Outline.RoundedBox(V2(0.2f, Bore - 0.004f), V2(0.44f, Bore + 0.02f), 0.008f), 0.032f, Finish.Furniture, bevel: 0.007f);
         Vents(s, 0.23f, 0.03f, 7, Bore + 0.01f, -0.0162f, 0.006f);
+        Vents(s, 0.23f, 0.03f, 7, Bore + 0.01f, 0.0162f, 0.006f);
+
+        // The inspector's cartouche stamped in the wood on the left, over the trigger.
+        SideDetail.Plate(s, Outline.RoundedBox(V2(-0.035f, 0.006f), V2(0.01f, 0.026f), 0.004f, 2), 0.022f, 0.0004f, Finish.Wood, 0.0002f);
+        SideDetail.Lettering(s, -0.031f, 0.02f, 0.003f, 0.0224f, 0.0003f, [3, 4], Finish.Blued);
+        SideDetail.Lettering(s, -0.027f, 0.012f, 0.003f, 0.0224f, 0.0003f, [6], Finish.Blued);
 
         // Steel trigger guard with the safety in its front.
         Guard(s, -0.038f, 0.06f, 0f, -0.032f, Finish.Parkerized, 0.014f);
@@ -64,7 +70,20 @@ static class M64CRecipe
         s.Add(new Part(Shape.Cylinder, V(0.008f, 0.02f, 0.02f), V(-0.076f, 0.07f, Right - 0.006f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Parkerized, Segments = 12 });
         Stud(s, -0.076f, 0.07f, Right - 0.011f, 0.008f, Finish.Steel);
         foreach (var x in new[] { -0.095f, 0.02f, 0.16f })
+        {
             Stud(s, x, 0.038f, Right, 0.004f, Finish.Steel);
+            Stud(s, x, 0.038f, Left, 0.004f, Finish.Steel);
+        }
+        // The elevation knob on the left of the sight, the bolt lock's lever at the receiver's back.
+        s.Add(new Part(Shape.Cylinder, V(0.008f, 0.022f, 0.022f), V(-0.076f, 0.072f, Left + 0.006f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Parkerized, Segments = 12 });
+        SideDetail.Boss(s, -0.076f, 0.072f, 0.009f, Left + 0.01f, 0.0015f, Finish.Steel);
+        for (int i = 0; i < 8; i++)
+        {
+            var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
+            SideDetail.Lettering(s, -0.076f + cos * 0.0085f - 0.0006f, 0.072f + sin * 0.0085f, 0.0012f, Left + 0.01f, 0.0003f, [1]);
+        }
+        SideDetail.Plate(s, [V2(-0.11f, 0.05f), V2(-0.092f, 0.052f), V2(-0.09f, 0.058f), V2(-0.11f, 0.058f)], Left, 0.002f, Finish.Parkerized);
+        SideDetail.Lettering(s, 0.03f, 0.048f, 0.0028f, Left, 0.0003f, [4, 5]);
     }
 
     static void Barrel(RecipeSketch s)
@@ -79,7 +98,8 @@ static class M64CRecipe
         // Prong flash suppressor, slotted at the front, the front sight standing on its back between two ears.
         s.Rod(Shape.Cylinder, Crown - 0.004f, Muzzle, 0.025f, Bore, Finish.Parkerized);
         foreach (var y in new[] { -0.0065f, 0.0065f })
-            s.Box(V(0.032f, 0.003f, 0.002f), V(Muzzle - 0.016f, Bore + y, -0.0112f), Finish.Polymer);
+            foreach (var z in new[] { -0.0112f, 0.0112f })
+                s.Add(new Part(Shape.Box, V(0.032f, 0.003f, 0.002f), V(Muzzle - 0.016f, Bore + y, z)) { Finish = Finish.Polymer, Bevel = 0f });
         s.Profile([V2(Crown, Bore + 0.008f), V2(Crown + 0.024f, Bore + 0.008f), V2(Crown + 0.02f, Bore + 0.022f), V2(Crown + 0.016f, Bore + 0.036f),
             V2(Crown + 0.01f, Bore + 0.036f), V2(Crown + 0.005f, Bore + 0.022f)], 0.016f, Finish.Parkerized, bevel: 0.002f);
     }

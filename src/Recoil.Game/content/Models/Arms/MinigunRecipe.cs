@@ -32,7 +32,8 @@ public static class MinigunRecipe
         s.Muzzle(V(Crown + 0.004f, 0f), 0.22f, 0.18f);
         // The cases leave the chute on the housing's right side, under the axis, falling down and back.
         s.Point("shellPos", V(0.26f, -0.05f, -HousingWidth * 0.5f - 0.008f), new Vector3(0f, 150f, -90f));
-        return s.Done(name, palette);
+        // The box of rounds lies on the bench behind the pedestal, apart from the gun.
+        return OnMount(s.Done(name, palette), "magazine");
     }
 
     /// <summary>The turning part: six barrels round the axis, the clamps that hold them, the rotor's face.</summary>
@@ -131,6 +132,8 @@ public static class MinigunRecipe
     static void Pedestal(RecipeSketch s)
     {
         const float x = 0.27f, foot = -0.33f;
+        // The gun turns in the yoke's top.
+        s.Point(Mount + "/" + WeaponSeat.Cradle, V(x, -HousingWidth * 0.5f + 0.01f));
         s.Profile([new(x - 0.05f, -HousingWidth * 0.5f + 0.01f), new(x + 0.05f, -HousingWidth * 0.5f + 0.01f), new(x + 0.03f, -0.1f), new(x - 0.03f, -0.1f)],
             0.1f, Finish.Parkerized, Mount, bevel: 0.004f);
         s.Add(new Part(Shape.Cylinder, V(0.2f, 0.042f, 0.042f), V(x, -0.2f)) { Rotation = Upright, Finish = Finish.Parkerized, Node = Mount, Segments = 14 });

@@ -15,7 +15,7 @@ static class PDRRecipe
 {
     const float ChamberX = -0.095f, CrownX = ChamberX + 0.292f;
     const float ButtX = -0.347f, NoseX = 0.165f, ShellTop = Bore + 0.026f;
-    const float Right = -0.017f;
+    const float Right = -0.017f, Left = 0.017f;
 
     /// <summary>Black polymer and flat dark earth.</summary>
     public static readonly Palette TwoTone = new(true, Palette.BlackPolymer, false, new Vector3(0.27f, 0.22f, 0.15f), Palette.SightGreen);
@@ -60,15 +60,35 @@ static class PDRRecipe
         s.Profile([V2(0.118f, Bore + 0.02f), V2(0.15f, Bore + 0.02f), V2(0.146f, Bore + 0.012f), V2(0.122f, Bore + 0.012f)], 0.05f, Finish.Frame, bevel: 0.002f);
         Stud(s, -0.04f, P - 0.004f, 0.011f, 0.037f, Finish.Frame);
         Block(s, V(0.01f, 0.003f, 0.002f), V(-0.035f, P - 0.004f, Right - 0.0015f), Finish.Steel, 0.3f);
-        // The raised cheek and butt panel, the handguard's vents, a sling slot through the heel.
-        s.Profile([V2(ButtX + 0.02f, ShellTop - 0.008f), V2(ChamberX - 0.075f, ShellTop - 0.008f), V2(ChamberX - 0.09f, Bore - 0.012f), V2(ButtX + 0.03f, P - 0.045f), V2(ButtX + 0.02f, P - 0.04f)],
-            0.003f, Finish.Furniture, z: Right - 0.001f, bevel: 0.0012f);
-        for (int i = 0; i < 3; i++)
-            s.Profile(Outline.RoundedBox(V2(0.05f + i * 0.026f, Bore - 0.004f), V2(0.068f + i * 0.026f, Bore + 0.004f), 0.003f), 0.002f, Finish.Frame, z: Right - 0.0005f, bevel: 0.0006f);
+        // The raised cheek and butt panel, the handguard's vents and the seams where the shell's
+        // halves meet, on both sides; a sling slot through the heel.
+        foreach (float side in new[] { Right, Left })
+        {
+            float outward = MathF.Sign(side);
+            SideDetail.Plate(s, [V2(ButtX + 0.02f, ShellTop - 0.008f), V2(ChamberX - 0.075f, ShellTop - 0.008f), V2(ChamberX - 0.09f, Bore - 0.012f), V2(ButtX + 0.03f, P - 0.045f), V2(ButtX + 0.02f, P - 0.04f)],
+                side, outward * 0.0025f, Finish.Furniture, 0.0012f);
+            for (int i = 0; i < 3; i++)
+                SideDetail.Plate(s, Outline.RoundedBox(V2(0.05f + i * 0.026f, Bore - 0.004f), V2(0.068f + i * 0.026f, Bore + 0.004f), 0.003f), side, outward * 0.0012f, Finish.Frame, 0.0006f);
+            Block(s, V(0.25f, 0.0015f, 0.001f), V(0.03f, Bore - 0.018f, side + outward * 0.0005f), Finish.Frame, 0f);
+        }
         s.Profile(Outline.RoundedBox(V2(ButtX + 0.022f, P - 0.058f), V2(ButtX + 0.05f, P - 0.05f), 0.003f), 0.031f, Finish.Frame, bevel: 0.001f);
-        // Seams where the shell's halves meet, and the takedown pins.
-        Block(s, V(0.25f, 0.0015f, 0.001f), V(0.03f, Bore - 0.018f, Right - 0.0005f), Finish.Frame, 0f);
+        LeftSide(s);
+        // The takedown pins.
         foreach (float x in new[] { -0.2f, 0.1f })
             Stud(s, x, Bore - 0.01f, 0.006f, 0.035f, Finish.Frame);
+    }
+
+    /// <summary>
+    /// The left side: the port closed by its cover (ejection swaps sides), the selector's second
+    /// lever and the magazine release's button, the maker's mark on the butt panel.
+    /// </summary>
+    static void LeftSide(RecipeSketch s)
+    {
+        const float P = Parting;
+        SideDetail.Plate(s, Outline.RoundedBox(V2(ChamberX - 0.054f, Bore - 0.008f), V2(ChamberX - 0.002f, Bore + 0.011f), 0.003f), Left, 0.0015f, Finish.Frame, 0.0008f);
+        Block(s, V(0.044f, 0.0015f, 0.0008f), V(ChamberX - 0.028f, Bore + 0.0075f, Left + 0.0018f), Finish.Polymer, 0f);
+        SideDetail.Plate(s, [V2(-0.046f, P), V2(-0.024f, P - 0.002f), V2(-0.021f, P - 0.005f), V2(-0.024f, P - 0.008f), V2(-0.046f, P - 0.008f)], Left + 0.0015f, 0.0022f, Finish.Frame);
+        SideDetail.Boss(s, ChamberX + 0.012f, P - 0.022f, 0.01f, 0.015f, 0.003f, Finish.Frame);
+        SideDetail.Lettering(s, ButtX + 0.06f, Bore - 0.004f, 0.0028f, Left + 0.0025f, 0.0003f, [6], Finish.Frame);
     }
 }

@@ -61,6 +61,7 @@ static class SCRifleRecipe
         s.Add(Shape.Rail, V(UpperFront - UpperRear - 0.006f, 0.009f, 0.021f), V((UpperRear + UpperFront) * 0.5f, UpperTop + 0.0045f), Finish.Frame);
         s.Add(new Part(Shape.Rail, V(0.12f, 0.009f, 0.021f), V(0.232f, handguardLow - 0.0045f)) { Rotation = V(180f, 0f, 0f), Finish = Finish.Frame });
         SideRail(s, 0.212f, 0.292f, Bore, right, Finish.Frame);
+        LeftOfUpper(s);
         foreach (float x in new[] { 0.125f, 0.16f, 0.195f })
             Stud(s, x, Bore - 0.008f, 0.006f, 0.0245f, Finish.Polymer);
 
@@ -70,6 +71,33 @@ static class SCRifleRecipe
             0.02f, Finish.Blued, bevel: 0.0015f);
         s.Profile([V2(UpperRear + 0.006f, rail), V2(UpperRear + 0.04f, rail), V2(UpperRear + 0.038f, rail + 0.006f), V2(UpperRear + 0.022f, rail + 0.009f), V2(UpperRear + 0.008f, rail + 0.007f)],
             0.02f, Finish.Blued, bevel: 0.0015f);
+    }
+
+    /// <summary>
+    /// The upper's left side: the charging handle's slot runs through both walls (the handle swaps
+    /// sides), the side rail on the handguard, the maker's mark behind the slot's end.
+    /// </summary>
+    static void LeftOfUpper(RecipeSketch s)
+    {
+        const float left = 0.0135f;
+        Block(s, V(0.17f, 0.005f, 0.002f), V(0.07f, Bore + 0.019f, left + 0.0005f), Finish.Polymer, 0f);
+        SideRail(s, 0.212f, 0.292f, Bore, left, Finish.Frame, outward: 1f);
+        SideDetail.Lettering(s, -0.08f, Bore + 0.008f, 0.003f, left, 0.0003f, [2, 7], Finish.Polymer);
+        SideDetail.Lettering(s, 0.16f, Bore - 0.01f, 0.0025f, left, 0.0003f, [6, 4], Finish.Polymer);
+    }
+
+    /// <summary>
+    /// The lower's left side: the bolt catch over the trigger guard's front, the selector's lever
+    /// and the magazine release's second button (both ambidextrous), the model's mark on the well.
+    /// </summary>
+    static void LeftOfLower(RecipeSketch s)
+    {
+        const float P = Parting, left = 0.012f, well = 0.015f;
+        SideDetail.Plate(s, [V2(0.012f, P - 0.004f), V2(0.024f, P - 0.004f), V2(0.025f, P - 0.022f), V2(0.013f, P - 0.024f)], left, 0.003f, Finish.Blued);
+        SideDetail.Plate(s, [V2(-0.046f, P - 0.004f), V2(-0.024f, P - 0.006f), V2(-0.021f, P - 0.009f), V2(-0.024f, P - 0.012f), V2(-0.046f, P - 0.012f)], left + 0.0015f, 0.0025f, Finish.Polymer);
+        SideDetail.Boss(s, 0.034f, P - 0.012f, 0.011f, well, 0.002f, Finish.Polymer);
+        SideDetail.Lettering(s, 0.046f, P - 0.024f, 0.003f, well, 0.0003f, [6], Finish.Polymer);
+        SideDetail.Lettering(s, 0.05f, P - 0.031f, 0.0025f, well, 0.0003f, [4], Finish.Polymer);
     }
 
     /// <summary>The polymer lower: magazine well with its lip, the broad trigger guard, selector and catch.</summary>
@@ -87,6 +115,7 @@ static class SCRifleRecipe
         Stud(s, 0.034f, P - 0.012f, 0.01f, 0.028f, Finish.Polymer);
         foreach (float x in new[] { 0.102f, -0.088f })
             Stud(s, x, P - 0.005f, 0.006f, 0.025f, Finish.Polymer);
+        LeftOfLower(s);
     }
 
     /// <summary>
@@ -104,5 +133,8 @@ static class SCRifleRecipe
         // The rubber butt pad, and the telescoping section's lock.
         s.Profile([V2(ButtX, b + 0.023f), V2(butt - 0.006f, b + 0.025f), V2(butt - 0.006f, b - 0.093f), V2(ButtX, b - 0.09f)], 0.034f, Finish.Polymer, bevel: 0.004f);
         Block(s, V(0.02f, 0.008f, 0.032f), V(hinge - 0.07f, b + 0.012f), Finish.Polymer, 0.3f);
+        // The hinge's knuckle on the right, the fold latch's button on the left.
+        SideDetail.Boss(s, hinge + 0.008f, b + 0.003f, 0.014f, -0.014f, -0.003f, Finish.Polymer);
+        SideDetail.Boss(s, hinge + 0.008f, b + 0.003f, 0.01f, 0.014f, 0.0035f, Finish.Blued);
     }
 }

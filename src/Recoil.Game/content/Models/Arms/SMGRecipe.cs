@@ -23,6 +23,7 @@ static class SMGRecipe
     {
         var s = new RecipeSketch();
         Receiver(s);
+        LeftSide(s);
         TriggerHousing(s);
         Trigger(s);
         Magazine(s);
@@ -58,6 +59,30 @@ static class SMGRecipe
         s.Profile([V2(sx - 0.016f, ReceiverTop - 0.003f), V2(sx + 0.02f, ReceiverTop - 0.003f), V2(sx + 0.012f, ReceiverTop + 0.008f), V2(sx - 0.014f, ReceiverTop + 0.008f)], 0.022f, Finish.Blued, bevel: 0.002f);
         s.Add(new Part(Shape.Cylinder, V(0.014f, 0.02f, 0.02f), V(sx, ReceiverTop + 0.015f)) { Rotation = V(0f, 0f, 90f), Finish = Finish.Blued, Segments = 14 });
         s.Add(new Part(Shape.Cylinder, V(0.003f, 0.021f, 0.021f), V(sx, ReceiverTop + 0.02f)) { Rotation = V(0f, 0f, 90f), Finish = Finish.Steel, Segments = 14 });
+    }
+
+    /// <summary>
+    /// The left side: the cocking handle folded forward at the front of its slot along the tube,
+    /// the selector's lever with its three marks on the housing, the roll-mark on the magazine
+    /// well and the sling hook on the end cap.
+    /// </summary>
+    static void LeftSide(RecipeSketch s)
+    {
+        const float P = Parting, left = 0.015f, tube = 0.011f;
+        float handleX = SightX - 0.032f;
+        Block(s, V(handleX - ReceiverFront, 0.0035f, 0.002f), V((ReceiverFront + handleX) * 0.5f, TubeY + 0.004f, tube - 0.0004f), Finish.Polymer, 0f);
+        s.Add(new Part(Shape.Cylinder, V(0.016f, 0.007f, 0.007f), V(handleX, TubeY + 0.004f, tube + 0.007f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 8 });
+        SideDetail.Plate(s, [V2(handleX - 0.005f, TubeY + 0.009f), V2(handleX + 0.022f, TubeY + 0.008f), V2(handleX + 0.024f, TubeY + 0.002f), V2(handleX - 0.005f, TubeY)],
+            tube + 0.013f, 0.004f, Finish.Polymer, 0.0012f);
+
+        SideDetail.Plate(s, [V2(-0.054f, P - 0.002f), V2(-0.046f, P - 0.002f), V2(-0.036f, P - 0.022f), V2(-0.041f, P - 0.025f), V2(-0.055f, P - 0.01f)], 0.016f, 0.0025f, Finish.Steel);
+        foreach (var (x, y) in new[] { (-0.034f, P - 0.03f), (-0.024f, P - 0.021f), (-0.022f, P - 0.01f) })
+            SideDetail.Lettering(s, x, y, 0.0028f, left, 0.0003f, [1], Finish.Accent);
+
+        SideDetail.Lettering(s, 0.022f, Parting - 0.012f, 0.0026f, left, 0.0003f, [2, 3]);
+        SideDetail.Lettering(s, 0.022f, Parting - 0.019f, 0.0022f, left, 0.0003f, [3, 6]);
+        SideDetail.Lettering(s, -0.2f, Bore - 0.006f, 0.0022f, left, 0.0003f, [3, 6]);
+        s.Add(new Part(Shape.Torus, V(0.014f, 0.014f, 0.004f), V(ReceiverRear - 0.004f, Bore - 0.004f, 0.018f)) { Taper = 0.35f, Finish = Finish.Steel, Segments = 8 });
     }
 
     /// <summary>The polymer trigger housing: its grip, the guard, the selector's shaft and the magazine's paddle release.</summary>

@@ -17,6 +17,7 @@ static class ShotGunRecipe
     const float Crown = 0.663f;
     const float Front = 0.135f; // the receiver's face
     const float Wall = -0.0115f; // the receiver's inner right face; its side plate stands out of it
+    const float Left = 0.015f; // the receiver's left face
 
     public static ModelRecipe Build(string name, Palette palette)
     {
@@ -40,13 +41,22 @@ static class ShotGunRecipe
         s.Box(V(portFront - portRear, portTop - portLow, 0.0004f), V((portRear + portFront) * 0.5f, (portTop + portLow) * 0.5f, Wall - 0.0002f), Finish.Polymer);
         s.Port(V(0.1f, 0.033f, Wall - 0.0035f));
         foreach (var x in new[] { -0.045f, 0.03f })
+        {
             Stud(s, x, 0.004f, Wall - 0.0035f, 0.005f, Finish.Steel);
+            Stud(s, x, 0.004f, Left, 0.005f, Finish.Steel);
+        }
+        // The left side is one steel flat with the maker's and model's roll-mark over the trigger.
+        SideDetail.Lettering(s, -0.03f, 0.031f, 0.0034f, Left, 0.0003f, [9]);
+        SideDetail.Lettering(s, -0.02f, 0.021f, 0.0026f, Left, 0.0003f, [5, 3]);
+        SideDetail.Lettering(s, 0.06f, 0.026f, 0.0022f, Left, 0.0003f, [10]);
 
         // The trigger plate and its guard, the cross-bolt safety behind the trigger, the shell carrier in the loading port.
         s.Profile(Outline.RoundedBox(V2(-0.062f, -0.012f), V2(0.1f, -0.004f), 0.003f), 0.026f, Finish.Anodized, bevel: 0.0015f);
         Guard(s, -0.04f, 0.044f, -0.011f, -0.035f, Finish.Anodized, 0.014f);
         s.Add(new Part(Shape.Cylinder, V(0.02f, 0.007f, 0.007f), V(-0.034f, -0.006f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Anodized, Segments = 10 });
         TriggerBlade(s, V2(0f, -0.004f), 0.021f);
+        // The action bar lock's release, on the left at the front of the guard.
+        SideDetail.Plate(s, [V2(0.028f, -0.011f), V2(0.04f, -0.011f), V2(0.041f, -0.016f), V2(0.034f, -0.024f), V2(0.029f, -0.023f)], 0.007f, 0.0022f, Finish.Anodized);
         s.Box(V(0.085f, 0.004f, 0.02f), V(0.075f, -0.008f), Finish.Steel, "magazine/clipShell");
     }
 
@@ -68,9 +78,12 @@ static class ShotGunRecipe
         float x0 = 0.21f, x1 = 0.41f;
         s.Profile([V2(x0, TubeY - 0.02f), V2(x1 - 0.012f, TubeY - 0.02f), V2(x1, TubeY - 0.012f), V2(x1, Bore - 0.006f), V2(x1 - 0.01f, Bore - 0.002f),
             V2(x0 + 0.012f, Bore - 0.002f), V2(x0, Bore - 0.008f), V2(x0 - 0.004f, TubeY - 0.008f)], 0.042f, Finish.Furniture, pump, bevel: 0.01f);
-        for (int i = 0; i < 9; i++)
-            s.Box(V(0.0025f, 0.03f, 0.001f), V(x0 + 0.035f + i * 0.016f, TubeY - 0.003f, -0.0211f), Finish.Polymer, pump);
-        s.Box(V(0.14f, 0.004f, 0.0015f), V(0.15f, TubeY + 0.004f, -0.0115f), Finish.Steel, pump);
+        foreach (float side in new[] { -1f, 1f })
+        {
+            for (int i = 0; i < 9; i++)
+                s.Add(new Part(Shape.Box, V(0.0025f, 0.03f, 0.001f), V(x0 + 0.035f + i * 0.016f, TubeY - 0.003f, side * 0.0211f)) { Finish = Finish.Polymer, Node = pump, Bevel = 0f });
+            s.Box(V(0.14f, 0.004f, 0.0015f), V(0.15f, TubeY + 0.004f, side * 0.0115f), Finish.Steel, pump);
+        }
         s.Box(V(0.083f, 0.022f, 0.0008f), V(0.0865f, 0.033f, Wall - 0.0012f), Finish.Steel, pump);
         s.Box(V(0.004f, 0.018f, 0.0008f), V(0.118f, 0.033f, Wall - 0.002f), Finish.Blued, pump);
     }

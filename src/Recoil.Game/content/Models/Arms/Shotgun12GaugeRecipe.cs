@@ -17,7 +17,7 @@ static class Shotgun12GaugeRecipe
     const float ReceiverRear = -0.075f, ReceiverFront = 0.16f, ReceiverTop = B + 0.022f;
     const float ChamberX = ReceiverFront - 0.008f, CrownX = ChamberX + 0.47f;
     const float ButtX = -0.378f, StockAxis = B - 0.012f;
-    const float Right = -0.018f;
+    const float Right = -0.018f, Left = 0.018f;
 
     public static ModelRecipe Build(string name, Palette palette)
     {
@@ -53,6 +53,11 @@ static class Shotgun12GaugeRecipe
         // The receiver's pins and the action-release button by the guard.
         foreach (float x in new[] { -0.058f, 0.018f })
             Stud(s, x, Housing + 0.008f, 0.005f, 0.036f, Finish.Steel);
+        // The left flat: the maker's and model's roll-mark, and the bolt slide's guide screw.
+        SideDetail.Lettering(s, -0.025f, B + 0.006f, 0.0036f, Left, 0.0003f, [8]);
+        SideDetail.Lettering(s, -0.018f, B - 0.006f, 0.0028f, Left, 0.0003f, [5, 2]);
+        SideDetail.Lettering(s, 0.07f, B - 0.018f, 0.0022f, Left, 0.0003f, [7, 3]);
+        SideDetail.Screw(s, 0.135f, B + 0.012f, 0.006f, Left, 0.001f, Finish.Steel);
     }
 
     /// <summary>The ribbed pump round the tube, the action bars back into the receiver, and the bolt they carry behind the port.</summary>
@@ -63,7 +68,9 @@ static class Shotgun12GaugeRecipe
         s.Profile(Outline.RoundedBox(V2(x0, low), V2(x1, high), 0.012f, 4), 0.046f, Finish.Furniture, node, bevel: 0.007f);
         for (int i = 0; i < 9; i++)
             s.Profile(Outline.RoundedBox(V2(x0 + 0.024f + i * 0.014f, low + 0.004f), V2(x0 + 0.03f + i * 0.014f, high - 0.004f), 0.003f), 0.048f, Finish.Polymer, node, bevel: 0.0015f);
+        // Twin action bars, one each side of the tube.
         Block(s, V(x0 - ReceiverFront + 0.02f, 0.005f, 0.003f), V((ReceiverFront + x0) * 0.5f - 0.01f, TubeY + 0.012f, Right + 0.001f), Finish.Steel, 0.2f, node);
+        Block(s, V(x0 - ReceiverFront + 0.02f, 0.005f, 0.003f), V((ReceiverFront + x0) * 0.5f - 0.01f, TubeY + 0.012f, Left - 0.001f), Finish.Steel, 0.2f, node);
         Block(s, V(0.08f, 0.022f, 0.003f), V(ChamberX - 0.04f, B, Right + 0.0045f), Finish.Steel, 0.1f, node);
         Block(s, V(0.03f, 0.005f, 0.0032f), V(ChamberX - 0.05f, B + 0.006f, Right + 0.0044f), Finish.Blued, 0.2f, node);
     }

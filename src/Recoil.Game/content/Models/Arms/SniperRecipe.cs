@@ -46,6 +46,15 @@ static class SniperRecipe
         s.Profile(Outline.RoundedBox(V2(-0.33f, Bore - 0.134f), V2(-0.321f, Bore - 0.01f), 0.003f), 0.042f, Finish.Blued, bevel: 0.002f);
         s.Profile(Outline.RoundedBox(V2(-0.342f, Bore - 0.138f), V2(-0.329f, Bore - 0.006f), 0.006f), 0.046f, Finish.Polymer, bevel: 0.005f);
         Stud(s, -0.325f, Bore - 0.05f, -0.0225f, 0.006f, Finish.Steel);
+        Stud(s, -0.325f, Bore - 0.05f, 0.0225f, 0.006f, Finish.Steel);
+        // The stippled panels moulded on grip and forend, both sides.
+        foreach (float side in new[] { -1f, 1f })
+        {
+            SideDetail.Plate(s, [V2(-0.052f, Bore - 0.074f), V2(-0.062f, Bore - 0.104f), V2(-0.09f, Bore - 0.112f), V2(-0.1f, Bore - 0.094f), V2(-0.094f, Bore - 0.07f), V2(-0.07f, Bore - 0.066f)],
+                side * 0.0225f, side * 0.0012f, Finish.Furniture, 0.0006f);
+            foreach (float x in new[] { 0.2f, 0.3f })
+                SideDetail.Plate(s, Outline.RoundedBox(V2(x, Bore - 0.046f), V2(x + 0.08f, Bore - 0.026f), 0.006f, 2), side * 0.0225f, side * 0.0012f, Finish.Furniture, 0.0006f);
+        }
 
         // Bottom metal: trigger guard.
         Guard(s, -0.038f, 0.046f, Bore - 0.058f, Bore - 0.088f, Finish.Blued, 0.014f);
@@ -59,7 +68,8 @@ static class SniperRecipe
     {
         s.Rod(Shape.Cylinder, -0.07f, 0.146f, ReceiverRadius * 2f, Bore, Finish.Blued);
         s.Rod(Shape.Cylinder, 0.13f, 0.16f, 0.031f, Bore, Finish.Blued);
-        // Ejection port, dark, on the right.
+        // The safety's lever at the right of the tang; ejection port, dark, on the right.
+        SideDetail.Plate(s, [V2(-0.068f, Bore - 0.012f), V2(-0.056f, Bore - 0.012f), V2(-0.056f, Bore - 0.004f), V2(-0.066f, Bore - 0.002f)], -ReceiverRadius + 0.004f, -0.005f, Finish.Blued);
         s.Profile(Outline.RoundedBox(V2(0.035f, Bore + 0.001f), V2(0.105f, Bore + 0.014f), 0.005f), 0.002f, Finish.Polymer, z: -ReceiverRadius + 0.0008f, bevel: 0.0005f);
 
         s.Point("bolt", V(-0.04f, Bore));
@@ -100,7 +110,14 @@ static class SniperRecipe
             s.Profile([V2(x - 0.012f, Bore + ReceiverRadius + 0.008f), V2(x + 0.012f, Bore + ReceiverRadius + 0.008f), V2(x + 0.01f, y - 0.01f), V2(x - 0.01f, y - 0.01f)],
                 0.02f, Finish.Blued, bevel: 0.002f);
             s.Rod(Shape.Cylinder, x - 0.011f, x + 0.011f, 0.034f, y, Finish.Blued);
+            // The ring's cap screws, a pair each side.
+            foreach (float side in new[] { -1f, 1f })
+                foreach (float dx in new[] { -0.0055f, 0.0055f })
+                    SideDetail.Boss(s, x + dx, y - 0.014f, 0.004f, side * 0.014f, side * 0.002f, Finish.Steel, segments: 6);
         }
+        // The side-focus knob on the left, opposite the windage turret.
+        s.Add(new Part(Shape.Cylinder, V(0.02f, 0.036f, 0.036f), V(0.03f, y, 0.02f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Anodized, Segments = 14 });
+        s.Add(new Part(Shape.Cylinder, V(0.004f, 0.026f, 0.026f), V(0.03f, y, 0.031f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 14 });
         // Elevation turret on top, windage on the right, facing the camera.
         s.Add(new Part(Shape.Cylinder, V(0.024f, 0.03f, 0.03f), V(0.03f, y + 0.022f)) { Rotation = V(0f, 0f, 90f), Finish = Finish.Anodized, Segments = 14 });
         s.Add(new Part(Shape.Cylinder, V(0.024f, 0.03f, 0.03f), V(0.03f, y, -0.022f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Anodized, Segments = 14 });

@@ -65,7 +65,8 @@ public static class ThumperRecipe
             s.Add(new Part(Shape.Box, V(0.008f, 0.072f, 0.005f), V(sightX - 0.002f, top + 0.044f, z)) { Rotation = V(0f, 0f, 4f), Finish = Finish.Blued, Node = Hinge });
         s.Add(new Part(Shape.Box, V(0.009f, 0.006f, 0.031f), V(sightX - 0.005f, top + 0.08f)) { Rotation = V(0f, 0f, 4f), Finish = Finish.Blued, Node = Hinge });
         s.Add(new Part(Shape.Box, V(0.014f, 0.011f, 0.034f), V(sightX - 0.003f, top + 0.05f)) { Rotation = V(0f, 0f, 4f), Finish = Finish.Steel, Node = Hinge, Bevel = 0.25f });
-        s.Add(new Part(Shape.Cylinder, V(0.006f, 0.008f, 0.008f), V(sightX - 0.012f, top + 0.005f, -0.02f)) { Rotation = TowardCamera, Finish = Finish.Steel, Node = Hinge, Segments = 8 });
+        foreach (float z in new[] { -0.02f, 0.02f })
+            s.Add(new Part(Shape.Cylinder, V(0.006f, 0.008f, 0.008f), V(sightX - 0.012f, top + 0.005f, z)) { Rotation = TowardCamera, Finish = Finish.Steel, Node = Hinge, Segments = 8 });
         // The front sight blade at the muzzle.
         s.Profile([new(Crown - 0.03f, top - 0.002f), new(Crown - 0.004f, top - 0.002f), new(Crown - 0.008f, top + 0.012f), new(Crown - 0.018f, top + 0.012f)],
             0.004f, Finish.Parkerized, Hinge, bevel: 0.001f);
@@ -87,6 +88,11 @@ public static class ThumperRecipe
             0.024f, Finish.Blued, bevel: 0.0015f);
         s.Add(new Part(Shape.Box, V(0.014f, 0.007f, 0.014f), V(-0.052f, B + 0.024f)) { Rotation = V(0f, 0f, 10f), Finish = Finish.Steel, Bevel = 0.3f });
         Rivets(s, [new(Rear + 0.014f, B + 0.004f), new(Breech - 0.016f, B - 0.018f)], -0.026f, 0.008f, Finish.Steel);
+        // The left: the same pins, the nomenclature stamped over the trigger, the latch's spring screw.
+        Rivets(s, [new(Rear + 0.014f, B + 0.004f), new(Breech - 0.016f, B - 0.018f)], 0.026f + 0.0024f, 0.008f, Finish.Steel);
+        SideDetail.Lettering(s, -0.03f, B + 0.012f, 0.003f, 0.026f, 0.0003f, [8, 7]);
+        SideDetail.Lettering(s, -0.022f, B + 0.004f, 0.003f, 0.026f, 0.0003f, [4, 3]);
+        SideDetail.Screw(s, -0.045f, B - 0.02f, 0.007f, 0.026f, 0.0012f, Finish.Steel);
         s.Trigger(V(-0.004f, B - 0.044f), 0.062f, 0.036f);
     }
 
