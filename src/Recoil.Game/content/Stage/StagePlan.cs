@@ -101,11 +101,18 @@ public sealed class StagePlan
     /// </summary>
     public BoundingBox Framed(PreparedModel model, WeaponClips? clips = null, FlashMeshes? flash = null)
     {
-        var framed = _resting;
-        // The flash, the slide's travel, and the weapon lifted and tilted off its rests to reload.
+        // The flash and the slide's travel, shot after shot.
         var burst = flash is null ? (BoundingBox?)null : Rolled(flash);
-        foreach (var clip in clips is null ? [ClipSweep.Rest] : new[] { clips.Fire, clips.Reload, clips.Ready })
-            framed = Union(framed, ClipSweep.Of(model, clip, burst));
+        var framed = Union(_resting, ClipSweep.Of(model, clips?.Fire ?? ClipSweep.Rest, burst));
+        // The weapon lifted and tilted off its rests to reload, in the plane of the profile: a
+        // magazine brought out toward the player for a moment may come nearer than the frame
+        // keeps room for, rather than the weapon shrink for it.
+        if (clips is not null)
+            foreach (var clip in new[] { clips.Reload, clips.Ready })
+            {
+                var swept = ClipSweep.Of(model, clip, burst);
+                framed = Union(framed, new BoundingBox(swept.Min with { Z = framed.Min.Z }, swept.Max with { Z = framed.Max.Z }));
+            }
         // Nothing below the bench top is seen (a magazine dropped out to reload goes into it); held hands are above it anyway.
         framed = framed with { Min = framed.Min with { Y = MathF.Max(framed.Min.Y, BenchTop) } };
         return CloseUp(framed);
