@@ -36,9 +36,9 @@ for round in $(seq 1 "$rounds"); do
     for start in "" "--scene $weapon"; do
       rm -rf "$cache"; mkdir -p "$cache"
       echo "-- $build: ${start:-default start}, cold cache"
-      XDG_CACHE_HOME="$cache" LINES_SHOWN=3 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
+      XDG_CACHE_HOME="$cache" LINES_SHOWN=4 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
       echo "-- $build: ${start:-default start}, warm cache"
-      XDG_CACHE_HOME="$cache" LINES_SHOWN=3 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
+      XDG_CACHE_HOME="$cache" LINES_SHOWN=4 x "$game" --bench --seed 1 --settings "$work/s.json" $start --frames 30
     done
     xvfb-run -a -s "-screen 0 1280x720x24" env XDG_CACHE_HOME="$cache" "$game" --seed 1 --settings "$work/s.json" --scene "$weapon" --script "$work/hold-fire.txt" --frames 600 >/dev/null 2>&1
     echo "-- $build: $weapon, ten seconds, fire held from the second second (cache filled by a run of it)"

@@ -215,7 +215,7 @@ public sealed class GameHost
         };
         _startup.Mark("audio");
         world.Scenes.LoadScene(_plan.SceneIndex);
-        if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, signals);
+        if (window is not null) ShowLoadingUntilReady(window, world, firstAssets, fonts!, renderer!, signals);
         _startup.Mark("assets made");
         var player = new ScriptPlayer(_plan.Script);
         Func<string, Vector2?> locate = name => ObjectLocator.Locate(world, name, _devices.WindowSize);
@@ -335,12 +335,15 @@ public sealed class GameHost
     /// made, rather than stand blank. The world does not step meanwhile (its first frame is
     /// the scene's, as in a headless run). A close or a signal ends it; the loop then ends the run.
     /// </summary>
-    void ShowLoadingUntilReady(GameWindow window, World world, IReadOnlyList<AssetsAhead> assets, FontSet fonts, SignalWatch signals)
+    void ShowLoadingUntilReady(GameWindow window, World world, IReadOnlyList<AssetsAhead> assets, FontSet fonts, SceneRenderer renderer, SignalWatch signals)
     {
         window.PaceTo(_options.FixedFps is null ? CapFor(world) : 0);
         while (!(fonts.IsRasterised && assets.All(static a => a.IsReady)))
         {
             if (signals.Received != 0 || window.CloseRequested) return;
+            // When the glyphs are made before the scene's assets, the wait makes, a step a frame,
+            // the drawing states every scene's first frame takes.
+            if (fonts.IsRasterised) renderer.WarmNextBeforeScene();
             _loading.Draw(AssetsShare * (assets.Count == 0 ? 1f : assets.Average(static a => a.Fraction)));
         }
     }

@@ -122,6 +122,39 @@ public sealed class SceneRenderer : IFrameRenderer
         for (int i = 0; i < _overlays.Count; i++) _overlays[i].Warm(_inventory);
     }
 
+    /// <summary>
+    /// One step of drawing, with nothing to show, what a scene's first frame draws whatever it
+    /// holds (the backdrop, alone and behind a camera's meshes, then the overlays' own: the
+    /// font atlases, the interface's kinds of texture), so llvmpipe makes the machine code of
+    /// those drawing states beforehand, not in that frame (a twentieth of a second or more each
+    /// with its cache empty). Taken while start-up waits for the first scene's assets, a step a
+    /// loading frame; false once every step is taken. What the wait leaves, the frame that first
+    /// needs it makes, as before.
+    /// </summary>
+    public bool WarmNextBeforeScene()
+    {
+        switch (_beforeSceneSteps)
+        {
+            case 0:
+                // One pixel of the back buffer, which the next frame clears.
+                _backdrop.Draw(DefaultClearColour, 1, 1);
+                break;
+            case 1:
+                Rlgl.EnableDepthTest();
+                _backdrop.DrawBehind(DefaultClearColour, 1, 1);
+                Rlgl.DisableDepthTest();
+                break;
+            default:
+                while (_beforeSceneOverlay < _overlays.Count && !_overlays[_beforeSceneOverlay].WarmNextBeforeScene()) _beforeSceneOverlay++;
+                if (_beforeSceneOverlay >= _overlays.Count) return false;
+                break;
+        }
+        _beforeSceneSteps++;
+        return true;
+    }
+
+    int _beforeSceneSteps, _beforeSceneOverlay;
+
     /// <summary>Drawn after the scene in the order added: particles, then the user interface.</summary>
     public void AddOverlay(IOverlayPass pass) => _overlays.Add(pass);
 
@@ -271,4 +304,7 @@ public interface IOverlayPass
 
     /// <summary>Makes, while a scene loads, what drawing it will need (textures, font atlases).</summary>
     void Warm(SceneInventory scene) { }
+
+    /// <summary>One step of drawing, with nothing to show, what any scene's drawing of it takes (see <see cref="SceneRenderer.WarmNextBeforeScene"/>); false when none is left.</summary>
+    bool WarmNextBeforeScene() => false;
 }

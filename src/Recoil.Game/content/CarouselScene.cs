@@ -116,11 +116,17 @@ public static class CarouselScene
         // The buttons and the privacy control hide together while a load runs.
         var container = UiBuild.CreateStretched(root, "ButtonContainer");
         // The list: the marker is drawn behind the rows, and the view's own image takes drags between buttons.
-        // As tall as the window leaves between the header and the foot, so nothing of the header covers a row.
+        // As tall as the window leaves between the header and the foot, so nothing of the header
+        // covers a row, up to five rows (CarouselListFit).
         var list = UiBuild.CreateRect(container.GameObject, "List", Vector2.Zero, ViewSize);
         list.SetAnchors(new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        list.SizeDelta = new Vector2(ViewSize.X, -(MenuKit.HeaderHeight + 24f + MenuKit.FooterHeight));
-        list.AnchoredPosition = new Vector2(0f, (MenuKit.FooterHeight - MenuKit.HeaderHeight - 24f) * 0.5f);
+        list.SizeDelta = new Vector2(ViewSize.X, 0f);
+        list.GameObject.AddComponent<CarouselListFit>(f =>
+        {
+            f.List = list;
+            f.Above = MenuKit.HeaderHeight + 24f;
+            f.Below = MenuKit.FooterHeight;
+        }).Fit();
         UiBuild.AddImage(list.GameObject, new Vector4(0f, 0f, 0f, 0.22f));
         var centre = BuildMarker(list.GameObject);
         var viewport = UiBuild.CreateStretched(list.GameObject, "Viewport");

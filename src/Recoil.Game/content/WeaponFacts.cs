@@ -12,6 +12,7 @@ public static class WeaponFacts
         Calibre.Revolver => ".357",
         Calibre.Rifle556 => "5.56 mm",
         Calibre.Rifle762 => "7.62 mm",
+        Calibre.Carbine30 => ".30 Carbine",
         Calibre.Gauge12 => "12 gauge",
         Calibre.Fifty => ".50",
         Calibre.Minigun => "7.62 mm",

@@ -124,13 +124,25 @@ public sealed class GameOptions
         Bindings.Reset();
     }
 
+    /// <summary>
+    /// The gain a volume setting gives. The ear hears loudness by ratios, so the percent is taken
+    /// as a share of loudness rather than of amplitude: the gain is its square, half way 12 dB down
+    /// (about half as loud), a tenth 40 dB down, nothing silent. Taken straight, the top half of
+    /// the setting moved the sound by 6 dB and the bottom tenth did the rest.
+    /// </summary>
+    public static float VolumeGain(int percent)
+    {
+        float share = Math.Clamp(percent, 0, 100) / 100f;
+        return share * share;
+    }
+
     /// <summary>Puts every option into effect in <paramref name="world"/>.</summary>
     public void Apply(World world)
     {
         var audio = world.Audio;
-        audio.MasterVolume = MasterVolume / 100f;
-        audio.EffectsVolume = EffectsVolume / 100f;
-        audio.AmbienceVolume = AmbienceVolume / 100f;
+        audio.MasterVolume = VolumeGain(MasterVolume);
+        audio.EffectsVolume = VolumeGain(EffectsVolume);
+        audio.AmbienceVolume = VolumeGain(AmbienceVolume);
         audio.MuteWhilePaused = MuteWhenUnfocused;
         world.Haptics.ViewKickScale = KickStrength / 100f;
         world.Haptics.RumbleEnabled = Rumble;

@@ -56,6 +56,9 @@ public sealed partial class AssetCache
     public string PathOf(string kind, byte[] inputsHash) =>
         Path.Combine(_folder, $"{kind}-{Convert.ToHexStringLower(inputsHash.AsSpan(0, 16))}.bin");
 
+    /// <summary>Whether an entry is kept for these inputs (not whether it can be trusted: <see cref="TryGet"/> says that).</summary>
+    public bool Holds(string kind, byte[] inputsHash) => File.Exists(PathOf(kind, inputsHash));
+
     /// <summary>The payload kept for these inputs, or null when there is none to trust (the reason logged, unless there was simply none).</summary>
     public byte[]? TryGet(string kind, byte[] inputsHash)
     {

@@ -91,7 +91,7 @@ public class OptionsPanelTests
         r.OpenFromTheGear(by);
 
         r.Activate("EffectsvolumeRow/Down", by);
-        Assert.Equal((0.9f, 90), (r.World.Audio.EffectsVolume, r.Stored(GameOptions.EffectsVolumeKey)));
+        Assert.Equal((GameOptions.VolumeGain(90), 90), (r.World.Audio.EffectsVolume, r.Stored(GameOptions.EffectsVolumeKey)));
         r.Activate("FlashreductionRow/Switch", by);
         Assert.Equal((GameOptions.ReducedFlashLimit, 1), (r.World.Rendering.FlashLimit, r.Stored(GameOptions.FlashReductionKey)));
         Assert.Equal("ON", r.Text("FlashreductionRow/Switch"));

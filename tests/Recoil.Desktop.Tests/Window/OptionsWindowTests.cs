@@ -38,7 +38,7 @@ public sealed class OptionsWindowTests : IDisposable
     }
 
     [SkippableFact]
-    public void Halving_the_effects_volume_halves_a_shots_level()
+    public void Half_the_effects_volume_is_about_half_as_loud_a_shot()
     {
         RequireTools();
         var script = Write("shot.txt", "30 click 0.5 0.5\n");
@@ -52,8 +52,9 @@ public sealed class OptionsWindowTests : IDisposable
         }
         double full = Level(100), half = Level(50);
         Assert.True(full > 100, $"the shot is heard ({full:F0})");
+        // The setting is a share of loudness (its gain squared): half way is 12 dB down.
         double db = 20 * Math.Log10(half / full);
-        Assert.InRange(db, -7.0, -5.0);
+        Assert.InRange(db, -13.0, -11.0);
     }
 
     [SkippableFact]

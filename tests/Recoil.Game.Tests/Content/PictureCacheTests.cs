@@ -3,10 +3,13 @@ using System.Reflection;
 using Recoil.Game.Content;
 using Recoil.Platform.Services;
 using Recoil.Platform.Settings;
+using Recoil.Platform.UI;
+using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Content;
 
 /// <summary>The menus' pictures kept between runs: the very bytes a fresh make gives, found by everything that made them.</summary>
+[Collection("single instances")]
 public sealed class PictureCacheTests : IDisposable
 {
     readonly string _folder = Directory.CreateTempSubdirectory("recoil-pictures-").FullName;
@@ -36,6 +39,25 @@ public sealed class PictureCacheTests : IDisposable
         File.WriteAllBytes(entry, bytes);
         Assert.Equal(fresh.Rgba, new WeaponPictures(new ModelKit(), cache: Cache()).For(row).Rgba);
         Assert.Equal(1, _log.Count("making it again"));
+    }
+
+    [Fact]
+    public void A_second_start_reads_the_kept_pictures_and_the_carousel_shows_them_on_its_first_frame()
+    {
+        new WeaponPictures(new ModelKit(), cache: Cache()).PrepareAll();
+        var content = new ContentLibrary(cache: Cache());
+        content.Pictures.ReadKept();
+        Assert.Equal(Roster.Rows.Count, content.Pictures.DrawnCount);
+        Assert.Equal(0, content.Models.CachedCount);
+
+        using var test = new TestWorld(GameScenes.Create(Menus.MenuFixture.Ads, content));
+        test.World.Scenes.LoadScene(SceneNames.Carousel);
+        test.Step();
+        var shown = test.World.Objects.Select(o => o.GetComponent<Image>()).OfType<Image>()
+            .Where(i => i.Enabled && i.Colour.W == 1f && i.Texture?.Name.StartsWith("picture-", StringComparison.Ordinal) == true);
+        Assert.Equal(Roster.Rows.Count, shown.Count());
+        Assert.DoesNotContain(test.World.Objects, o => o.Name == "Making");
+        Assert.Equal(0, test.Jobs.PendingCount);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public class SoundBankTests(SoundBankFixture fixture) : IClassFixture<SoundBankF
         {
             Assert.Equal(48000, clip.SampleRate);
             bool inRoom = clip.Name.StartsWith("shot-", StringComparison.Ordinal) || clip.Name.Contains("explosion", StringComparison.Ordinal)
-                || Array.Exists(LoopSounds.All, r => r.Name == clip.Name);
+                || Array.Exists(LoopSounds.All, r => r.Name == clip.Name) || Array.Exists(FlameSounds.All, r => r.Name == clip.Name);
             Assert.Equal(inRoom ? 2 : 1, clip.Channels);
             double sum = 0;
             float peak = 0f;

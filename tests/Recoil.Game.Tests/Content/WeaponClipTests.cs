@@ -169,9 +169,10 @@ public class WeaponClipTests
     }
 
     [Theory]
-    [InlineData(SceneNames.Flamethrower)]
-    [InlineData(SceneNames.Minigun)]
-    public void A_reload_lifts_the_box_or_pack_off_the_bench_and_leaves_the_gun_where_it_stands(string scene)
+    // The pack is lifted away; the minigun's box is lifted off the bench and carried back from under its chute.
+    [InlineData(SceneNames.Flamethrower, 0.15f)]
+    [InlineData(SceneNames.Minigun, 0.02f)]
+    public void A_reload_lifts_the_box_or_pack_off_the_bench_and_leaves_the_gun_where_it_stands(string scene, float rises)
     {
         using var rig = new Rig(scene);
         var pack = rig.Part("magazine");
@@ -187,7 +188,7 @@ public class WeaponClipTests
         };
         rig.Test.StepUntil(() => !rig.Player.IsPlayingAny);
         // Never through the bench it lies on.
-        Assert.True(highest > 0.15f, $"the magazine rose only {highest} m");
+        Assert.True(highest > rises, $"the magazine rose only {highest} m");
         Assert.Equal(0f, lowest, 4);
         Assert.True(gunMoved < 1e-4f && gunTurned < 1e-6f, $"the gun moved {gunMoved} m and turned");
     }

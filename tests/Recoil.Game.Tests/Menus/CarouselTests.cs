@@ -23,7 +23,7 @@ sealed class CarouselFixture : IDisposable
     public const string GamePrivacy = "https://recoil.example.org/privacy";
     public const string AdsPrivacy = "https://ads.recoil.example.org/privacy";
 
-    public CarouselFixture(int scenesAfter = 29, int savedRow = -1, Action<TestWorld>? beforeEntry = null, MemoryFileStore? files = null)
+    public CarouselFixture(int scenesAfter = 29, int savedRow = -1, Action<TestWorld>? beforeEntry = null, MemoryFileStore? files = null, int width = 1920, int height = 1080)
     {
         var ads = new AdSettings { PrivacyPolicies = new[] { GamePrivacy, AdsPrivacy } };
         var scenes = new List<SceneDefinition>
@@ -40,8 +40,8 @@ sealed class CarouselFixture : IDisposable
                 return null;
             }));
         Test = new TestWorld(new BuildList(scenes), settings: files is null ? null : log => new SettingsStore("settings.json", files, log));
-        World.Screen.Width = 1920;
-        World.Screen.Height = 1080;
+        World.Screen.Width = width;
+        World.Screen.Height = height;
         World.Settings.SetInt(SceneCatalog.ScrollPosKey, savedRow);
         beforeEntry?.Invoke(Test);
         World.Scenes.LoadScene(1);
@@ -89,6 +89,27 @@ sealed class CarouselFixture : IDisposable
 [Collection("single instances")]
 public class CarouselTests
 {
+    /// <summary>
+    /// Entered with no saved row, at any window shape, the list settles with its first row whole
+    /// at its top: a 4:3 window's taller list once put the fourth row nearest the marker, whose
+    /// pull hid half the first row under the header.
+    /// </summary>
+    [Theory]
+    [InlineData(1920, 1080)]
+    [InlineData(1024, 768)]
+    [InlineData(1600, 1200)]
+    [InlineData(2560, 1080)]
+    public void Entered_fresh_at_any_window_shape_the_carousel_shows_its_first_row_whole(int width, int height)
+    {
+        using var f = new CarouselFixture(width: width, height: height);
+        f.Test.StepSeconds(2);
+        f.World.Ui.RefreshLayout();
+        var view = f.Menu.scrollRect!.ViewRect.ScreenRect;
+        var first = f.Menu.theTargets[0].ScreenRect;
+        Assert.True(first.Y >= view.Y - 0.5f, $"the first row's top is {view.Y - first.Y:0} px above the list's");
+        Assert.True(first.Y + first.Height <= view.Y + view.Height, "the first row runs past the list's foot");
+    }
+
     [Fact]
     public void The_scene_has_a_row_of_three_buttons_for_every_scene_after_it_each_opening_its_number_plus_one()
     {

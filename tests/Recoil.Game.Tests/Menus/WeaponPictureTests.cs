@@ -89,17 +89,42 @@ public class WeaponPictureTests
         var wanted = CarouselScene.ScenesNearestFirst(2, test.World.Scenes.BuildList.Count, 4)
             .Select(i => Roster.Find(test.World.Scenes.BuildList[i].Name)).OfType<WeaponRow>().Take(WeaponPictures.Workers).ToList();
         Assert.Equal(wanted.Select(r => r.Scene).Order(), Roster.Rows.Where(r => content.Pictures.Made(r) is not null).Select(r => r.Scene).Order());
-        // The frame after, they are on their tiles and fading in; the ring has gone from them.
-        test.Step();
+        // The frame after, they are on their tiles and fading in (a few a frame); the ring has gone from them.
+        test.Step(1 + (wanted.Count - 1) / WeaponPictures.ShownPerFrame);
         Assert.Equal((wanted.Count, Roster.Rows.Count - wanted.Count), Count(test.World));
         var first = test.World.Find(wanted[0].Scene)!.GetComponentsInChildren<Image>().Single(i => i.Texture == content.Pictures.Made(wanted[0]));
         Assert.True(first.Colour.W < 0.5f, $"alpha {first.Colour.W} a frame into the fade");
         test.StepSeconds(PictureSlot.FadeSeconds);
         Assert.Equal(1f, first.Colour.W);
 
+        // All made at once, they come onto their tiles a few a frame, not all in one.
         RunPictureJobs(test);
         test.Step();
+        int shown = wanted.Count + WeaponPictures.ShownPerFrame;
+        Assert.Equal((shown, Roster.Rows.Count - shown), Count(test.World));
+        test.Step((Roster.Rows.Count - shown + WeaponPictures.ShownPerFrame - 1) / WeaponPictures.ShownPerFrame);
         Assert.Equal((Roster.Rows.Count, 0), Count(test.World));
+    }
+
+    [Fact]
+    public void A_picture_that_cannot_be_made_is_logged_once_and_its_tile_shows_the_kind_instead()
+    {
+        var pictures = new WeaponPictures(new ModelKit(), new TextureBank());
+        var broken = Roster.Find("AK47")! with { Scene = "Broken", Model = null! };
+        var face = TileFace.WithPicture(new TileFace("Broken", SceneKind.Rifle, "", null, StandIn: false, pictures.IconFor(SceneKind.Rifle)), broken, pictures);
+        using var test = TestWorld.WithScene(ctx =>
+        {
+            var canvas = UiBuild.CreateCanvas(ctx.World, "C").GameObject;
+            WeaponTile.Create(canvas, "Tile", face, System.Numerics.Vector2.Zero, new System.Numerics.Vector2(600f, 180f));
+            pictures.MakeInBackground([broken], ctx.World.Scenes.Jobs);
+        });
+        RunPictureJobs(test);
+        test.Step(3);
+        Assert.NotNull(pictures.FailureOf(broken));
+        Assert.Equal(1, test.Log.Count("menus: the picture of \"Broken\" could not be made"));
+        var tile = test.World.Find("Tile")!;
+        Assert.DoesNotContain(tile.GetComponentsInChildren<Transform>(), t => t.GameObject.Name == "Making");
+        Assert.Same(pictures.IconFor(SceneKind.Rifle), tile.GetComponentsInChildren<Image>().Single(i => i.GameObject.Name == "Icon").Texture);
     }
 
     /// <summary>Every menu with pictures, started before any was made, and the pictures it shows once they are.</summary>
@@ -122,7 +147,7 @@ public class WeaponPictureTests
         if (shown >= 0) Assert.Equal(shown, making);
 
         RunPictureJobs(test);
-        test.Step();
+        test.Step(1 + (making - 1) / WeaponPictures.ShownPerFrame);
         Assert.Equal((making, 0), Count(test.World));
     }
 
@@ -174,6 +199,11 @@ public class WeaponPictureTests
     [InlineData("RocketLauncher", "rocket  ·  single shot  ·  muzzle-loaded")]
     [InlineData("Thumper", "40 mm grenade  ·  single shot  ·  break-open")]
     [InlineData("Flamethrower", "fuel  ·  fuel tank  ·  continuous")]
+    // Facts of the real arms: the game's carbine fires while held, as the select-fire M2 does.
+    [InlineData("Carbine", ".30 Carbine  ·  15 rounds  ·  750 rpm")]
+    [InlineData("M64C", "7.62 mm  ·  20 rounds  ·  750 rpm")]
+    [InlineData("ClassicPistol", ".45  ·  7 rounds  ·  semi-auto")]
+    [InlineData("HMG", ".50  ·  100-round belt  ·  500 rpm")]
     public void The_facts_line_comes_from_the_roster(string scene, string line) =>
         Assert.Equal(line, WeaponFacts.Line(Roster.Find(scene)!).Replace('\u00a0', ' '));
 }

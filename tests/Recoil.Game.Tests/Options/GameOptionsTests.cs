@@ -84,13 +84,29 @@ public class GameOptionsTests
         Assert.Equal(5, log.Lines.Count(l => l.Level == LogLevel.Error && l.Text.StartsWith("options: ", StringComparison.Ordinal)));
     }
 
+    /// <summary>
+    /// A volume heard as the setting reads: half way about half as loud (10 dB down is half),
+    /// the top step as plain a change as any, a tenth near silence, and nothing silent.
+    /// </summary>
+    [Fact]
+    public void Volume_settings_follow_the_ear()
+    {
+        static double Db(int percent) => 20 * Math.Log10(GameOptions.VolumeGain(percent));
+        Assert.Equal(1f, GameOptions.VolumeGain(100));
+        Assert.Equal(0f, GameOptions.VolumeGain(0));
+        Assert.InRange(Db(50), -13, -9);
+        Assert.True(Db(90) < -1.5, $"the top step moves the sound {Db(90):0.0} dB");
+        Assert.True(Db(10) < -30, $"a tenth is still {Db(10):0.0} dB");
+        for (int p = 10; p < 100; p += 10) Assert.True(GameOptions.VolumeGain(p) < GameOptions.VolumeGain(p + 10));
+    }
+
     [Fact]
     public void Applying_puts_every_option_into_the_world()
     {
         using var test = new TestWorld();
         var w = test.World;
         EveryOptionChanged().Apply(w);
-        Assert.Equal((0.8f, 0.5f, 0f, false), (w.Audio.MasterVolume, w.Audio.EffectsVolume, w.Audio.AmbienceVolume, w.Audio.MuteWhilePaused));
+        Assert.Equal((GameOptions.VolumeGain(80), GameOptions.VolumeGain(50), 0f, false), (w.Audio.MasterVolume, w.Audio.EffectsVolume, w.Audio.AmbienceVolume, w.Audio.MuteWhilePaused));
         Assert.Equal((0.25f, false), (w.Haptics.ViewKickScale, w.Haptics.RumbleEnabled));
         Assert.Equal(GameOptions.ReducedFlashLimit, w.Rendering.FlashLimit);
         Assert.Equal((false, true), (w.Screen.ShakeEnabled, w.Screen.Fullscreen));

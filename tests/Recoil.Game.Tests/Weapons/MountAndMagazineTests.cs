@@ -113,9 +113,13 @@ public class MountAndMagazineTests
         var onMount = mount.InverseTransformPoint(feet);
         var (mountAt, mountTurn) = (mount.WorldPosition, mount.WorldRotation);
         var (gunAt, gunTurn) = (burst.Body.WorldPosition, burst.Body.WorldRotation);
-        float feetMoved = 0f, mountMoved = 0f, gunKicked = 0f;
+        // A tripod's elevating screw keeps its head on the gun's bracket.
+        var head = burst.Weapon.FindDeep(WeaponClips.ScrewHeadNode);
+        var bracket = head is null ? Vector3.Zero : burst.Body.InverseTransformPoint(head.WorldPosition);
+        float feetMoved = 0f, mountMoved = 0f, gunKicked = 0f, headOff = 0f;
         burst.Run(rounds, () =>
         {
+            if (head is not null) headOff = MathF.Max(headOff, Vector3.Distance(head.WorldPosition, burst.Body.TransformPoint(bracket)));
             feetMoved = MathF.Max(feetMoved, Vector3.Distance(mount.TransformPoint(onMount), feet));
             mountMoved = MathF.Max(mountMoved, Vector3.Distance(mount.WorldPosition, mountAt));
             gunKicked = MathF.Max(gunKicked, Vector3.Distance(burst.Body.WorldPosition, gunAt));
@@ -126,8 +130,34 @@ public class MountAndMagazineTests
         bool bipod = scene == SceneNames.Sniper;
         if (!bipod) Assert.True(mountMoved < 1e-4f, $"the {scene} mount moved {mountMoved * 1000f:F2} mm");
         Assert.True(gunKicked > 0.001f, $"the gun kicked only {gunKicked * 1000f:F1} mm");
+        Assert.True(headOff < 0.001f, $"the elevating screw's head came {headOff * 1000f:F1} mm off the gun's bracket");
         Assert.True(Vector3.Distance(burst.Body.WorldPosition, gunAt) < 1e-4f && MathF.Abs(Quaternion.Dot(burst.Body.WorldRotation, gunTurn)) > 0.99999f, "the gun is off its rest");
         Assert.True(MathF.Abs(Quaternion.Dot(mount.WorldRotation, mountTurn)) > 0.99999f, "the mount is left turned");
+    }
+
+    [Theory]
+    [InlineData(SceneNames.AK47)]
+    [InlineData(SceneNames.Pistol40Cal)]
+    public void A_rested_weapon_lifts_off_its_front_rest_about_its_rear_support_and_settles_back(string scene)
+    {
+        using var burst = new Burst(scene);
+        var row = Roster.Find(scene)!;
+        var seat = WeaponSeat.For(row, Content.SharedContent.Library.Models.Prepare(row.Model), Content.SharedContent.Library.Stage(row));
+        var stand = burst.Weapon.Parent!;
+        // The front support is where the weapon meets its front rest (a pistol's only one).
+        float rearRest = stand.TransformPoint(seat.KickPivot).Y, frontRest = stand.TransformPoint(seat.TipPivot).Y;
+        float rearSank = 0f, frontLifted = 0f;
+        bool reloading = false;
+        burst.Run(2, () =>
+        {
+            reloading |= burst.Player.IsPlaying(WeaponClips.ReloadName(row));
+            if (reloading) return;
+            rearSank = MathF.Max(rearSank, rearRest - burst.Weapon.TransformPoint(seat.KickPivot).Y);
+            frontLifted = MathF.Max(frontLifted, burst.Weapon.TransformPoint(seat.TipPivot).Y - frontRest);
+        });
+        Assert.True(rearSank < 0.0005f, $"the weapon sank {rearSank * 1000f:F1} mm into its rear support");
+        Assert.True(frontLifted > 0.003f, $"the weapon lifted only {frontLifted * 1000f:F1} mm off its front rest");
+        Assert.Equal(frontRest, burst.Weapon.TransformPoint(seat.TipPivot).Y, 4);
     }
 
     public static TheoryData<string, float> Magazines() => new()

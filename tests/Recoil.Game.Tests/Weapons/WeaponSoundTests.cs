@@ -147,6 +147,34 @@ public class WeaponSoundTests
         for (int i = 1; i < shots.Count; i++) Assert.False(ReferenceEquals(shots[i - 1], shots[i]), $"shots {i} and {i + 1} are one take");
     }
 
+    /// <summary>
+    /// The flame is heard to catch and to die: pressing swells above the roar at once, and a
+    /// release leaves the first 30 ms as loud as the roar was (the loop itself stops dead), then
+    /// falls well under it within the second.
+    /// </summary>
+    [Fact]
+    public void The_flame_catches_with_a_whoomp_and_dies_away_when_let_go()
+    {
+        using var test = WeaponSceneFixture.Open(SceneNames.Flamethrower);
+        var recorder = RecordingAudioOutput.On(test.World);
+        test.StepSeconds(0.5);
+        double Level(double fromSeconds, double seconds) =>
+            20 * Math.Log10(SoundMeasures.Rms(recorder.Samples, 0, (int)(fromSeconds * 48000), (int)(seconds * 48000)));
+
+        recorder.Clear();
+        test.Press(test.OverTheWeapon());
+        test.StepSeconds(3);
+        double swell = Level(0, 0.06), roar = Level(2, 1);
+        Assert.True(swell > roar + 3, $"the first 60 ms are {swell - roar:+0.0;-0.0} dB against the roar");
+
+        recorder.Clear();
+        test.Release();
+        test.StepSeconds(1);
+        double first = Level(0, 0.03), later = Level(0.8, 0.1);
+        Assert.InRange(first - roar, -6, 3);
+        Assert.True(roar - later > 15, $"0.8 s after the release the flame is only {roar - later:0.0} dB under its roar");
+    }
+
     [Fact]
     public void The_shot_sounds_from_the_muzzle_on_the_right_and_the_room_tone_plays_low()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Raylib_cs;
 using Recoil.Desktop.Rendering;
 using Recoil.Platform.Rendering;
@@ -75,6 +76,26 @@ public sealed unsafe class FontSet
             For(Sizes[i], bold: false);
             For(Sizes[i], bold: true);
         }
+    }
+
+    /// <summary>The atlases: regular and bold at each size.</summary>
+    public static int AtlasCount => Sizes.Length * 2;
+
+    /// <summary>
+    /// Draws a glyph of atlas <paramref name="atlas"/> (of <see cref="AtlasCount"/>, once made) at
+    /// no size: llvmpipe makes the machine code for a texture's drawing state at its first draw,
+    /// and would do it in the frame that first shows text. False past the last atlas.
+    /// </summary>
+    public bool DrawOne(int atlas)
+    {
+        if (atlas < 0 || atlas >= AtlasCount) return false;
+        var set = atlas % 2 == 0 ? _regular : _bold;
+        if (set[atlas / 2] is { } made)
+        {
+            Raylib.DrawTextCodepoint(made, 'A', Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+        }
+        return true;
     }
 
     static string PathOf(string file) => Path.Combine(AppContext.BaseDirectory, Folder, file);

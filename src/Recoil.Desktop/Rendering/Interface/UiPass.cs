@@ -23,6 +23,44 @@ public sealed class UiPass : IOverlayPass
 
     public UiPass(Log log, FontSet? fonts = null) => _text = new TextPainter(_fonts = fonts ?? new FontSet(log));
 
+    // Textures as the interface's are uploaded, of a size that is a power of two and of one that
+    // is not: llvmpipe makes a drawing state's code for each kind.
+    static readonly Texture[] ExampleTextures = [new("warm-up square", 4, 4, new byte[4 * 4 * 4]), new("warm-up odd", 3, 3, new byte[3 * 3 * 4])];
+
+    int _warmSteps;
+
+    /// <summary>
+    /// One step of drawing once, on a pixel the next frame clears, what a scene's interface draws
+    /// with whatever it shows: the font atlases made, then each drawn, a textured rectangle of
+    /// each kind, the segment displays' additive glow.
+    /// </summary>
+    public bool WarmNextBeforeScene()
+    {
+        int step = _warmSteps++;
+        if (step == 0)
+        {
+            _fonts.MakeAll();
+            return true;
+        }
+        if (_fonts.DrawOne(step - 1)) return true;
+        step -= 1 + FontSet.AtlasCount;
+        if (step < ExampleTextures.Length)
+        {
+            var gpu = GpuTexture.Of(ExampleTextures[step]).Texture;
+            Raylib.DrawTexturePro(gpu, new Rectangle(0, 0, gpu.Width, gpu.Height), new Rectangle(0, 0, 1, 1), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            return true;
+        }
+        if (step == ExampleTextures.Length)
+        {
+            Raylib.BeginBlendMode(BlendMode.Additive);
+            Raylib.DrawRectangle(0, 0, 1, 1, Color.Black);
+            Raylib.EndBlendMode();
+            return true;
+        }
+        return false;
+    }
+
     /// <summary>Every font atlas (text shown later, a dialog or a toast, finds its atlas made) and the textures the scene's interface shows.</summary>
     public void Warm(SceneInventory scene)
     {

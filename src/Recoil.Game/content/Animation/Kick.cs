@@ -13,6 +13,8 @@ public readonly record struct Kick(float BackMetres, float RiseDegrees)
         Calibre.Revolver => new(0.012f, 10f),
         Calibre.Rifle556 => new(0.008f, 2f),
         Calibre.Rifle762 => new(0.012f, 3f),
+        // A light carbine round: less than a 5.56 rifle's push, in a lighter gun.
+        Calibre.Carbine30 => new(0.007f, 2f),
         Calibre.Gauge12 => new(0.025f, 7f),
         Calibre.Fifty => new(0.015f, 2.5f),
         Calibre.Minigun => new(0.003f, 0.4f),

@@ -60,6 +60,15 @@ public readonly record struct MagazineWell(Vector3 Mouth, Vector3 Axis, Vector3 
             }
         }
         if (edges.Count == 0) return null;
+        // Only what stands beside the magazine can be its well.
+        float minX = float.PositiveInfinity, maxX = float.NegativeInfinity;
+        foreach (var (a, b) in edges)
+        {
+            minX = MathF.Min(minX, MathF.Min(a.X, b.X));
+            maxX = MathF.Max(maxX, MathF.Max(a.X, b.X));
+        }
+        walls.RemoveAll(t => MathF.Max(t.Item1.X, MathF.Max(t.Item2.X, t.Item3.X)) < minX || MathF.Min(t.Item1.X, MathF.Min(t.Item2.X, t.Item3.X)) > maxX
+            || MathF.Min(t.Item1.Y, MathF.Min(t.Item2.Y, t.Item3.Y)) > top);
         // The spine is the magazine's back edge: its front may carry a lug or a catch's notch.
         float upper = top - 0.004f, lower = top - 0.004f - SpineDepth;
         var (backUp, frontUp) = Across(edges, upper);

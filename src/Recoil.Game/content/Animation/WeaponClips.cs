@@ -117,19 +117,22 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     {
         float R = row.ReloadClipSeconds;
         var clip = new AnimationClip(ReloadName(row), R);
-        // The weapon is lifted off its rests, high enough for the magazine to be drawn clear of its
-        // well above the bench, and tipped toward the camera to show the well about its front rest,
-        // and set back at the end. A break-open launcher is lifted by the stock instead, so its barrel
-        // can fall open. A gun on its mount or its bipod and a weapon fed from the bench (the
-        // minigun's box, the flamethrower's pack) stay where they stand.
+        // The weapon is lifted off its rests and tipped about its front rest, its well turned toward
+        // the camera (a pistol on its stand well round, so its magazine drops out toward the player
+        // rather than into the plinth an inch under it; one in hands only as far as hands turn it), high enough for the magazine to be drawn clear of its
+        // well above the bench, and set back at the end. A break-open launcher is lifted by the stock
+        // instead, so its barrel can fall open. A gun on its mount or its bipod and a weapon fed from
+        // the bench (the minigun's box, the flamethrower's pack) stay where they stand.
         bool breaks = row.Action == ActionKind.Launcher && k.Has(BreakOpenNode);
         if (seat.Tips)
         {
-            bool drawsMagazine = row.Action is not (ActionKind.Revolver or ActionKind.Pump or ActionKind.Launcher);
-            float clear = drawsMagazine && well is { } w ? w.Draw * -w.Axis.Y - (w.Lowest - seat.BenchTop) + 0.01f : 0f;
-            var tipped = breaks ? new Vector3(0f, 0f, 6f) : new Vector3(-12f, 0f, -3f);
-            var lifted = new Vector3(0f, breaks ? 0.07f : MathF.Max(0.01f, clear), 0f);
+            bool draws = row.Action is not (ActionKind.Revolver or ActionKind.Pump or ActionKind.Launcher) && well is not null;
+            var tipped = breaks ? new Vector3(0f, 0f, 6f)
+                : !draws ? new Vector3(-12f, 0f, -3f)
+                : new Vector3(WeaponRests.IsHandgun(row) ? row.Hands is null ? 50f : 30f : 12f, 0f, -3f);
             var pivot = breaks ? Vector3.Zero : seat.TipPivot;
+            float lift = breaks ? 0.07f : draws ? Clearing(well!.Value, pivot, tipped, seat.BenchTop) : 0.01f;
+            var lifted = new Vector3(0f, lift, 0f);
             k.Swing(clip, seat.Body, pivot, (0f, Vector3.Zero, Vector3.Zero), (0.12f * R, lifted, tipped), (0.82f * R, lifted, tipped), (R, Vector3.Zero, Vector3.Zero));
         }
         string magazine = k.PathOf("magazine");
@@ -205,10 +208,18 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     static void SwapMagazine(WeaponRow row, AnimationClip clip, ClipKeys k, string magazine, MagazineWell? well)
     {
         float R = row.ReloadClipSeconds;
-        if (row.Action == ActionKind.Rotary || row.Action == ActionKind.Flame)
+        if (row.Action == ActionKind.Flame)
         {
             var lifted = new Vector3(0f, 0.22f, 0f);
             k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.3f * R, lifted), (0.48f * R, lifted), (0.62f * R, Vector3.Zero));
+            return;
+        }
+        if (row.Action == ActionKind.Rotary)
+        {
+            // The box is lifted by its handle off the bench from under the chute's end, carried back
+            // out of the way, and a full one set down in its place.
+            Vector3 up = new(0f, 0.03f, 0f), back = new(-0.4f, 0.03f, 0f);
+            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.17f * R, up), (0.3f * R, back), (0.48f * R, back), (0.57f * R, up), (0.62f * R, Vector3.Zero));
             return;
         }
         string cover = k.PathOf(FeedCoverNode);
@@ -236,6 +247,16 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.22f * R, drawn), (0.3f * R, away), (0.48f * R, away), (0.55f * R, drawn), (0.62f * R, Vector3.Zero));
     }
 
+    /// <summary>How high a weapon tipped by <paramref name="degrees"/> about <paramref name="pivot"/> must be lifted for its magazine, drawn clear of the well, to pass a centimetre over the bench.</summary>
+    static float Clearing(MagazineWell well, Vector3 pivot, Vector3 degrees, float benchTop)
+    {
+        var turn = Recoil.Platform.Core.Rotation.Euler(degrees);
+        var bottom = well.Mouth + well.Axis * ((well.Mouth.Y - well.Lowest) / MathF.Max(-well.Axis.Y, 0.3f));
+        var tipped = pivot + Vector3.Transform(bottom - pivot, turn);
+        var drawn = tipped + Vector3.Transform(well.Axis * well.Draw, turn);
+        return MathF.Max(0.01f, benchTop + 0.01f - MathF.Min(tipped.Y, drawn.Y));
+    }
+
     /// <summary>A bipod's legs rock back about their feet as the gun slides back, so the feet stay planted where they stand.</summary>
     static void PlantBipod(AnimationClip clip, ClipKeys k, WeaponSeat seat, params ReadOnlySpan<(float Time, Vector3 Back)> keys)
     {
@@ -248,7 +269,7 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         k.Swing(clip, legs, bipod.Clamp, turns);
     }
 
-    /// <summary>A mount's elevating screw leans about its foot, so its head stays on the gun's bracket as the gun kicks.</summary>
+    /// <summary>A mount's elevating screw leans about its foot and runs in its nut, so its head stays on the gun's bracket as the gun kicks.</summary>
     static void FollowGun(AnimationClip clip, ClipKeys k, WeaponSeat seat, params ReadOnlySpan<(float Time, Vector3 Back, Vector3 Rise)> keys)
     {
         string screw = k.PathOf(ElevatingScrewNode);
@@ -261,7 +282,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
             var turn = Recoil.Platform.Core.Rotation.Euler(keys[i].Rise);
             var moved = seat.KickPivot + Vector3.Transform(head - seat.KickPivot, turn) + keys[i].Back - foot;
             float lean = MathF.Atan2(moved.Y, moved.X) - MathF.Atan2(rest.Y, rest.X);
-            turns[i] = (keys[i].Time, Vector3.Zero, new Vector3(0f, 0f, lean * Recoil.Platform.Core.Rotation.RadToDeg));
+            // The screw runs in its nut as it leans: its foot slides into the slide on the bar.
+            var along = Vector3.Normalize(moved) * (moved.Length() - rest.Length());
+            turns[i] = (keys[i].Time, along, new Vector3(0f, 0f, lean * Recoil.Platform.Core.Rotation.RadToDeg));
         }
         k.Swing(clip, screw, foot, turns);
     }

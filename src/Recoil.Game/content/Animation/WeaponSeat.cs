@@ -28,7 +28,7 @@ public sealed record WeaponSeat
     /// <summary>What a shot lifts the weapon about: the rear support, the grip's heel, the cradle, the bipod's feet.</summary>
     public Vector3 KickPivot { get; init; }
 
-    /// <summary>The share of the calibre's muzzle rise its rest lets it show.</summary>
+    /// <summary>The share of the calibre's muzzle rise (degrees about the trigger) its rest lets it show, about its pivot.</summary>
     public float RiseScale { get; init; } = 1f;
 
     /// <summary>What the reload tips the weapon about: the front support, so the butt lifts off its bag.</summary>
@@ -72,9 +72,19 @@ public sealed record WeaponSeat
                     Bipod = (clamp, feet),
                 };
             case WeaponRest.Stand:
-                // A long gun lifts off its front rest about its butt on the bag; a pistol off its stand about its grip's heel.
+                // A long gun lifts off its front rest about its butt on the bag; a pistol off its stand
+                // about its grip's heel; its muzzle rising as far as its calibre throws it about the trigger.
                 var heel = new Vector3(model.Bounds.Min.X, under.Lowest, 0f);
-                return new WeaponSeat { KickPivot = rear ?? heel, TipPivot = front ?? heel, Tips = !stays, BenchTop = plan.BenchTop };
+                var pivot = rear ?? heel;
+                float muzzle = under.Point(RecipeSketch.Crown)?.X ?? model.Bounds.Max.X;
+                return new WeaponSeat
+                {
+                    KickPivot = pivot,
+                    RiseScale = muzzle > 0f ? muzzle / (muzzle - pivot.X) : 1f,
+                    TipPivot = front ?? heel,
+                    Tips = !stays,
+                    BenchTop = plan.BenchTop,
+                };
             default:
                 return new WeaponSeat { Tips = !stays, BenchTop = plan.BenchTop };
         }

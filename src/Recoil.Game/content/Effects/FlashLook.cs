@@ -79,6 +79,12 @@ public sealed record FlashLook(Calibre Calibre)
             FlameMetres = 0.19f, WidthMetres = 0.11f, Colour = new(1f, 0.6f, 0.24f), FadeSeconds = 0.04f,
             LightIntensity = 3f, LightRangeMetres = 2.5f, LightColour = new(1f, 0.66f, 0.34f), LightSeconds = 0.055f, Sparks = 16, SmokePuffs = 2, Kick = 1f,
         },
+        // A light carbine round from an 18-inch barrel: a short, mild tongue.
+        new(Calibre.Carbine30)
+        {
+            FlameMetres = 0.12f, WidthMetres = 0.07f, Colour = new(1f, 0.68f, 0.3f), FadeSeconds = 0.03f,
+            LightIntensity = 2f, LightRangeMetres = 1.7f, LightColour = new(1f, 0.72f, 0.4f), LightSeconds = 0.04f, Sparks = 9, SmokePuffs = 2, Kick = 0.55f,
+        },
         // Wide and short: the wad and the shot leave in a ring of burning powder.
         new(Calibre.Gauge12)
         {

@@ -48,7 +48,7 @@ public static class HandgunRecipes
         // A polymer frame takes the palette's furniture; a steel one its frame colour, with wooden panels.
         var frame = shape.Classic ? Finish.Frame : Finish.Furniture;
 
-        Slide(s, shape, rear, front, y0, y1, w);
+        Slide(s, shape, palette, rear, front, y0, y1, w);
         // The barrel's hood shows in the port; its crown at the front; the rest shows when the slide runs back.
         s.Box(V(0.024f, h * 0.34f, 0.0004f), V(0.012f, y1 - h * 0.24f, -w * 0.5f - 0.001f), shape.Classic ? Finish.Steel : Finish.Parkerized);
         s.Box(V(0.032f, 0.01f, w * 0.6f), V(0.012f, slideY + h * 0.2f, -0.0015f), Finish.Steel);
@@ -66,6 +66,10 @@ public static class HandgunRecipes
         TriggerAndGuard(s, shape, w, frame);
 
         s.Box(V(0.024f, 0.005f, w + 0.002f), V(-0.006f, 0.033f), Finish.Blued); // slide stop
+        // The slide stop's lever is on the left: its pin over the trigger, its thumb pad at the back.
+        SideDetail.Plate(s, [V2(0.012f, 0.027f), V2(0.016f, 0.031f), V2(0.01f, 0.0345f), V2(-0.014f, 0.0345f), V2(-0.019f, 0.031f), V2(-0.018f, 0.027f), V2(-0.006f, 0.029f)],
+            w * 0.5f, 0.0016f, Finish.Blued, 0.0005f);
+        SideDetail.Boss(s, 0.011f, 0.03f, 0.0045f, w * 0.5f + 0.0016f, 0.0006f, Finish.Steel, segments: 6);
         s.Box(V(0.006f, 0.008f, w + 0.002f), V(-0.016f, 0.006f), Finish.Polymer); // magazine catch
         if (shape.ControlLever)
             s.Add(new Part(Shape.Box, V(0.016f, 0.006f, w + 0.003f), V(rear + 0.02f, 0.026f)) { Rotation = V(0f, 0f, -12f), Finish = Finish.Blued, Bevel = 0.4f });
@@ -91,7 +95,7 @@ public static class HandgunRecipes
     }
 
     /// <summary>The slide: a slanted nose, rear serrations, the port and the sights, all riding back on each shot.</summary>
-    static void Slide(RecipeSketch s, PistolShape shape, float rear, float front, float y0, float y1, float w)
+    static void Slide(RecipeSketch s, PistolShape shape, Palette palette, float rear, float front, float y0, float y1, float w)
     {
         float nose = shape.Nose;
         s.Profile([V2(rear, y0), V2(front, y0), V2(front, y1 - nose), V2(front - nose * 1.6f, y1), V2(rear + 0.003f, y1), V2(rear, y1 - 0.004f)],
@@ -99,6 +103,10 @@ public static class HandgunRecipes
         float h = y1 - y0;
         for (int i = 0; i < 7; i++)
             s.Add(new Part(Shape.Box, V(0.0016f, h * 0.62f, w + 0.0008f), V(rear + 0.008f + i * 0.0036f, y0 + h * 0.52f)) { Rotation = V(0f, 0f, -8f), Finish = Finish.Polymer, Node = SlidePath, Bevel = 0.3f });
+        // The maker's and model's marks roll-stamped on the slide's left, ahead of the serrations.
+        float mark = shape.Classic ? 0.0026f : 0.003f;
+        SideDetail.Lettering(s, rear + 0.04f, y0 + h * 0.62f, mark, w * 0.5f, 0.0002f, shape.Classic ? [6, 3, 2] : [5, 2], MarkOn(shape.Slide, palette), SlidePath);
+        SideDetail.Lettering(s, rear + 0.042f, y0 + h * 0.34f, mark * 0.8f, w * 0.5f, 0.0002f, shape.Classic ? [10, 5] : [7, 4], MarkOn(shape.Slide, palette), SlidePath);
         // The ejection port's rim, dark against the slide; the barrel's hood shows through it.
         s.Box(V(0.03f, h * 0.46f, 0.0004f), V(0.012f, y1 - h * 0.25f, -w * 0.5f - 0.0002f), Finish.Polymer, SlidePath);
         // Sights: a post at the front, a notched block at the rear.
@@ -107,6 +115,10 @@ public static class HandgunRecipes
         s.Box(V(0.009f, 0.0065f, w * 0.32f), V(rear + 0.009f, y1 + 0.003f, w * 0.3f), Finish.Blued, SlidePath);
         s.Box(V(0.009f, 0.0025f, w * 0.8f), V(rear + 0.009f, y1 + 0.001f), Finish.Blued, SlidePath);
     }
+
+    /// <summary>Roll-marks read bright where they cut through a dark finish, dark on bare steel.</summary>
+    static Finish MarkOn(Finish finish, Palette palette) =>
+        finish == Finish.Steel || (finish == Finish.Frame && !palette.FrameIsPolymer && palette.Frame.X > 0.3f) ? Finish.Blued : Finish.Steel;
 
     /// <summary>
     /// The grip at its slant, its front and back straps where the hands expect them (see
@@ -239,7 +251,7 @@ public static class HandgunRecipes
         s.Box(V(0.0025f, 0.0035f, w * 0.82f), V(-0.0425f, 0.0845f), Finish.Accent); // its white outline
         // The side plate's screws on the right; on the left the cylinder release's thumbpiece, ribbed, and the maker's logo under the hammer.
         foreach (var (x, y) in new[] { (-0.052f, 0.07f), (-0.03f, 0.026f), (0.005f, 0.027f), (-0.04f, 0.07f) })
-            SideDetail.Screw(s, x, y, 0.0045f, -w * 0.5f, -0.0006f, Finish.Steel, 40f);
+            SideDetail.Screw(s, x, y, 0.0055f, -w * 0.5f, -0.0008f, Finish.Steel, 40f);
         SideDetail.Plate(s, [V2(-0.05f, 0.054f), V2(-0.034f, 0.055f), V2(-0.032f, 0.06f), V2(-0.034f, 0.064f), V2(-0.05f, 0.063f)], w * 0.5f, 0.003f, Finish.Steel, 0.0006f);
         for (int i = 0; i < 4; i++)
             s.Add(new Part(Shape.Box, V(0.0008f, 0.008f, 0.0006f), V(-0.047f + i * 0.0035f, 0.0593f, w * 0.5f + 0.0031f)) { Finish = Finish.Blued, Bevel = 0f });
@@ -280,8 +292,8 @@ public static class HandgunRecipes
         // The maker's medallion inlaid in each panel; the barrel's marks stamped on the underlug, name left and calibre right.
         foreach (float side in new[] { -1f, 1f })
             SideDetail.Boss(s, -0.079f, 0.006f, 0.009f, side * 0.018f, side * 0.0008f, Finish.Steel, segments: 10);
-        SideDetail.Lettering(s, 0.05f, 0.046f, 0.0032f, 0.0085f, 0.0002f, [5, 1, 6]);
-        SideDetail.Lettering(s, 0.06f, 0.046f, 0.0032f, -0.0085f, -0.0002f, [4, 6]);
+        SideDetail.Lettering(s, 0.05f, 0.046f, 0.0032f, 0.0085f, 0.0002f, [5, 1, 6], Finish.Blued);
+        SideDetail.Lettering(s, 0.06f, 0.046f, 0.0032f, -0.0085f, -0.0002f, [4, 6], Finish.Blued);
 
         s.Muzzle(V(crown + 0.001f, boreY), 0.14f, 0.12f);
         s.Port(V(-0.01f, 0.085f, -0.015f));

@@ -13,7 +13,7 @@ public static class PropRecipes
     static readonly Palette Warhead = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Town = new(false, new Vector3(0.55f, 0.5f, 0.45f), true, new Vector3(0.45f, 0.12f, 0.08f), new Vector3(0.2f, 0.35f, 0.15f));
 
-    /// <summary>A spent case of the calibre, lying along X: straight for pistols, bottlenecked for rifles, a hull for shotguns.</summary>
+    /// <summary>A spent case of the calibre, lying along X: straight for pistols and the .30 Carbine, bottlenecked for rifles, a hull for shotguns.</summary>
     public static ModelRecipe Casing(Calibre calibre)
     {
         var s = new RecipeSketch();
@@ -29,8 +29,8 @@ public static class PropRecipes
                 s.Add(new Part(Shape.BottleneckCase, V(length, width, width), Vector3.Zero) { Finish = Finish.Brass, Segments = 12 });
                 break;
             default:
-                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
-                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
+                float l = calibre switch { Calibre.Revolver or Calibre.Carbine30 => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
+                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, Calibre.Carbine30 => 0.0091f, _ => 0.0099f };
                 s.Add(new Part(Shape.Tube, V(l, d, d), Vector3.Zero) { Taper = 0.8f, Finish = Finish.Brass, Segments = 12 });
                 s.Rod(Shape.Cylinder, -l * 0.5f, -l * 0.38f, d, 0f, Finish.Brass);
                 break;

@@ -32,16 +32,17 @@ static class SideDetail
     /// <summary>
     /// A line of roll-marked lettering from (x, y): words of the given numbers of letters, each letter
     /// <paramref name="letter"/> wide, a letter's gap between words. Cut through the finish, so it
-    /// reads bright (<see cref="Finish.Steel"/>) on anodising, bluing or phosphate.
+    /// reads bright (<see cref="Finish.Steel"/>) on anodising, bluing or phosphate. Each letter is a
+    /// flat block facing out of the face, <paramref name="proud"/> off it: two triangles.
     /// </summary>
-    public static float Lettering(RecipeSketch s, float x, float y, float letter, float faceZ, float proud, ReadOnlySpan<int> words, Finish finish = Finish.Steel)
+    public static float Lettering(RecipeSketch s, float x, float y, float letter, float faceZ, float proud, ReadOnlySpan<int> words, Finish finish = Finish.Steel, string node = "")
     {
-        float depth = MathF.Abs(proud) + Seat, z = faceZ + MathF.Sign(proud) * (depth * 0.5f - Seat);
+        var outward = V(MathF.Sign(proud) * 90f, 0f, 0f);
         foreach (int count in words)
         {
-            float length = count * letter;
-            s.Add(new Part(Shape.Box, V(length, letter * 1.3f, depth), V(x + length * 0.5f, y, z)) { Finish = finish, Bevel = 0f });
-            x += length + letter;
+            for (int i = 0; i < count; i++)
+                s.Add(new Part(Shape.Panel, V(letter * 0.72f, 0f, letter * 1.15f), V(x + (i + 0.5f) * letter, y, faceZ + proud)) { Rotation = outward, Finish = finish, Node = node });
+            x += (count + 1) * letter;
         }
         return x;
     }

@@ -39,7 +39,10 @@ public sealed class GridPictures : Behaviour
         {
             if (_pending[i] is { } pending)
             {
-                if (pending.Pictures.Made(pending.Row) is { } made) Arrived(i, made);
+                if (pending.Pictures.Made(pending.Row) is { } made)
+                {
+                    if (pending.Pictures.TakeTurnToShow(Time.FrameCount)) Arrived(i, made);
+                }
                 else if (pending.Pictures.FailureOf(pending.Row) is { } why)
                 {
                     Log.Error($"menus: the picture of \"{pending.Row.Scene}\" could not be made ({why}); its cell shows its kind instead");

@@ -6,7 +6,7 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// A tile's picture still being made: the plate shows a turning ring of dots until the picture
-/// is there, then the picture fades in over <see cref="FadeSeconds"/> of real time and the ring
+/// is there (and its turn has come: a few a frame), then the picture fades in over <see cref="FadeSeconds"/> of real time and the ring
 /// goes. A picture that could not be made is logged once and the kind's icon stands in. What it
 /// shows is looks only: nothing of the game waits on it or reads it, so its own state is private.
 /// </summary>
@@ -41,6 +41,7 @@ public sealed class PictureSlot : Behaviour
         {
             if (_pictures.Made(_row) is { } made)
             {
+                if (!_pictures.TakeTurnToShow(Time.FrameCount)) return;
                 _image.Texture = made;
                 _image.Colour = Vector4.One with { W = 0f };
                 _image.Enabled = true;

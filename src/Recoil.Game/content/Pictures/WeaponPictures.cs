@@ -40,6 +40,26 @@ public sealed class WeaponPictures
     /// <summary>Pictures made at once at most: enough to keep ahead of a menu, and cores left for the frame.</summary>
     public static int Workers { get; } = Math.Clamp(Environment.ProcessorCount / 2, 1, 4);
 
+    /// <summary>Pictures that come onto tiles in one frame at most: each is a texture for the frame to upload.</summary>
+    public const int ShownPerFrame = 4;
+
+    // Main thread only: the frame whose turns are being handed out, and how many are left of it.
+    int _turnsFrame = -1;
+    int _turnsLeft;
+
+    /// <summary>Whether a tile may show its picture this frame (<see cref="ShownPerFrame"/> a frame); main thread only.</summary>
+    public bool TakeTurnToShow(int frame)
+    {
+        if (frame != _turnsFrame)
+        {
+            _turnsFrame = frame;
+            _turnsLeft = ShownPerFrame;
+        }
+        if (_turnsLeft == 0) return false;
+        _turnsLeft--;
+        return true;
+    }
+
     /// <summary>What stands for a scene that has no weapon: a burst for the special scenes, the list icon for menus.</summary>
     public Texture? IconFor(SceneKind kind) => kind == SceneKind.Menu ? _icons?.CategoriesIcon : _icons?.FlashStar;
 
@@ -99,9 +119,32 @@ public sealed class WeaponPictures
                 return;
             }
         }
+        TryMake(row);
+        jobs.Run(() => MakeNext(jobs));
+    }
+
+    /// <summary>
+    /// <see cref="ReadKept"/> on a worker thread: started with the game, so a menu opened first
+    /// finds the pictures earlier runs kept. Without a cache it does nothing.
+    /// </summary>
+    public void ReadKeptInBackground()
+    {
+        if (_cache is not null) Task.Run(ReadKept);
+    }
+
+    /// <summary>Reads every picture the cache holds that is not made yet, and draws none.</summary>
+    public void ReadKept()
+    {
+        if (_cache is null) return;
+        foreach (var row in Roster.Rows)
+            if (!_made.ContainsKey(row.Scene) && _cache.Holds(CacheKind, KeyOf(row))) TryMake(row);
+    }
+
+    // A picture made off the main thread: a fault is kept for the tile to tell.
+    void TryMake(WeaponRow row)
+    {
         try { For(row); }
         catch (Exception e) { _failed[row.Scene] = $"{e.GetType().Name}: {e.Message}"; }
-        jobs.Run(() => MakeNext(jobs));
     }
 
     /// <summary>What the cache finds a picture by: everything that made it.</summary>

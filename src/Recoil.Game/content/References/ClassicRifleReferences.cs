@@ -22,7 +22,8 @@ public static class ClassicRifleReferences
             ["small slim one-piece wooden stock with the sling's slot through the butt", "wooden handguard held by a single barrel band",
              "short 15-round box magazine", "operating slide and handle on the right", "bare muzzle with a wing-guarded front post"])
         {
-            Note = "Height est.: no source gives it; flip rear sight to the butt's toe (the short magazine ends above it). Built as the wartime gun: no bayonet lug on the band.",
+            Note = "Height est.: no source gives it; flip rear sight to the butt's toe (the short magazine ends above it). Built as the wartime gun: no bayonet lug on the band. " +
+                   "The game fires it while the trigger is held, so its rate is the select-fire M2's (750 a minute; the M1 is semi-automatic only), from the same 15-round magazine.",
         },
         new(SceneNames.Sniper, "M24 sniper weapon system", Length: 1.092f, Barrel: 0.610f, Height: 0.225f,
             ["10x telescopic sight in two rings on a base", "bolt handle on the right of a round receiver", "heavy free-floated barrel with a plain crown",

@@ -71,7 +71,8 @@ public static class Roster
         new()
         {
             Scene = SceneNames.M64C, Title = "M64C battle rifle", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
-            Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.11f, ReloadClipSeconds = 2.6f,
+            // The M14's 750 rounds a minute on automatic.
+            Action = ActionKind.Bolt, Calibre = Calibre.Rifle762, ClipSize = 20, FireAnimSpeed = 1.1f, FireClipSeconds = 0.088f, ReloadClipSeconds = 2.6f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
             Model = M64CRecipe.Build(SceneNames.M64C, SteelAndWood),
             MagazineRocksIn = true,
@@ -129,7 +130,8 @@ public static class Roster
         new()
         {
             Scene = SceneNames.Carbine, Title = "Carbine", Category = WeaponCategory.Light, Controller = ControllerKind.GenericShooter2,
-            Action = ActionKind.Bolt, Calibre = Calibre.Rifle556, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.15f, ReloadClipSeconds = 2.0f,
+            // Fired while held, as the select-fire M2 carbine is: its 750 rounds a minute.
+            Action = ActionKind.Bolt, Calibre = Calibre.Carbine30, ClipSize = 15, FireAnimSpeed = 1.1f, FireClipSeconds = 0.088f, ReloadClipSeconds = 2.0f,
             ShellEjectDelay = 0.01f, EjectsShells = true, ReverseShellDrop = false,
             Model = CarbineRecipe.Build(SceneNames.Carbine, Walnut),
         },
@@ -171,7 +173,8 @@ public static class Roster
         new()
         {
             Scene = SceneNames.ClassicPistol, Title = "Classic pistol", Category = WeaponCategory.Pistols, Controller = ControllerKind.PistolScript,
-            Action = ActionKind.Slide, Calibre = Calibre.FortyFive, ClipSize = 8, FireAnimSpeed = 1.0f, FireClipSeconds = 0.2f, ReloadClipSeconds = 1.8f,
+            // The M1911A1's standard 7-round magazine.
+            Action = ActionKind.Slide, Calibre = Calibre.FortyFive, ClipSize = 7, FireAnimSpeed = 1.0f, FireClipSeconds = 0.2f, ReloadClipSeconds = 1.8f,
             ShellEjectDelay = 0.02f, EjectsShells = true, ReverseShellDrop = false,
             Model = ClassicPistol(SceneNames.ClassicPistol, Walnut),
         },

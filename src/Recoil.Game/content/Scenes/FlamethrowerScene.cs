@@ -105,6 +105,15 @@ public static class FlamethrowerScene
             g.slowMoBtn_v2 = hud.SlowMotion;
             g.bannerBG = hud.BannerBackdrop;
         });
+        var ends = weapon.CreateChild("flameEndsAudio").AddComponent<AudioSource>();
+        weapon.AddComponent<FlameEnds>(f =>
+        {
+            f.Roar = roar;
+            f.Voice = ends;
+            f.Loop = sounds.FlameLoop;
+            f.Catch = sounds.FlameCatch;
+            f.Dying = sounds.FlameDying;
+        });
         hud.Bind(gun.GoToPreviousScreen, gun.SlowMoToggle, gun.ToggleInfiniteAmmo);
         // The flamethrower has no shake test of its own.
         ctx.CreateObject("ShakeDetector").AddComponent<ShakeDetector>(d =>

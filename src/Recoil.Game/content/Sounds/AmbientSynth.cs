@@ -62,12 +62,68 @@ static class AmbientSynth
     /// <summary>The sine of a tone <paramref name="cycles"/> cycles in, wrapped in double so long takes keep their phase.</summary>
     static float Cycle(double cycles) => MathF.Sin((float)(Dsp.TwoPi * (cycles - Math.Floor(cycles))));
 
-    /// <summary>The flame's roar: dark, rolling noise with crackles; loops seamlessly.</summary>
+    /// <summary>
+    /// The flame's roar: dark, rolling noise with crackles; loops seamlessly. Six seconds a turn,
+    /// so a long burn does not give away its loop by the rise and fall of its loudness.
+    /// </summary>
     public static float[] FlameLoop(uint seed)
     {
+        var loop = Dsp.MakeLoop(Roar(new Noise(seed), 6.3f), 0.3f);
+        Dsp.Normalise(loop, 0.7f);
+        return loop;
+    }
+
+    /// <summary>
+    /// The jet catching on the pilot: a soft, low whoomp that swells in 30 ms to above the roar
+    /// and sinks back under it within a quarter of a second, while the loop takes over.
+    /// </summary>
+    public static float[] FlameCatch(uint seed)
+    {
         var noise = new Noise(seed);
-        var take = new float[Dsp.Samples(2.3f)];
-        float lp1 = 0f, lp2 = 0f, wobble = 0f, target = 0.7f;
+        var take = Roar(noise, 0.5f);
+        int rise = Dsp.Samples(0.03f);
+        float decay = Dsp.DecayPerSample(0.09f), env = 1f, phase = 0f;
+        for (int i = 0; i < take.Length; i++)
+        {
+            float t = i < rise ? (float)i / rise : 1f;
+            // The air drawn in and pushed out: a low sine falling from 90 to 45 Hz under the noise.
+            phase += Dsp.TwoPi * (45f + 45f * env) / Dsp.SampleRate;
+            if (phase > MathF.PI) phase -= Dsp.TwoPi;
+            take[i] = (take[i] * 1.6f + Dsp.FastSin(phase) * 0.9f) * t * env;
+            if (i >= rise) env *= decay;
+        }
+        Dsp.FadeEnds(take, 0f, 0.05f);
+        return take;
+    }
+
+    /// <summary>
+    /// The flame dying back to the pilot when the trigger is let go: the roar's own noise,
+    /// darkening as it falls away over about half a second, with a last sputter or two.
+    /// </summary>
+    public static float[] FlameDying(uint seed)
+    {
+        var noise = new Noise(seed);
+        var take = Roar(noise, 0.9f);
+        float decay = Dsp.DecayPerSample(0.16f), env = 1f, lp = 0f;
+        for (int i = 0; i < take.Length; i++)
+        {
+            // The jet thins: what is left of it is duller the less of it there is.
+            float a = Dsp.OnePole(180f + 1500f * env);
+            lp += a * (take[i] - lp);
+            float sputter = noise.Unit() < 0.0004f * env ? noise.Next() * 0.5f : 0f;
+            take[i] = (lp * 1.3f + sputter) * env;
+            env *= decay;
+        }
+        Dsp.FadeEnds(take, 0f, 0.1f);
+        return take;
+    }
+
+    /// <summary>The roar's noise for <paramref name="seconds"/>: two low-passed bands rolling with a slow wobble, and crackles.</summary>
+    static float[] Roar(Noise noise, float seconds)
+    {
+        var take = new float[Dsp.Samples(seconds)];
+        // Already burning at the first sample: the dying flame starts at the roar's loudness.
+        float lp1 = 0f, lp2 = 0f, wobble = 0.75f, target = 0.75f;
         float a1 = Dsp.OnePole(900f), a2 = Dsp.OnePole(260f), aw = Dsp.OnePole(6f);
         var crackle = new Resonator(1800f, 0.003f);
         for (int i = 0; i < take.Length; i++)
@@ -80,9 +136,7 @@ static class AmbientSynth
             float spark = noise.Unit() < 0.0009f ? noise.Next() * 6f : 0f;
             take[i] = (lp2 * 2.4f + lp1 * 0.9f) * wobble + crackle.Next(spark) * 0.08f + spark * 0.05f;
         }
-        var loop = Dsp.MakeLoop(take, 0.3f);
-        Dsp.Normalise(loop, 0.7f);
-        return loop;
+        return take;
     }
 
     /// <summary>

@@ -11,6 +11,8 @@ public enum Calibre : byte
     Revolver,
     Rifle556,
     Rifle762,
+    /// <summary>The .30 Carbine: a light, round-nosed bullet at rifle speed from a short, straight case.</summary>
+    Carbine30,
     Gauge12,
     Fifty,
     Minigun,

@@ -33,8 +33,7 @@ public sealed record GunSound(
         new("PDR", 0.292f),
         // Its factory flash hider, not a brake: the blast goes forward.
         new("SCRifle", 0.355f),
-        // The real round is the weaker .30 Carbine from an 18-inch barrel.
-        new("Carbine", 0.458f, Power: 0.7f),
+        new("Carbine", 0.458f),
         new("Commando", 0.26f),
         // 7.62×39 is a shorter, lighter cartridge than the 7.62×51 of the battle and sniper rifles.
         new("AK47", 0.415f, Power: 0.8f),

@@ -44,6 +44,8 @@ public sealed record ShotVoice(
         new(Calibre.Revolver, 0.75f, 0.32f, 6800f, 1500f, 1.3f, 0.034f, 1.2f, 92f, 0.045f, 1.00f, 950f, 0.18f, 0.55f, 1.00f, 0.15f, 0.65f),
         new(Calibre.Rifle556, 1.30f, 0.28f, 8600f, 2600f, 1.4f, 0.012f, 0.6f, 180f, 0.016f, 0.25f, 1900f, 0.08f, 0.26f, 0.88f, 0.37f, 0.38f),
         new(Calibre.Rifle762, 1.00f, 0.42f, 5600f, 1000f, 1.1f, 0.026f, 1.0f, 75f, 0.042f, 0.75f, 650f, 0.15f, 0.42f, 0.94f, 0.5f, 0.5f),
+        // A carbine round, not a rifle's: the 5.56's crack from a weaker charge, a leaner, brighter blast.
+        new(Calibre.Carbine30, 1.26f, 0.24f, 9170f, 3650f, 1.4f, 0.0088f, 0.39f, 223f, 0.0144f, 0.20f, 1900f, 0.069f, 0.21f, 0.82f, 0.458f, 0.34f),
         new(Calibre.Gauge12, 0.05f, 0.50f, 2600f, 420f, 0.8f, 0.045f, 1.2f, 62f, 0.075f, 1.00f, 380f, 0.20f, 0.55f, 0.97f, 0.5f, 0.65f),
         new(Calibre.Fifty, 1.00f, 0.65f, 3600f, 520f, 0.9f, 0.050f, 1.2f, 46f, 0.110f, 1.10f, 300f, 0.30f, 0.65f, 1.00f, 1.14f, 0.85f),
         new(Calibre.Minigun, 0.85f, 0.40f, 5600f, 950f, 1.1f, 0.012f, 0.9f, 80f, 0.018f, 0.45f, 700f, 0.04f, 0.22f, 0.82f, 0.56f, 0.16f),

@@ -41,6 +41,7 @@ public sealed class SoundBank
             foreach (var voice in ShotVoice.Table) all.AddRange(Shots(voice.Calibre));
             all.AddRange(Set.All);
             foreach (var loop in LoopSounds.All) all.Add(Get(loop));
+            foreach (var end in FlameSounds.All) all.Add(Get(end));
             all.AddRange(_outdoors.Value.DistantExplosions);
             all.Add(_outdoors.Value.NuclearExplosion);
             return all.ToArray();
@@ -111,6 +112,8 @@ public sealed class SoundBank
     public AudioClip SlowMotionUp => Set.SlowMotionUp;
     public AudioClip MinigunServoLoop => Get(LoopSounds.Servo);
     public AudioClip FlameLoop => Get(LoopSounds.Flame);
+    public AudioClip FlameCatch => Get(FlameSounds.Catch);
+    public AudioClip FlameDying => Get(FlameSounds.Dying);
     /// <summary>The nuclear blast, heard out of doors (stereo); made on first use, or by <see cref="PrepareOutdoors"/>.</summary>
     public AudioClip NuclearExplosion => _outdoors.Value.NuclearExplosion;
     public AudioClip NuclearAlarm => Get(LoopSounds.Alarm);
@@ -132,6 +135,7 @@ public sealed class SoundBank
         Prepare();
         _ = Shots(row);
         if (row.Controller == ControllerKind.Minigun2) _ = MinigunServoLoop;
+        if (row.Calibre == Calibre.Fuel) (_, _) = (FlameCatch, FlameDying);
         if (row.Calibre is Calibre.Rocket or Calibre.Grenade) PrepareOutdoors();
     }
 

@@ -12,7 +12,7 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class MinigunRecipe
 {
-    const string Barrels = "barrels", Box = "magazine/clipShell", Mount = "mount";
+    const string Barrels = "barrels", Box = "magazine/clipShell", Chute = "chute", Mount = "mount";
 
     // Along X: grips, the grips' frame, the housing, the barrels; the cluster's axis at y = 0.
     // The gun from the housing's back to the muzzles is the M134's 0.80 m, barrels 0.56 m.
@@ -32,8 +32,9 @@ public static class MinigunRecipe
         s.Muzzle(V(Crown + 0.004f, 0f), 0.22f, 0.18f);
         // The cases leave the chute on the housing's right side, under the axis, falling down and back.
         s.Point("shellPos", V(0.26f, -0.05f, -HousingWidth * 0.5f - 0.008f), new Vector3(0f, 150f, -90f));
-        // The box of rounds lies on the bench behind the pedestal, apart from the gun.
-        return OnMount(s.Done(name, palette), "magazine");
+        // The box of rounds lies on the bench behind the pedestal, apart from the gun, and the chute
+        // hangs from the feeder into it: a reload swaps the box under the chute's end.
+        return OnMount(s.Done(name, palette), "magazine", Chute);
     }
 
     /// <summary>The turning part: six barrels round the axis, the clamps that hold them, the rotor's face.</summary>
@@ -104,7 +105,7 @@ public static class MinigunRecipe
         s.Profile([new(Plate - 0.012f, top - 0.004f), new(Plate - 0.022f, top - 0.004f), new(Plate - 0.04f, top - 0.04f), new(Plate - 0.03f, top - 0.044f)], 0.07f, Finish.Polymer, "trigger", bevel: 0.0015f);
     }
 
-    /// <summary>The delinking feeder on the far side and its chute down to the box of linked rounds behind the pedestal.</summary>
+    /// <summary>The delinking feeder on the far side and its chute down to the box of linked rounds behind the pedestal (the box alone is the magazine).</summary>
     static void Feed(RecipeSketch s)
     {
         const float farZ = 0.09f;
@@ -113,13 +114,13 @@ public static class MinigunRecipe
         const float boxTop = -0.19f, boxBottom = -0.325f;
         var centre = new Vector2(0.175f, boxTop);
         const float inner = 0.135f, outer = 0.18f;
-        s.Profile(Outline.Band(centre, inner, outer, 90f, 180f, 10), 0.05f, Finish.Polymer, Box, farZ, 0.004f);
+        s.Profile(Outline.Band(centre, inner, outer, 90f, 180f, 10), 0.05f, Finish.Polymer, Chute, farZ, 0.004f);
         for (int i = 1; i < 7; i++)
         {
             float degrees = 90f + 90f * i / 7f;
             var (sin, cos) = MathF.SinCos(degrees * Recoil.Platform.Core.Rotation.DegToRad);
             var at = centre + new Vector2(cos, sin) * ((inner + outer) * 0.5f);
-            s.Add(new Part(Shape.Box, V(0.008f, outer - inner + 0.008f, 0.056f), V(at.X, at.Y, farZ)) { Rotation = V(0f, 0f, degrees - 90f), Finish = Finish.Parkerized, Bevel = 0.3f, Node = Box });
+            s.Add(new Part(Shape.Box, V(0.008f, outer - inner + 0.008f, 0.056f), V(at.X, at.Y, farZ)) { Rotation = V(0f, 0f, degrees - 90f), Finish = Finish.Parkerized, Bevel = 0.3f, Node = Chute });
         }
         // The box of linked rounds on the bench, its lid's rim and handle.
         s.Add(new Part(Shape.Box, V(0.3f, boxTop - boxBottom, 0.16f), V(0.055f, (boxTop + boxBottom) * 0.5f, 0.11f)) { Finish = Finish.Frame, Bevel = 0.05f, Node = Box });

@@ -71,13 +71,13 @@ static class SMGRecipe
         const float P = Parting, left = 0.015f, tube = 0.011f;
         float handleX = SightX - 0.032f;
         Block(s, V(handleX - ReceiverFront, 0.0035f, 0.002f), V((ReceiverFront + handleX) * 0.5f, TubeY + 0.004f, tube - 0.0004f), Finish.Polymer, 0f);
-        s.Add(new Part(Shape.Cylinder, V(0.016f, 0.007f, 0.007f), V(handleX, TubeY + 0.004f, tube + 0.007f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Blued, Segments = 8 });
+        s.Add(new Part(Shape.Cylinder, V(0.016f, 0.007f, 0.007f), V(handleX, TubeY + 0.004f, tube + 0.007f)) { Rotation = V(0f, 90f, 0f), Finish = Finish.Parkerized, Segments = 8 });
         SideDetail.Plate(s, [V2(handleX - 0.005f, TubeY + 0.009f), V2(handleX + 0.022f, TubeY + 0.008f), V2(handleX + 0.024f, TubeY + 0.002f), V2(handleX - 0.005f, TubeY)],
-            tube + 0.013f, 0.004f, Finish.Polymer, 0.0012f);
+            tube + 0.013f, 0.004f, Finish.Parkerized, 0.0012f);
 
         SideDetail.Plate(s, [V2(-0.054f, P - 0.002f), V2(-0.046f, P - 0.002f), V2(-0.036f, P - 0.022f), V2(-0.041f, P - 0.025f), V2(-0.055f, P - 0.01f)], 0.016f, 0.0025f, Finish.Steel);
         foreach (var (x, y) in new[] { (-0.034f, P - 0.03f), (-0.024f, P - 0.021f), (-0.022f, P - 0.01f) })
-            SideDetail.Lettering(s, x, y, 0.0028f, left, 0.0003f, [1], Finish.Accent);
+            SideDetail.Lettering(s, x, y, 0.0028f, left, 0.0003f, [1]);
 
         SideDetail.Lettering(s, 0.022f, Parting - 0.012f, 0.0026f, left, 0.0003f, [2, 3]);
         SideDetail.Lettering(s, 0.022f, Parting - 0.019f, 0.0022f, left, 0.0003f, [3, 6]);
