@@ -47,10 +47,9 @@ public static class DrawVariants
     public static bool CastsShadows(SceneDrawList scene, List<MeshDraw> castersScratch)
     {
         var key = ShadowMap.KeyLight(scene);
-        castersScratch.Clear();
-        for (int i = 0; i < scene.Opaque.Count; i++)
-            if (!ShadowMap.IsGround(scene.Opaque[i])) castersScratch.Add(scene.Opaque[i]);
-        return key >= 0 && castersScratch.Count > 0 && ShadowFit.Around(castersScratch, scene.DirectionalLights[key].Forward) is not null;
+        var fitted = new List<MeshDraw>();
+        ShadowMap.Casters(scene, castersScratch, fitted);
+        return key >= 0 && castersScratch.Count > 0 && ShadowFit.Around(fitted, scene.DirectionalLights[key].Forward) is not null;
     }
 
     /// <summary>Every variant this frame's draws take (what the renderer would ask for), added to <paramref name="into"/>.</summary>

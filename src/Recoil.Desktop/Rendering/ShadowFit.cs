@@ -110,8 +110,8 @@ public readonly record struct ShadowFit(Matrix4x4 View, Matrix4x4 Projection, Ve
         return true;
     }
 
-    /// <summary>The corners of a mesh's bounds where it is drawn, in world space.</summary>
-    static void Corners(in MeshDraw r, Span<Vector3> into)
+    /// <summary>The corners of a mesh's bounds where it is drawn, in world space, in corner order (see <see cref="Overlaps"/>).</summary>
+    public static void Corners(in MeshDraw r, Span<Vector3> into)
     {
         var bounds = r.Mesh.Bounds;
         var toWorld = r.Pose;

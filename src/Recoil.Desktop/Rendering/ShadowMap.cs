@@ -6,7 +6,10 @@ namespace Recoil.Desktop.Rendering;
 
 /// <summary>
 /// Depth seen from the key light (the brightest directional light), fitted around what the
-/// scene draws, so objects cast soft shadows on the floor and on each other.
+/// scene draws, so objects cast soft shadows on the floor and on each other. Casters that cast
+/// their box (<see cref="ShadowCasting.Box"/>: the brass flying and lying) are drawn together
+/// in one batch of boxes and left out of the fit, so a stream of casings neither costs their
+/// triangles twice a frame nor moves the map under the weapon's shadow.
 /// </summary>
 public sealed unsafe class ShadowMap
 {
@@ -22,6 +25,8 @@ public sealed unsafe class ShadowMap
     // What the map was last drawn from; when nothing of it changed, the map is still right.
     readonly List<Matrix4x4> _drawnPoses = new();
     readonly List<MeshDraw> _casters = new();
+    // What the fit goes round: the casters that cast their own mesh (all of them when none does).
+    readonly List<MeshDraw> _fitted = new();
     readonly List<Recoil.Platform.Rendering.Mesh> _drawnMeshes = new();
     Vector3 _drawnDirection;
     bool _valid;
@@ -100,13 +105,11 @@ public sealed unsafe class ShadowMap
     /// </summary>
     public bool Render(SceneDrawList scene, int keyLight)
     {
-        _casters.Clear();
-        for (int i = 0; i < scene.Opaque.Count; i++)
-            if (!IsGround(scene.Opaque[i])) _casters.Add(scene.Opaque[i]);
+        Casters(scene, _casters, _fitted);
         if (!IsReady || keyLight < 0 || _casters.Count == 0) return false;
 
         var direction = scene.DirectionalLights[keyLight].Forward;
-        if (ShadowFit.Around(_casters, direction) is not { } fit) return false;
+        if (ShadowFit.Around(_fitted, direction) is not { } fit) return false;
         if (Unchanged(direction)) return true;
         _fit = fit;
 
@@ -118,16 +121,69 @@ public sealed unsafe class ShadowMap
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(fit.View));
         // Back faces into the map: the lit side of a surface never shadows itself.
         Rlgl.SetCullFace(CullFront);
+        int boxes = 0;
         for (int i = 0; i < _casters.Count; i++)
         {
             var r = _casters[i];
-            Raylib.DrawMesh(GpuMesh.Of(r.Mesh).Mesh, _material, Matrix4x4.Transpose(r.Pose));
+            if (r.ShadowCasting == ShadowCasting.Box) boxes++;
+            else Raylib.DrawMesh(GpuMesh.Of(r.Mesh).Mesh, _material, Matrix4x4.Transpose(r.Pose));
         }
+        if (boxes > 0) DrawBoxes();
         Rlgl.SetCullFace(CullBack);
         Raylib.EndMode3D();
         Raylib.EndTextureMode();
         return true;
     }
+
+    /// <summary>
+    /// The scene's casters (the opaque meshes but the ground) into <paramref name="casters"/>, and
+    /// those the map is fitted round into <paramref name="fitted"/>: the ones that cast their own
+    /// mesh, or every caster when none does.
+    /// </summary>
+    public static void Casters(SceneDrawList scene, List<MeshDraw> casters, List<MeshDraw> fitted)
+    {
+        casters.Clear();
+        fitted.Clear();
+        for (int i = 0; i < scene.Opaque.Count; i++)
+        {
+            var r = scene.Opaque[i];
+            if (IsGround(r)) continue;
+            casters.Add(r);
+            if (r.ShadowCasting == ShadowCasting.Mesh) fitted.Add(r);
+        }
+        if (fitted.Count == 0) fitted.AddRange(casters);
+    }
+
+    // A box's twelve triangles from its corners (bit 0 x, bit 1 y, bit 2 z), counter-clockwise
+    // seen from outside, as meshes are.
+    public static readonly byte[] BoxTriangles = [0, 6, 2, 0, 4, 6, 1, 3, 7, 1, 7, 5, 0, 1, 5, 0, 5, 4, 2, 7, 3, 2, 6, 7, 0, 3, 1, 0, 2, 3, 4, 5, 7, 4, 7, 6];
+
+    /// <summary>The box casters' bounds where they stand, in world space, as one batch under the depth program.</summary>
+    void DrawBoxes()
+    {
+        Span<Vector3> corners = stackalloc Vector3[8];
+        Raylib.BeginShaderMode(_material.Shader);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (int i = 0; i < _casters.Count; i++)
+        {
+            var r = _casters[i];
+            if (r.ShadowCasting != ShadowCasting.Box) continue;
+            ShadowFit.Corners(r, corners);
+            // A mirrored pose turns the faces inside out.
+            bool mirrored = r.Pose.GetDeterminant() < 0f;
+            for (int t = 0; t < BoxTriangles.Length; t += 3)
+            {
+                Vertex(corners[BoxTriangles[t]]);
+                Vertex(corners[BoxTriangles[mirrored ? t + 2 : t + 1]]);
+                Vertex(corners[BoxTriangles[mirrored ? t + 1 : t + 2]]);
+            }
+        }
+        Rlgl.End();
+        // Leaving the program draws the batch with it.
+        Raylib.EndShaderMode();
+    }
+
+    static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
 
     /// <summary>True when the same meshes stand where they stood under the same light as last time; otherwise remembers this frame's.</summary>
     bool Unchanged(Vector3 direction)

@@ -9,4 +9,7 @@ public sealed class MeshRenderer : Component
 
     /// <summary>Whether it is drawn at all; the object's active state also counts.</summary>
     public bool Visible { get; set; } = true;
+
+    /// <summary>What it casts into the shadow map: its triangles, or only its box.</summary>
+    public ShadowCasting ShadowCasting { get; set; } = ShadowCasting.Mesh;
 }

@@ -125,7 +125,7 @@ public sealed class SceneDrawList
         var scale = transform.LossyScale;
         var bounds = mesh.Bounds;
         return new MeshDraw(mesh, renderer.Material, DrawnPose.Of(transform), scale,
-            transform.TransformPoint(bounds.Centre), (bounds.Size * scale).Length() * 0.5f);
+            transform.TransformPoint(bounds.Centre), (bounds.Size * scale).Length() * 0.5f, renderer.ShadowCasting);
     }
 
     void FillViews(Matrix4x4 kick)

@@ -23,6 +23,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     /// <summary>The heavy gun's feed cover on its pin: the reload raises it to lay the belt in.</summary>
     public const string FeedCoverNode = "cover";
 
+    /// <summary>The heavy gun's charging handle: the reload runs it back along its slide to charge the gun.</summary>
+    public const string ChargingHandleNode = "chargingHandle";
+
     /// <summary>A tripod's elevating screw, turning about its foot: its head (<see cref="ScrewHeadNode"/>) follows the gun's bracket.</summary>
     public const string ElevatingScrewNode = "elevatingScrew", ScrewHeadNode = "screwHead";
 
@@ -184,6 +187,9 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
                     var held = new Vector3(row.Action == ActionKind.Slide ? -0.028f : -0.04f, 0f, 0f);
                     k.Move(clip, action, (0.7f * R, Vector3.Zero), (0.76f * R, held), (0.8f * R, held), (0.84f * R, Vector3.Zero));
                 }
+                // The heavy gun is charged by its handle, run back the length of its slide and let go.
+                var pulled = new Vector3(-0.16f, 0f, 0f);
+                k.Move(clip, ChargingHandleNode, (0.7f * R, Vector3.Zero), (0.76f * R, pulled), (0.8f * R, pulled), (0.82f * R, Vector3.Zero));
                 break;
         }
         MechanismCues.AddTo(clip, MechanismCues.Reload(row.Action, k.Has(magazine)));

@@ -4,6 +4,7 @@ using Recoil.Platform.Audio;
 using Recoil.Platform.Core;
 using Recoil.Platform.Physics;
 using Recoil.Platform.Pools;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
 
 namespace Recoil.Game.Content;
@@ -111,6 +112,8 @@ public static class WeaponScene
             c.Restitution = 0.6f;
             c.Friction = 0.4f;
         });
+        // A casing's shadow is a few texels: its box casts it.
+        foreach (var renderer in go.GetComponentsInChildren<MeshRenderer>(includeInactive: true)) renderer.ShadowCasting = ShadowCasting.Box;
         if (stage.Brass is { } brass) go.AddComponent<CasingRest>(r => r.Brass = brass);
         var source = go.AddComponent<AudioSource>(a => a.Volume = volume);
         go.AddComponent<shell>(s =>

@@ -62,6 +62,7 @@ public sealed class SpentBrass : Behaviour
                     Texture = shared.Texture,
                 };
                 renderers[r].Material = own;
+                renderers[r].ShadowCasting = ShadowCasting.Box;
                 _materials[i][r] = own;
                 _colours[i][r] = shared.Colour;
             }

@@ -13,7 +13,7 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class HMGRecipe
 {
-    const string Can = "magazine/clipShell", Mount = "mount", Cover = WeaponClips.FeedCoverNode, Screw = Mount + "/" + WeaponClips.ElevatingScrewNode;
+    const string Can = "magazine/clipShell", Mount = "mount", Cover = WeaponClips.FeedCoverNode, Handle = WeaponClips.ChargingHandleNode, Screw = Mount + "/" + WeaponClips.ElevatingScrewNode;
 
     // Along X: grips, back plate, receiver, barrel support, barrel; the bore at y = 0.
     const float GripBack = 0.105f, Plate = 0.062f, Rear = 0.088f, Front = 0.655f, SupportEnd = 0.88f;
@@ -76,9 +76,11 @@ public static class HMGRecipe
         s.Profile([V2(Rear + 0.006f, -0.05f), V2(0.3f, -0.05f), V2(0.314f, -0.04f), V2(0.314f, -0.012f), V2(0.3f, -0.006f), V2(Rear + 0.006f, -0.006f)],
             0.009f, Finish.Blued, z: -Half - 0.0045f, bevel: 0.0025f);
         Rivets(s, [V2(0.115f, -0.028f), V2(0.2f, -0.028f), V2(0.27f, -0.028f)], -Half - 0.009f, 0.011f, Finish.Steel);
-        s.Add(new Part(Shape.Box, V(0.034f, 0.034f, 0.026f), V(0.296f, -0.028f, -Half - 0.02f)) { Finish = Finish.Blued, Bevel = 0.25f });
-        s.Add(new Part(Shape.Cylinder, V(0.035f, 0.026f, 0.026f), V(0.296f, -0.028f, -Half - 0.048f)) { Rotation = TowardCamera, Finish = Finish.Polymer, Segments = 12 });
-        s.Add(new Part(Shape.Cylinder, V(0.006f, 0.03f, 0.03f), V(0.296f, -0.028f, -Half - 0.066f)) { Rotation = TowardCamera, Finish = Finish.Polymer, Segments = 12 });
+        // Its handle runs back along the slide when the gun is charged.
+        s.Point(Handle, V(0.296f, -0.028f, -Half - 0.02f));
+        s.Add(new Part(Shape.Box, V(0.034f, 0.034f, 0.026f), V(0.296f, -0.028f, -Half - 0.02f)) { Finish = Finish.Blued, Bevel = 0.25f, Node = Handle });
+        s.Add(new Part(Shape.Cylinder, V(0.035f, 0.026f, 0.026f), V(0.296f, -0.028f, -Half - 0.048f)) { Rotation = TowardCamera, Finish = Finish.Polymer, Node = Handle, Segments = 12 });
+        s.Add(new Part(Shape.Cylinder, V(0.006f, 0.03f, 0.03f), V(0.296f, -0.028f, -Half - 0.066f)) { Rotation = TowardCamera, Finish = Finish.Polymer, Node = Handle, Segments = 12 });
         // The bolt stud in its slot below the slide: the bolt's one part seen from outside, run back by every shot.
         s.Box(V(0.2f, 0.014f, 0.002f), V(0.25f, -0.066f, -Half - 0.0005f), Finish.Polymer);
         s.Point("bolt", V(0.2f, -0.066f, -Half));
