@@ -16,12 +16,12 @@ public sealed class ContentLibrary
     readonly ConcurrentDictionary<string, Lazy<StagePlan>> _stages = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures); none makes everything.</param>
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures, the sprites); none makes everything.</param>
     public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
         Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
-        Textures = new TextureBank(seed);
+        Textures = new TextureBank(seed, cache);
         Blasts = new BlastSounds(seed);
         Pictures = new WeaponPictures(Models, Textures, cache);
     }
