@@ -131,6 +131,14 @@ public class StageTests
             Assert.True(Disjoint(free, new UiRect(t.X - 10f, t.Y - 10f, t.Width + 20f, t.Height + 20f)), $"{free} comes within 10 px of {t}");
         // Nothing taken: the whole window less its margin.
         Assert.Equal(new UiRect(10f, 10f, 980f, 480f), FreeArea.Largest(window, new List<UiRect>(), 4f, 10f));
+
+        // A toggle whose caption sticks out 10 px to the left under it: for an 8:1 thing, the band
+        // stopped above the caption (880 wide, 180 tall: 110) shows it hardly larger than the band
+        // beside it down to the counter (870 wide, 330 tall: 108.75); the roomier one is taken, so
+        // the thing sits in its middle and not pinned under the header.
+        var caption = new List<UiRect> { new(0f, 0f, 1000f, 50f), new(900f, 150f, 100f, 100f), new(890f, 250f, 110f, 20f), new(0f, 400f, 300f, 100f) };
+        var roomy = FreeArea.Largest(window, caption, aspect: 8f, margin: 10f);
+        Assert.Equal(new UiRect(10f, 60f, 870f, 330f), roomy);
     }
 
     [Fact]
