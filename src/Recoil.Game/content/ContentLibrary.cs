@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
 using Recoil.Platform.Settings;
 
@@ -70,13 +71,20 @@ public sealed class ContentLibrary
         };
         var floor = Models.Prepare(PropRecipes.Floor());
         var stage = Stage(row);
+        var flash = Flash(FlashLook.For(row));
         var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)) };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures)
+        {
+            Stage = stage,
+            Flash = flash,
+            // The flamethrower's nozzle shows its flames, not a flash.
+            Framed = stage.Framed(weapon, clips, row.Calibre == Calibre.Fuel ? null : flash),
+        };
     }
 }
 
@@ -94,6 +102,9 @@ public sealed record WeaponAssets(
 {
     /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
     public required StagePlan Stage { get; init; }
+
+    /// <summary>What the camera keeps whole in view, in model space (<see cref="StagePlan.Framed"/>).</summary>
+    public required BoundingBox Framed { get; init; }
 
     /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
     public FlashMeshes? Flash { get; init; }

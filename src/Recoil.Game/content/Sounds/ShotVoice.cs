@@ -42,7 +42,7 @@ public sealed record ShotVoice(
         // Calibre, crack (level, ms, Hz), body (Hz, width, s, level), thump (Hz, s, level), tail (Hz, s, level), level, barrel m, dry s
         new(Calibre.Nine, 0.20f, 0.22f, 4200f, 720f, 1.2f, 0.020f, 1.0f, 140f, 0.030f, 0.60f, 700f, 0.07f, 0.34f, 0.80f, 0.11f, 0.35f),
         new(Calibre.Forty, 0.32f, 0.26f, 5200f, 1150f, 0.7f, 0.022f, 1.05f, 125f, 0.032f, 0.60f, 800f, 0.08f, 0.36f, 0.88f, 0.11f, 0.38f),
-        new(Calibre.FortyFive, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.034f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.10f, 0.44f, 0.84f, 0.127f, 0.42f),
+        new(Calibre.FortyFive, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.034f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.10f, 0.44f, 0.80f, 0.127f, 0.42f),
         // The same round; its pistol's suppressor (GunSound) makes it the muffled report it is: the
         // can's pop and a short, low blast some 10 dB under an open pistol. Its level is set here.
         new(Calibre.FortyFiveSuppressed, 0.05f, 0.30f, 2800f, 380f, 0.8f, 0.040f, 1.0f, 112f, 0.050f, 0.95f, 420f, 0.15f, 0.45f, 0.84f, 0.127f, 0.24f),
