@@ -24,7 +24,10 @@ public sealed class StartupOrderTests
             // "bench: start-up (ms since the process started): host 48, checked 52, ..."
             var timeline = run.Output.Split('\n').Single(l => l.StartsWith("bench: start-up", StringComparison.Ordinal));
             var steps = timeline[(timeline.IndexOf(':', "bench: ".Length) + 1)..].Split(',')
-                .Select(m => m.Trim()).Select(m => m[..m.LastIndexOf(' ')]).ToList();
+                .Select(m => m.Trim()).Select(m => m[..m.LastIndexOf(' ')])
+                // The preparing thread works beside the opening window, so under load its marks
+                // may fall anywhere before the scene's work; they hold nothing the frame waits on.
+                .Where(m => m is not ("build list" or "world")).ToList();
             int window = steps.IndexOf("window"), drawn = steps.IndexOf("first drawn frame");
             Assert.True(window >= 0 && drawn == window + 1, timeline);
             foreach (var after in new[] { "scene assets started", "first scene built", "first scene warmed", "scene frame shown" })
