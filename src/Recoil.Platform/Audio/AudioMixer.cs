@@ -9,7 +9,8 @@ namespace Recoil.Platform.Audio;
 /// its place across the listening camera's view (and its own <see cref="AudioSource.StereoPan"/>),
 /// a free-standing sound by the pan it was started with; a centred mono clip sounds at its own
 /// level on both channels. At most <see cref="MaxVoices"/> voices sound at once; a new one takes
-/// the place of the oldest. The bus then compresses (<see cref="BusCompressor"/>) and a
+/// the place of the oldest. A voice cut off mid-sound (stopped, stolen, restarted) is over at once
+/// for its source, but fades out over <see cref="FadeOutFrames"/>, so no cut clicks. The bus then compresses (<see cref="BusCompressor"/>) and a
 /// look-ahead limiter (<see cref="MasterLimiter"/>) keeps every output sample at or under
 /// -1 dBFS; the mix comes out <see cref="MasterLimiter.LookAheadFrames"/> frames late for it.
 ///
