@@ -49,6 +49,9 @@ public sealed class AdController2 : Behaviour
         timer = secsBetweenAds;
         // The adverts carry the game's brand; the overlay reads it when it first shows one.
         World.Ads.Overlay.Style = GameAdStyle.Recoil;
+        // And lead to the game's own scenes.
+        var world = World;
+        World.Ads.Overlay.Open = advert => HouseAdvertLink.Open(world, advert);
     }
 
     bool MakeSingleton()

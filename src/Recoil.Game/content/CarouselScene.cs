@@ -108,8 +108,10 @@ public static class CarouselScene
         help.RectTransform.Pivot = Vector2.One;
         var gear = OptionsPanel.AddGear(root, new Vector2(-176f, -40f), Vector2.One, Quiet);
         gear.RectTransform.Pivot = Vector2.One;
-        // A desktop game can be left without closing its window.
-        var quit = UiBuild.CreateButton(root, "QuitButton", "QUIT", new Vector2(40f, -40f), new Vector2(140f, 96f), colour: Quiet, anchor: new Vector2(0f, 1f), fontSize: 40f);
+        // A desktop game can be left without closing its window. Not in the top-left corner: every
+        // way back to this list (a weapon's arrow, the menus' BACK) sits there, and a second click on
+        // it as the carousel appears would quit the game.
+        var quit = UiBuild.CreateButton(root, "QuitButton", "QUIT", new Vector2(226f, -40f), new Vector2(140f, 96f), colour: Quiet, anchor: new Vector2(0f, 1f), fontSize: 40f);
         quit.RectTransform.Pivot = new Vector2(0f, 1f);
         quit.Clicked += () => world.App.Quit();
 
@@ -173,8 +175,8 @@ public static class CarouselScene
 
         // In the header, clear of every row at any window size.
         var privacy = MenuKit.CreateHeaderButton(container.GameObject, "Privacy", "Privacy", right: false, width: 170f);
-        // Beside Quit, in line with it, and short of the title at 4:3.
-        privacy.RectTransform.AnchoredPosition = new Vector2(196f, -40f);
+        // In the corner, with Quit beside it, in line with it, and short of the title at 4:3.
+        privacy.RectTransform.AnchoredPosition = new Vector2(40f, -40f);
         privacy.RectTransform.SizeDelta = new Vector2(170f, 96f);
         privacy.Clicked += carousel.ShowPrivacyPolicy;
 

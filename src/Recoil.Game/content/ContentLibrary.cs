@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.Scenes;
 using Recoil.Platform.Settings;
 
@@ -15,12 +16,12 @@ public sealed class ContentLibrary
     readonly ConcurrentDictionary<string, Lazy<StagePlan>> _stages = new(StringComparer.Ordinal);
     readonly ConcurrentDictionary<FlashLook, Lazy<FlashMeshes>> _flashes = new();
 
-    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures); none makes everything.</param>
+    /// <param name="cache">Where what was made in earlier runs is kept (the sounds, the menus' pictures, the sprites); none makes everything.</param>
     public ContentLibrary(int seed = SoundBank.DefaultSeed, AssetCache? cache = null)
     {
         Sounds = new SoundBank(seed, cache);
         Models = new ModelKit();
-        Textures = new TextureBank(seed);
+        Textures = new TextureBank(seed, cache);
         Blasts = new BlastSounds(seed);
         Pictures = new WeaponPictures(Models, Textures, cache);
     }
@@ -70,6 +71,7 @@ public sealed class ContentLibrary
         };
         var floor = Models.Prepare(PropRecipes.Floor());
         var stage = Stage(row);
+        var flash = Flash(FlashLook.For(row));
         var table = Models.Prepare(PropRecipes.Table(WeaponStage.BenchLength(weapon)));
         progress?.Report(0.35f);
         Sounds.Prepare(row);
@@ -77,7 +79,14 @@ public sealed class ContentLibrary
         _ = Textures.All;
         progress?.Report(1f);
         var stillCasing = row.EjectsShells ? Models.Prepare(PropRecipes.StillCasing(row.Calibre)) : null;
-        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures) { Stage = stage, Flash = Flash(FlashLook.For(row)), StillCasing = stillCasing };
+        return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures)
+        {
+            Stage = stage,
+            Flash = flash,
+            // The flamethrower's nozzle shows its flames, not a flash.
+            Framed = stage.Framed(weapon, clips, row.Calibre == Calibre.Fuel ? null : flash),
+            StillCasing = stillCasing,
+        };
     }
 }
 
@@ -95,6 +104,9 @@ public sealed record WeaponAssets(
 {
     /// <summary>What the weapon rests on and how high the bench stands under it.</summary>
     public required StagePlan Stage { get; init; }
+
+    /// <summary>What the camera keeps whole in view, in model space (<see cref="StagePlan.Framed"/>).</summary>
+    public required BoundingBox Framed { get; init; }
 
     /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
     public FlashMeshes? Flash { get; init; }

@@ -54,7 +54,7 @@ public static class WeaponStage
     public const float RoomToneVolume = 0.03f;
 
     /// <summary>Room kept in view before the muzzle, as a share of the weapon's length.</summary>
-    public const float DefaultLead = 0.06f;
+    public const float DefaultLead = 0.03f;
 
     /// <summary>The object that frames the view; the camera hangs under it at rest.</summary>
     public const string CameraRigName = "CameraRig";
@@ -152,7 +152,7 @@ public static class WeaponStage
             });
         }
 
-        var camera = Frame(ctx, stand.Transform.LocalPosition + plan.Framed.Min, stand.Transform.LocalPosition + plan.Framed.Max, lead);
+        var camera = Frame(ctx, stand.Transform.LocalPosition + assets.Framed.Min, stand.Transform.LocalPosition + assets.Framed.Max, lead);
         // Each shot kicks the view as hard as its calibre.
         camera.GameObject.AddComponent<ShotKick>(k => k.Scale = look.Kick);
         Lights(ctx, new Vector3(0f, HeightAboveBench, 0f));

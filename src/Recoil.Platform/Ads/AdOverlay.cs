@@ -7,10 +7,10 @@ namespace Recoil.Platform.Ads;
 /// <summary>
 /// The ad network's adverts as interface elements, so the host draws them with the rest of the
 /// interface and the event system routes touches to them. While an interstitial shows, a canvas
-/// above every other covers the window and takes every touch: a tap on the advert clicks it, the
-/// close button at the top right closes it, and nothing behind it reacts. While a banner is drawn,
-/// a strip of the banner's size sits at its edge of the window (and takes the touches there, as a
-/// real banner does). The canvases are made on first need, outlive scene loads, and follow the
+/// above every other covers the window and takes every touch: a tap on the advert clicks it (and
+/// opens what it offers, see <see cref="Open"/>), the close button at the top right closes it, and
+/// nothing behind it reacts. While a banner is drawn, a strip of the banner's size sits at its edge
+/// of the window and takes the touches there, as a real banner does: a tap on it opens its advert. The canvases are made on first need, outlive scene loads, and follow the
 /// network's state whenever it changes and once more at frame step 11.
 /// </summary>
 public sealed class AdOverlay : IWorldSystem
@@ -42,6 +42,13 @@ public sealed class AdOverlay : IWorldSystem
 
     /// <summary>The brand and colours; read when the canvases are made, so set it before the first advert shows.</summary>
     public AdOverlayStyle Style { get; set; } = AdOverlayStyle.Plain;
+
+    /// <summary>
+    /// Where a click on a house advert leads: given the advert, it opens what the advert offers
+    /// and says whether it did, and when it did, a clicked interstitial closes behind the player.
+    /// Unset (or answering false), a click is only the advert's clicked event and it stays up.
+    /// </summary>
+    public Func<HouseAdvert, bool>? Open { get; set; }
 
     /// <summary>The covering canvas; made when the first interstitial shows.</summary>
     public Canvas? InterstitialCanvas { get; private set; }
@@ -105,7 +112,7 @@ public sealed class AdOverlay : IWorldSystem
         UiBuild.AddImage(UiBuild.CreateStretched(root, "Backdrop").GameObject, Style.Backdrop);
 
         var body = UiBuild.CreateButton(root, "Advert", "", new Vector2(0f, -20f), new Vector2(1400f, 760f), colour: Style.Panel);
-        body.Clicked += _network.ClickInterstitial;
+        body.Clicked += ClickInterstitial;
         var panel = body.GameObject;
         var stripe = UiBuild.CreateRect(panel, "Stripe", Vector2.Zero, new Vector2(0f, 14f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         stripe.SetAnchors(new Vector2(0f, 1f), Vector2.One);
@@ -142,6 +149,18 @@ public sealed class AdOverlay : IWorldSystem
         InterstitialCanvas = canvas;
         AdvertButton = body;
         CloseButton = close;
+    }
+
+    void ClickInterstitial()
+    {
+        var shown = _network.ShowingInterstitial;
+        _network.ClickInterstitial();
+        if (shown is not null && Open?.Invoke(shown.Advert) == true) _network.CloseInterstitial();
+    }
+
+    void ClickBanner()
+    {
+        if (_banner?.Advert is { } advert) Open?.Invoke(advert);
     }
 
     // The banner.
@@ -194,6 +213,7 @@ public sealed class AdOverlay : IWorldSystem
         _world.SurviveSceneLoads(root);
         var strip = UiBuild.CreateRect(root, "Strip", Vector2.Zero, new Vector2(100f), anchor: new Vector2(0.5f, 0f), pivot: new Vector2(0.5f, 0f));
         UiBuild.AddImage(strip.GameObject, Style.Panel);
+        strip.GameObject.AddComponent(new Button()).Clicked += ClickBanner;
         var edge = UiBuild.CreateRect(strip.GameObject, "Edge", Vector2.Zero, new Vector2(0f, 3f), anchor: new Vector2(0.5f, 1f), pivot: new Vector2(0.5f, 1f));
         edge.SetAnchors(new Vector2(0f, 1f), Vector2.One);
         UiBuild.AddImage(edge.GameObject, Style.Accent).RaycastTarget = false;

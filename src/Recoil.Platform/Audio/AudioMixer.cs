@@ -9,7 +9,8 @@ namespace Recoil.Platform.Audio;
 /// its place across the listening camera's view (and its own <see cref="AudioSource.StereoPan"/>),
 /// a free-standing sound by the pan it was started with; a centred mono clip sounds at its own
 /// level on both channels. At most <see cref="MaxVoices"/> voices sound at once; a new one takes
-/// the place of the oldest. The bus then compresses (<see cref="BusCompressor"/>) and a
+/// the place of the oldest. A voice cut off mid-sound (stopped, stolen, restarted) is over at once
+/// for its source, but fades out over <see cref="FadeOutFrames"/>, so no cut clicks. The bus then compresses (<see cref="BusCompressor"/>) and a
 /// look-ahead limiter (<see cref="MasterLimiter"/>) keeps every output sample at or under
 /// -1 dBFS; the mix comes out <see cref="MasterLimiter.LookAheadFrames"/> frames late for it.
 ///
@@ -29,7 +30,13 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     const float Sqrt2 = 1.41421356f;
 
+    /// <summary>How long a voice that is stopped, stolen or restarted takes to fade out: 5 ms, so a cut never clicks.</summary>
+    public const int FadeOutFrames = 240;
+    const int FadingCapacity = 16;
+
     readonly Voice[] _voices = new Voice[VoiceCapacity];
+    // Voices cut off mid-sound, fading out: no longer any source's, nor counted, nor reachable by a handle.
+    readonly Voice[] _fading = new Voice[FadingCapacity];
     readonly Lock _gate = new();
     readonly World _world;
     readonly Log _log;
@@ -130,7 +137,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         lock (_gate)
         {
             for (int i = 0; i < _voices.Length; i++)
-                if (_voices[i].Active) End(ref _voices[i]);
+                if (_voices[i].Active) Cut(ref _voices[i]);
         }
     }
 
@@ -148,7 +155,9 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             ambience.Clear();
             for (int i = 0; i < _voices.Length; i++)
                 if (_voices[i].Active)
-                    MixVoice(ref _voices[i], _voices[i].Source?.Bus == AudioBus.Ambience ? ambience : interleavedStereo, frames);
+                    MixVoice(ref _voices[i], _voices[i].Source?.Bus == AudioBus.Ambience ? ambience : interleavedStereo, frames, ChannelGains(in _voices[i]));
+            for (int i = 0; i < _fading.Length; i++)
+                if (_fading[i].Active) MixFading(ref _fading[i], interleavedStereo, ambience, frames);
             _compressor.Process(interleavedStereo, ambience, _effectsVolume, _ambienceVolume, MuteWhilePaused && _world.App.IsPaused ? 0f : _masterVolume);
             _limiter.Process(interleavedStereo);
             FramesRendered += frames;
@@ -300,7 +309,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
             if (oldest < 0 || _voices[i].Order < _voices[oldest].Order) oldest = i;
         }
         if (active < _maxVoices && free >= 0) return free;
-        End(ref _voices[oldest]);
+        Cut(ref _voices[oldest]);
         return oldest;
     }
 
@@ -320,7 +329,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         lock (_gate)
         {
             ref var v = ref _voices[handle.Slot];
-            if (v.Active && v.Generation == handle.Generation) End(ref v);
+            if (v.Active && v.Generation == handle.Generation) Cut(ref v);
         }
     }
 
@@ -329,8 +338,45 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         lock (_gate)
         {
             for (int i = 0; i < _voices.Length; i++)
-                if (_voices[i].Active && _voices[i].Source == source) End(ref _voices[i]);
+                if (_voices[i].Active && _voices[i].Source == source) Cut(ref _voices[i]);
         }
+    }
+
+    /// <summary>
+    /// Ends a voice mid-sound: it is over at once for its source and its handle, while a copy
+    /// fades out from the gain it last played at over <see cref="FadeOutFrames"/>. With every
+    /// fading place taken, the one nearest its end gives way.
+    /// </summary>
+    void Cut(ref Voice v)
+    {
+        int slot = 0;
+        for (int i = 0; i < _fading.Length; i++)
+        {
+            if (!_fading[i].Active)
+            {
+                slot = i;
+                break;
+            }
+            if (_fading[i].FadeFramesLeft < _fading[slot].FadeFramesLeft) slot = i;
+        }
+        ref var f = ref _fading[slot];
+        f = v;
+        f.Pitch = PitchOf(in v);
+        f.OnAmbience = v.Source?.Bus == AudioBus.Ambience;
+        f.Source = null;
+        f.IsMain = false;
+        f.FadeFramesLeft = FadeOutFrames;
+        End(ref v);
+    }
+
+    /// <summary>Plays the next stretch of a cut voice's fade, its gains falling in a straight line to nothing.</summary>
+    static void MixFading(ref Voice f, Span<float> effects, Span<float> ambience, int frames)
+    {
+        int n = Math.Min(frames, f.FadeFramesLeft);
+        float keep = (f.FadeFramesLeft - n) / (float)f.FadeFramesLeft;
+        MixVoice(ref f, (f.OnAmbience ? ambience : effects)[..(n * 2)], n, (f.LastLeft * keep, f.LastRight * keep));
+        f.FadeFramesLeft -= n;
+        if (f.FadeFramesLeft <= 0) End(ref f);
     }
 
     static void End(ref Voice v)
@@ -358,8 +404,8 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
 
     static bool LoopsOf(in Voice v) => v.IsMain && v.Source is not null && v.Source.Loop;
 
-    /// <summary>Adds one voice into the block, ramping each channel's gain from the last block's to this one's.</summary>
-    static void MixVoice(ref Voice v, Span<float> output, int frames)
+    /// <summary>Adds one voice into the block, ramping each channel's gain from the last block's to <paramref name="target"/>.</summary>
+    static void MixVoice(ref Voice v, Span<float> output, int frames, (float Left, float Right) target)
     {
         var clip = v.Clip!;
         float[] samples = clip.Samples;
@@ -367,7 +413,7 @@ public sealed class AudioMixer : IWorldSystem, IDisposable
         bool stereo = clip.Channels == 2;
         bool loop = LoopsOf(in v);
         double step = PitchOf(in v) * clip.SampleRate / (double)SampleRate;
-        var gains = new RampedGains(v.LastLeft, v.LastRight, ChannelGains(in v), frames);
+        var gains = new RampedGains(v.LastLeft, v.LastRight, target, frames);
         double position = v.Position;
 
         if (clipFrames == 0)

@@ -29,6 +29,10 @@ internal struct Voice
 
     /// <summary>Start order, for stealing the oldest voice when all are busy.</summary>
     public long Order;
+
+    /// <summary>For a voice cut off and fading out: the frames of its fade still to play, and its bus.</summary>
+    public int FadeFramesLeft;
+    public bool OnAmbience;
 }
 
 /// <summary>A reference to a voice that stays safe after the voice ends and its slot is reused.</summary>

@@ -149,6 +149,9 @@ public sealed partial class UiSystem : IWorldSystem
         }
     }
 
+    /// <summary>Lays out one interface tree now, from its root, even one still being built (its canvas not yet awake).</summary>
+    public void RefreshLayout(Transform root) => RectTransform.LayoutTree(root);
+
     /// <summary>A window pixel (origin top left) as a point of canvas world space (y up).</summary>
     public Vector3 ScreenToWorld(Vector2 screenPixels) => new(screenPixels.X, _world.Screen.Height - screenPixels.Y, 0f);
 

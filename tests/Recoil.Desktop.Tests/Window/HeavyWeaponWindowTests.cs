@@ -58,7 +58,7 @@ public sealed class HeavyWeaponWindowTests : IClassFixture<HeavyWeaponRuns>
     }
 
     // The open air before the muzzle in both scenes' frames, clear of the toggles at the right.
-    const int X0 = 700, Y0 = 140, Width = 420, Height = 220;
+    const int X0 = 700, Y0 = 240, Width = 420, Height = 220;
 
     [SkippableFact]
     public void A_launch_leaves_smoke_in_the_air_before_the_muzzle()

@@ -71,7 +71,7 @@ public sealed class OptionsWindowTests : IDisposable
             // Round the muzzle, clear of the title and the toggles.
             int best = 0;
             for (int y = 90; y < 260; y++)
-                for (int x = 900; x < 1140; x++)
+                for (int x = 700; x < 1140; x++)
                 {
                     var p = image.Pixel(x, y);
                     best = Math.Max(best, Math.Min(p.R, Math.Min(p.G, p.B)));

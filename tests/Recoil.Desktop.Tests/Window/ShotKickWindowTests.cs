@@ -12,7 +12,7 @@ public sealed class ShotKickWindowTests : IDisposable
 
     // The bench's front edge under the weapon: grain that shows any move of the view, clear of the
     // ammunition display, the flash's light, the smoke and the flying casings.
-    const int X0 = 320, Y0 = 590, Width = 780, Height = 60;
+    const int X0 = 320, Y0 = 520, Width = 780, Height = 60;
 
     [SkippableFact]
     public void The_camera_moves_on_a_shot_and_is_back_at_rest_within_half_a_second()

@@ -1,5 +1,9 @@
+using System.Numerics;
 using Recoil.Game.Ads;
 using Recoil.Platform.Ads;
+using Recoil.Platform.Core;
+using Recoil.Platform.Services;
+using Recoil.Platform.UI;
 using Recoil.Testing;
 
 namespace Recoil.Game.Tests.Ads;
@@ -7,6 +11,68 @@ namespace Recoil.Game.Tests.Ads;
 [Collection("single instances")]
 public class AdController2Tests
 {
+    static TestWorld WithAdvertFor(string scene)
+    {
+        var answers = new AdNetworkSettings
+        {
+            Default = new AdUnitAnswer(AdOutcome.Fill, 0.5),
+            HouseAdverts = new[] { new HouseAdvert("OTHER", "Play the other one.", scene) },
+        };
+        var test = AdFixture.Launch(answers, configure: c => c.secsBetweenAds = 0.1f);
+        test.Settle();
+        return test;
+    }
+
+    static Vector2 CentreOf(TestWorld test, Component control)
+    {
+        test.World.Ui.RefreshLayout();
+        return RectTransform.On(control.GameObject).ScreenRect.Centre;
+    }
+
+    /// <summary>
+    /// The house adverts are for the game's own scenes: "PLAY NOW" on the interstitial takes the
+    /// player there and the advert closes behind them; an advert for a scene the game lacks says
+    /// so in the log, opens nothing and stays until closed.
+    /// </summary>
+    [Theory]
+    [InlineData("Other", true)]
+    [InlineData("Nowhere", false)]
+    public void A_click_on_the_interstitial_opens_the_advertised_scene(string advertised, bool opens)
+    {
+        using var test = WithAdvertFor(advertised);
+        var ads = AdFixture.Controller;
+        test.StepUntil(() => ads.timer < 0f);
+        ads.ShowInterstitial();
+        var shown = test.World.Ads.ShowingInterstitial;
+        Assert.NotNull(shown);
+
+        test.Tap(CentreOf(test, test.World.Ads.Overlay.AdvertButton!));
+        test.Jobs.RunAll();
+        test.Step(4);
+        Assert.Equal(opens ? "Other" : SceneNames.Launch, test.World.Scenes.ActiveSceneName);
+        Assert.Equal(opens ? null : shown, test.World.Ads.ShowingInterstitial);
+        Assert.True(test.Log.Contains("Interstitial ad was clicked."));
+        Assert.Equal(opens, test.Log.Contains("Interstitial ad full screen content closed."));
+        Assert.Equal(!opens, test.Log.Lines.Any(l => l.Level == LogLevel.Error && l.Text.Contains("\"Nowhere\"", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_click_on_the_banner_opens_the_advertised_scene()
+    {
+        using var test = WithAdvertFor("Other");
+        var ads = AdFixture.Controller;
+        ads.RequestBanner();
+        test.Settle();
+        ads.ShowBanner();
+        test.Step();
+        Assert.True(test.World.Ads.Overlay.IsShowingBanner);
+
+        test.Tap(CentreOf(test, test.World.Ads.Overlay.BannerStrip!));
+        test.Jobs.RunAll();
+        test.Step(4);
+        Assert.Equal("Other", test.World.Scenes.ActiveSceneName);
+    }
+
     [Fact]
     public void The_interstitial_shows_only_once_the_countdown_is_below_zero_and_then_restarts_it()
     {

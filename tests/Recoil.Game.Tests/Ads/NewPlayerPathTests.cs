@@ -63,8 +63,9 @@ public class NewPlayerPathTests
             {
                 Assert.NotNull(world.Ads.ShowingInterstitial);
                 Assert.True(world.Ads.Overlay.IsCovering);
-                // The advert covers the play button until it is closed.
-                test.Tap(play);
+                // The advert covers the window until it is closed: a tap beside it reaches
+                // nothing (one on it would open the scene it advertises).
+                test.Tap(new Vector2(2f, 2f));
                 Assert.Equal(SceneNames.Launch, world.Scenes.ActiveSceneName);
                 test.Tap(CentreOf(test, "Close"));
                 test.Step();

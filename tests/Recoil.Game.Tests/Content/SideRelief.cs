@@ -17,18 +17,18 @@ sealed class SideRelief
     /// <summary>Neighbours closer in height than this belong to one flat (cells: the weapon is framed whole, so relief counts by its size).</summary>
     const float FlatTolerance = 0.1f;
 
-    /// <summary>How far a feature stands out of the surface round it, at least (cells): half a millimetre on a rifle.</summary>
+    /// <summary>How far a feature stands out of the surface round it, at least (cells): a third of a millimetre on a rifle.</summary>
     const float Step = 0.25f;
 
     /// <summary>A feature is at least this many cells, and at most this fraction of the side's area: a whole part's face is no feature.</summary>
     const int SmallestCells = 5;
+    const float LargestShare = 0.03f;
 
     /// <summary>A surface within 12 degrees of square to the eye faces it: a round part's flats lean further.</summary>
     const float FacingCosine = 0.98f;
 
     /// <summary>How far round a flat the surface it stands on is looked for, past its walls (cells).</summary>
     const int RingCells = 3;
-    const float LargestShare = 0.03f;
 
     public readonly float Cell;
     public readonly int Width, Height;
@@ -156,7 +156,7 @@ sealed class SideRelief
                     for (int dx = -RingCells; dx <= RingCells; dx++)
                     {
                         int rx = x + dx, ry = y + dy;
-                        if (rx < 0 || ry < 0 || rx >= Width || ry >= Height) { ring.Add(-1); continue; }
+                        if (rx < 0 || ry < 0 || rx >= Width || ry >= Height) continue;
                         int j = ry * Width + rx;
                         if (flat[j] != id) ring.Add(j);
                     }
@@ -165,7 +165,7 @@ sealed class SideRelief
             float height = _heights[members[0]];
             foreach (int j in ring)
             {
-                if (j < 0 || float.IsNaN(_heights[j])) { empty++; continue; }
+                if (float.IsNaN(_heights[j])) { empty++; continue; }
                 if (!_facing[j]) continue;
                 faced++;
                 if (_heights[j] <= height - Step * Cell) below++;

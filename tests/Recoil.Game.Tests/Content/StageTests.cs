@@ -4,6 +4,7 @@ using Recoil.Game.Tests.Weapons;
 using Recoil.Platform.Core;
 using Recoil.Platform.Input;
 using Recoil.Platform.Physics;
+using Recoil.Platform.Rendering;
 using Recoil.Platform.UI;
 using Recoil.Testing;
 
@@ -47,43 +48,71 @@ public class StageTests
         }
     }
 
-    public static TheoryData<string, int, int> Windows() => new()
+    /// <summary>Every weapon in a 16:9, a 4:3 and a 21:9 window.</summary>
+    public static TheoryData<string, int, int> EveryWeaponInEveryShape()
     {
-        { SceneNames.AK47, 1280, 720 },
-        { SceneNames.AK47, 960, 720 },
-        { SceneNames.AK47, 1680, 720 },
-        { SceneNames.Sniper, 960, 720 },
-        { SceneNames.Pistol9mm, 960, 720 },
-        { SceneNames.Minigun, 1680, 720 },
-        { SceneNames.RocketLauncher, 960, 720 },
-        { SceneNames.Flamethrower, 1280, 720 },
-        { SceneNames.ClassicPistol, 1280, 720 }, // a scene of its own interface
-    };
+        var data = new TheoryData<string, int, int>();
+        foreach (var row in Roster.Rows)
+            foreach (var (width, height) in new[] { (1280, 720), (1024, 768), (2560, 1080) }) data.Add(row.Scene, width, height);
+        return data;
+    }
 
     [Theory]
-    [MemberData(nameof(Windows))]
-    public void The_whole_weapon_lies_clear_of_the_interface_in_every_window_shape_and_after_a_resize(string scene, int width, int height)
+    [MemberData(nameof(EveryWeaponInEveryShape))]
+    public void The_weapon_its_rests_and_its_flash_stay_clear_of_the_interface_at_rest_firing_and_reloading(string scene, int width, int height)
     {
         using var test = WeaponSceneFixture.Open(scene);
         // Opened at 16:9, then the window takes its shape: the framing follows.
         test.World.Screen.Width = width;
         test.World.Screen.Height = height;
         test.Step();
+        var row = Roster.Find(scene)!;
         // The classic pistol reloads as it comes in: judged at rest, once that is done.
-        if (scene == SceneNames.ClassicPistol) test.StepSeconds(Roster.Find(scene)!.ReloadClipSeconds + 0.2);
+        if (scene == SceneNames.ClassicPistol) test.StepSeconds(row.ReloadClipSeconds + 0.2);
         var view = test.Find<StageCamera>();
-        var shown = Shown(test, view);
+        var atRest = Seen(test, view);
+        // A second of fire (the minigun spins up and fires), then a shake's reload to its end.
+        var seen = atRest;
+        test.Press(test.OverTheWeapon());
+        for (int frame = 0; frame < 64; frame++)
+        {
+            test.Step();
+            seen = Union(seen, Seen(test, view));
+        }
+        test.Release();
+        test.Shake();
+        test.Step();
+        test.Shake(0f);
+        for (int frame = 0; frame < (int)((row.ReloadClipSeconds + 0.3) * 64); frame++)
+        {
+            test.Step();
+            seen = Union(seen, Seen(test, view));
+        }
+
+        // Half a pixel for rounding: the fit puts the framed box against the area's edge.
         var free = view.FreeRect;
-        // Half a pixel for rounding: the fit puts the weapon against the area's edge.
         free = new UiRect(free.X - 0.5f, free.Y - 0.5f, free.Width + 1f, free.Height + 1f);
-        Assert.True(free.Contains(shown.Min) && free.Contains(shown.Max), $"{scene} at {width}x{height}: the weapon {shown} spills out of {free}");
+        Assert.True(free.Contains(seen.Min) && free.Contains(seen.Max), $"{scene} at {width}x{height}: the weapon, its rests and its flash {seen} spill out of {free}");
         foreach (var control in Interface(test))
-            Assert.True(Disjoint(shown, control), $"{scene} at {width}x{height}: the weapon {shown} lies under {control}");
-        // And as big as that leaves room for: it reaches across most of the free area one way or the other
-        // (a launcher and the flamethrower keep room before the muzzle).
-        float lead = scene switch { SceneNames.RocketLauncher => LauncherScene.Lead, SceneNames.Flamethrower => FlamethrowerScene.Lead, _ => WeaponStage.DefaultLead };
-        float most = 0.8f / (1f + lead);
-        Assert.True(shown.Width > free.Width * most || shown.Height > free.Height * most, $"{scene}: {shown} is lost in {free}");
+            Assert.True(Disjoint(seen, control), $"{scene} at {width}x{height}: {seen} lies under {control}");
+        // And framed as big as that leaves room for: the framed box (all of the above, and the room
+        // before a launcher's or the flamethrower's muzzle) reaches across the free area one way or the other.
+        float lead = scene switch
+        {
+            SceneNames.RocketLauncher => LauncherScene.Rocket.Lead,
+            SceneNames.Thumper => LauncherScene.Grenade.Lead,
+            SceneNames.Flamethrower => FlamethrowerScene.Lead,
+            _ => WeaponStage.DefaultLead,
+        };
+        float most = 0.95f / (1f + lead);
+        var framed = view.Shown;
+        Assert.True(framed.Width > free.Width * most || framed.Height > free.Height * most, $"{scene}: {framed} is lost in {free}");
+        // A handgun reads as a handgun: the close-up fills a good part of the view, but not as a rifle does.
+        if (WeaponRests.IsHandgun(row) && scene != SceneNames.PistolMark23)
+        {
+            float share = MathF.Max(atRest.Width / free.Width, atRest.Height / free.Height);
+            Assert.InRange(share, 0.45f, 0.8f);
+        }
     }
 
     [Fact]
@@ -298,27 +327,43 @@ public class StageTests
         Assert.Equal(objects, test.World.Objects.Count);
     }
 
-    /// <summary>The weapon's box, as its model gives it, through the scene's camera, in window pixels.</summary>
-    static UiRect Shown(TestWorld test, StageCamera view)
+    /// <summary>
+    /// Everything drawn on the stand (the weapon as its clips pose it, its rests and stands, its
+    /// flash while it shows; the arms that hold a pistol run off the frame) through the rig's
+    /// camera at rest, in window pixels: a shot's kick moves only the camera under the rig.
+    /// </summary>
+    static UiRect Seen(TestWorld test, StageCamera view)
     {
         var scene = test.World.Scenes.ActiveSceneName;
-        var b = SharedContent.Library.PrepareWeapon(Roster.Find(scene)!).Weapon.Bounds;
-        var weapon = test.World.Find("stand")!.Transform.GetChild(0);
+        var arms = Roster.Find(scene)!.Hands?.Name;
+        var eye = view.Transform;
         var camera = view.Camera!;
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad);
         float w = test.World.Screen.Width, h = test.World.Screen.Height, tanH = tanV * w / h;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        for (int corner = 0; corner < 8; corner++)
+        foreach (var shape in test.World.Find("stand")!.GetComponentsInChildren<MeshRenderer>())
         {
-            var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-            var seen = camera.Transform.InverseTransformPoint(weapon.TransformPoint(local));
-            Assert.True(seen.Z > camera.NearClip, $"{scene}: a corner is behind the camera");
-            var px = new Vector2((seen.X / seen.Z / tanH + 1f) * 0.5f * w, (1f - seen.Y / seen.Z / tanV) * 0.5f * h);
-            min = Vector2.Min(min, px);
-            max = Vector2.Max(max, px);
+            if (!shape.Visible || !shape.GameObject.ActiveInHierarchy || shape.Mesh is not { } mesh || Under(shape.Transform, arms)) continue;
+            foreach (var p in mesh.Positions)
+            {
+                var seen = eye.InverseTransformPoint(shape.Transform.TransformPoint(p));
+                Assert.True(seen.Z > camera.NearClip, $"{scene}: {shape.GameObject.Name} is behind the camera");
+                var px = new Vector2((seen.X / seen.Z / tanH + 1f) * 0.5f * w, (1f - seen.Y / seen.Z / tanV) * 0.5f * h);
+                min = Vector2.Min(min, px);
+                max = Vector2.Max(max, px);
+            }
         }
         return UiRect.FromMinMax(min, max);
     }
+
+    static bool Under(Transform? t, string? name)
+    {
+        for (; t is not null && name is not null; t = t.Parent)
+            if (t.GameObject.Name == name) return true;
+        return false;
+    }
+
+    static UiRect Union(UiRect a, UiRect b) => UiRect.FromMinMax(Vector2.Min(a.Min, b.Min), Vector2.Max(a.Max, b.Max));
 
     /// <summary>Where the interface's controls, counter and captions are, in window pixels.</summary>
     static IEnumerable<UiRect> Interface(TestWorld test)

@@ -1,9 +1,44 @@
 using Recoil.Game.Content;
+using Recoil.Platform.Services;
+using Recoil.Platform.Settings;
 
 namespace Recoil.Game.Tests.Content;
 
 public class TextureBankTests
 {
+    [Fact]
+    public void Kept_sprites_come_back_byte_for_byte_and_a_damaged_one_is_made_again()
+    {
+        var folder = Directory.CreateTempSubdirectory("recoil-sprites-").FullName;
+        try
+        {
+            var log = new Log();
+            AssetCache Cache() => new(folder, "test build", log);
+            var fresh = new TextureBank().All;
+            Assert.Equal(fresh.Count, new TextureBank(cache: Cache()).All.Count);
+            var entries = Directory.GetFiles(folder);
+            Assert.Equal(fresh.Count, entries.Length);
+            var bytes = File.ReadAllBytes(entries[0]);
+            bytes[^1] ^= 0x20;
+            File.WriteAllBytes(entries[0], bytes);
+
+            var kept = new TextureBank(cache: Cache()).All;
+            for (int i = 0; i < fresh.Count; i++)
+            {
+                Assert.Equal((fresh[i].Name, fresh[i].Width, fresh[i].Height), (kept[i].Name, kept[i].Width, kept[i].Height));
+                Assert.Equal(fresh[i].Rgba, kept[i].Rgba);
+            }
+            Assert.Equal(1, log.Count("making it again"));
+            // Another seed's smoke is another sprite.
+            _ = new TextureBank(seed: 99, cache: Cache()).SmokePuff;
+            Assert.Equal(fresh.Count + 1, Directory.GetFiles(folder).Length);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Fact]
     public void Sprites_and_icons_are_white_shapes_on_clear_with_soft_edges()
     {

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Recoil.Game.Menus;
 using Recoil.Platform.Core;
 using Recoil.Platform.UI;
@@ -92,6 +93,32 @@ public class MenuControlsTests
             }
         f.Click("QuitButton");
         Assert.True(f.World.App.QuitRequested);
+    }
+
+    public static TheoryData<string, string, int, int> WaysBack() => new()
+    {
+        { SceneNames.AK47, "BackButton", 1280, 720 },
+        { SceneNames.AK47, "BackButton", 1024, 768 },
+        { SceneNames.Categories, "BackButton", 1280, 720 },
+        { SceneNames.MainMenu, "BackButton", 1280, 720 },
+        { SceneNames.GridMenu, "Back", 1280, 720 },
+        { SceneNames.GridMenu, "Back", 2560, 1080 },
+    };
+
+    /// <summary>
+    /// A way back to the carousel, clicked twice as the carousel appears, must not land on its
+    /// Quit: the second click would end the game.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(WaysBack))]
+    public void A_second_click_on_a_way_back_does_not_land_on_the_carousels_quit(string scene, string back, int width, int height)
+    {
+        Vector2 at;
+        using (var from = new MenuFixture(scene, width: width, height: height)) at = from.CentreOf(back);
+        using var carousel = new MenuFixture(SceneNames.Carousel, width: width, height: height);
+        carousel.World.Ui.RefreshLayout();
+        var quit = RectTransform.On(carousel.Object("QuitButton")).ScreenRect;
+        Assert.False(quit.Contains(at), $"{scene}'s {back} at {at} lies on Quit {quit}");
     }
 
     [Fact]

@@ -63,4 +63,60 @@ public class MixHeadroomTests
         Assert.True(loudestDb >= -16, $"{scene} at most {loudestDb:0.0} dBFS RMS");
         Assert.True(leastGainDb >= -4, $"{scene} was limited by {-leastGainDb:0.0} dB");
     }
+
+    /// <summary>Single shots as heard: each weapon's peak and its loudness (RMS over a quarter second from the press), averaged over three shots a second apart.</summary>
+    static (double PeakDb, double Loudness) Heard(string scene)
+    {
+        using var test = WeaponSceneFixture.Open(scene);
+        test.Step(96); // past a reload the scene may open with
+        var mix = RecordingAudioOutput.On(test.World);
+        double peaks = 0, loudness = 0;
+        for (int shot = 0; shot < 3; shot++)
+        {
+            int first = mix.FrameCount;
+            test.Press(test.OverTheWeapon());
+            test.Step();
+            test.Release();
+            test.Step(63);
+            var samples = mix.Samples[(first * 2)..];
+            float peak = 0f;
+            foreach (float x in samples) peak = MathF.Max(peak, MathF.Abs(x));
+            peaks += 20 * Math.Log10(peak);
+            loudness += SoundMeasures.Rms(samples, 0, 0, 12000);
+        }
+        return (peaks / 3, loudness / 3);
+    }
+
+    public static TheoryData<string, string> LouderThan() => new()
+    {
+        // The real rounds' peak at the shooter (arms reference, dB): the M4's 5.56 164-165 and
+        // the .357 164.3 over the .40 161-162 over the 9 mm 159.8, over the .45 157.0 and the
+        // 7.62 NATO from its long barrel 156.2; the 40 mm "far below rifles"; suppressed under all.
+        { "CQ16", "40Cal" },
+        { "Revolver", "40Cal" },
+        { "40Cal", "9MMwArms" },
+        { "12GaugeSG", "9MMwArms" },
+        { "9MMwArms", "ClassicPistol" },
+        { "9MMwArms", "M64C" },
+        { "9MMwArms", "Sniper" },
+        { "M64C", "Thumper" },
+        { "ClassicPistol", "pistolMark23" },
+    };
+
+    [Theory]
+    [MemberData(nameof(LouderThan))]
+    public void Single_shots_peak_in_the_order_of_the_real_rounds(string louder, string quieter)
+    {
+        var (a, b) = (Heard(louder).PeakDb, Heard(quieter).PeakDb);
+        Assert.True(a > b, $"{louder} peaks at {a:0.0} dBFS, {quieter} at {b:0.0}");
+    }
+
+    /// <summary>The .50 is the loudest small arm: over a quarter second no other firearm comes near it.</summary>
+    [Theory]
+    [InlineData(SceneNames.Revolver)]
+    [InlineData(SceneNames.Shotgun12Gauge)]
+    [InlineData(SceneNames.Commando)]
+    [InlineData(SceneNames.AK47)]
+    public void The_heavy_machine_gun_is_louder_than_the_loudest_others(string other) =>
+        Assert.True(Heard(SceneNames.HMG).Loudness > 1.2 * Heard(other).Loudness, $"{other} is as loud as the heavy machine gun");
 }

@@ -205,7 +205,7 @@ public class MountAndMagazineTests
     }
 
     [Fact]
-    public void The_heavy_gun_reloads_under_its_raised_cover_with_the_can_taken_off_toward_the_shooter_never_through_the_bench()
+    public void The_heavy_gun_reloads_under_its_raised_cover_with_the_can_lifted_off_its_tray_toward_the_shooter()
     {
         using var burst = new Burst(SceneNames.HMG);
         var cover = burst.Weapon.FindDeep(WeaponClips.FeedCoverNode)!;
@@ -219,8 +219,8 @@ public class MountAndMagazineTests
             nearest = MathF.Min(nearest, can.LocalPosition.Z - rest.Z);
         });
         Assert.InRange(raised, 25f, 40f);
-        // The can hangs 4 cm over the bench: it is set down on it, not through it.
-        Assert.InRange(lowest, -0.04f, -0.01f);
+        // Lifted out of its tray, never lower: it hangs 4 cm over the bench.
+        Assert.Equal(0f, lowest, 4);
         Assert.True(nearest < -0.25f, $"the can came only {-nearest} m off its tray");
         Assert.True(MathF.Abs(cover.LocalRotation.W) > 0.99999f, "the cover is left open");
     }

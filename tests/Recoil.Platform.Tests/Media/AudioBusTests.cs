@@ -15,6 +15,8 @@ public class AudioBusTests
         test.Step(frames);
         float level = MathF.Abs(output.Left(output.FrameCount - 1));
         source.Stop();
+        // Past its fade-out, so the next tone is measured alone.
+        test.Step();
         return level;
     }
 

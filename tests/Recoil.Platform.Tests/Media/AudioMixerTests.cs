@@ -125,9 +125,37 @@ public sealed class AudioMixerTests : IDisposable
         source.Stop();
         Assert.Equal(0, mixer.ActiveVoiceCount);
         Assert.False(source.IsPlaying);
-        // What played before the stop is still in the look-ahead; after it, silence.
+        // The cut voices fade out, and what played before is still in the look-ahead; after both, silence.
         mixer.Render(block);
-        Assert.All(block[(MasterLimiter.LookAheadFrames * 2)..], s => Assert.Equal(0f, s));
+        Assert.All(block[((MasterLimiter.LookAheadFrames + AudioMixer.FadeOutFrames) * 2)..], s => Assert.Equal(0f, s));
+    }
+
+    [Fact]
+    public void A_voice_cut_off_mid_sound_fades_out_in_five_milliseconds_without_a_step()
+    {
+        using var test = new TestWorld();
+        var mixer = test.World.Audio;
+        var source = MakeSource(test, TestClips.Constant(0.4f, 1f));
+        source.Loop = true;
+        source.Play();
+        var block = new float[2000];
+        mixer.Render(block);
+        source.Stop();
+        Assert.False(source.IsPlaying);
+        Assert.Equal(0, mixer.ActiveVoiceCount);
+
+        // Rendered a frame at a time, as a device might ask: from 0.4 down a straight line to 0.
+        var frame = new float[2];
+        var heard = new List<float>();
+        for (int f = 0; f < MasterLimiter.LookAheadFrames + AudioMixer.FadeOutFrames + 10; f++)
+        {
+            mixer.Render(frame);
+            heard.Add(frame[0]);
+        }
+        for (int f = 1; f < heard.Count; f++)
+            Assert.True(Math.Abs(heard[f] - heard[f - 1]) <= 0.4f / AudioMixer.FadeOutFrames + 1e-5f, $"a step at {f}: {heard[f - 1]} to {heard[f]}");
+        Assert.Equal(0.4f, heard[MasterLimiter.LookAheadFrames - 1], 5);
+        Assert.Equal(0f, heard[^1]);
     }
 
     [Fact]

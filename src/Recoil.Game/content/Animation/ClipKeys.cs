@@ -10,6 +10,8 @@ namespace Recoil.Game.Content;
 /// </summary>
 sealed class ClipKeys(PreparedModel model)
 {
+    readonly (Vector3 Position, Quaternion Rotation)[] _poses = model.NodePoses();
+
     public bool Has(string path) => path.Length == 0 || Find(path) is not null;
 
     /// <summary>The path of the part of this name, wherever it hangs; the name itself when the model has none.</summary>
@@ -60,7 +62,7 @@ sealed class ClipKeys(PreparedModel model)
     public Vector3? PointOf(string name)
     {
         for (int i = 0; i < model.Nodes.Count; i++)
-            if (model.Nodes[i].Name == name && i > 0) return ModelPose(i).Position;
+            if (model.Nodes[i].Name == name && i > 0) return _poses[i].Position;
         return null;
     }
 
@@ -82,7 +84,7 @@ sealed class ClipKeys(PreparedModel model)
         var inParent = pivot;
         if (index > 0)
         {
-            var parent = ModelPose(model.Nodes[index].Parent);
+            var parent = _poses[model.Nodes[index].Parent];
             inParent = Vector3.Transform(pivot - parent.Position, Quaternion.Inverse(parent.Rotation));
         }
         var positions = new List<(float, Vector3)>();
@@ -109,14 +111,6 @@ sealed class ClipKeys(PreparedModel model)
         }
         clip.LocalPosition(path, positions.ToArray());
         clip.LocalRotation(path, rotations.ToArray());
-    }
-
-    (Vector3 Position, Quaternion Rotation) ModelPose(int index)
-    {
-        if (index <= 0) return (Vector3.Zero, Quaternion.Identity);
-        var node = model.Nodes[index];
-        var parent = ModelPose(node.Parent);
-        return (parent.Position + Vector3.Transform(node.LocalPosition, parent.Rotation), parent.Rotation * node.LocalRotation);
     }
 
     int IndexOf(string path)

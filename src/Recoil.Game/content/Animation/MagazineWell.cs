@@ -30,12 +30,10 @@ public readonly record struct MagazineWell(Vector3 Mouth, Vector3 Axis, Vector3 
         var walls = new List<(Vector2, Vector2, Vector2)>();
         float top = float.NegativeInfinity, lowest = float.PositiveInfinity;
         var nodes = model.Nodes;
-        var poses = new (Vector3 Position, Quaternion Rotation)[nodes.Count];
+        var poses = model.NodePoses();
         var within = new bool[nodes.Count];
         for (int i = 0; i < nodes.Count; i++)
         {
-            var (position, rotation) = i == 0 ? (Vector3.Zero, Quaternion.Identity) : poses[nodes[i].Parent];
-            poses[i] = i == 0 ? (position, rotation) : (position + Vector3.Transform(nodes[i].LocalPosition, rotation), rotation * nodes[i].LocalRotation);
             within[i] = i > 0 && (within[nodes[i].Parent] || nodes[i].Name == magazine);
             if (!nodes[i].Active || nodes[i].Name == WeaponRests.Mount) continue;
             foreach (var (mesh, _) in nodes[i].Draws)

@@ -208,8 +208,8 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
     /// <summary>
     /// The magazine drawn out along its well and a fresh one pushed in the same way; one that rocks
     /// in is first rocked forward about its front lip, and hooked on there and rocked home last. The
-    /// heavy gun's belt comes out with its can from the tray under the raised cover; a box on the
-    /// bench is lifted away and a full one set down.
+    /// heavy gun's belt comes out with its can, lifted from its tray under the raised cover; the
+    /// minigun's box is carried back from under its chute; the flamethrower's pack is lifted away.
     /// </summary>
     static void SwapMagazine(WeaponRow row, AnimationClip clip, ClipKeys k, string magazine, MagazineWell? well)
     {
@@ -231,11 +231,12 @@ public sealed record WeaponClips(AnimationClip Fire, AnimationClip Reload, Anima
         string cover = k.PathOf(FeedCoverNode);
         if (k.Has(cover))
         {
-            // Cover up, the can slid off its tray toward the shooter and set down, a full one back, cover shut.
+            // Cover up, the can lifted out of its tray and carried off toward the shooter with the belt's
+            // end drawn out of the feedway, a full one brought back and its belt laid in, cover shut.
             var open = new Vector3(0f, 0f, -32f);
             k.Turn(clip, cover, (0.04f * R, Vector3.Zero), (0.11f * R, open), (0.63f * R, open), (0.69f * R, Vector3.Zero));
-            Vector3 off = new(0f, 0f, -0.07f), down = new(0f, -0.03f, -0.32f);
-            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.2f * R, off), (0.3f * R, down), (0.48f * R, down), (0.56f * R, off), (0.62f * R, Vector3.Zero));
+            Vector3 lifted = new(0f, 0.02f, -0.03f), carried = new(0f, 0.02f, -0.32f);
+            k.Move(clip, magazine, (0.12f * R, Vector3.Zero), (0.17f * R, lifted), (0.3f * R, carried), (0.48f * R, carried), (0.57f * R, lifted), (0.62f * R, Vector3.Zero));
             return;
         }
         // Drawn clear of the well along its axis, then taken away toward the shooter (and out of

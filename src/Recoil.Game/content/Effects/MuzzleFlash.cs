@@ -94,6 +94,9 @@ public sealed class MuzzleFlash : Behaviour
         return MathF.Exp(-ageSeconds / fade);
     }
 
+    /// <summary>The most a flash swells over its meshes' size: its largest size from shot to shot, fully cooled (the stage frames by it).</summary>
+    public const float LargestScale = 1.15f * 1.25f;
+
     void Apply(float ageSeconds)
     {
         float life = Brightness(Look, ageSeconds, World.Rendering.FlashLimit);

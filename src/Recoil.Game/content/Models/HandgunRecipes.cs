@@ -105,8 +105,8 @@ public static class HandgunRecipes
             s.Add(new Part(Shape.Box, V(0.0016f, h * 0.62f, w + 0.0008f), V(rear + 0.008f + i * 0.0036f, y0 + h * 0.52f)) { Rotation = V(0f, 0f, -8f), Finish = Finish.Polymer, Node = SlidePath, Bevel = 0.3f });
         // The maker's and model's marks roll-stamped on the slide's left, ahead of the serrations.
         float mark = shape.Classic ? 0.0026f : 0.003f;
-        SideDetail.Lettering(s, rear + 0.04f, y0 + h * 0.62f, mark, w * 0.5f, 0.0002f, shape.Classic ? [6, 3, 2] : [5, 2], MarkOn(shape.Slide, palette), SlidePath);
-        SideDetail.Lettering(s, rear + 0.042f, y0 + h * 0.34f, mark * 0.8f, w * 0.5f, 0.0002f, shape.Classic ? [10, 5] : [7, 4], MarkOn(shape.Slide, palette), SlidePath);
+        SideDetail.Lettering(s, rear + 0.04f, y0 + h * 0.62f, mark, w * 0.5f, SideDetail.Decal, shape.Classic ? [6, 3, 2] : [5, 2], MarkOn(shape.Slide, palette), SlidePath);
+        SideDetail.Lettering(s, rear + 0.042f, y0 + h * 0.34f, mark * 0.8f, w * 0.5f, SideDetail.Decal, shape.Classic ? [10, 5] : [7, 4], MarkOn(shape.Slide, palette), SlidePath);
         // The ejection port's rim, dark against the slide; the barrel's hood shows through it.
         s.Box(V(0.03f, h * 0.46f, 0.0004f), V(0.012f, y1 - h * 0.25f, -w * 0.5f - 0.0002f), Finish.Polymer, SlidePath);
         // Sights: a post at the front, a notched block at the rear.
@@ -255,7 +255,7 @@ public static class HandgunRecipes
         SideDetail.Plate(s, [V2(-0.05f, 0.054f), V2(-0.034f, 0.055f), V2(-0.032f, 0.06f), V2(-0.034f, 0.064f), V2(-0.05f, 0.063f)], w * 0.5f, 0.003f, Finish.Steel, 0.0006f);
         for (int i = 0; i < 4; i++)
             s.Add(new Part(Shape.Box, V(0.0008f, 0.008f, 0.0006f), V(-0.047f + i * 0.0035f, 0.0593f, w * 0.5f + 0.0031f)) { Finish = Finish.Blued, Bevel = 0f });
-        SideDetail.Lettering(s, -0.05f, 0.041f, 0.0024f, w * 0.5f, 0.0002f, [1, 1, 1], Finish.Blued);
+        SideDetail.Lettering(s, -0.05f, 0.041f, 0.0024f, w * 0.5f, SideDetail.Decal, [1, 1, 1], Finish.Blued);
         SideDetail.Boss(s, 0.02f, 0.074f, 0.003f, w * 0.5f, 0.0006f, Finish.Steel, segments: 6);
         // The yoke's joint at the frame's front, under the cylinder.
         s.Rod(Shape.Cylinder, 0.012f, 0.03f, 0.01f, 0.028f, Finish.Steel);
@@ -292,8 +292,8 @@ public static class HandgunRecipes
         // The maker's medallion inlaid in each panel; the barrel's marks stamped on the underlug, name left and calibre right.
         foreach (float side in new[] { -1f, 1f })
             SideDetail.Boss(s, -0.079f, 0.006f, 0.009f, side * 0.018f, side * 0.0008f, Finish.Steel, segments: 10);
-        SideDetail.Lettering(s, 0.05f, 0.046f, 0.0032f, 0.0085f, 0.0002f, [5, 1, 6], Finish.Blued);
-        SideDetail.Lettering(s, 0.06f, 0.046f, 0.0032f, -0.0085f, -0.0002f, [4, 6], Finish.Blued);
+        SideDetail.Lettering(s, 0.05f, 0.046f, 0.0032f, 0.0085f, SideDetail.Decal, [5, 1, 6], Finish.Blued);
+        SideDetail.Lettering(s, 0.06f, 0.046f, 0.0032f, -0.0085f, -SideDetail.Decal, [4, 6], Finish.Blued);
 
         s.Muzzle(V(crown + 0.001f, boreY), 0.14f, 0.12f);
         s.Port(V(-0.01f, 0.085f, -0.015f));

@@ -31,6 +31,19 @@ public sealed class PreparedModel
     /// <summary>Extent of everything shown at the start (flashes left out), in model space; scenes frame their camera by it.</summary>
     public BoundingBox Bounds { get; }
 
+    /// <summary>Each node's pose in model space at rest, in the order of <see cref="Nodes"/>.</summary>
+    public (Vector3 Position, Quaternion Rotation)[] NodePoses()
+    {
+        var poses = new (Vector3 Position, Quaternion Rotation)[Nodes.Count];
+        poses[0] = (Vector3.Zero, Quaternion.Identity);
+        for (int i = 1; i < Nodes.Count; i++)
+        {
+            var (position, rotation) = poses[Nodes[i].Parent];
+            poses[i] = (position + Vector3.Transform(Nodes[i].LocalPosition, rotation), rotation * Nodes[i].LocalRotation);
+        }
+        return poses;
+    }
+
     public bool HasNode(string name)
     {
         foreach (var node in Nodes)

@@ -14,6 +14,9 @@ static class SideDetail
     /// <summary>How far a detail reaches into the face it stands on.</summary>
     const float Seat = 0.0005f;
 
+    /// <summary>How far lettering floats off its face: marks are cut into the finish, not relief.</summary>
+    public const float Decal = 0.00005f;
+
     /// <summary>A round head (pin, screw, rivet, button) of <paramref name="diameter"/> at (x, y).</summary>
     public static void Boss(RecipeSketch s, float x, float y, float diameter, float faceZ, float proud, Finish finish, int segments = 8)
     {
@@ -33,7 +36,8 @@ static class SideDetail
     /// A line of roll-marked lettering from (x, y): words of the given numbers of letters, each letter
     /// <paramref name="letter"/> wide, a letter's gap between words. Cut through the finish, so it
     /// reads bright (<see cref="Finish.Steel"/>) on anodising, bluing or phosphate. Each letter is a
-    /// flat block facing out of the face, <paramref name="proud"/> off it: two triangles.
+    /// flat block facing out of the face, <paramref name="proud"/> off it (<see cref="Decal"/>, its
+    /// sign the side): two triangles.
     /// </summary>
     public static float Lettering(RecipeSketch s, float x, float y, float letter, float faceZ, float proud, ReadOnlySpan<int> words, Finish finish = Finish.Steel, string node = "")
     {

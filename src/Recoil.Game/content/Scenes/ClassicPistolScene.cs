@@ -18,7 +18,6 @@ public static class ClassicPistolScene
 {
     static readonly Vector4 Panel = new(0.09f, 0.1f, 0.12f, 0.85f);
     static readonly Vector4 Accent = new(0.95f, 0.55f, 0.12f, 1f);
-    static readonly Vector4 Muted = new(0.7f, 0.72f, 0.76f, 1f);
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
         new(row.Scene, ctx => Build(ctx, (WeaponAssets)ctx.Assets!), progress => content.PrepareWeapon(row, progress));
@@ -52,16 +51,13 @@ public static class ClassicPistolScene
         UiBuild.AddImage(UiBuild.CreateStretched(back.GameObject, "Icon", 22f).GameObject, Vector4.One, textures.BackIcon).RaycastTarget = false;
         // Centred like the back button, so the two sit in one line.
         OptionsPanel.AddGear(canvas, new Vector2(236f, -90f), new Vector2(0f, 1f), Panel, 110f).RectTransform.Pivot = new Vector2(0.5f);
-        var title = UiBuild.CreateRect(canvas, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
-        // The name the menus gave the weapon the player just picked.
-        UiBuild.AddLabel(title.GameObject, SceneTitles.For(row.Scene).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+        WeaponHud.Title(canvas, row);
 
         var right = new Vector2(1f, 0.5f);
         var reload = UiBuild.CreateButton(canvas, "ReloadButton", "RELOAD", new Vector2(-150f, 150f), new Vector2(220f, 96f), Panel, right, 36f);
         var infinite = UiBuild.CreateButton(canvas, "InfiniteAmmoButton", "", new Vector2(-150f, -60f), new Vector2(140f, 140f), Accent, right);
         if (infinite.GameObject.GetComponent<Image>() is { } face) face.Texture = textures.InfiniteAmmoOff;
-        var caption = UiBuild.CreateRect(infinite.GameObject, "Caption", new Vector2(0f, -10f), new Vector2(220f, 40f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        UiBuild.AddLabel(caption.GameObject, "INFINITE", 28f, Muted);
+        WeaponHud.Caption(infinite.GameObject, "INFINITE");
 
         var shots = sounds.ShotPicker(row, ctx.World.Random);
         var controller = weapon.AddComponent<PistolScript>(g =>

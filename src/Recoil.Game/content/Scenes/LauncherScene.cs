@@ -16,16 +16,21 @@ namespace Recoil.Game.Content;
 /// </summary>
 public static class LauncherScene
 {
-    /// <summary>The frame aims this share of the weapon's length ahead of its middle.</summary>
-    public const float Lead = 0.45f;
+    /// <summary>How steeply the backblast leaves the venturi, above the bore.</summary>
+    public const float BackblastRiseDegrees = 12f;
 
-    /// <summary>How a round leaves: a rocket pops out and its motor lights clear of the tube; a grenade is lobbed.</summary>
-    public sealed record Flight(float LaunchSpeed, float ElevationDegrees, float Thrust, float MotorDelaySeconds, float LifeSeconds);
+    /// <summary>
+    /// How a round leaves: a rocket pops out and its motor lights clear of the tube; a grenade is
+    /// lobbed. <paramref name="Lead"/> is the room the frame keeps before the muzzle, as a share of
+    /// the framed length (the launcher, its stands and its flash).
+    /// </summary>
+    public sealed record Flight(float LaunchSpeed, float ElevationDegrees, float Thrust, float MotorDelaySeconds, float LifeSeconds, float Lead);
 
     // Slower than the real rounds, so the flight reads in a close-up: the rocket's motor lights
-    // at the frame's edge and drives it away; the grenade tops its arc in the frame.
-    public static readonly Flight Rocket = new(5f, 1.5f, 90f, 0.12f, 2.5f);
-    public static readonly Flight Grenade = new(2.6f, 35f, 0f, 0f, 2.5f);
+    // at the frame's edge and drives it away, the launcher filling the frame with its backblast
+    // behind it; the grenade tops its arc in the frame, a third of a metre out.
+    public static readonly Flight Rocket = new(5f, 1.5f, 90f, 0.12f, 2.5f, Lead: 0.05f);
+    public static readonly Flight Grenade = new(2.6f, 35f, 0f, 0f, 2.5f, Lead: 0.45f);
 
     public static SceneDefinition Define(WeaponRow row, ContentLibrary content) =>
         new SceneDefinition<WeaponAssets>(row.Scene, progress => content.PrepareWeapon(row, progress), Build);
@@ -35,13 +40,19 @@ public static class LauncherScene
         var row = assets.Row;
         var sounds = assets.Sounds;
         var textures = assets.Textures;
-        var stage = WeaponStage.Build(ctx, assets, Lead);
-        var weapon = stage.Weapon;
         bool isRocket = row.Calibre == Calibre.Rocket;
+        var flight = isRocket ? Rocket : Grenade;
+        var stage = WeaponStage.Build(ctx, assets, flight.Lead);
+        var weapon = stage.Weapon;
 
         // The launch throws a cloud of smoke out of the back (rocket) or the muzzle (grenade).
-        if (stage.Part("muzzlesmoke")?.GameObject.GetComponent<ParticleEmitter>() is { } smoke) smoke.Settings = LaunchSmokeSettings(isRocket, textures);
-        var projectile = assets.Projectile is { } model ? Projectile(model, isRocket ? Rocket : Grenade, isRocket, textures) : null;
+        if (stage.Part("muzzlesmoke") is { } cloud && cloud.GameObject.GetComponent<ParticleEmitter>() is { } smoke)
+        {
+            smoke.Settings = LaunchSmokeSettings(isRocket, textures);
+            // A backblast driven nearly level billows just behind the tube, where the frame keeps room for it, before it rises.
+            if (isRocket) cloud.LocalRotation = Rotation.Euler(new Vector3(-BackblastRiseDegrees, -90f, 0f));
+        }
+        var projectile = assets.Projectile is { } model ? Projectile(model, flight, isRocket, textures) : null;
         var glow = Horizon(ctx, stage, textures);
         var hud = WeaponHud.Build(ctx.World, row, textures);
         var shots = sounds.ShotPicker(row, ctx.World.Random);
@@ -145,20 +156,25 @@ public static class LauncherScene
         MaxParticles = rocket ? 400 : 240,
     };
 
-    /// <summary>The cloud of a launch: a rocket's backblast is big and fast, a grenade's puff small.</summary>
+    /// <summary>
+    /// The cloud of a launch: a rocket's backblast bursts out fast and wide and is braked hard, so
+    /// it piles up into one cloud within about half a metre of the venturi and then rises and thins;
+    /// a grenade's is a small puff.
+    /// </summary>
     static ParticleSettings LaunchSmokeSettings(bool rocket, TextureBank textures) => new()
     {
-        LifetimeSeconds = rocket ? new FloatRange(1f, 2f) : new FloatRange(0.8f, 1.6f),
-        StartSpeed = rocket ? new FloatRange(1.5f, 5f) : new FloatRange(0.2f, 0.8f),
+        LifetimeSeconds = rocket ? new FloatRange(1.2f, 2.2f) : new FloatRange(0.8f, 1.6f),
+        // Braked at rate d, a puff leaving at v comes to rest v / d out: at most 0.6 m.
+        StartSpeed = rocket ? new FloatRange(0.8f, 3.3f) : new FloatRange(0.2f, 0.8f),
         Shape = EmissionShape.Cone,
-        ConeAngleDegrees = rocket ? 40f : 30f,
-        StartSize = rocket ? new FloatRange(0.1f, 0.16f) : new FloatRange(0.04f, 0.07f),
+        ConeAngleDegrees = rocket ? 48f : 30f,
+        StartSize = rocket ? new FloatRange(0.12f, 0.2f) : new FloatRange(0.04f, 0.07f),
         SizeStartMultiplier = 1f,
-        SizeEndMultiplier = 4f,
+        SizeEndMultiplier = rocket ? 3.5f : 4f,
         StartColour = new Vector4(0.8f, 0.78f, 0.74f, rocket ? 0.85f : 0.8f),
         EndColour = new Vector4(0.45f, 0.45f, 0.47f, 0f),
-        GravityModifier = -0.015f,
-        Drag = rocket ? 2.5f : 1.5f,
+        GravityModifier = rocket ? -0.03f : -0.015f,
+        Drag = rocket ? 5.5f : 1.5f,
         StartRotationDegrees = new FloatRange(0f, 360f),
         RotationSpeedDegrees = new FloatRange(-30f, 30f),
         Blend = ParticleBlend.Alpha,

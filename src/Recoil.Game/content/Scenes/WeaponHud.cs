@@ -57,20 +57,19 @@ public sealed class WeaponHud
         var light = UiBuild.CreateButton(root, "LightButton", "LIGHT", new Vector2(0f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
         var heavy = UiBuild.CreateButton(root, "HeavyButton", "HEAVY", new Vector2(290f, -80f), new Vector2(260f, 84f), Panel, top, 34f);
 
-        var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
-        // The name the menus gave the weapon the player just picked.
-        UiBuild.AddLabel(title.GameObject, SceneTitles.For(row.Scene).Title.ToUpperInvariant(), 44f, Muted, TextAlignment.Right).Bold = true;
+        Title(root, row);
 
         var right = new Vector2(1f, 0.5f);
         var slowMotion = IconToggle(root, "SlowMoToggle", "SLOW-MO", new Vector2(-120f, 150f), textures.SlowMotionIcon, right);
         var infinite = IconToggle(root, "InfiniteAmmoToggle", "INFINITE", new Vector2(-120f, -80f), textures.InfiniteAmmoIcon, right);
 
-        var display = UiBuild.CreateRect(root, "AmmoPanel", new Vector2(70f, 150f), new Vector2(380f, 160f), Vector2.Zero, Vector2.Zero);
+        // The caption sits inside the counter's own backing, so no flash or smoke behind washes it out.
+        var display = UiBuild.CreateRect(root, "AmmoPanel", new Vector2(70f, 150f), new Vector2(380f, 200f), Vector2.Zero, Vector2.Zero);
         UiBuild.AddImage(display.GameObject, new Vector4(0.02f, 0.02f, 0.025f, 0.9f));
-        var digits = UiBuild.CreateStretched(display.GameObject, "AmmoDisplay", 18f);
+        var digits = UiBuild.CreateRect(display.GameObject, "AmmoDisplay", new Vector2(0f, 18f), new Vector2(344f, 124f), new Vector2(0.5f, 0f), new Vector2(0.5f, 0f));
         var ammo = digits.GameObject.AddComponent(new SegmentDisplay { MinimumCharacters = 3, Colour = new Vector4(1f, 0.3f, 0.08f, 1f) });
         ammo.SetNumber(row.ClipSize);
-        var caption = UiBuild.CreateRect(display.GameObject, "Caption", new Vector2(0f, 8f), new Vector2(380f, 40f), new Vector2(0.5f, 1f), new Vector2(0.5f, 0f));
+        var caption = UiBuild.CreateRect(display.GameObject, "Caption", new Vector2(0f, -6f), new Vector2(380f, 40f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         UiBuild.AddLabel(caption.GameObject, "AMMO", 28f, Muted);
 
         var banner = UiBuild.CreateRect(root, "bannerBG", Vector2.Zero, new Vector2(0f, 110f), Vector2.Zero, new Vector2(0.5f, 0f));
@@ -121,19 +120,50 @@ public sealed class WeaponHud
         Pistols.GameObject.SetActive(false);
         Light.GameObject.SetActive(false);
         Heavy.GameObject.SetActive(false);
+        // The weapon may use the room they leave.
+        Back.World.FindBehaviour<StageCamera>()?.Refit();
         SlowMotion.ValueChanged += _ => slowMotion();
         InfiniteAmmo.ValueChanged += _ => infiniteAmmo();
     }
 
     static Toggle IconToggle(GameObject root, string name, string text, Vector2 position, Texture icon, Vector2 anchor)
     {
-        var toggle = UiBuild.CreateToggle(root, name, false, position, 140f, anchor: anchor);
+        var toggle = UiBuild.CreateToggle(root, name, false, position, ToggleSize, anchor: anchor);
         if (toggle.GameObject.GetComponent<Image>() is { } box) box.Colour = Panel;
         if (toggle.Checkmark is { } mark) mark.Colour = Accent;
         var picture = UiBuild.CreateStretched(toggle.GameObject, "Icon", 26f);
         UiBuild.AddImage(picture.GameObject, Vector4.One, icon).RaycastTarget = false;
-        var label = UiBuild.CreateRect(toggle.GameObject, "Caption", new Vector2(0f, -10f), new Vector2(220f, 40f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
-        UiBuild.AddLabel(label.GameObject, text, 28f, Muted);
+        Caption(toggle.GameObject, text);
         return toggle;
+    }
+
+    const float ToggleSize = 140f;
+
+    /// <summary>
+    /// A caption on a strip of the control's own backing, just under it and as wide: control and
+    /// caption read as one card over any flash or smoke, and a click on the caption works the control.
+    /// </summary>
+    public static Label Caption(GameObject control, string text)
+    {
+        var strip = UiBuild.CreateRect(control, "Caption", Vector2.Zero, new Vector2(ToggleSize, 44f), new Vector2(0.5f, 0f), new Vector2(0.5f, 1f));
+        UiBuild.AddImage(strip.GameObject, Panel);
+        var label = UiBuild.AddLabel(UiBuild.CreateStretched(strip.GameObject, "Text", 4f).GameObject, text, 26f, Muted);
+        label.ShrinkToFit = true;
+        return label;
+    }
+
+    /// <summary>
+    /// The name the menus gave the weapon the player just picked, at the top right, over a dark
+    /// copy of itself a little lower: it stays legible over white smoke and a flash's glare.
+    /// </summary>
+    public static Label Title(GameObject root, WeaponRow row)
+    {
+        string text = SceneTitles.For(row.Scene).Title.ToUpperInvariant();
+        var shadow = UiBuild.CreateRect(root, "TitleShadow", new Vector2(-57f, -83f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
+        UiBuild.AddLabel(shadow.GameObject, text, 44f, new Vector4(0f, 0f, 0f, 0.8f), TextAlignment.Right).Bold = true;
+        var title = UiBuild.CreateRect(root, "Title", new Vector2(-60f, -80f), new Vector2(700f, 80f), new Vector2(1f, 1f), new Vector2(1f, 0.5f));
+        var label = UiBuild.AddLabel(title.GameObject, text, 44f, Muted, TextAlignment.Right);
+        label.Bold = true;
+        return label;
     }
 }

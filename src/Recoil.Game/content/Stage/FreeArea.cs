@@ -12,6 +12,9 @@ public static class FreeArea
     /// <summary>Pieces wider and taller than this share of the window are backdrops, not pieces.</summary>
     const float Backdrop = 0.5f;
 
+    /// <summary>Scales within this share of each other show the thing as large, to the eye.</summary>
+    const float Tie = 0.02f;
+
     /// <summary>Window rectangles of what the interface under <paramref name="root"/> draws, into <paramref name="taken"/>.</summary>
     public static void Collect(Transform root, UiRect window, List<UiRect> taken)
     {
@@ -48,20 +51,23 @@ public static class FreeArea
             ys[3 + i * 2] = taken[i].Y + taken[i].Height + margin;
         }
         var best = window;
-        float bestScale = -1f;
+        float bestScale = -1f, bestArea = 0f;
         for (int a = 0; a < xs.Length; a++)
             for (int b = 0; b < xs.Length; b++)
             {
                 float left = Math.Max(xs[a], window.X), right = Math.Min(xs[b], window.X + window.Width);
-                if (right - left <= 0f || (right - left) / aspect <= bestScale) continue;
+                if (right - left <= 0f || (right - left) / aspect < bestScale * (1f - Tie)) continue;
                 for (int c = 0; c < ys.Length; c++)
                     for (int d = 0; d < ys.Length; d++)
                     {
                         float top = Math.Max(ys[c], window.Y), bottom = Math.Min(ys[d], window.Y + window.Height);
                         if (bottom - top <= 0f) continue;
-                        float scale = Math.Min((right - left) / aspect, bottom - top);
-                        if (scale <= bestScale || Overlaps(left, top, right, bottom, taken, margin)) continue;
-                        bestScale = scale;
+                        float scale = Math.Min((right - left) / aspect, bottom - top), area = (right - left) * (bottom - top);
+                        // Of gaps that show it as large, the roomiest: the thing sits in its middle, not against one edge.
+                        bool better = scale > bestScale * (1f + Tie) || (scale >= bestScale * (1f - Tie) && area > bestArea);
+                        if (!better || Overlaps(left, top, right, bottom, taken, margin)) continue;
+                        bestScale = MathF.Max(bestScale, scale);
+                        bestArea = area;
                         best = new UiRect(left, top, right - left, bottom - top);
                     }
             }

@@ -55,10 +55,20 @@ public sealed class StageCamera : Behaviour
         set
         {
             _interface = value;
-            _fitted = false;
+            Refit();
         }
     }
     Transform? _interface;
+
+    /// <summary>
+    /// Fits the view again now, to an interface that showed or hid a piece: at once, so the load's
+    /// first frame (which the renderer warms up by) already stands where play does.
+    /// </summary>
+    public void Refit()
+    {
+        _fitted = false;
+        Place();
+    }
 
     /// <summary>The free part of the window the last fit used, in window pixels.</summary>
     public UiRect FreeRect { get; private set; }
@@ -236,7 +246,7 @@ public sealed class StageCamera : Behaviour
         float aspect = MathF.Max(size.X, 1e-3f) / MathF.Max(size.Y, 1e-3f);
         if (Interface is not null && !Interface.GameObject.IsDestroyed)
         {
-            World.Ui.RefreshLayout();
+            World.Ui.RefreshLayout(Interface.Root);
             FreeArea.Collect(Interface, window, _taken);
         }
         else _taken.Clear();

@@ -23,16 +23,16 @@ public sealed class StagePlan
     /// <summary>Half the length of a support's top along the bore: it meets the lowest of the weapon within this of its middle.</summary>
     public const float SupportHalfLength = 0.03f;
 
-    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props, BoundingBox framed)
+    StagePlan(WeaponRest rest, float benchTop, IReadOnlyList<StageProp> props, BoundingBox resting)
     {
         Rest = rest;
         BenchTop = benchTop;
         Props = props;
-        Framed = framed;
+        _resting = resting;
     }
 
-    /// <summary>What the camera keeps whole in view, in model space: the weapon, the hands that hold it as far as they reach under it, and the ends of its rests.</summary>
-    public BoundingBox Framed { get; }
+    /// <summary>The weapon as it stands, the hands that hold it as far as they reach under it, and its rests and stands down to the bench.</summary>
+    readonly BoundingBox _resting;
 
     public WeaponRest Rest { get; }
 
@@ -87,13 +87,64 @@ public sealed class StagePlan
                 }
                 break;
         }
-        // The rests' ends stay in view with the weapon (a launcher's rear bag reaches past its tube).
+        // What stands on the bench stays in view with the weapon, down to its feet (a launcher's rear bag reaches past its tube).
         foreach (var prop in props)
-            framed = new BoundingBox(
-                framed.Min with { X = MathF.Min(framed.Min.X, prop.At.X + prop.Model.Bounds.Min.X) },
-                framed.Max with { X = MathF.Max(framed.Max.X, prop.At.X + prop.Model.Bounds.Max.X) });
+            framed = Union(framed, new BoundingBox(prop.At + prop.Model.Bounds.Min, prop.At + prop.Model.Bounds.Max));
         return new StagePlan(rest, benchTop, props, framed);
     }
+
+    /// <summary>
+    /// What the camera keeps whole in view, in model space: the weapon wherever
+    /// <paramref name="clips"/> move it, the hands that hold it as far as they reach under it,
+    /// its rests and stands down to the bench, and <paramref name="flash"/> at its muzzle; at
+    /// least <see cref="CloseUpLength"/> by <see cref="CloseUpHeight"/>.
+    /// </summary>
+    public BoundingBox Framed(PreparedModel model, WeaponClips? clips = null, FlashMeshes? flash = null)
+    {
+        // The flash and the slide's travel, shot after shot.
+        var burst = flash is null ? (BoundingBox?)null : Rolled(flash);
+        var framed = Union(_resting, ClipSweep.Of(model, clips?.Fire ?? ClipSweep.Rest, burst));
+        // The weapon lifted and tilted off its rests to reload, in the plane of the profile: a
+        // magazine brought out toward the player for a moment may come nearer than the frame
+        // keeps room for, rather than the weapon shrink for it.
+        if (clips is not null)
+            foreach (var clip in new[] { clips.Reload, clips.Ready })
+            {
+                var swept = ClipSweep.Of(model, clip, burst);
+                framed = Union(framed, new BoundingBox(swept.Min with { Z = framed.Min.Z }, swept.Max with { Z = framed.Max.Z }));
+            }
+        // Nothing below the bench top is seen (a magazine dropped out to reload goes into it); held hands are above it anyway.
+        framed = framed with { Min = framed.Min with { Y = MathF.Max(framed.Min.Y, BenchTop) } };
+        return CloseUp(framed);
+    }
+
+    /// <summary>
+    /// The least a framed box spans, along the bore and up: a handgun is shown as a handgun, with
+    /// air about it for its slide, its flash and its casings' arc, not blown up to a rifle's size.
+    /// Every long gun is longer than this.
+    /// </summary>
+    public const float CloseUpLength = 0.32f, CloseUpHeight = 0.18f;
+
+    /// <summary>The box grown to the close-up's least size: evenly along the bore, and upward, where the casings fly (the bench is below).</summary>
+    static BoundingBox CloseUp(BoundingBox b)
+    {
+        float grow = MathF.Max(0f, CloseUpLength - b.Size.X) * 0.5f;
+        return new BoundingBox(b.Min with { X = b.Min.X - grow }, b.Max with { X = b.Max.X + grow, Y = MathF.Max(b.Max.Y, b.Min.Y + CloseUpHeight) });
+    }
+
+    /// <summary>
+    /// The flash's room about its bore (+Z of the flash object) as it swells: the flame rolls
+    /// about the bore from shot to shot (and the jets, kept to the ports, may stand any way the
+    /// barrel is turned), so the room is round.
+    /// </summary>
+    static BoundingBox Rolled(FlashMeshes flash)
+    {
+        var f = Union(flash.Flame.Bounds, flash.Jets?.Bounds);
+        float r = MathF.Max(MathF.Max(-f.Min.X, f.Max.X), MathF.Max(-f.Min.Y, f.Max.Y)) * MuzzleFlash.LargestScale;
+        return new BoundingBox(new Vector3(-r, -r, f.Min.Z * MuzzleFlash.LargestScale), new Vector3(r, r, f.Max.Z * MuzzleFlash.LargestScale));
+    }
+
+    static BoundingBox Union(BoundingBox a, BoundingBox? b) => b is { } c ? new BoundingBox(Vector3.Min(a.Min, c.Min), Vector3.Max(a.Max, c.Max)) : a;
 
     /// <summary>A bag under the butt, a little forward of its end.</summary>
     static void RearBag(Underside under, float benchTop, float halfWidth, ModelKit kit, List<StageProp> props)

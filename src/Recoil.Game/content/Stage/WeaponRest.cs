@@ -27,7 +27,8 @@ public static class WeaponRests
     {
         if (row.RestsOn is { } chosen) return chosen == WeaponRest.Bipod && !model.HasNode(Mount) ? WeaponRest.Stand : chosen;
         if (row.Hands is not null) return WeaponRest.Held;
-        if (model.HasNode(Mount)) return row.Controller == ControllerKind.GenericShooter2 ? WeaponRest.Bipod : WeaponRest.Bench;
+        // A gun set apart from its mount stands on a tripod or pedestal of its own, with nothing under its butt.
+        if (model.HasNode(Mount)) return row.Controller == ControllerKind.GenericShooter2 && !model.HasNode(WeaponSeat.Gun) ? WeaponRest.Bipod : WeaponRest.Bench;
         return row.Controller is ControllerKind.Flamethrower or ControllerKind.Minigun2 ? WeaponRest.Bench : WeaponRest.Stand;
     }
 

@@ -6,6 +6,9 @@ namespace Recoil.Game.Content;
 /// <summary>The particles' soft sprites and the interface's icons, drawn white on clear.</summary>
 static class SpriteArt
 {
+    /// <summary>Raise whenever a sprite would come out differently: kept ones are then drawn again.</summary>
+    public const int Look = 1;
+
     public const int SpriteSize = 64;
     public const int IconSize = 96;
 

@@ -46,8 +46,8 @@ static class AK47Recipe
         }
         // The pins' retaining spring, its long arm along the left wall; the serial and the arsenal's mark stamped over it.
         s.Add(new Part(Shape.Box, V(0.034f, 0.0018f, 0.0012f), V(-0.007f, 0.0085f, Left + 0.0012f)) { Finish = Finish.Steel, Bevel = 0f });
-        SideDetail.Lettering(s, -0.08f, 0.03f, 0.0028f, Left, 0.0003f, [2, 4]);
-        SideDetail.Lettering(s, 0.084f, 0.012f, 0.0024f, Left, 0.0003f, [1]);
+        SideDetail.Lettering(s, -0.08f, 0.03f, 0.0028f, Left, SideDetail.Decal, [2, 4]);
+        SideDetail.Lettering(s, 0.084f, 0.012f, 0.0024f, Left, SideDetail.Decal, [1]);
 
         // Dust cover: rounded down at its back, ribbed across.
         var cover = new List<Vector2> { V2(0.132f, 0.044f), V2(0.132f, 0.062f) };

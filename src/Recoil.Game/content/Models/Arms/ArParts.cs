@@ -91,8 +91,8 @@ static class ArParts
 
     /// <summary>
     /// The lower's left side: the bolt catch's paddle behind the magazine well on its roll pin, the
-    /// selector's lever at safe with its marks, and the maker's roll-mark on the well, cut through
-    /// the anodising so it reads bright.
+    /// selector's lever at safe with its marks, the magazine catch's end, and the maker's roll-mark
+    /// on the well, cut through the anodising so it reads bright.
     /// </summary>
     static void LeftOfLower(RecipeSketch s)
     {
@@ -107,16 +107,20 @@ static class ArParts
         SideDetail.Plate(s, [V2(-0.047f, P - 0.004f), V2(-0.024f, P - 0.0055f), V2(-0.021f, P - 0.008f), V2(-0.024f, P - 0.0105f), V2(-0.047f, P - 0.012f)],
             LowerLeft + 0.002f, 0.0022f, Finish.Blued);
         SideDetail.Boss(s, -0.04f, P - 0.008f, 0.011f, LowerLeft, 0.0045f, Finish.Blued);
-        SideDetail.Lettering(s, -0.019f, P - 0.016f, 0.0022f, LowerLeft, 0.0003f, [4]);
-        SideDetail.Lettering(s, -0.047f, P - 0.019f, 0.0022f, LowerLeft, 0.0003f, [4]);
-        SideDetail.Lettering(s, -0.072f, P - 0.013f, 0.0022f, LowerLeft, 0.0003f, [4]);
+        SideDetail.Lettering(s, -0.019f, P - 0.016f, 0.0022f, LowerLeft, SideDetail.Decal, [4]);
+        SideDetail.Lettering(s, -0.047f, P - 0.019f, 0.0022f, LowerLeft, SideDetail.Decal, [4]);
+        SideDetail.Lettering(s, -0.072f, P - 0.013f, 0.0022f, LowerLeft, SideDetail.Decal, [4]);
+
+        // The magazine catch's threaded end, flush in its boss on the well, opposite the button.
+        SideDetail.Boss(s, 0.034f, P - 0.012f, 0.009f, WellLeft, 0.0008f, Finish.Anodized);
+        SideDetail.Boss(s, 0.034f, P - 0.012f, 0.005f, WellLeft + 0.0008f, 0.0005f, Finish.Steel, segments: 6);
 
         // The roll-mark: maker, model, calibre and serial in lines down the well.
         float x = 0.04f;
-        SideDetail.Lettering(s, x, P - 0.012f, 0.0026f, WellLeft, 0.0003f, [4, 8]);
-        SideDetail.Lettering(s, x + 0.004f, P - 0.019f, 0.0026f, WellLeft, 0.0003f, [2, 7]);
-        SideDetail.Lettering(s, x, P - 0.026f, 0.0026f, WellLeft, 0.0003f, [3, 4, 2]);
-        SideDetail.Lettering(s, x + 0.008f, P - 0.035f, 0.0022f, WellLeft, 0.0003f, [8]);
+        SideDetail.Lettering(s, x, P - 0.012f, 0.0026f, WellLeft, SideDetail.Decal, [4, 8]);
+        SideDetail.Lettering(s, x + 0.004f, P - 0.019f, 0.0026f, WellLeft, SideDetail.Decal, [2, 7]);
+        SideDetail.Lettering(s, x, P - 0.026f, 0.0026f, WellLeft, SideDetail.Decal, [3, 4, 2]);
+        SideDetail.Lettering(s, x + 0.008f, P - 0.035f, 0.0022f, WellLeft, SideDetail.Decal, [8]);
     }
 
     /// <summary>The charging handle's latch on its left arm, at the back of the upper.</summary>

@@ -49,8 +49,8 @@ static class CarbineRecipe
         // The band's screw on its left, and the inspector's cartouche stamped in the wood over the trigger.
         SideDetail.Screw(s, 0.309f, 0.022f, 0.006f, 0.02f, 0.0015f, Finish.Steel, 80f);
         SideDetail.Plate(s, Outline.RoundedBox(V2(-0.04f, 0.006f), V2(-0.005f, 0.024f), 0.004f, 2), 0.018f, 0.0005f, Finish.Wood, 0.0002f);
-        SideDetail.Lettering(s, -0.036f, 0.018f, 0.0026f, 0.0185f, 0.0003f, [2, 4], Finish.Blued);
-        SideDetail.Lettering(s, -0.034f, 0.011f, 0.0026f, 0.0185f, 0.0003f, [5], Finish.Blued);
+        SideDetail.Lettering(s, -0.036f, 0.018f, 0.0026f, 0.0185f, SideDetail.Decal, [2, 4], Finish.Blued);
+        SideDetail.Lettering(s, -0.034f, 0.011f, 0.0026f, 0.0185f, SideDetail.Decal, [5], Finish.Blued);
 
         // Trigger housing and guard, the push-button safety ahead of the trigger.
         Guard(s, -0.032f, 0.042f, 0.002f, -0.027f, Finish.Parkerized);
@@ -71,10 +71,9 @@ static class CarbineRecipe
         Stud(s, -0.06f, 0.064f, -0.0075f, 0.005f, Finish.Steel);
         Stud(s, -0.06f, 0.064f, 0.0075f, 0.005f, Finish.Steel);
         Stud(s, -0.09f, 0.036f, Right, 0.004f, Finish.Steel);
-        // The left wall: the trigger housing's pin, the bolt's left lug in its track, the maker's mark.
+        // The left wall: the trigger housing's pin and the maker's mark.
         Stud(s, -0.09f, 0.036f, Left, 0.004f, Finish.Steel);
-        SideDetail.Plate(s, Outline.RoundedBox(V2(0.0f, 0.047f), V2(0.09f, 0.052f), 0.002f, 1), Left, 0.001f, Finish.Blued, 0.0003f);
-        SideDetail.Lettering(s, -0.05f, 0.042f, 0.0026f, Left, 0.0003f, [6, 4]);
+        SideDetail.Lettering(s, -0.05f, 0.042f, 0.0026f, Left, SideDetail.Decal, [6, 4]);
     }
 
     static void Barrel(RecipeSketch s)

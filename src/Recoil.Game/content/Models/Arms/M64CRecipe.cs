@@ -51,8 +51,8 @@ static class M64CRecipe
 
         // The inspector's cartouche stamped in the wood on the left, over the trigger.
         SideDetail.Plate(s, Outline.RoundedBox(V2(-0.035f, 0.006f), V2(0.01f, 0.026f), 0.004f, 2), 0.022f, 0.0004f, Finish.Wood, 0.0002f);
-        SideDetail.Lettering(s, -0.031f, 0.02f, 0.003f, 0.0224f, 0.0003f, [3, 4], Finish.Blued);
-        SideDetail.Lettering(s, -0.027f, 0.012f, 0.003f, 0.0224f, 0.0003f, [6], Finish.Blued);
+        SideDetail.Lettering(s, -0.031f, 0.02f, 0.003f, 0.0224f, SideDetail.Decal, [3, 4], Finish.Blued);
+        SideDetail.Lettering(s, -0.027f, 0.012f, 0.003f, 0.0224f, SideDetail.Decal, [6], Finish.Blued);
 
         // Steel trigger guard with the safety in its front.
         Guard(s, -0.038f, 0.06f, 0f, -0.032f, Finish.Parkerized, 0.014f);
@@ -80,10 +80,10 @@ static class M64CRecipe
         for (int i = 0; i < 8; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.PI / 4f);
-            SideDetail.Lettering(s, -0.076f + cos * 0.0085f - 0.0006f, 0.072f + sin * 0.0085f, 0.0012f, Left + 0.01f, 0.0003f, [1]);
+            SideDetail.Lettering(s, -0.076f + cos * 0.0085f - 0.0006f, 0.072f + sin * 0.0085f, 0.0012f, Left + 0.01f, SideDetail.Decal, [1]);
         }
         SideDetail.Plate(s, [V2(-0.11f, 0.05f), V2(-0.092f, 0.052f), V2(-0.09f, 0.058f), V2(-0.11f, 0.058f)], Left, 0.002f, Finish.Parkerized);
-        SideDetail.Lettering(s, 0.03f, 0.048f, 0.0028f, Left, 0.0003f, [4, 5]);
+        SideDetail.Lettering(s, 0.03f, 0.048f, 0.0028f, Left, SideDetail.Decal, [4, 5]);
     }
 
     static void Barrel(RecipeSketch s)

@@ -89,6 +89,6 @@ static class PDRRecipe
         Block(s, V(0.044f, 0.0015f, 0.0008f), V(ChamberX - 0.028f, Bore + 0.0075f, Left + 0.0018f), Finish.Polymer, 0f);
         SideDetail.Plate(s, [V2(-0.046f, P), V2(-0.024f, P - 0.002f), V2(-0.021f, P - 0.005f), V2(-0.024f, P - 0.008f), V2(-0.046f, P - 0.008f)], Left + 0.0015f, 0.0022f, Finish.Frame);
         SideDetail.Boss(s, ChamberX + 0.012f, P - 0.022f, 0.01f, 0.015f, 0.003f, Finish.Frame);
-        SideDetail.Lettering(s, ButtX + 0.06f, Bore - 0.004f, 0.0028f, Left + 0.0025f, 0.0003f, [6], Finish.Frame);
+        SideDetail.Lettering(s, ButtX + 0.06f, Bore - 0.004f, 0.0028f, Left + 0.0025f, SideDetail.Decal, [6], Finish.Frame);
     }
 }

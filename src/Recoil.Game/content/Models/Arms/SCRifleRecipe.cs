@@ -82,8 +82,8 @@ static class SCRifleRecipe
         const float left = 0.0135f;
         Block(s, V(0.17f, 0.005f, 0.002f), V(0.07f, Bore + 0.019f, left + 0.0005f), Finish.Polymer, 0f);
         SideRail(s, 0.212f, 0.292f, Bore, left, Finish.Frame, outward: 1f);
-        SideDetail.Lettering(s, -0.08f, Bore + 0.008f, 0.003f, left, 0.0003f, [2, 7], Finish.Polymer);
-        SideDetail.Lettering(s, 0.16f, Bore - 0.01f, 0.0025f, left, 0.0003f, [6, 4], Finish.Polymer);
+        SideDetail.Lettering(s, -0.08f, Bore + 0.008f, 0.003f, left, SideDetail.Decal, [2, 7], Finish.Polymer);
+        SideDetail.Lettering(s, 0.16f, Bore - 0.01f, 0.0025f, left, SideDetail.Decal, [6, 4], Finish.Polymer);
     }
 
     /// <summary>
@@ -96,8 +96,8 @@ static class SCRifleRecipe
         SideDetail.Plate(s, [V2(0.012f, P - 0.004f), V2(0.024f, P - 0.004f), V2(0.025f, P - 0.022f), V2(0.013f, P - 0.024f)], left, 0.003f, Finish.Blued);
         SideDetail.Plate(s, [V2(-0.046f, P - 0.004f), V2(-0.024f, P - 0.006f), V2(-0.021f, P - 0.009f), V2(-0.024f, P - 0.012f), V2(-0.046f, P - 0.012f)], left + 0.0015f, 0.0025f, Finish.Polymer);
         SideDetail.Boss(s, 0.034f, P - 0.012f, 0.011f, well, 0.002f, Finish.Polymer);
-        SideDetail.Lettering(s, 0.046f, P - 0.024f, 0.003f, well, 0.0003f, [6], Finish.Polymer);
-        SideDetail.Lettering(s, 0.05f, P - 0.031f, 0.0025f, well, 0.0003f, [4], Finish.Polymer);
+        SideDetail.Lettering(s, 0.046f, P - 0.024f, 0.003f, well, SideDetail.Decal, [6], Finish.Polymer);
+        SideDetail.Lettering(s, 0.05f, P - 0.031f, 0.0025f, well, SideDetail.Decal, [4], Finish.Polymer);
     }
 
     /// <summary>The polymer lower: magazine well with its lip, the broad trigger guard, selector and catch.</summary>

@@ -77,11 +77,11 @@ static class SMGRecipe
 
         SideDetail.Plate(s, [V2(-0.054f, P - 0.002f), V2(-0.046f, P - 0.002f), V2(-0.036f, P - 0.022f), V2(-0.041f, P - 0.025f), V2(-0.055f, P - 0.01f)], 0.016f, 0.0025f, Finish.Steel);
         foreach (var (x, y) in new[] { (-0.034f, P - 0.03f), (-0.024f, P - 0.021f), (-0.022f, P - 0.01f) })
-            SideDetail.Lettering(s, x, y, 0.0028f, left, 0.0003f, [1]);
+            SideDetail.Lettering(s, x, y, 0.0028f, left, SideDetail.Decal, [1]);
 
-        SideDetail.Lettering(s, 0.022f, Parting - 0.012f, 0.0026f, left, 0.0003f, [2, 3]);
-        SideDetail.Lettering(s, 0.022f, Parting - 0.019f, 0.0022f, left, 0.0003f, [3, 6]);
-        SideDetail.Lettering(s, -0.2f, Bore - 0.006f, 0.0022f, left, 0.0003f, [3, 6]);
+        SideDetail.Lettering(s, 0.022f, Parting - 0.012f, 0.0026f, left, SideDetail.Decal, [2, 3]);
+        SideDetail.Lettering(s, 0.022f, Parting - 0.019f, 0.0022f, left, SideDetail.Decal, [3, 6]);
+        SideDetail.Lettering(s, -0.2f, Bore - 0.006f, 0.0022f, left, SideDetail.Decal, [3, 6]);
         s.Add(new Part(Shape.Torus, V(0.014f, 0.014f, 0.004f), V(ReceiverRear - 0.004f, Bore - 0.004f, 0.018f)) { Taper = 0.35f, Finish = Finish.Steel, Segments = 8 });
     }
 

@@ -46,9 +46,9 @@ static class ShotGunRecipe
             Stud(s, x, 0.004f, Left, 0.005f, Finish.Steel);
         }
         // The left side is one steel flat with the maker's and model's roll-mark over the trigger.
-        SideDetail.Lettering(s, -0.03f, 0.031f, 0.0034f, Left, 0.0003f, [9]);
-        SideDetail.Lettering(s, -0.02f, 0.021f, 0.0026f, Left, 0.0003f, [5, 3]);
-        SideDetail.Lettering(s, 0.06f, 0.026f, 0.0022f, Left, 0.0003f, [10]);
+        SideDetail.Lettering(s, -0.03f, 0.031f, 0.0034f, Left, SideDetail.Decal, [9]);
+        SideDetail.Lettering(s, -0.02f, 0.021f, 0.0026f, Left, SideDetail.Decal, [5, 3]);
+        SideDetail.Lettering(s, 0.06f, 0.026f, 0.0022f, Left, SideDetail.Decal, [10]);
 
         // The trigger plate and its guard, the cross-bolt safety behind the trigger, the shell carrier in the loading port.
         s.Profile(Outline.RoundedBox(V2(-0.062f, -0.012f), V2(0.1f, -0.004f), 0.003f), 0.026f, Finish.Anodized, bevel: 0.0015f);

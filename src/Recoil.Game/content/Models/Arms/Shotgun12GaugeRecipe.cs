@@ -54,9 +54,9 @@ static class Shotgun12GaugeRecipe
         foreach (float x in new[] { -0.058f, 0.018f })
             Stud(s, x, Housing + 0.008f, 0.005f, 0.036f, Finish.Steel);
         // The left flat: the maker's and model's roll-mark, and the bolt slide's guide screw.
-        SideDetail.Lettering(s, -0.025f, B + 0.006f, 0.0036f, Left, 0.0003f, [8]);
-        SideDetail.Lettering(s, -0.018f, B - 0.006f, 0.0028f, Left, 0.0003f, [5, 2]);
-        SideDetail.Lettering(s, 0.07f, B - 0.018f, 0.0022f, Left, 0.0003f, [7, 3]);
+        SideDetail.Lettering(s, -0.025f, B + 0.006f, 0.0036f, Left, SideDetail.Decal, [8]);
+        SideDetail.Lettering(s, -0.018f, B - 0.006f, 0.0028f, Left, SideDetail.Decal, [5, 2]);
+        SideDetail.Lettering(s, 0.07f, B - 0.018f, 0.0022f, Left, SideDetail.Decal, [7, 3]);
         SideDetail.Screw(s, 0.135f, B + 0.012f, 0.006f, Left, 0.001f, Finish.Steel);
     }
 

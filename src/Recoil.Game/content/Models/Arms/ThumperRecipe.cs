@@ -90,8 +90,8 @@ public static class ThumperRecipe
         Rivets(s, [new(Rear + 0.014f, B + 0.004f), new(Breech - 0.016f, B - 0.018f)], -0.026f, 0.008f, Finish.Steel);
         // The left: the same pins, the nomenclature stamped over the trigger, the latch's spring screw.
         Rivets(s, [new(Rear + 0.014f, B + 0.004f), new(Breech - 0.016f, B - 0.018f)], 0.026f + 0.0024f, 0.008f, Finish.Steel);
-        SideDetail.Lettering(s, -0.03f, B + 0.012f, 0.003f, 0.026f, 0.0003f, [8, 7]);
-        SideDetail.Lettering(s, -0.022f, B + 0.004f, 0.003f, 0.026f, 0.0003f, [4, 3]);
+        SideDetail.Lettering(s, -0.03f, B + 0.012f, 0.003f, 0.026f, SideDetail.Decal, [8, 7]);
+        SideDetail.Lettering(s, -0.022f, B + 0.004f, 0.003f, 0.026f, SideDetail.Decal, [4, 3]);
         SideDetail.Screw(s, -0.045f, B - 0.02f, 0.007f, 0.026f, 0.0012f, Finish.Steel);
         s.Trigger(V(-0.004f, B - 0.044f), 0.062f, 0.036f);
     }
