@@ -93,13 +93,9 @@ public sealed class GameHost
         var cache = AssetCache.DefaultFolder() is { } folder
             ? new AssetCache(folder, GameVersion.Current, new Log { Sink = line => errors.WriteLine(line.ToString()) })
             : null;
-        // Tidied beside the start: what this run reads is marked used as it goes, and stays.
-        if (cache is not null)
-        {
-            var started = DateTime.UtcNow;
-            Task.Run(() => cache.Prune(started));
-        }
-        var buildList = GameScenes.Create(content: new ContentLibrary(cache: cache));
+        var started = DateTime.UtcNow;
+        var content = new ContentLibrary(cache: cache);
+        var buildList = GameScenes.Create(content: content);
         _startup.Mark("build list");
         var world = new World(new WorldOptions
         {
@@ -119,9 +115,14 @@ public sealed class GameHost
         // The heavy work (the scene's meshes and sounds, the glyphs, on several threads) waits for
         // the window's first frame: on a busy machine it would take the processor from the window
         // as it opens.
+        // Light (about 10 ms on one core, reading and checking them), and needed by the first frame of
+        // a menu: the pictures earlier runs kept are read while the window opens.
+        content.Pictures.ReadKeptInBackground();
         _firstFrameDrawn.Wait();
         _startup.Mark("scene assets started");
         var firstAssets = world.Scenes.PrepareAhead(_plan.SceneIndex);
+        // Tidied beside the scene's assets: what this run reads is marked used as it goes, and stays.
+        if (cache is not null) Task.Run(() => cache.Prune(started));
         FontSet? fonts = null;
         if (!_options.Headless)
         {

@@ -37,8 +37,6 @@ public static class GameScenes
 
     static BuildList Create(Func<Log, AdSettings> readAds, ContentLibrary content)
     {
-        // Whichever menu opens first finds the pictures earlier runs kept.
-        content.Pictures.ReadKeptInBackground();
         AdSettings? ads = null;
         AdSettings Ads(SceneContext ctx) => ads ??= readAds(ctx.World.Log);
         var scenes = new List<SceneDefinition>

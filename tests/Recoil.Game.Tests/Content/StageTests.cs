@@ -95,6 +95,22 @@ public class StageTests
         Assert.True(free.Contains(seen.Min) && free.Contains(seen.Max), $"{scene} at {width}x{height}: the weapon, its rests and its flash {seen} spill out of {free}");
         foreach (var control in Interface(test))
             Assert.True(Disjoint(seen, control), $"{scene} at {width}x{height}: {seen} lies under {control}");
+        // The spent cases lie where they are seen, not under the counter or a toggle.
+        if (test.World.Pools.Get(Recoil.Game.Weapons.GenericShooter2.ShellPoolName) is not null && test.World.Find("SpentBrass") is not null)
+        {
+            var brass = test.World.Find("SpentBrass")!.Transform;
+            int lie = 0;
+            for (int i = 0; i < brass.ChildCount; i++)
+            {
+                var copy = brass.GetChild(i);
+                if (!copy.GameObject.ActiveSelf) continue;
+                lie++;
+                var lying = Seen(test, view, copy);
+                foreach (var control in Interface(test))
+                    Assert.True(Disjoint(lying, control), $"{scene} at {width}x{height}: a case at {lying} lies under {control}");
+            }
+            Assert.True(lie > 0, $"{scene}: no case lies anywhere after a second of fire");
+        }
         // And framed as big as that leaves room for: the framed box (all of the above, and the room
         // before a launcher's or the flamethrower's muzzle) reaches across the free area one way or the other.
         float lead = scene switch
@@ -131,6 +147,14 @@ public class StageTests
             Assert.True(Disjoint(free, new UiRect(t.X - 10f, t.Y - 10f, t.Width + 20f, t.Height + 20f)), $"{free} comes within 10 px of {t}");
         // Nothing taken: the whole window less its margin.
         Assert.Equal(new UiRect(10f, 10f, 980f, 480f), FreeArea.Largest(window, new List<UiRect>(), 4f, 10f));
+
+        // A toggle whose caption sticks out 10 px to the left under it: for an 8:1 thing, the band
+        // stopped above the caption (880 wide, 180 tall: 110) shows it hardly larger than the band
+        // beside it down to the counter (870 wide, 330 tall: 108.75); the roomier one is taken, so
+        // the thing sits in its middle and not pinned under the header.
+        var caption = new List<UiRect> { new(0f, 0f, 1000f, 50f), new(900f, 150f, 100f, 100f), new(890f, 250f, 110f, 20f), new(0f, 400f, 300f, 100f) };
+        var roomy = FreeArea.Largest(window, caption, aspect: 8f, margin: 10f);
+        Assert.Equal(new UiRect(10f, 60f, 870f, 330f), roomy);
     }
 
     [Fact]
@@ -332,7 +356,9 @@ public class StageTests
     /// flash while it shows; the arms that hold a pistol run off the frame) through the rig's
     /// camera at rest, in window pixels: a shot's kick moves only the camera under the rig.
     /// </summary>
-    static UiRect Seen(TestWorld test, StageCamera view)
+    static UiRect Seen(TestWorld test, StageCamera view) => Seen(test, view, test.World.Find("stand")!.Transform);
+
+    static UiRect Seen(TestWorld test, StageCamera view, Transform root)
     {
         var scene = test.World.Scenes.ActiveSceneName;
         var arms = Roster.Find(scene)!.Hands?.Name;
@@ -341,7 +367,7 @@ public class StageTests
         float tanV = MathF.Tan(camera.FieldOfView * 0.5f * Rotation.DegToRad);
         float w = test.World.Screen.Width, h = test.World.Screen.Height, tanH = tanV * w / h;
         Vector2 min = new(float.MaxValue), max = new(float.MinValue);
-        foreach (var shape in test.World.Find("stand")!.GetComponentsInChildren<MeshRenderer>())
+        foreach (var shape in root.GameObject.GetComponentsInChildren<MeshRenderer>())
         {
             if (!shape.Visible || !shape.GameObject.ActiveInHierarchy || shape.Mesh is not { } mesh || Under(shape.Transform, arms)) continue;
             foreach (var p in mesh.Positions)

@@ -67,7 +67,9 @@ public class WeaponPictureTests
     {
         int pictures = world.Objects.Select(o => o.GetComponent<Image>()).OfType<Image>()
             .Count(i => Showing(i) && i.Texture?.Name.StartsWith("picture-", StringComparison.Ordinal) == true);
-        int making = world.Objects.Count(o => o.Name == "Making" && o.ActiveInHierarchy);
+        // A ring beside a picture fading in is going: only a bare plate's counts.
+        int making = world.Objects.Count(o => o.Name == "Making" && o.ActiveInHierarchy
+            && !(o.Transform.Parent?.Find("Picture")?.GameObject.GetComponent<Image>() is { Texture: not null } picture && Showing(picture)));
         return (pictures, making);
     }
 
@@ -94,8 +96,11 @@ public class WeaponPictureTests
         Assert.Equal((wanted.Count, Roster.Rows.Count - wanted.Count), Count(test.World));
         var first = test.World.Find(wanted[0].Scene)!.GetComponentsInChildren<Image>().Single(i => i.Texture == content.Pictures.Made(wanted[0]));
         Assert.True(first.Colour.W < 0.5f, $"alpha {first.Colour.W} a frame into the fade");
+        var ring = first.Transform.Parent!.Find("Making")!.GameObject;
+        Assert.True(ring.ActiveSelf, "the ring went before the picture was half there");
         test.StepSeconds(PictureSlot.FadeSeconds);
         Assert.Equal(1f, first.Colour.W);
+        Assert.False(ring.ActiveSelf);
 
         // All made at once, they come onto their tiles a few a frame, not all in one.
         RunPictureJobs(test);

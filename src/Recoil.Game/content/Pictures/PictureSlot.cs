@@ -6,9 +6,10 @@ namespace Recoil.Game.Content;
 
 /// <summary>
 /// A tile's picture still being made: the plate shows a turning ring of dots until the picture
-/// is there (and its turn has come: a few a frame), then the picture fades in over <see cref="FadeSeconds"/> of real time and the ring
-/// goes. A picture that could not be made is logged once and the kind's icon stands in. What it
-/// shows is looks only: nothing of the game waits on it or reads it, so its own state is private.
+/// is there and its turn has come (a few a frame), then the picture fades in over
+/// <see cref="FadeSeconds"/> of real time and the ring goes once it is half there. A picture that
+/// could not be made is logged once and the kind's icon stands in. What it shows is looks only:
+/// nothing of the game waits on it or reads it, so its own state is private.
 /// </summary>
 public sealed class PictureSlot : Behaviour
 {
@@ -45,7 +46,6 @@ public sealed class PictureSlot : Behaviour
                 _image.Texture = made;
                 _image.Colour = Vector4.One with { W = 0f };
                 _image.Enabled = true;
-                _making?.SetActive(false);
                 _shown = 0f;
             }
             else if (_pictures.FailureOf(_row) is { } why)
@@ -61,6 +61,8 @@ public sealed class PictureSlot : Behaviour
         // Eased out, so it settles rather than stops.
         float t = 1f - (1f - _shown) * (1f - _shown);
         _image.Colour = Vector4.One with { W = t };
+        // The ring turns on until the picture is half there, so the plate is never bare.
+        if (t >= 0.5f) _making?.SetActive(false);
     }
 }
 

@@ -124,20 +124,22 @@ public sealed class WeaponPictures
     }
 
     /// <summary>
-    /// <see cref="ReadKept"/> on a worker thread: started with the game, so a menu opened first
-    /// finds the pictures earlier runs kept. Without a cache it does nothing.
+    /// <see cref="ReadKept"/> on a worker thread: started as the game starts, so a menu opened
+    /// first finds the pictures earlier runs kept. Without a cache it does nothing.
     /// </summary>
     public void ReadKeptInBackground()
     {
         if (_cache is not null) Task.Run(ReadKept);
     }
 
-    /// <summary>Reads every picture the cache holds that is not made yet, and draws none.</summary>
+    /// <summary>Reads every picture the cache holds that is not made yet, <see cref="Workers"/> at once, and draws none.</summary>
     public void ReadKept()
     {
         if (_cache is null) return;
-        foreach (var row in Roster.Rows)
+        Parallel.ForEach(Roster.Rows, new ParallelOptions { MaxDegreeOfParallelism = Workers }, row =>
+        {
             if (!_made.ContainsKey(row.Scene) && _cache.Holds(CacheKind, KeyOf(row))) TryMake(row);
+        });
     }
 
     // A picture made off the main thread: a fault is kept for the tile to tell.
