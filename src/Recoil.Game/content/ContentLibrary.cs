@@ -78,12 +78,14 @@ public sealed class ContentLibrary
         progress?.Report(0.9f);
         _ = Textures.All;
         progress?.Report(1f);
+        var stillCasing = row.EjectsShells ? Models.Prepare(PropRecipes.StillCasing(row.Calibre)) : null;
         return new WeaponAssets(row, weapon, clips, casing, projectile, floor, table, Sounds, Textures)
         {
             Stage = stage,
             Flash = flash,
             // The flamethrower's nozzle shows its flames, not a flash.
             Framed = stage.Framed(weapon, clips, row.Calibre == Calibre.Fuel ? null : flash),
+            StillCasing = stillCasing,
         };
     }
 }
@@ -108,4 +110,7 @@ public sealed record WeaponAssets(
 
     /// <summary>The shape of the weapon's muzzle flash, by its calibre and muzzle; none keeps the model's own.</summary>
     public FlashMeshes? Flash { get; init; }
+
+    /// <summary>The casing as left lying on the bench, plainer than the one in flight; none leaves the flying one lying.</summary>
+    public PreparedModel? StillCasing { get; init; }
 }

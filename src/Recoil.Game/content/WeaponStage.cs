@@ -144,7 +144,7 @@ public static class WeaponStage
             var half = new Vector3(benchLength * 0.5f, 0f, PropRecipes.TableDepth * 0.5f);
             brass = ctx.CreateObject("SpentBrass").AddComponent<SpentBrass>(b =>
             {
-                b.Casing = casing;
+                b.Casing = assets.StillCasing ?? casing;
                 b.Radius = casing.Bounds.Size.Y * 0.5f;
                 b.BenchMin = top - half;
                 b.BenchMax = top + half;

@@ -161,6 +161,26 @@ public class ModelKitTests
         Assert.Same(first.GetComponentInChildren<MeshRenderer>()!.Mesh, second.GetComponentInChildren<MeshRenderer>()!.Mesh);
     }
 
+    [Theory]
+    [InlineData(Calibre.Nine)]
+    [InlineData(Calibre.Rifle762)]
+    [InlineData(Calibre.Gauge12)]
+    [InlineData(Calibre.Fifty)]
+    public void The_casing_left_lying_is_the_flying_one_in_size_and_finish_with_fewer_triangles(Calibre calibre)
+    {
+        var kit = new ModelKit();
+        var flying = kit.Prepare(PropRecipes.Casing(calibre));
+        var still = kit.Prepare(PropRecipes.StillCasing(calibre));
+        Assert.NotEqual(flying.Name, still.Name);
+        // As long and as high to a tenth of a millimetre: it lies where the flying one came to rest, on its side at the
+        // same height; across, its fewer sides reach a little less far.
+        var (a, b) = (flying.Bounds.Size, still.Bounds.Size);
+        Assert.True(MathF.Abs(a.X - b.X) < 1e-4f && MathF.Abs(a.Y - b.Y) < 1e-4f && MathF.Abs(a.Z - b.Z) < a.Z * 0.03f, $"{a} against {b}");
+        static int Triangles(PreparedModel m) => m.Nodes.Sum(n => n.Draws.Sum(d => d.Mesh.TriangleCount));
+        Assert.Equal(flying.Nodes[0].Draws.Select(d => d.Material.Name), still.Nodes[0].Draws.Select(d => d.Material.Name));
+        Assert.InRange(Triangles(still), 1, Triangles(flying) * 3 / 4);
+    }
+
     [Fact]
     public void Props_are_made_in_brass_and_stand_where_scenes_put_them()
     {

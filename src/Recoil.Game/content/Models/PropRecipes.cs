@@ -13,29 +13,40 @@ public static class PropRecipes
     static readonly Palette Warhead = new(false, Palette.Olive, false, Palette.BlackPolymer, new Vector3(0.2f, 0.22f, 0.12f));
     static readonly Palette Town = new(false, new Vector3(0.55f, 0.5f, 0.45f), true, new Vector3(0.45f, 0.12f, 0.08f), new Vector3(0.2f, 0.35f, 0.15f));
 
-    /// <summary>A spent case of the calibre, lying along X: straight for pistols and the .30 Carbine, bottlenecked for rifles, a hull for shotguns.</summary>
-    public static ModelRecipe Casing(Calibre calibre)
+    /// <summary>A spent case of the calibre, lying along X: straight for pistols, bottlenecked for rifles, a hull for shotguns.</summary>
+    public static ModelRecipe Casing(Calibre calibre) => Casing(calibre, 12, $"casing-{calibre}");
+
+    /// <summary>
+    /// The same case as left lying on the bench, a few dozen at a time: eight sides round instead
+    /// of twelve, which at the bench's distance still read as round.
+    /// </summary>
+    public static ModelRecipe StillCasing(Calibre calibre) => Casing(calibre, 8, $"casing-{calibre}-still");
+
+    static ModelRecipe Casing(Calibre calibre, int segments, string name)
     {
         var s = new RecipeSketch();
+        // A round part along X from one end to the other, as many sides round as asked.
+        void Round(float fromX, float toX, float diameter, Finish finish) =>
+            s.Add(new Part(Shape.Cylinder, V(toX - fromX, diameter, diameter), V((fromX + toX) * 0.5f, 0f)) { Finish = finish, Segments = segments * 3 / 2 });
         switch (calibre)
         {
             case Calibre.Gauge12:
-                s.Rod(Shape.Cylinder, -0.035f, 0.025f, 0.0205f, 0f, Finish.Accent);
-                s.Rod(Shape.Cylinder, -0.035f, -0.02f, 0.0215f, 0f, Finish.Brass);
+                Round(-0.035f, 0.025f, 0.0205f, Finish.Accent);
+                Round(-0.035f, -0.02f, 0.0215f, Finish.Brass);
                 break;
             case Calibre.Rifle556 or Calibre.Rifle762 or Calibre.Fifty or Calibre.Minigun:
                 float length = calibre switch { Calibre.Fifty => 0.099f, Calibre.Rifle556 => 0.045f, _ => 0.051f };
                 float width = calibre switch { Calibre.Fifty => 0.02f, Calibre.Rifle556 => 0.0096f, _ => 0.012f };
-                s.Add(new Part(Shape.BottleneckCase, V(length, width, width), Vector3.Zero) { Finish = Finish.Brass, Segments = 12 });
+                s.Add(new Part(Shape.BottleneckCase, V(length, width, width), Vector3.Zero) { Finish = Finish.Brass, Segments = segments });
                 break;
             default:
-                float l = calibre switch { Calibre.Revolver or Calibre.Carbine30 => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
-                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, Calibre.Carbine30 => 0.0091f, _ => 0.0099f };
-                s.Add(new Part(Shape.Tube, V(l, d, d), Vector3.Zero) { Taper = 0.8f, Finish = Finish.Brass, Segments = 12 });
-                s.Rod(Shape.Cylinder, -l * 0.5f, -l * 0.38f, d, 0f, Finish.Brass);
+                float l = calibre switch { Calibre.Revolver => 0.033f, Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.023f, _ => 0.020f };
+                float d = calibre switch { Calibre.FortyFive or Calibre.FortyFiveSuppressed => 0.012f, Calibre.Forty or Calibre.Revolver => 0.0108f, _ => 0.0099f };
+                s.Add(new Part(Shape.Tube, V(l, d, d), Vector3.Zero) { Taper = 0.8f, Finish = Finish.Brass, Segments = segments });
+                Round(-l * 0.5f, -l * 0.38f, d, Finish.Brass);
                 break;
         }
-        return s.Done($"casing-{calibre}", Brass);
+        return s.Done(name, Brass);
     }
 
     /// <summary>The flying rocket: the launcher's warhead on its motor, the nozzle and four fins, nose along +X.</summary>

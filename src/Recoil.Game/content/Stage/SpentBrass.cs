@@ -19,7 +19,7 @@ public sealed class SpentBrass : Behaviour
     public const float FadeSeconds = 0.8f;
     const int Slots = Kept + Fading;
 
-    /// <summary>The casing's model; its copies draw its meshes.</summary>
+    /// <summary>The casing's model as it lies (plainer than the one in flight); its copies draw its meshes.</summary>
     public PreparedModel? Casing;
     /// <summary>Half the casing's thickness: how high its axis lies over what it rests on.</summary>
     public float Radius = 0.005f;
