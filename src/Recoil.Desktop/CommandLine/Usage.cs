@@ -13,6 +13,9 @@ public static class Usage
           --script FILE           timed input, one event a line: <frame> <event> [args]
                                     press [x y] | release [x y] | click [x y]   (x, y from 0 to 1 of the window)
                                     click-on NAME | key NAME | key-down NAME | key-up NAME
+                                    pad BUTTON | pad-down BUTTON | pad-up BUTTON   (a b x y lb rb lt rt start select
+                                      up down left right: the d-pad) | pad-axis AXIS V   (left-x left-y right-x
+                                      right-y from -1 to 1, y down; lt rt from 0 to 1)
                                     shake [g] | scene NAME | quit   (# starts a comment)
           --screenshot FRAME:FILE save a PNG of that frame (may be given more than once)
           --audio-capture FILE    write everything the mixer plays to a WAV file

@@ -49,4 +49,5 @@ public sealed class ScriptedInput
     public readonly KeySet Keys = new();
     /// <summary>A shake this frame, in g; 0 for none.</summary>
     public float ShakeG;
+    public readonly ScriptedPad Pad = new();
 }

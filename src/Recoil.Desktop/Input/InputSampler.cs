@@ -37,6 +37,8 @@ public sealed class InputSampler
     readonly KeySet _tapped = new();
     readonly KeySet _lastHeld = new();
     readonly MouseShake _mouseShake = new();
+    // The pad's readings with the script's pad laid over them.
+    readonly DeviceSnapshot _pad = new();
     bool _pointerWasHeld;
     // Whether the pointer held since its press is the fire input, kept until it is let go.
     bool _pointerFires = true;
@@ -56,6 +58,7 @@ public sealed class InputSampler
     public void Sample(DeviceSnapshot devices, ScriptedInput script, float realSeconds, InputFrame frame)
     {
         var centre = devices.WindowSize * 0.5f;
+        script.Pad.OverlayOnto(devices, _pad);
 
         // The keys held, the keyboard's and the script's; the frame hears them as themselves,
         // but for Escape, whose own code is the back key: that one comes from back's bindings.
@@ -68,7 +71,7 @@ public sealed class InputSampler
         for (int button = 1; button < MouseButtons.Count; button++)
             if (MouseDown(devices, button)) _held.Add(KeyCode.MouseButton + button);
         for (int button = 1; button < PadButtons.Count; button++)
-            if (PadDown(devices, button)) _held.Add(KeyCode.PadButton + button);
+            if (PadDown(_pad, button)) _held.Add(KeyCode.PadButton + button);
 
         var look = Vector2.Zero;
         if (ArrowKeysLook)
@@ -79,7 +82,7 @@ public sealed class InputSampler
             _held.Remove(KeyCode.UpArrow);
             _held.Remove(KeyCode.DownArrow);
         }
-        var right = devices.PadRightStick;
+        var right = _pad.PadRightStick;
         if (right.Length() > LookDeadZone) look += new Vector2(right.X, -right.Y);
         frame.Look = Vector2.Clamp(look, -Vector2.One, Vector2.One);
         frame.MiddleHeld = devices.MouseMiddle;
@@ -89,17 +92,17 @@ public sealed class InputSampler
         if (Held(devices, InputAction.SlowMotion)) _held.Add(KeyCode.SlowMotion);
         if (Held(devices, InputAction.InfiniteAmmo)) _held.Add(KeyCode.InfiniteAmmo);
         if (Held(devices, InputAction.Reload)) _held.Add(KeyCode.Reload);
-        if (_keys.Contains(KeyCode.Escape) || devices.PadB) _held.Add(KeyCode.Cancel);
-        if (devices.PadA) _held.Add(KeyCode.Return);
-        var stick = devices.PadStick;
+        if (_keys.Contains(KeyCode.Escape) || _pad.PadB) _held.Add(KeyCode.Cancel);
+        if (_pad.PadA) _held.Add(KeyCode.Return);
+        var stick = _pad.PadStick;
         _stickUp = Lean(_stickUp, -stick.Y);
         _stickDown = Lean(_stickDown, stick.Y);
         _stickLeft = Lean(_stickLeft, -stick.X);
         _stickRight = Lean(_stickRight, stick.X);
-        if (devices.PadUp || _stickUp) _held.Add(KeyCode.UpArrow);
-        if (devices.PadDown || _stickDown) _held.Add(KeyCode.DownArrow);
-        if (devices.PadLeft || _stickLeft) _held.Add(KeyCode.LeftArrow);
-        if (devices.PadRight || _stickRight) _held.Add(KeyCode.RightArrow);
+        if (_pad.PadUp || _stickUp) _held.Add(KeyCode.UpArrow);
+        if (_pad.PadDown || _stickDown) _held.Add(KeyCode.DownArrow);
+        if (_pad.PadLeft || _stickLeft) _held.Add(KeyCode.LeftArrow);
+        if (_pad.PadRight || _stickRight) _held.Add(KeyCode.RightArrow);
 
         // Keys tapped between two frames read as the held ones do.
         _tapped.CopyFrom(devices.KeysTapped);
@@ -145,7 +148,7 @@ public sealed class InputSampler
             _pointer = devices.Mouse;
             fires = false;
         }
-        else if ((fireKey != 0 && _keys.Contains(fireKey)) || PadDown(devices, b.Get(InputAction.Fire, InputDevice.Gamepad))) _pointer = centre;
+        else if ((fireKey != 0 && _keys.Contains(fireKey)) || PadDown(_pad, b.Get(InputAction.Fire, InputDevice.Gamepad))) _pointer = centre;
         else
         {
             held = false;
@@ -174,7 +177,7 @@ public sealed class InputSampler
         if (shakeKey != 0 && frame.KeysPressed.Contains(shakeKey)) g = MathF.Max(g, KeyShakeG);
         // Every weapon reloads on a shake: the reload binding gives one.
         if (frame.KeysPressed.Contains(KeyCode.Reload)) g = MathF.Max(g, KeyShakeG);
-        bool padShake = PadDown(devices, b.Get(InputAction.Shake, InputDevice.Gamepad));
+        bool padShake = PadDown(_pad, b.Get(InputAction.Shake, InputDevice.Gamepad));
         if (padShake && !_padShakeWasHeld) g = MathF.Max(g, KeyShakeG);
         _padShakeWasHeld = padShake;
         bool shakeButton = MouseDown(devices, b.Get(InputAction.Shake, InputDevice.Mouse));
@@ -196,7 +199,7 @@ public sealed class InputSampler
         int key = Bindings.Get(action, InputDevice.Keyboard);
         return (key != 0 && _keys.Contains(key))
             || MouseDown(devices, Bindings.Get(action, InputDevice.Mouse))
-            || PadDown(devices, Bindings.Get(action, InputDevice.Gamepad));
+            || PadDown(_pad, Bindings.Get(action, InputDevice.Gamepad));
     }
 
     static bool MouseDown(DeviceSnapshot d, int button) => button switch

@@ -90,6 +90,28 @@ public static class ScriptParser
                     events.Add(new ScriptEvent(frame, ScriptEventKind.Shake, G: g));
                     return null;
                 }
+            case "pad":
+            case "pad-down":
+            case "pad-up":
+                {
+                    if (args.Length != 1) return $"{name} needs one button name, such as a, b, rt or up";
+                    int button = PadNames.ParseButton(args[0]);
+                    if (button < 0) return $"{name}: no pad button named \"{Printable.Of(args[0])}\" (a, b, x, y, lb, rb, lt, rt, start, select, up, down, left, right)";
+                    var kind = name == "pad" ? ScriptEventKind.Pad : name == "pad-down" ? ScriptEventKind.PadDown : ScriptEventKind.PadUp;
+                    events.Add(new ScriptEvent(frame, kind, Key: button));
+                    return null;
+                }
+            case "pad-axis":
+                {
+                    if (args.Length != 2) return "pad-axis needs an axis name and where it is, such as right-x 0.8";
+                    if (PadNames.ParseAxis(args[0]) is not PadAxis axis)
+                        return $"pad-axis: no axis named \"{Printable.Of(args[0])}\" (left-x, left-y, right-x, right-y, lt, rt)";
+                    float least = PadNames.Least(axis);
+                    if (!Numbers.TryFraction(args[1], out float value) || value < least || value > 1f)
+                        return $"pad-axis: {args[0].ToLowerInvariant()} reads from {least:0} to 1, not \"{Printable.Of(args[1])}\"";
+                    events.Add(new ScriptEvent(frame, ScriptEventKind.PadAxis, Key: (int)axis, Value: value));
+                    return null;
+                }
             case "scene":
                 if (args.Length != 1) return "scene takes one scene name";
                 events.Add(new ScriptEvent(frame, ScriptEventKind.Scene, Target: args[0].ToString()));
@@ -99,7 +121,7 @@ public static class ScriptParser
                 events.Add(new ScriptEvent(frame, ScriptEventKind.Quit));
                 return null;
             default:
-                return $"unknown event \"{Printable.Of(parts[1])}\" (press, release, click, click-on, key, key-down, key-up, shake, scene, quit)";
+                return $"unknown event \"{Printable.Of(parts[1])}\" (press, release, click, click-on, key, key-down, key-up, shake, pad, pad-down, pad-up, pad-axis, scene, quit)";
         }
     }
 

@@ -6,7 +6,8 @@ namespace Recoil.Desktop.Scripting;
 
 /// <summary>
 /// Plays a script into the scripted input, one frame at a time. A click presses on its frame
-/// and releases on the next; "key" goes down on its frame and up on the next.
+/// and releases on the next; "key" and "pad" go down on their frame and up on the next; an
+/// axis stays where "pad-axis" put it.
 /// </summary>
 public sealed class ScriptPlayer
 {
@@ -77,6 +78,19 @@ public sealed class ScriptPlayer
                 break;
             case ScriptEventKind.KeyUp:
                 input.Keys.Remove(e.Key);
+                break;
+            case ScriptEventKind.Pad:
+                input.Pad.Set(e.Key, true);
+                _followUps.Add((frame + 1, new ScriptEvent(frame + 1, ScriptEventKind.PadUp, Key: e.Key)));
+                break;
+            case ScriptEventKind.PadDown:
+                input.Pad.Set(e.Key, true);
+                break;
+            case ScriptEventKind.PadUp:
+                input.Pad.Set(e.Key, false);
+                break;
+            case ScriptEventKind.PadAxis:
+                input.Pad.SetAxis((PadAxis)e.Key, e.Value);
                 break;
             case ScriptEventKind.Shake:
                 input.ShakeG = MathF.Max(input.ShakeG, e.G);

@@ -21,6 +21,13 @@ public class ScriptParserTests
         { "10 shake", new ScriptEvent(10, ScriptEventKind.Shake, G: 3f) },
         { "11 shake 4.5", new ScriptEvent(11, ScriptEventKind.Shake, G: 4.5f) },
         { "  13\tquit   # the end", new ScriptEvent(13, ScriptEventKind.Quit) },
+        { "14 pad A", new ScriptEvent(14, ScriptEventKind.Pad, Key: PadButtons.A) },
+        { "15 pad-down rt", new ScriptEvent(15, ScriptEventKind.PadDown, Key: PadButtons.RightTrigger) },
+        { "16 pad-up LB", new ScriptEvent(16, ScriptEventKind.PadUp, Key: PadButtons.LeftBumper) },
+        { "17 pad down", new ScriptEvent(17, ScriptEventKind.Pad, Key: PadNames.Down) },
+        { "18 pad-axis right-x -0.8", new ScriptEvent(18, ScriptEventKind.PadAxis, Key: (int)PadAxis.RightX, Value: -0.8f) },
+        { "19 pad-axis LT 1", new ScriptEvent(19, ScriptEventKind.PadAxis, Key: (int)PadAxis.LeftTrigger, Value: 1f) },
+        { "20 pad-axis left-y 0", new ScriptEvent(20, ScriptEventKind.PadAxis, Key: (int)PadAxis.LeftY) },
     };
 
     [Theory]
@@ -56,6 +63,14 @@ public class ScriptParserTests
     [InlineData("5 shake 1 2", "shake takes at most one number")]
     [InlineData("5 quit now", "quit takes nothing after it")]
     [InlineData("1 press\n2 release\n3 fly", "input.txt:3: unknown event")]
+    [InlineData("5 pad", "pad needs one button name")]
+    [InlineData("5 pad-down a b", "pad-down needs one button name")]
+    [InlineData("5 pad-up z", "no pad button named \"z\"")]
+    [InlineData("5 pad-axis right-x", "pad-axis needs an axis name and where it is")]
+    [InlineData("5 pad-axis right-z 0.5", "no axis named \"right-z\"")]
+    [InlineData("5 pad-axis right-x 1.5", "right-x reads from -1 to 1, not \"1.5\"")]
+    [InlineData("5 pad-axis rt -0.5", "rt reads from 0 to 1, not \"-0.5\"")]
+    [InlineData("5 pad-axis left-y NaN", "left-y reads from -1 to 1")]
     public void Bad_lines_name_the_line_and_the_fault(string script, string expected)
     {
         var result = ScriptParser.Parse(script, "input.txt");

@@ -76,4 +76,54 @@ public class DeviceOnlyRunTests
         Assert.Null(p.World.Ads.ShowingInterstitial);
         p.StepUntil(() => p.Scene == "Categories_b");
     }
+
+    [Fact]
+    public void Scripted_pad_only_menus_to_the_AK47_fired_reloaded_toggled_turned_and_left()
+    {
+        using var p = new DevicePlayer(Shipped());
+        p.StepUntil(() => p.World.Find("PlayButton")?.ActiveInHierarchy == true || p.World.Ads.ShowingInterstitial is not null);
+        if (p.World.Ads.ShowingInterstitial is not null) p.Tap((_, down) => { if (down) p.Script("pad b"); });
+        p.StepUntil(() => p.World.Find("PlayButton")?.ActiveInHierarchy == true);
+        p.Script("pad a");
+        p.StepUntil(() => p.Scene == "Categories_b");
+
+        p.FocusOn("AK47", p.ScriptedDpad);
+        p.Script("pad a");
+        p.StepUntil(() => p.Scene == "AK47");
+        p.Step(20);
+        var gun = p.Test.Find<GenericShooter2>();
+        int full = gun.currentammo;
+
+        p.Script("pad rt");
+        p.Step(30);
+        Assert.Equal(full - 1, gun.currentammo);
+        p.Script("pad-axis rt 1");
+        p.Step(40);
+        p.Script("pad-axis rt 0");
+        p.Step(5);
+        Assert.True(gun.currentammo < full - 2, $"the held trigger fired {full - 1 - gun.currentammo}");
+
+        // Y is shake's button: a shake reloads.
+        p.Script("pad y");
+        p.StepUntil(() => gun.currentammo == full, maxFrames: 400);
+
+        var hud = p.Test.Find<HudKeys>();
+        p.Script("pad lb");
+        p.Script("pad rb");
+        p.Step(5);
+        Assert.True(hud.slowMotion!.IsOn, "LB left slow motion off");
+        Assert.True(hud.infiniteAmmo!.IsOn, "RB left infinite ammunition off");
+
+        var view = p.Test.Find<StageCamera>();
+        p.Script("pad-axis right-x 1");
+        p.Step(30);
+        p.Script("pad-axis right-x 0");
+        p.Step();
+        Assert.True(view.Yaw != 0f, "the right stick did not turn the view");
+
+        p.Script("pad b");
+        p.Step(5);
+        if (p.World.Ads.ShowingInterstitial is not null) p.Tap((_, down) => { if (down) p.Script("pad b"); });
+        p.StepUntil(() => p.Scene == "Categories_b");
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Recoil.Platform.Ads;
 using Recoil.Desktop.Input;
+using Recoil.Desktop.Scripting;
 using Recoil.Game.Content;
 using Recoil.Platform.Core;
 using Recoil.Platform.UI;
@@ -19,6 +20,7 @@ sealed class DevicePlayer : IDisposable
     readonly InputSampler _sampler = new();
     readonly ScriptedInput _script = new();
     readonly InputFrame _frame = new();
+    readonly List<ScriptPlayer> _scripts = new();
 
     public DevicePlayer(AdSettings ads, string? scene = null)
     {
@@ -39,6 +41,8 @@ sealed class DevicePlayer : IDisposable
     {
         for (int i = 0; i < frames; i++)
         {
+            int frame = World.Time.FrameCount + 1;
+            foreach (var script in _scripts) script.Apply(frame, _script, Devices.WindowSize, _ => null, World.Log);
             _sampler.ArrowKeysLook = World.Input.ArrowKeysTurnView;
             _sampler.Sample(Devices, _script, FrameSeconds, _frame);
             World.Step(FrameSeconds, _frame);
@@ -56,6 +60,20 @@ sealed class DevicePlayer : IDisposable
         input(Devices, false);
         Step(settleFrames);
     }
+
+    /// <summary>Plays a script line, without its frame number, from the next frame on, as --script would.</summary>
+    public void Script(string line)
+    {
+        var parsed = ScriptParser.Parse($"{World.Time.FrameCount + 1} {line}");
+        Assert.True(parsed.Ok, parsed.Error);
+        _scripts.Add(new ScriptPlayer(parsed.Events!));
+    }
+
+    /// <summary>A d-pad press by script, for <see cref="FocusOn(string, Func{Vector2, Action{DeviceSnapshot, bool}})"/>.</summary>
+    public Action<DeviceSnapshot, bool> ScriptedDpad(Vector2 direction) => (_, down) =>
+    {
+        if (down) Script("pad " + (direction.Y < 0f ? "up" : direction.Y > 0f ? "down" : direction.X < 0f ? "left" : "right"));
+    };
 
     public static Action<DeviceSnapshot, bool> Key(int code) => (d, down) =>
     {

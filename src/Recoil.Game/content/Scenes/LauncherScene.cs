@@ -163,14 +163,14 @@ public static class LauncherScene
     /// </summary>
     static ParticleSettings LaunchSmokeSettings(bool rocket, TextureBank textures) => new()
     {
-        LifetimeSeconds = rocket ? new FloatRange(1.2f, 2.2f) : new FloatRange(0.8f, 1.6f),
+        LifetimeSeconds = rocket ? new FloatRange(1f, 2f) : new FloatRange(0.8f, 1.6f),
         // Braked at rate d, a puff leaving at v comes to rest v / d out: at most 0.6 m.
         StartSpeed = rocket ? new FloatRange(0.8f, 3.3f) : new FloatRange(0.2f, 0.8f),
         Shape = EmissionShape.Cone,
         ConeAngleDegrees = rocket ? 48f : 30f,
         StartSize = rocket ? new FloatRange(0.12f, 0.2f) : new FloatRange(0.04f, 0.07f),
         SizeStartMultiplier = 1f,
-        SizeEndMultiplier = rocket ? 3.5f : 4f,
+        SizeEndMultiplier = rocket ? 3f : 4f,
         StartColour = new Vector4(0.8f, 0.78f, 0.74f, rocket ? 0.85f : 0.8f),
         EndColour = new Vector4(0.45f, 0.45f, 0.47f, 0f),
         GravityModifier = rocket ? -0.03f : -0.015f,
