@@ -40,6 +40,26 @@ public class InputSamplerTests
         Assert.Equal(Vector2.Zero, frame.Look);
     }
 
+    [Fact]
+    public void The_scripted_pad_is_laid_over_the_real_one_and_lets_go_only_of_its_own()
+    {
+        // Both hold A; the script letting go leaves the real pad's hold.
+        _script.Pad.Set(PadButtons.A, true);
+        Assert.True(Sample(d => d.PadA = true).KeysPressed.Contains(KeyCode.Return));
+        _script.Pad.Set(PadButtons.A, false);
+        Assert.True(Sample().KeysHeld.Contains(KeyCode.Return));
+        // A scripted stick reads where the script put it; at rest, the real one reads again.
+        _script.Pad.SetAxis(PadAxis.RightX, -1f);
+        Assert.Equal(new Vector2(-1f, 0f), Sample(d => { d.PadA = false; d.PadRightStick = new Vector2(0.6f, 0f); }).Look);
+        _script.Pad.SetAxis(PadAxis.RightX, 0f);
+        Assert.Equal(new Vector2(0.6f, 0f), Sample().Look);
+        // A trigger tapped as a button is pulled all the way: fire's press at the centre.
+        _script.Pad.Set(PadButtons.RightTrigger, true);
+        var frame = Sample();
+        Assert.True(frame.PointerPressed);
+        Assert.Equal(new Vector2(640, 360), frame.PointerPosition);
+    }
+
     public static TheoryData<string, Action<DeviceSnapshot>, Action<DeviceSnapshot>, Vector2> PointerSources => new()
     {
         { "left mouse button", d => d.MouseLeft = true, d => d.MouseLeft = false, new Vector2(10, 20) },

@@ -29,10 +29,12 @@ public sealed class ShadowCasterTests
     }
 
     [Fact]
-    public void Under_sustained_fire_every_casing_flying_or_lying_casts_its_box_and_the_map_fits_round_the_rest()
+    public void Under_sustained_fire_every_casing_flying_or_lying_casts_its_box_and_the_map_draws_and_fits_round_the_rest_as_at_rest()
     {
         var (test, scene) = SceneDraws.Of(SceneNames.AK47);
         using var _ = test;
+        var atRest = new List<MeshDraw>();
+        ShadowMap.Casters(scene, new List<MeshDraw>(), atRest);
         test.Press(test.Centre);
         test.StepSeconds(1.5);
         scene.Fill(test.World);
@@ -56,6 +58,8 @@ public sealed class ShadowCasterTests
             Assert.Contains(fitted, r => r.Mesh.Name.StartsWith("AK47/"));
             Assert.Contains(fitted, r => r.Mesh.Name.StartsWith("rifle-rest"));
             Assert.Equal(casters.Count, fitted.Count + casings.Count);
+            // However much brass is out, the map draws as many meshes one by one as at rest.
+            Assert.Equal(atRest.Count, fitted.Count);
         }
     }
 }
