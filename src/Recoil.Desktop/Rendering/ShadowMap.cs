@@ -22,14 +22,11 @@ public sealed unsafe class ShadowMap
 
     readonly RenderTexture2D _target;
     readonly Raylib_cs.Material _material;
-    // What the map was last drawn from; when nothing of it changed, the map is still right.
-    readonly List<Matrix4x4> _drawnPoses = new();
+    // What the map was last drawn from, and so whether it is still right.
+    readonly ShadowRedraw _redraw = new();
     readonly List<MeshDraw> _casters = new();
     // What the fit goes round: the casters that cast their own mesh (all of them when none does).
     readonly List<MeshDraw> _fitted = new();
-    readonly List<Recoil.Platform.Rendering.Mesh> _drawnMeshes = new();
-    Vector3 _drawnDirection;
-    bool _valid;
     ShadowFit _fit;
 
     public ShadowMap()
@@ -110,7 +107,7 @@ public sealed unsafe class ShadowMap
 
         var direction = scene.DirectionalLights[keyLight].Forward;
         if (ShadowFit.Around(_fitted, direction) is not { } fit) return false;
-        if (Unchanged(direction)) return true;
+        if (!_redraw.Due(_casters, direction)) return true;
         _fit = fit;
 
         Raylib.BeginTextureMode(_target);
@@ -184,25 +181,6 @@ public sealed unsafe class ShadowMap
     }
 
     static void Vertex(Vector3 p) => Rlgl.Vertex3f(p.X, p.Y, p.Z);
-
-    /// <summary>True when the same meshes stand where they stood under the same light as last time; otherwise remembers this frame's.</summary>
-    bool Unchanged(Vector3 direction)
-    {
-        bool same = _valid && direction == _drawnDirection && _casters.Count == _drawnMeshes.Count;
-        for (int i = 0; same && i < _casters.Count; i++)
-            same = _casters[i].Mesh == _drawnMeshes[i] && _casters[i].Pose == _drawnPoses[i];
-        if (same) return true;
-        _drawnMeshes.Clear();
-        _drawnPoses.Clear();
-        for (int i = 0; i < _casters.Count; i++)
-        {
-            _drawnMeshes.Add(_casters[i].Mesh);
-            _drawnPoses.Add(_casters[i].Pose);
-        }
-        _drawnDirection = direction;
-        _valid = true;
-        return false;
-    }
 
     /// <summary>The brightest lit directional light, which casts the shadows: its place in the draw list's directional lights, or -1 when there is none.</summary>
     public static int KeyLight(SceneDrawList scene)
