@@ -18,6 +18,11 @@ public sealed partial class UiSystem
     const float SubmitFlashSeconds = 0.12f;
 
     readonly List<Selectable> _selectables = new();
+    // What the keys focused before, latest last: when the focused control goes (its dialog
+    // closed), the next key takes the focus back to the latest still there rather than
+    // starting over. A press of the pointer forgets them.
+    readonly List<Selectable> _focusedBefore = new();
+    const int FocusMemory = 8;
     bool _focusVisible;
     int _heldArrow;
     float _repeatSeconds;
@@ -46,7 +51,7 @@ public sealed partial class UiSystem
         var current = Selected;
         if (current is null || !IsReachable(current))
         {
-            Focus(FirstFocus());
+            Focus(FocusedBefore() ?? FirstFocus());
             return;
         }
         var from = current.RectTransform.ScreenRect.Centre;
@@ -81,7 +86,7 @@ public sealed partial class UiSystem
         var current = Selected;
         if (current is null || !IsReachable(current))
         {
-            Focus(FirstFocus());
+            Focus(FocusedBefore() ?? FirstFocus());
             return;
         }
         var from = ReadingPlace(current);
@@ -206,8 +211,25 @@ public sealed partial class UiSystem
     void Focus(Selectable? control)
     {
         if (control is null) return;
+        if (_selected is { } previous && previous != control)
+        {
+            _focusedBefore.Remove(previous);
+            if (_focusedBefore.Count == FocusMemory) _focusedBefore.RemoveAt(0);
+            _focusedBefore.Add(previous);
+        }
         _selected = control;
         FindUp<ScrollView>(control.Transform.Parent)?.ScrollIntoView(control.RectTransform);
+    }
+
+    /// <summary>The latest control the keys focused before that is still there and reachable, if any.</summary>
+    Selectable? FocusedBefore()
+    {
+        for (int i = _focusedBefore.Count - 1; i >= 0; i--)
+        {
+            var s = _focusedBefore[i];
+            if (!s.IsDestroyed && s.IsInteractable && s.GameObject.ActiveInHierarchy && IsReachable(s)) return s;
+        }
+        return null;
     }
 
     /// <summary>Where the focus starts: a reachable control marked to be first, else the one nearest the window's centre.</summary>

@@ -115,6 +115,7 @@ public sealed partial class UiSystem : IWorldSystem
         if (_hovered == control) _hovered = null;
         if (_pressed == control) _pressed = null;
         if (_selected == control) _selected = null;
+        _focusedBefore.Remove(control);
     }
 
     void SortCanvases()
@@ -184,6 +185,7 @@ public sealed partial class UiSystem : IWorldSystem
         var control = FindUp<Selectable>(hit);
         // A press on anything but an interactable control clears the selection.
         _selected = control is not null && control.IsInteractable ? control : null;
+        _focusedBefore.Clear();
         _focusVisible = false;
         _pressed = control;
         _pressActive = true;
@@ -245,6 +247,7 @@ public sealed partial class UiSystem : IWorldSystem
     {
         _pressed = null;
         _selected = null;
+        _focusedBefore.Clear();
         _hovered = null;
         _focusVisible = false;
         _heldArrow = 0;

@@ -151,6 +151,34 @@ public class FocusNavigationTests
     }
 
     [Fact]
+    public void When_a_dialog_closes_the_next_key_takes_the_focus_back_to_what_opened_it()
+    {
+        using var g = new Grid();
+        g.Keys("ddr");
+        Assert.Equal("F", g.Focused);
+        var modal = UiBuild.CreateCanvas(g.Ui.World, "Dialog", sortOrder: 10);
+        UiBuild.AddImage(UiBuild.CreateStretched(modal.GameObject, "Backdrop").GameObject, new Vector4(0f, 0f, 0f, 0.5f));
+        var close = UiBuild.CreateButton(modal.GameObject, "Close", "Close", Vector2.Zero, new Vector2(200f, 80f));
+        close.IsCancel = true;
+        close.Clicked += () => g.Ui.World.Destroy(modal.GameObject);
+        g.Test.Step();
+        g.Keys("d");
+        Assert.Equal("Close", g.Focused);
+        g.Keys("e");
+
+        // The closed dialog's button is gone: the first key lands on F again, not on B nearest the centre.
+        g.Keys("u");
+        Assert.Equal("F", g.Focused);
+        g.Keys("u");
+        Assert.Equal("C", g.Focused);
+
+        // A press of the pointer forgets: after it the keys start over as they do at first.
+        g.Test.Tap(new Vector2(5f, 5f));
+        g.Keys("d");
+        Assert.Equal("B", g.Focused);
+    }
+
+    [Fact]
     public void Of_two_cancel_buttons_the_one_on_the_top_canvas_is_pressed()
     {
         using var g = new Grid();
