@@ -43,38 +43,17 @@ public static class FlamethrowerScene
         }
         var pilot = stage.Part("ignitionFlame")?.GameObject;
         pilot?.AddComponent(new ParticleEmitter { Settings = EffectSettings.For(Flame.Pilot, textures) });
-        var pilotLight = pilot?.CreateChild("pilotLight");
-        pilotLight?.AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Point;
-            l.Colour = new Vector3(1f, 0.62f, 0.3f);
-            l.Intensity = 0.5f;
-            l.Range = 0.45f;
-        });
-        pilotLight?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 0.25f; f.maxFlickerIntensity = 0.8f; });
+        if (pilot is not null) FlickeringLight(pilot.CreateChild("pilotLight"), new Vector3(1f, 0.62f, 0.3f), 0.5f, 0.45f, 0.25f, 0.8f);
         var glow = stage.Part("muzzle")?.GameObject;
         glow?.Transform.Find("flashLight")?.GameObject.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 1.6f; f.maxFlickerIntensity = 3.4f; });
-        // The flame's light falls ahead and down onto the bench; the stage's flash light lights the nozzle.
-        var heat = glow?.CreateChild("heatGlow", new Vector3(0f, -0.08f, 0.3f));
-        heat?.AddComponent<Light>(l =>
+        if (glow is not null)
         {
-            l.Kind = LightKind.Point;
-            l.Colour = new Vector3(1f, 0.3f, 0.06f);
-            l.Intensity = 6f;
-            l.Range = 1.1f;
-        });
-        // Fire never burns steady: the heat on the bench breathes with the flame.
-        heat?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 3.5f; f.maxFlickerIntensity = 8f; });
-        // The body of the fire, a metre out, throws a wide unsteady light back onto the wall 3 m behind.
-        var body = glow?.CreateChild("fireGlow", new Vector3(0f, 0.1f, 0.9f));
-        body?.AddComponent<Light>(l =>
-        {
-            l.Kind = LightKind.Point;
-            l.Colour = new Vector3(1f, 0.42f, 0.1f);
-            l.Intensity = 3f;
-            l.Range = 4.5f;
-        });
-        body?.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = 1.5f; f.maxFlickerIntensity = 4.5f; });
+            // The flame's light falls ahead and down onto the bench; the stage's flash light lights the nozzle.
+            // Fire never burns steady: the heat on the bench breathes with the flame.
+            FlickeringLight(glow.CreateChild("heatGlow", new Vector3(0f, -0.08f, 0.3f)), new Vector3(1f, 0.3f, 0.06f), 6f, 1.1f, 3.5f, 8f);
+            // The body of the fire, a metre out, throws a wide unsteady light back onto the wall 3 m behind.
+            FlickeringLight(glow.CreateChild("fireGlow", new Vector3(0f, 0.1f, 0.9f)), new Vector3(1f, 0.42f, 0.1f), 3f, 4.5f, 1.5f, 4.5f);
+        }
 
         var roar = weapon.CreateChild("flameAudio").AddComponent<AudioSource>();
         var hud = WeaponHud.Build(ctx.World, row, textures);
@@ -122,6 +101,19 @@ public static class FlamethrowerScene
             d.MinShakeInterval = row.MinShakeInterval;
             d.flamethrowerScript = gun;
         });
+    }
+
+    /// <summary>A point light on <paramref name="at"/> whose intensity flickers between the two bounds.</summary>
+    static void FlickeringLight(GameObject at, Vector3 colour, float intensity, float range, float minimum, float maximum)
+    {
+        at.AddComponent<Light>(l =>
+        {
+            l.Kind = LightKind.Point;
+            l.Colour = colour;
+            l.Intensity = intensity;
+            l.Range = range;
+        });
+        at.AddComponent<Lightflicker>(f => { f.minFlickerIntensity = minimum; f.maxFlickerIntensity = maximum; });
     }
 
     static ParticleEmitter Follower(GameObject core, ParticleLayer layer, TextureBank textures) =>
